@@ -1,0 +1,1 @@
+namespace Wendhaven.Game; internal static class Placeholder {}

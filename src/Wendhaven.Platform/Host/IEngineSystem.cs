@@ -1,0 +1,23 @@
+namespace Wendhaven.Platform.Host;
+
+/// <summary>
+/// A part of the engine that takes part in the frame: the physics world steps in <see cref="FixedStep"/>,
+/// tweens and UI animators advance in <see cref="AfterUpdate"/>, stores write in <see cref="Flush"/>.
+/// </summary>
+public interface IEngineSystem
+{
+    /// <summary>Lower runs first within each phase.</summary>
+    int Order => 0;
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds, after every FixedUpdate.</summary>
+    void FixedStep(float dt) { }
+
+    /// <summary>Once a frame, after every Update and before routines resume.</summary>
+    void AfterUpdate() { }
+
+    /// <summary>Once a frame, after LateUpdate and the destruction of queued objects.</summary>
+    void EndOfFrame() { }
+
+    /// <summary>Write anything buffered to disk: the game is pausing, loading a scene or quitting.</summary>
+    void Flush() { }
+}

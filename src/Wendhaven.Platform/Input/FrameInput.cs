@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Wendhaven.Platform.Input;
+
+/// <summary>
+/// What the host read from the devices for one frame. Hosts and tests fill it and hand it to the engine;
+/// the engine works out presses and releases by comparing with the previous frame.
+/// </summary>
+public sealed class FrameInput
+{
+    public HashSet<Key> HeldKeys { get; } = new();
+
+    /// <summary>Pointer in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Mouse movement this frame in pixels (mouse look), independent of the pointer.</summary>
+    public Vector2 PointerDelta { get; set; }
+
+    /// <summary>Held mouse buttons: 0 left, 1 right, 2 middle.</summary>
+    public bool[] MouseButtons { get; } = new bool[3];
+
+    /// <summary>Wheel movement this frame (positive away from the player).</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Window size in pixels, for mapping the pointer onto the UI canvas.</summary>
+    public Vector2 WindowSize { get; set; } = new(1280, 720);
+
+    public bool GamepadConnected { get; set; }
+    public HashSet<GamepadButton> HeldGamepadButtons { get; } = new();
+    public float[] GamepadAxes { get; } = new float[6];
+
+    /// <summary>Characters typed this frame (text fields).</summary>
+    public string Text { get; set; } = "";
+
+    public FrameInput Hold(params Key[] keys)
+    {
+        foreach (var k in keys) HeldKeys.Add(k);
+        return this;
+    }
+
+    public FrameInput Release(params Key[] keys)
+    {
+        foreach (var k in keys) HeldKeys.Remove(k);
+        return this;
+    }
+
+    /// <summary>Copies another frame's state into this one.</summary>
+    public void CopyFrom(FrameInput other)
+    {
+        HeldKeys.Clear();
+        HeldKeys.UnionWith(other.HeldKeys);
+        PointerPosition = other.PointerPosition;
+        PointerDelta = other.PointerDelta;
+        Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
+        Wheel = other.Wheel;
+        WindowSize = other.WindowSize;
+        GamepadConnected = other.GamepadConnected;
+        HeldGamepadButtons.Clear();
+        HeldGamepadButtons.UnionWith(other.HeldGamepadButtons);
+        Array.Copy(other.GamepadAxes, GamepadAxes, GamepadAxes.Length);
+        Text = other.Text;
+    }
+}

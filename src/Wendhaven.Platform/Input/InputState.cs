@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Wendhaven.Platform.Input;
+
+/// <summary>The input of the current frame: what is held, and what was pressed or released since the last frame.</summary>
+public sealed class InputState
+{
+    private readonly FrameInput now = new();
+    private readonly FrameInput before = new();
+
+    internal void BeginFrame(FrameInput input)
+    {
+        before.CopyFrom(now);
+        now.CopyFrom(input);
+    }
+
+    public bool GetKey(Key key) => now.HeldKeys.Contains(key);
+    public bool GetKeyDown(Key key) => now.HeldKeys.Contains(key) && !before.HeldKeys.Contains(key);
+    public bool GetKeyUp(Key key) => !now.HeldKeys.Contains(key) && before.HeldKeys.Contains(key);
+
+    public bool GetMouseButton(int button) => now.MouseButtons[button];
+    public bool GetMouseButtonDown(int button) => now.MouseButtons[button] && !before.MouseButtons[button];
+    public bool GetMouseButtonUp(int button) => !now.MouseButtons[button] && before.MouseButtons[button];
+
+    public Vector2 PointerPosition => now.PointerPosition;
+    public Vector2 PointerDelta => now.PointerDelta;
+    public float Wheel => now.Wheel;
+    public Vector2 WindowSize => now.WindowSize;
+    public string Text => now.Text;
+
+    public bool GamepadConnected => now.GamepadConnected;
+    public bool GetGamepadButton(GamepadButton b) => now.HeldGamepadButtons.Contains(b);
+    public bool GetGamepadButtonDown(GamepadButton b) => now.HeldGamepadButtons.Contains(b) && !before.HeldGamepadButtons.Contains(b);
+    public bool GetGamepadButtonUp(GamepadButton b) => !now.HeldGamepadButtons.Contains(b) && before.HeldGamepadButtons.Contains(b);
+    public float GetGamepadAxis(GamepadAxis axis) => now.GamepadAxes[(int)axis];
+}

@@ -1,0 +1,3 @@
+namespace Wendhaven.Platform.Logging;
+
+public enum LogLevel { Debug, Info, Warning, Error }

@@ -1,0 +1,181 @@
+using Wendhaven.Platform.Host;
+
+namespace Wendhaven.Platform.Scene;
+
+/// <summary>
+/// Scenes by build index. Loading replaces the loaded scenes at the end of the frame, keeping the objects
+/// marked to survive loads. A scene is made by its builder, which creates the objects as a level designer would.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly Dictionary<int, (string name, Action<Engine> build)> builders = new();
+    private readonly List<Scene> loaded = new();
+    private readonly Scene persistent;
+    private Scene? building;
+    private SceneLoad? pendingLoad;
+
+    internal SceneManager(Engine engine)
+    {
+        this.engine = engine;
+        persistent = new Scene(-1, "DontDestroyOnLoad");
+    }
+
+    /// <summary>The scene new objects go into.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>The scenes whose objects are alive, the survivors' scene included.</summary>
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            foreach (var s in loaded) yield return s;
+            if (persistent.Roots.Count > 0) yield return persistent;
+        }
+    }
+
+    /// <summary>Raised after a scene has been built and its objects woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised just before the loaded scenes are torn down for a load (stores flush here).</summary>
+    public event Action? SceneUnloading;
+
+    internal Scene? SceneForNewObjects => building ?? ActiveScene ?? EnsureDefaultScene();
+
+    private Scene EnsureDefaultScene()
+    {
+        var s = new Scene(-2, "Untitled");
+        loaded.Add(s);
+        ActiveScene = s;
+        return s;
+    }
+
+    /// <summary>Registers the builder of a scene.</summary>
+    public void Register(int buildIndex, string name, Action<Engine> build) => builders[buildIndex] = (name, build);
+
+    public bool HasScene(int buildIndex) => builders.ContainsKey(buildIndex);
+
+    public int SceneCountInBuildSettings => builders.Count;
+
+    /// <summary>Asks for a scene to replace the loaded ones at the end of this frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        CheckIndex(buildIndex);
+        pendingLoad = new SceneLoad(buildIndex) { Progress = 0.9f };
+    }
+
+    /// <summary>Starts loading a scene; see <see cref="SceneLoad"/> for its progress.</summary>
+    public SceneLoad LoadSceneAsync(int buildIndex)
+    {
+        CheckIndex(buildIndex);
+        var op = new SceneLoad(buildIndex);
+        pendingLoad = op;
+        asyncStarted = engine.Time.RealtimeAsDouble;
+        return op;
+    }
+
+    /// <summary>Real seconds an asynchronous load takes to reach 0.9.</summary>
+    public float AsyncPreparationSeconds { get; set; } = 0.5f;
+
+    private double asyncStarted;
+
+    private void CheckIndex(int buildIndex)
+    {
+        if (!builders.ContainsKey(buildIndex))
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene with build index {buildIndex}");
+    }
+
+    /// <summary>Keeps an object (a root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        root.SetSceneRoot(persistent);
+    }
+
+    /// <summary>Builds a scene now, replacing the loaded ones. Hosts and tests use this; the game asks with <see cref="LoadScene"/>.</summary>
+    public Scene LoadNow(int buildIndex)
+    {
+        CheckIndex(buildIndex);
+        SceneUnloading?.Invoke();
+        foreach (var s in loaded.ToArray())
+        {
+            foreach (var root in s.Roots.ToArray()) engine.Lifecycle.DestroyNow(root);
+            s.IsLoaded = false;
+        }
+        loaded.Clear();
+        var (name, build) = builders[buildIndex];
+        var scene = new Scene(buildIndex, name);
+        loaded.Add(scene);
+        ActiveScene = scene;
+        building = scene;
+        try
+        {
+            using (engine.Lifecycle.Batch()) build(engine);
+        }
+        finally { building = null; }
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Advances an asynchronous load and performs a requested one; called at the end of a frame.</summary>
+    internal void ProcessPendingLoad()
+    {
+        var op = pendingLoad;
+        if (op is null) return;
+        if (op.Progress < 0.9f)
+        {
+            double elapsed = engine.Time.RealtimeAsDouble - asyncStarted;
+            op.Progress = AsyncPreparationSeconds <= 0 ? 0.9f : (float)Math.Min(0.9, 0.9 * elapsed / AsyncPreparationSeconds);
+            if (op.Progress < 0.9f) return;
+        }
+        if (!op.AllowSceneActivation) return;
+        pendingLoad = null;
+        LoadNow(op.BuildIndex);
+        op.Complete();
+    }
+
+    /// <summary>The first active component of a type in all loaded scenes (behaviours must also be enabled).</summary>
+    public T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var go in scene.AllObjects())
+            {
+                if (!includeInactive && !go.ActiveInHierarchy) continue;
+                foreach (var c in go.Components)
+                    if (c is T t && !c.IsDestroyed && (includeInactive || c.IsEnabledSelf)) return t;
+            }
+        return null;
+    }
+
+    /// <summary>Every active component of a type in all loaded scenes.</summary>
+    public List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in LoadedScenes)
+            foreach (var go in scene.AllObjects())
+            {
+                if (!includeInactive && !go.ActiveInHierarchy) continue;
+                foreach (var c in go.Components)
+                    if (c is T t && !c.IsDestroyed && (includeInactive || c.IsEnabledSelf)) list.Add(t);
+            }
+        return list;
+    }
+
+    /// <summary>The first active object with a tag.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var go in scene.AllObjects())
+                if (go.ActiveInHierarchy && go.Tag == tag) return go;
+        return null;
+    }
+
+    /// <summary>The first active object with a name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var go in scene.AllObjects())
+                if (go.ActiveInHierarchy && go.Name == name) return go;
+        return null;
+    }
+}
