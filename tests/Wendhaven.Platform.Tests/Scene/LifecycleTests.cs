@@ -125,7 +125,7 @@ public class LifecycleTests
         public GameObject? Target;
         public Action? After;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Target is null) return;
             Destroy(Target);

@@ -9,13 +9,13 @@ internal class Probe : Behaviour
     public string Label { get; set; } = "p";
     public int Updates, FixedUpdates;
 
-    protected internal override void Awake() => Journal.Add($"{Label}.Awake");
-    protected internal override void OnEnable() => Journal.Add($"{Label}.OnEnable");
-    protected internal override void Start() => Journal.Add($"{Label}.Start");
-    protected internal override void Update() => Updates++;
-    protected internal override void FixedUpdate() => FixedUpdates++;
-    protected internal override void OnDisable() => Journal.Add($"{Label}.OnDisable");
-    protected internal override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
+    protected override void Awake() => Journal.Add($"{Label}.Awake");
+    protected override void OnEnable() => Journal.Add($"{Label}.OnEnable");
+    protected override void Start() => Journal.Add($"{Label}.Start");
+    protected override void Update() => Updates++;
+    protected override void FixedUpdate() => FixedUpdates++;
+    protected override void OnDisable() => Journal.Add($"{Label}.OnDisable");
+    protected override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
 }
 
 [ExecutionOrder(-100)]

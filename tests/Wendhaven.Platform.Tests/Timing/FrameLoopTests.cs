@@ -9,7 +9,7 @@ public class FrameLoopTests
     {
         public int Fixed;
         public float SeenFixedDelta;
-        protected internal override void FixedUpdate() { Fixed++; SeenFixedDelta = Time.DeltaTime; }
+        protected override void FixedUpdate() { Fixed++; SeenFixedDelta = Time.DeltaTime; }
     }
 
     [Theory]
@@ -59,6 +59,6 @@ public class FrameLoopTests
 
     private sealed class Thrower : Behaviour
     {
-        protected internal override void Update() => throw new InvalidOperationException("wheel fell off");
+        protected override void Update() => throw new InvalidOperationException("wheel fell off");
     }
 }
