@@ -17,7 +17,13 @@ public sealed class Lifecycle
     private readonly List<(double due, SceneObject target)> delayedDestroy = new();
     private int batchDepth;
 
-    internal Lifecycle(Engine engine) => this.engine = engine;
+    private readonly Action<Behaviour, Exception> onError;
+
+    internal Lifecycle(Engine engine)
+    {
+        this.engine = engine;
+        onError = OnError; // one delegate for the life of the engine: the frame loop must not allocate
+    }
 
     private Log Log => engine.Log;
 
@@ -150,9 +156,9 @@ public sealed class Lifecycle
     private static readonly Action<Behaviour> CallFixed = static b => { if (b.Started) b.CallFixedUpdate(); };
     private static readonly Action<Behaviour> CallLate = static b => { if (b.Started) b.CallLateUpdate(); };
 
-    internal void RunFixedUpdate() => fixedUpdates.Run(CallFixed, OnError);
-    internal void RunUpdate() => updates.Run(CallUpdate, OnError);
-    internal void RunLateUpdate() => lateUpdates.Run(CallLate, OnError);
+    internal void RunFixedUpdate() => fixedUpdates.Run(CallFixed, onError);
+    internal void RunUpdate() => updates.Run(CallUpdate, onError);
+    internal void RunLateUpdate() => lateUpdates.Run(CallLate, onError);
 
     private void OnError(Behaviour b, Exception e) => Log.Exception(e, b.ToString());
 
