@@ -25,8 +25,8 @@ public sealed class AudioListener : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => Engine.Audio().SetListener(this);
+    protected override void OnEnable() => Engine.Audio().SetListener(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine.Audio().ClearListener(this);
+    protected override void OnDisable() => Engine.Audio().ClearListener(this);
 }

@@ -180,14 +180,14 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Engine.Audio().Register(this);
         if (PlayOnAwake && clip is not null) Play();
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopPlayback();
         Engine.Audio().Unregister(this);
