@@ -158,6 +158,14 @@ public sealed class Tweens : IEngineSystem
         return false;
     }
 
+    /// <summary>The active tween with this <see cref="Tween.Handle"/>, or null once it has ended (a number kept in place of the tween).</summary>
+    public Tween? Find(int handle)
+    {
+        foreach (var t in running) if (t.IsActive && t.Handle == handle) return t;
+        foreach (var t in added) if (t.IsActive && t.Handle == handle) return t;
+        return null;
+    }
+
     /// <summary>The active tweens with this id.</summary>
     public List<Tween> WithId(object id) => Snapshot().Where(t => t.IsActive && Equals(t.Id, id)).ToList();
 

@@ -161,6 +161,33 @@ public class AudioSystemTests : IDisposable
     }
 
     [Fact]
+    public void Keeping_playing_sources_up_to_date_allocates_nothing_per_frame()
+    {
+        host.Engine.MakeCurrent();
+        new GameObject("camera", host.Engine).AddComponent<AudioListener>();
+        for (int i = 0; i < 20; i++)
+        {
+            var source = MakeSource("s" + i, new Vector3(i, 0, 0));
+            source.Loop = true;
+            source.SpatialBlend = 1f;
+            source.Play();
+        }
+        host.Step(2);
+
+        // The least of several rounds: the runtime's one-off work (compiling hot code) lands in one round at most,
+        // an allocation per frame in every round.
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) Audio.EndOfFrame();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.Equal(20, Audio.Voices.Count);
+    }
+
+    [Fact]
     public void A_destroyed_source_leaves_the_system()
     {
         var source = MakeSource();

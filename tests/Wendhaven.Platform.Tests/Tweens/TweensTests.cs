@@ -142,6 +142,25 @@ public class TweensTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_kept_as_its_handle_is_found_while_it_runs_and_not_after()
+    {
+        var t = MakeObject("arrow");
+        var tweens = host.Engine.Tweens();
+        int handle = tweens.MoveLocalZ(t, 1f, 0.25f).Handle;
+        int other = tweens.MoveLocalZ(MakeObject(), 1f, 1f).Handle;
+
+        Assert.NotEqual(handle, other);
+        tweens.Find(handle)!.Pause();
+        host.Step(4);
+        Assert.Equal(0f, t.LocalPosition.Z);
+
+        tweens.Find(handle)!.Resume();
+        host.Step(2);
+        Assert.Null(tweens.Find(handle));
+        Assert.NotNull(tweens.Find(other));
+    }
+
+    [Fact]
     public void Real_time_tweens_run_while_the_game_is_frozen_and_scaled_ones_stand_still()
     {
         var panel = MakeObject("panel");
@@ -267,11 +286,17 @@ public class TweensTests : IDisposable
         }
         host.Step(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) tweens.AfterUpdate();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of several rounds: the runtime's one-off work (compiling hot code) lands in one round at most,
+        // an allocation per frame in every round.
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) tweens.AfterUpdate();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, least);
     }
 
     [Fact]
