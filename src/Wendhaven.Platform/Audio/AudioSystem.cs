@@ -8,6 +8,12 @@ namespace Wendhaven.Platform.Audio;
 /// The engine's audio: the live sources, the listener volume and pause, the log of what played, and after each
 /// frame the list of voices and one-shots the host makes heard. Nothing here touches a sound device, so a
 /// machine without one plays the game the same way, only silently.
+/// <para>
+/// After each frame the host walks <see cref="Voices"/>: a voice that is <see cref="AudioVoice.Started"/> (or whose
+/// play count it has not seen) is started from its position; every voice gets its gain, pitch and pan; a paused
+/// voice is paused; a source that was playing and is no longer listed is stopped. Each entry of
+/// <see cref="OneShots"/> is fired once and forgotten. <see cref="WavWriter"/> turns a clip into bytes the device loads.
+/// </para>
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {

@@ -202,6 +202,8 @@ public sealed class Tween
         {
             if (!begun) Begin();
             int last = Loops < 0 ? CompletedLoops : Loops - 1;
+            // An incremental tween lands where its last loop would have ended.
+            if (LoopType == LoopType.Incremental) Shift(last - CompletedLoops);
             Apply(1f, last);
             Finish();
         }
@@ -250,11 +252,7 @@ public sealed class Tween
                 return;
             }
             elapsed -= Duration;
-            if (LoopType == LoopType.Incremental)
-            {
-                start += change;
-                end += change;
-            }
+            if (LoopType == LoopType.Incremental) Shift(1);
             CompletedLoops++;
             Call(onStepComplete);
             if (!IsActive) return;
@@ -274,6 +272,24 @@ public sealed class Tween
         if (!fixedStart) start = getVector!();
         if (relative) end = start + end;
         change = end - start;
+    }
+
+    private void Shift(int loops)
+    {
+        for (int i = 0; i < loops; i++)
+        {
+            if (setRotation is not null)
+            {
+                var turn = Quaternion.Inverse(startRotation) * endRotation;
+                startRotation = endRotation;
+                endRotation = Quaternion.Normalize(endRotation * turn);
+            }
+            else
+            {
+                start += change;
+                end += change;
+            }
+        }
     }
 
     private void Apply(float progress, int loop)

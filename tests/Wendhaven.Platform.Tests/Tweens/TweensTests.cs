@@ -104,6 +104,28 @@ public class TweensTests : IDisposable
     }
 
     [Fact]
+    public void Completing_an_incremental_tween_early_lands_where_its_last_loop_ends()
+    {
+        var t = MakeObject();
+        host.Engine.Tweens().MoveLocalZ(t, 10f, 1f).SetLoops(3, LoopType.Incremental).SetId("steps");
+        host.Step(10); // into the second loop
+
+        host.Engine.Tweens().Kill("steps", complete: true);
+        Assert.Equal(30f, t.LocalPosition.Z, 4);
+    }
+
+    [Fact]
+    public void An_incremental_rotation_keeps_turning_by_the_same_angle()
+    {
+        var t = MakeObject("fan");
+        host.Engine.Tweens().RotateLocal(t, new Vector3(0, 60, 0), 0.25f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        host.Step(2);
+        Assert.Equal(60f, t.LocalEulerAngles.Y, 1);
+        host.Step(3); // one and a half loops more
+        Assert.Equal(150f, t.LocalEulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void Killing_without_completing_leaves_the_value_and_calls_no_completion()
     {
         var t = MakeObject();
