@@ -69,6 +69,23 @@ public class ClipLibraryTests
         Assert.InRange(s[^1], -0.01f, 0.01f);
     }
 
+    [Theory]
+    [InlineData("music_drive")]
+    [InlineData("music_walk")]
+    public void The_music_is_soft_rather_than_buzzy(string name)
+    {
+        // Sample-to-sample change against level: about 0.4 for a bare square wave at 440 Hz, far less for soft tones.
+        var s = ClipLibrary.Get(name).Samples;
+        double level = 0, change = 0;
+        for (int i = 1; i < s.Length; i++)
+        {
+            level += s[i] * (double)s[i];
+            change += (s[i] - s[i - 1]) * (double)(s[i] - s[i - 1]);
+        }
+        Assert.InRange(Math.Sqrt(change / level), 0.0, 0.15);
+        Assert.True(ClipLibrary.IsLoop(name));
+    }
+
     [Fact]
     public void Clips_are_made_once_and_shared()
     {
