@@ -198,7 +198,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
                     switch (section.Name)
                     {
                         case "ints":
-                            if (!p.Value.TryGetInt32(out int i)) return $"int \"{p.Name}\" is not an int";
+                            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i)) return $"int \"{p.Name}\" is not an int";
                             loaded[p.Name] = new Entry(Kind.Int, i, 0f, null);
                             break;
                         case "floats":
@@ -224,7 +224,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
         {
             return e.Message;
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
             return e.Message;
         }
