@@ -42,7 +42,7 @@ public class AnalyticsTests
     public void EventsReachTheSinkOnlyWhileCollectionIsEnabled()
     {
         var sink = new MemoryAnalyticsSink(Clock);
-        var service = new LocalAnalyticsService(sink, new Timing.GameTime(), new Log());
+        var service = new LocalAnalyticsService(sink, new Wendhaven.Platform.Timing.GameTime(), new Log());
         service.LogEvent("early");
         Assert.Empty(sink.Events);
         Assert.Equal(1, service.DroppedEvents);
