@@ -285,4 +285,28 @@ public class PreferenceStoreTests
         p.Flush();
         Assert.Equal(1, p.WriteCount);
     }
+
+    [Fact]
+    public void AFailedWriteIsLoggedOnceAndRetried()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        var log = new Log();
+        var p = new PreferenceStore(path, log);
+        Directory.CreateDirectory(path); // something in the way of the file
+
+        p.SetInt("a", 1);
+        p.Flush();
+        p.SetInt("a", 2);
+        p.Flush();
+        Assert.True(p.IsDirty);
+        Assert.Equal(0, p.WriteCount);
+        Assert.Equal(1, log.Lines.Count(l => l.Text.StartsWith("Preferences not saved", StringComparison.Ordinal)));
+
+        Directory.Delete(path);
+        p.Flush();
+        Assert.False(p.IsDirty);
+        Assert.Equal(1, p.WriteCount);
+        Assert.Equal(2, new PreferenceStore(path, new Log()).GetInt("a"));
+    }
 }
