@@ -116,7 +116,11 @@ public sealed class Engine
             {
                 Lifecycle.RunFixedUpdate();
                 float dt = Time.FixedDeltaTime;
-                foreach (var s in systems) Guard(s, "physics step", x => x.FixedStep(dt));
+                foreach (var s in systems)
+                {
+                    try { s.FixedStep(dt); }
+                    catch (Exception e) { Log.Exception(e, $"{s.GetType().Name} physics step"); }
+                }
                 Routines.ResumeFixed();
             }
             finally { Time.InFixedStep = false; }
@@ -148,7 +152,7 @@ public sealed class Engine
         if (IsPaused == paused) return;
         IsPaused = paused;
         MakeCurrent();
-        Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+        Lifecycle.Broadcast(b => b.CallOnApplicationPause(paused));
         if (paused) FlushAll();
     }
 
@@ -159,7 +163,7 @@ public sealed class Engine
     public void Shutdown()
     {
         MakeCurrent();
-        Lifecycle.Broadcast(static b => b.OnApplicationQuit());
+        Lifecycle.Broadcast(static b => b.CallOnApplicationQuit());
         FlushAll();
         Log.Flush();
     }
