@@ -92,7 +92,7 @@ public sealed class HoldButton : Behaviour, IPointerTarget
 
     void IPointerTarget.OnPointerUp(PointerEventData e) => pointerHeld = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool usable = IsUsable();
         if (!usable)
@@ -107,7 +107,7 @@ public sealed class HoldButton : Behaviour, IPointerTarget
         inputValue = IsPressed ? MathF.Min(1f, inputValue + Sensitivity * dt) : MathF.Max(0f, inputValue - Gravity * dt);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         pointerHeld = false;
         SetPressed(false);

@@ -78,6 +78,6 @@ public sealed class Camera : Component
             0, 0, -2f * far * near / (far - near), 0);
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
 }

@@ -52,6 +52,6 @@ public sealed class GlowHighlight : Scene.Component
         return min + (max - min) * wave;
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
 }

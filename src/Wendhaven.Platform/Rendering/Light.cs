@@ -33,6 +33,6 @@ public sealed class Light : Scene.Component
     /// <summary>The way the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
 }

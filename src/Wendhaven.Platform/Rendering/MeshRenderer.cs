@@ -99,6 +99,6 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(Engine).Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(Engine).Remove(this);
 }

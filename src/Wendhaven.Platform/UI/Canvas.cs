@@ -27,9 +27,9 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => CanvasRegistry.Of(Engine).Add(this);
+    protected override void OnEnable() => CanvasRegistry.Of(Engine).Add(this);
 
-    protected internal override void OnDisable() => CanvasRegistry.Of(Engine).Remove(this);
+    protected override void OnDisable() => CanvasRegistry.Of(Engine).Remove(this);
 
     /// <summary>The active root canvases of an engine, bottom first (the order to draw them in).</summary>
     public static IReadOnlyList<Canvas> GetCanvasesInDrawOrder(Engine engine) => CanvasRegistry.Of(engine).RootsInDrawOrder();

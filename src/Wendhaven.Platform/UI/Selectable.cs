@@ -63,9 +63,9 @@ public abstract class Selectable : Behaviour, IPointerTarget
         if (EffectiveTargetGraphic is { } g && !g.IsDestroyed) g.Tint = Colors.For(CurrentState);
     }
 
-    protected internal override void LateUpdate() => RefreshVisual();
+    protected override void LateUpdate() => RefreshVisual();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         pointerInside = false;
         pointerDown = false;

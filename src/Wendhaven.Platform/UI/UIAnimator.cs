@@ -37,18 +37,18 @@ public sealed class UIAnimator : Behaviour
     /// <summary>How far the current animation is, 0 to 1.</summary>
     public float Progress => Playing == UIAnimationKind.None ? 1f : Duration <= 0f ? 1f : Math.Clamp(elapsed / Duration, 0f, 1f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         restScale = Transform.LocalScale;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayIntroOnEnable) Play(UIAnimationKind.Intro);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Hidden mid-outro: the outro is over as far as the game is concerned, so its callbacks still run once.
         bool wasOutro = Playing == UIAnimationKind.Outro;
@@ -86,7 +86,7 @@ public sealed class UIAnimator : Behaviour
         Apply(1f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Playing == UIAnimationKind.None) return;
         elapsed += Time.UnscaledDeltaTime;

@@ -88,7 +88,7 @@ public sealed class Animator : Behaviour
         Pose();
     }
 
-    protected internal override void Update() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void Update() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private AnimatorTransition? FindTransition()
     {
