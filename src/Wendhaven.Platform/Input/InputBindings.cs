@@ -15,7 +15,7 @@ namespace Wendhaven.Platform.Input;
 public sealed class InputBindings
 {
     /// <summary>Name of the settings file in the data folder.</summary>
-    public const string FileName = "input-settings.json";
+    public const string FileName = "input.json";
 
     /// <summary>How far a stick or trigger must be pushed for its action to count as held.</summary>
     public const float AxisPressThreshold = 0.5f;
@@ -83,7 +83,9 @@ public sealed class InputBindings
     /// <summary>
     /// The default controls. On foot W/A/S/D move, Shift sprints, Space jumps, E uses, the left button fires,
     /// G throws, Tab opens the weapon wheel; in the car W is gas, S brake, A/D steer, F gets out, L lights,
-    /// C the camera; Q the quest list, B the store, Escape pauses. The gamepad mirrors them.
+    /// C the camera; Q the quest list, B the store, Escape pauses. On the gamepad the sticks walk, steer and look,
+    /// the triggers are gas, brake and fire, South uses, East throws or gets out, North opens the weapon wheel,
+    /// the shoulders switch lights and camera and Start pauses.
     /// </summary>
     public static Dictionary<InputAction, List<InputBinding>> Defaults()
     {
@@ -96,21 +98,21 @@ public sealed class InputBindings
             [InputAction.Brake] = [K(Key.S), A(GamepadAxis.LeftTrigger, true)],
             [InputAction.SteerLeft] = [K(Key.A), A(GamepadAxis.LeftX, false)],
             [InputAction.SteerRight] = [K(Key.D), A(GamepadAxis.LeftX, true)],
-            [InputAction.GetOut] = [K(Key.F), P(GamepadButton.North)],
+            [InputAction.GetOut] = [K(Key.F), P(GamepadButton.East)],
             [InputAction.Lights] = [K(Key.L), P(GamepadButton.LeftShoulder)],
-            [InputAction.Camera] = [K(Key.C), P(GamepadButton.RightStick)],
+            [InputAction.Camera] = [K(Key.C), P(GamepadButton.RightShoulder)],
             [InputAction.MoveForward] = [K(Key.W), A(GamepadAxis.LeftY, true)],
             [InputAction.MoveBack] = [K(Key.S), A(GamepadAxis.LeftY, false)],
             [InputAction.MoveLeft] = [K(Key.A), A(GamepadAxis.LeftX, false)],
             [InputAction.MoveRight] = [K(Key.D), A(GamepadAxis.LeftX, true)],
             [InputAction.Sprint] = [K(Key.LeftShift), K(Key.RightShift), P(GamepadButton.LeftStick)],
-            [InputAction.Jump] = [K(Key.Space), P(GamepadButton.South)],
-            [InputAction.Use] = [K(Key.E), P(GamepadButton.West)],
+            [InputAction.Jump] = [K(Key.Space)],
+            [InputAction.Use] = [K(Key.E), P(GamepadButton.South)],
             [InputAction.Fire] = [InputBinding.ForMouse(MouseButton.Left), A(GamepadAxis.RightTrigger, true)],
             [InputAction.Throw] = [K(Key.G), P(GamepadButton.East)],
-            [InputAction.WeaponWheel] = [K(Key.Tab), P(GamepadButton.RightShoulder)],
-            [InputAction.Quests] = [K(Key.Q), P(GamepadButton.Select)],
-            [InputAction.Store] = [K(Key.B), P(GamepadButton.DpadRight)],
+            [InputAction.WeaponWheel] = [K(Key.Tab), P(GamepadButton.North)],
+            [InputAction.Quests] = [K(Key.Q)],
+            [InputAction.Store] = [K(Key.B)],
             [InputAction.Pause] = [K(Key.Escape), P(GamepadButton.Start)],
         };
     }

@@ -65,9 +65,12 @@ public class InputBindingsTests
 
         // A gamepad that is not connected counts for nothing.
         host.Input.GamepadConnected = false;
-        host.Input.HeldGamepadButtons.Add(GamepadButton.West);
+        host.Input.HeldGamepadButtons.Add(GamepadButton.South);
         host.Step();
         Assert.False(b.IsHeld(InputAction.Use));
+        host.Input.GamepadConnected = true;
+        host.Step();
+        Assert.True(b.IsHeld(InputAction.Use) && b.WasPressed(InputAction.Use));
     }
 
     [Fact]
