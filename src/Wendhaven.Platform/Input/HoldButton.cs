@@ -8,7 +8,8 @@ namespace Wendhaven.Platform.Input;
 /// pointer holds it, while its bound <see cref="Action"/> is held on the keyboard or gamepad, or while the game
 /// holds it with <see cref="Press"/> (automatic gas). <see cref="InputValue"/> ramps up by
 /// <see cref="Sensitivity"/> per second while pressed and back down by <see cref="Gravity"/> per second when
-/// released. It runs on real time, each frame before the game's own Update. A control that is not usable
+/// released. It runs on real time, each frame before the game's own Update. Its button is kept out of keyboard
+/// and gamepad navigation, since keys drive the control directly. A control that is not usable
 /// (its button not interactable, a canvas group above it locked, or itself disabled) is released.
 /// </summary>
 [ExecutionOrder(-90)]
@@ -81,6 +82,17 @@ public sealed class HoldButton : Behaviour, IPointerTarget
 
     /// <summary>Lets go of a hold made with <see cref="Press"/> (the pointer and keys may still hold it).</summary>
     public void Release() => codeHeld = false;
+
+    protected override void Awake() => KeepOutOfNavigation();
+
+    protected override void Start() => KeepOutOfNavigation();
+
+    // Keys already hold this control; were it reachable by Tab or the d-pad, Space or the gamepad's south button
+    // would also press it while the player jumps or uses something.
+    private void KeepOutOfNavigation()
+    {
+        if (Button is { } b) b.Navigation = NavigationMode.None;
+    }
 
     /// <summary>True when the control can be pressed now.</summary>
     public bool IsUsable() => IsActiveAndEnabled && (Button is { } b ? b.IsInteractable() : ownInteractable && CanvasGroup.Resolve(GameObject).Interactable);

@@ -129,4 +129,20 @@ public class HoldButtonTests
         t.Host.Step();
         Assert.False(gas.IsPressed);
     }
+
+    [Fact]
+    public void Driving_controls_are_left_out_of_keyboard_navigation()
+    {
+        var (t, gas) = Gas();
+        using var _ = t;
+        var canvas = gas.GetComponent<RectTransform>()!.Canvas!;
+        var brake = UITestTree.Button("Brake", canvas, 100, 800);
+        brake.GameObject.AddComponent<HoldButton>();
+        t.Host.Step();
+
+        t.Host.Input.Hold(Key.Tab);
+        t.Host.Step();
+        Assert.Null(t.Events.Selected);
+        Assert.Equal(NavigationMode.None, brake.Navigation);
+    }
 }
