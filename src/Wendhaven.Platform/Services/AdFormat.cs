@@ -1,6 +1,6 @@
 namespace Wendhaven.Platform.Services;
 
-/// <summary>The advert formats the game uses (Part 1.7).</summary>
+/// <summary>The advert formats the game uses.</summary>
 public enum AdFormat
 {
     Interstitial,

@@ -1,6 +1,6 @@
 namespace Wendhaven.Platform.Services;
 
-/// <summary>Result of the analytics service's dependency check (Part 4.7); 0 means available.</summary>
+/// <summary>Result of the analytics service's dependency check; 0 means available.</summary>
 public enum AnalyticsDependencyStatus
 {
     Available = 0,

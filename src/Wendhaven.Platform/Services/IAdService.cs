@@ -1,6 +1,6 @@
 namespace Wendhaven.Platform.Services;
 
-/// <summary>The mobile ads service (Part 1.7): initialise it, then create adverts of the three formats.</summary>
+/// <summary>The mobile ads service: initialise it, then create adverts of the three formats.</summary>
 public interface IAdService
 {
     /// <summary>True once initialisation completed.</summary>

@@ -1,7 +1,7 @@
 namespace Wendhaven.Platform.Services;
 
 /// <summary>
-/// The main analytics service (Part 4.7): an asynchronous dependency check, a data-collection switch and
+/// The main analytics service: an asynchronous dependency check, a data-collection switch and
 /// named events. Events logged while collection is off are dropped, as the real service does.
 /// </summary>
 public interface IAnalyticsService : IAnalyticsSink

@@ -1,7 +1,7 @@
 namespace Wendhaven.Platform.Services;
 
 /// <summary>
-/// The local notification service (Part 1.10): channels, notifications scheduled at wall-clock times, and
+/// The local notification service: channels, notifications scheduled at wall-clock times, and
 /// the notification the game was opened from. Fire times come from <see cref="Clock"/>, which tests replace.
 /// </summary>
 public interface INotificationService

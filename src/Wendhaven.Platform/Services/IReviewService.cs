@@ -1,7 +1,7 @@
 namespace Wendhaven.Platform.Services;
 
 /// <summary>
-/// The store's in-app review prompt (Part 1.10): request a review flow, and when the request reports
+/// The store's in-app review prompt: request a review flow, and when the request reports
 /// success launch the flow with the info it gave. Both report back through callbacks in a later frame, on the
 /// main thread.
 /// </summary>

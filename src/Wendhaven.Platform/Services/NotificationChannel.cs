@@ -1,6 +1,6 @@
 namespace Wendhaven.Platform.Services;
 
-/// <summary>A notification channel (Part 1.10): identifier, name, importance, description and its display flags.</summary>
+/// <summary>A notification channel: identifier, name, importance, description and its display flags.</summary>
 public sealed record NotificationChannel(string Id, string Name, NotificationImportance Importance, string Description)
 {
     public bool CanBypassDoNotDisturb { get; init; }

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 namespace Wendhaven.Platform.Storage;
 
 /// <summary>
-/// AES-128 in CBC mode with PKCS#7 padding over streams, as the save file uses it (Part 1.5): the caller
+/// AES-128 in CBC mode with PKCS#7 padding over streams, as the save file uses it: the caller
 /// supplies the 16-byte key and the 16-byte initialisation vector, or lets the helper write a fresh random IV
 /// in the clear ahead of the ciphertext. Decryption failures (a wrong key, a file cut short, foreign bytes)
 /// come back as a failed <see cref="StorageResult{T}"/> with the reason; nothing is thrown into the game.

@@ -1,7 +1,7 @@
 namespace Wendhaven.Platform.Storage;
 
 /// <summary>
-/// The persistent key/value store of ints, floats and strings (Part 1.1). A key holds one value of one type;
+/// The persistent key/value store of ints, floats and strings. A key holds one value of one type;
 /// reading it as another type reads as absent and gives the default.
 /// </summary>
 public interface IPreferenceStore
