@@ -7,8 +7,8 @@ namespace Wendhaven.Platform.Input;
 /// An on-screen press-and-hold control (gas, brake, steering, the pump's fuel button). It is pressed while the
 /// pointer holds it, while its bound <see cref="Action"/> is held on the keyboard or gamepad, or while the game
 /// holds it with <see cref="Press"/> (automatic gas). <see cref="InputValue"/> ramps up by
-/// <see cref="Sensitivity"/> per second while pressed and back down by <see cref="Gravity"/> per second when
-/// released. It runs on real time, each frame before the game's own Update. Its button is kept out of keyboard
+/// <see cref="Sensitivity"/> per second while pressed (towards 1, or towards how far a trigger or stick is
+/// pushed) and back down by <see cref="Gravity"/> per second when released. It runs on real time, each frame before the game's own Update. Its button is kept out of keyboard
 /// and gamepad navigation, since keys drive the control directly. A control that is not usable
 /// (its button not interactable, a canvas group above it locked, or itself disabled) is released.
 /// </summary>
@@ -40,8 +40,15 @@ public sealed class HoldButton : Behaviour, IPointerTarget
     /// <summary>True while the control is held.</summary>
     public bool IsPressed { get; private set; }
 
-    /// <summary>The ramped input, 0 to 1.</summary>
-    public float InputValue => inputValue;
+    /// <summary>
+    /// The ramped input, 0 to 1. The game may set it (the tutorial's hard braking multiplies the brake input);
+    /// values are kept within 0 to 1 and the ramp carries on from there.
+    /// </summary>
+    public float InputValue
+    {
+        get => inputValue;
+        set => inputValue = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Raised when the control becomes pressed.</summary>
     public UIEvent OnPress { get; } = new();
@@ -112,11 +119,14 @@ public sealed class HoldButton : Behaviour, IPointerTarget
             pointerHeld = false;
             codeHeld = false;
         }
-        bool byAction = usable && Action is { } a && Engine.TryGetService<InputBindings>() is { } bindings && bindings.IsHeld(a);
+        var bindings = Action is null ? null : Engine.TryGetService<InputBindings>();
+        bool byAction = usable && bindings is not null && bindings.IsHeld(Action!.Value);
         SetPressed(usable && (pointerHeld || codeHeld || byAction));
 
+        // A finger or the game holds fully; a trigger or stick holds as far as it is pushed.
+        float target = !IsPressed ? 0f : pointerHeld || codeHeld ? 1f : bindings!.Value(Action!.Value);
         float dt = Time.UnscaledDeltaTime;
-        inputValue = IsPressed ? MathF.Min(1f, inputValue + Sensitivity * dt) : MathF.Max(0f, inputValue - Gravity * dt);
+        inputValue = inputValue < target ? MathF.Min(target, inputValue + Sensitivity * dt) : MathF.Max(target, inputValue - Gravity * dt);
     }
 
     protected override void OnDisable()

@@ -145,4 +145,23 @@ public class HoldButtonTests
         Assert.Null(t.Events.Selected);
         Assert.Equal(NavigationMode.None, brake.Navigation);
     }
+
+    [Fact]
+    public void A_half_pulled_trigger_ramps_only_as_far_as_it_is_pulled_and_the_game_can_set_the_value()
+    {
+        var (t, gas) = Gas();
+        using var _ = t;
+        t.Host.Input.GamepadConnected = true;
+        t.Host.Input.GamepadAxes[(int)GamepadAxis.RightTrigger] = 0.7f;
+        t.Host.Step(10);
+        Assert.True(gas.IsPressed);
+        Assert.Equal(0.7f, gas.InputValue, 4);
+
+        gas.InputValue = gas.InputValue * 31f; // the tutorial's hard braking
+        Assert.Equal(1f, gas.InputValue);
+        t.Host.Step();
+        Assert.Equal(0.7f, gas.InputValue, 4); // falls back to the trigger at the gravity rate (4/s x 0.1 s)
+        gas.InputValue = float.NaN;
+        Assert.Equal(0f, gas.InputValue);
+    }
 }
