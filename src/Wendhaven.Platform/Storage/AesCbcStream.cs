@@ -30,7 +30,7 @@ public static class AesCbcStream
     public static Stream OpenEncrypting(Stream output, byte[] key, byte[] iv, bool leaveOpen = false)
     {
         Check(key, iv);
-        var aes = CreateAes(key);
+        using var aes = CreateAes(key);
         return new CryptoStream(output, aes.CreateEncryptor(key, iv), CryptoStreamMode.Write, leaveOpen);
     }
 
@@ -38,7 +38,7 @@ public static class AesCbcStream
     public static Stream OpenDecrypting(Stream input, byte[] key, byte[] iv, bool leaveOpen = false)
     {
         Check(key, iv);
-        var aes = CreateAes(key);
+        using var aes = CreateAes(key);
         return new CryptoStream(input, aes.CreateDecryptor(key, iv), CryptoStreamMode.Read, leaveOpen);
     }
 

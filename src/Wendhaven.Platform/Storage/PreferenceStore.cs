@@ -22,6 +22,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     private readonly Log log;
     private readonly GameTime? time;
     private double lastWrite;
+    private bool failing;
 
     /// <summary>
     /// Opens the store kept in <paramref name="path"/>, loading it if it exists. <paramref name="time"/> supplies
@@ -126,11 +127,14 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
             AtomicFile.Write(Path, WriteJson);
             WriteCount++;
             IsDirty = false;
+            if (failing) log.Info($"Preferences saved to {Path} again");
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Stays dirty: the next interval or flush tries again.
-            log.Error($"Preferences not saved to {Path}: {e.Message}");
+            // Stays dirty: the next interval or flush tries again. One line per run of failures, not one every interval.
+            if (!failing) log.Error($"Preferences not saved to {Path}: {e.Message}");
+            failing = true;
         }
     }
 
@@ -198,7 +202,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
                     switch (section.Name)
                     {
                         case "ints":
-                            if (!p.Value.TryGetInt32(out int i)) return $"int \"{p.Name}\" is not an int";
+                            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i)) return $"int \"{p.Name}\" is not an int";
                             loaded[p.Name] = new Entry(Kind.Int, i, 0f, null);
                             break;
                         case "floats":
@@ -224,7 +228,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
         {
             return e.Message;
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
             return e.Message;
         }

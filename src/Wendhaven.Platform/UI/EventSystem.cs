@@ -21,6 +21,7 @@ public sealed class EventSystem : IEngineSystem
     private Selectable? selected;
     private GameObject? lastPanel;
     private bool stickWasNeutral = true;
+    private bool chosenByGame;
 
     private EventSystem(Engine engine) => this.engine = engine;
 
@@ -58,7 +59,11 @@ public sealed class EventSystem : IEngineSystem
     public bool KeyboardNavigation { get; set; } = true;
 
     /// <summary>Selects a control (or nothing); the main menu selects Play so Enter starts the game.</summary>
-    public void SetSelected(Selectable? s) => selected = s;
+    public void SetSelected(Selectable? s)
+    {
+        selected = s;
+        chosenByGame = s is not null;
+    }
 
     /// <summary>The top-most raycast-target graphic at a canvas point, honouring activation and canvas groups.</summary>
     public Graphic? Raycast(Vector2 canvasPoint)
@@ -169,10 +174,12 @@ public sealed class EventSystem : IEngineSystem
         var scope = CurrentScope(out var panel);
         if (!ReferenceEquals(panel, lastPanel))
         {
-            // A new panel opened or the old one closed: a selection left behind it no longer counts.
-            if (Selected is { } s && !scope.Contains(s)) selected = null;
+            // A new panel opened or the old one closed: a selection left behind it no longer counts,
+            // unless the game has just chosen it.
+            if (!chosenByGame && Selected is { } s && !scope.Contains(s)) selected = null;
             lastPanel = panel;
         }
+        chosenByGame = false;
         if (Selected is { } cur && !cur.IsInteractable()) selected = null;
 
         var dir = ReadDirection(input);

@@ -29,6 +29,9 @@ public abstract class Selectable : Behaviour, IPointerTarget
     /// <summary>True while the pointer button is held after going down on the control.</summary>
     public bool IsPointerDown => pointerDown;
 
+    /// <summary>Shows the pressed look whatever the pointer does (an on-screen control held down by a key).</summary>
+    public bool ShowPressed { get; set; }
+
     /// <summary>True when the control is usable now.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.Resolve(GameObject).Interactable;
 
@@ -41,7 +44,7 @@ public abstract class Selectable : Behaviour, IPointerTarget
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            if (pointerDown && pointerInside) return SelectionState.Pressed;
+            if ((pointerDown && pointerInside) || ShowPressed) return SelectionState.Pressed;
             if (pointerInside) return SelectionState.Highlighted;
             if (IsSelected) return SelectionState.Selected;
             return SelectionState.Normal;

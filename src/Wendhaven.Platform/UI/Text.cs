@@ -8,6 +8,7 @@ public sealed class Text : Graphic
     private List<TextRun>? runs;
     private (string text, UIColor color, bool bold, bool rich) runsKey;
 
+    // Labels float over the world (speed, cash, prompts); catching the pointer would stop the player shooting through them.
     public Text() => RaycastTarget = false;
 
     /// <summary>The label's text; null reads as empty.</summary>

@@ -62,6 +62,24 @@ public class EventSystemNavigationTests
         Assert.Equal(1, started);
         t.Tap(Key.Space);
         Assert.Equal(2, started);
+
+        // Focus chosen in the same frame a panel opens above the menu is kept: the game asked for it.
+        var popup = UITestTree.Panel("Popup", canvas);
+        UITestTree.Button("Okay", popup, 100, 100);
+        play.Select();
+        t.Tap(Key.Enter);
+        Assert.Equal(3, started);
+
+        // Later, a panel opening over the selection takes it away.
+        popup.SetActive(false);
+        t.Host.Step();
+        play.Select();
+        t.Host.Step();
+        popup.SetActive(true);
+        t.Host.Step();
+        Assert.Null(t.Events.Selected);
+        t.Tap(Key.Enter);
+        Assert.Equal(3, started);
     }
 
     [Fact]
