@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
 {
     private int queryMask;
     private QueryTriggerInteraction queryTriggers;
+    private Rigidbody? queryIgnore;
     private List<RaycastHit>? rayCollector;
     private Vector3 queryOrigin, queryDirection;
     private DynamicTree.RayCastFilterPre rayPre = null!;
@@ -28,7 +29,8 @@ public sealed partial class PhysicsWorld
     private bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s
         && (queryMask & (1 << s.Layer)) != 0
-        && (!s.IsTrigger || queryTriggers == QueryTriggerInteraction.Collide);
+        && (!s.IsTrigger || queryTriggers == QueryTriggerInteraction.Collide)
+        && (queryIgnore is null || !ReferenceEquals(s.Collider.Body?.Rigidbody, queryIgnore));
 
     private bool Collect(DynamicTree.RayCastResult r)
     {
@@ -53,6 +55,7 @@ public sealed partial class PhysicsWorld
         ApplyPending();
         queryMask = layerMask;
         queryTriggers = triggers;
+        queryIgnore = null;
         return true;
     }
 
@@ -68,6 +71,25 @@ public sealed partial class PhysicsWorld
         var s = (ColliderShape)proxy!;
         hit = new RaycastHit(origin + direction * lambda, FaceAgainst(normal, direction), lambda, s.Collider);
         return true;
+    }
+
+    /// <summary>
+    /// The nearest solid hit of a ray that is not part of <paramref name="ignore"/>: a car's wheels feel the road,
+    /// not the car's own body.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        if (!PrepareQuery(ref direction, maxDistance, layerMask, QueryTriggerInteraction.Ignore)) return false;
+        queryIgnore = ignore;
+        try
+        {
+            if (!world.DynamicTree.RayCast(origin, direction, MaxLambda(maxDistance), rayPre, null, out var proxy, out var normal, out float lambda))
+                return false;
+            hit = new RaycastHit(origin + direction * lambda, FaceAgainst(normal, direction), lambda, ((ColliderShape)proxy!).Collider);
+            return true;
+        }
+        finally { queryIgnore = null; }
     }
 
     /// <summary>The nearest hit of a ray, on the default layers, within an optional distance.</summary>
@@ -176,6 +198,7 @@ public sealed partial class PhysicsWorld
         ApplyPending();
         queryMask = layerMask;
         queryTriggers = triggers;
+        queryIgnore = null;
         var box = new JBoundingBox(center - reach, center + reach);
         proxyHits.Clear();
         world.DynamicTree.Query(proxyHits, box);

@@ -1,0 +1,464 @@
+using System.Numerics;
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Scene;
+
+namespace Wendhaven.Platform.Kits.Vehicle;
+
+/// <summary>
+/// Drives a car: a <see cref="Rigidbody"/> on four (or more) ray-cast wheels with spring-and-damper suspension,
+/// drive and brake forces at each tyre's contact patch, sideways grip, an anti-roll bar per axle, a gearbox that
+/// turns ground speed into engine revolutions, and a governor at <see cref="MaximumSpeed"/>.
+/// Inputs come from the on-screen <see cref="DrivingControl"/>s when they are attached, otherwise from whoever
+/// sets <see cref="ThrottleInput"/>, <see cref="BrakeInput"/> and <see cref="SteerInput"/>. Holding the brake on a
+/// car at rest selects reverse (the brake then backs the car up); holding the gas while rolling backwards brakes,
+/// and at rest selects forward again. A brake input above 1 brakes harder.
+/// </summary>
+public sealed class VehicleController : Behaviour
+{
+    private const float KmhPerMs = 3.6f;
+
+    private float steeringAngle = 22f;
+    private float throttleInput, brakeInput;
+    private int[] antiRollPartner = Array.Empty<int>();
+    private PhysicsWorld? physics;
+
+    // ---- designer values ----
+
+    /// <summary>The wheels; set them up before the car starts.</summary>
+    public List<VehicleWheel> Wheels { get; } = new();
+
+    /// <summary>Top speed forwards, km/h: the engine stops pushing as the car reaches it.</summary>
+    public float MaximumSpeed { get; set; } = 140f;
+
+    /// <summary>Top speed backwards, km/h.</summary>
+    public float MaximumReverseSpeed { get; set; } = 30f;
+
+    /// <summary>Brake torque of all four wheels together at full brake input, N·m.</summary>
+    public float BrakeTorque { get; set; } = 3500f;
+
+    /// <summary>Torque of the handbrake on the rear wheels, N·m.</summary>
+    public float HandbrakeTorque { get; set; } = 5000f;
+
+    /// <summary>
+    /// The largest steering angle at low speed, degrees. It is copied into <see cref="BaseSteeringAngle"/> when
+    /// the car initialises and every time it is set afterwards, so a handling upgrade bought mid-game counts.
+    /// </summary>
+    public float SteeringAngle
+    {
+        get => steeringAngle;
+        set
+        {
+            if (!(value > 0f) || value >= 80f) throw new ArgumentOutOfRangeException(nameof(value), value, "a steering angle is between 0 and 80 degrees");
+            steeringAngle = value;
+            if (IsInitialized) BaseSteeringAngle = value;
+        }
+    }
+
+    /// <summary>The low-speed steering angle the car steers with, copied from <see cref="SteeringAngle"/>.</summary>
+    public float BaseSteeringAngle { get; private set; }
+
+    /// <summary>The steering angle left at <see cref="HighSpeedSteeringAngleAtSpeed"/> and above, degrees.</summary>
+    public float HighSpeedSteeringAngle { get; set; } = 8f;
+
+    /// <summary>Speed (km/h) at which steering has narrowed to <see cref="HighSpeedSteeringAngle"/>.</summary>
+    public float HighSpeedSteeringAngleAtSpeed { get; set; } = 120f;
+
+    /// <summary>The most the engine pushes the car, N (at low speed, in first gear).</summary>
+    public float MaximumEngineForce { get; set; } = 6500f;
+
+    /// <summary>Engine power, W: above a few metres a second the push is power over speed.</summary>
+    public float MaximumPower { get; set; } = 120000f;
+
+    /// <summary>The engine's drag on a rolling car with the gas released, N.</summary>
+    public float EngineBrakeForce { get; set; } = 350f;
+
+    public float IdleRpm { get; set; } = 800f;
+
+    /// <summary>The red line: engine revolutions never go above it.</summary>
+    public float MaximumRpm { get; set; } = 7000f;
+
+    public float ShiftUpRpm { get; set; } = 5800f;
+    public float ShiftDownRpm { get; set; } = 2600f;
+
+    /// <summary>Forward gear ratios, first gear first.</summary>
+    public float[] GearRatios { get; set; } = { 3.6f, 2.2f, 1.5f, 1.15f, 0.92f, 0.75f };
+
+    public float ReverseGearRatio { get; set; } = 3.3f;
+    public float FinalDriveRatio { get; set; } = 3.7f;
+
+    /// <summary>Tyre friction with the road: the most a tyre pushes is this times its load.</summary>
+    public float TyreGrip { get; set; } = 1.05f;
+
+    /// <summary>How much of a tyre's sideways slide it stops each step (0 to 1).</summary>
+    public float SidewaysGrip { get; set; } = 0.6f;
+
+    /// <summary>Sideways grip of the rear tyres with the handbrake on.</summary>
+    public float HandbrakeSidewaysGrip { get; set; } = 0.15f;
+
+    /// <summary>Anti-roll bar stiffness, N per metre of compression difference across an axle.</summary>
+    public float AntiRoll { get; set; } = 9000f;
+
+    /// <summary>Air drag: force = coefficient × speed², N.</summary>
+    public float DragCoefficient { get; set; } = 0.38f;
+
+    /// <summary>Rolling resistance as a fraction of the car's weight on its wheels.</summary>
+    public float RollingResistance { get; set; } = 0.015f;
+
+    /// <summary>Layers the wheels stand on.</summary>
+    public int WheelLayerMask { get; set; } = PhysicsWorld.DefaultRaycastLayers;
+
+    // ---- on-screen controls ----
+
+    public DrivingControl? GasControl { get; set; }
+    public DrivingControl? BrakeControl { get; set; }
+    public DrivingControl? LeftControl { get; set; }
+    public DrivingControl? RightControl { get; set; }
+
+    private bool HasControls => GasControl is not null || BrakeControl is not null || LeftControl is not null || RightControl is not null;
+
+    // ---- state ----
+
+    /// <summary>Whether the engine runs: without it the car rolls but is not driven.</summary>
+    public bool EngineRunning { get; set; } = true;
+
+    /// <summary>Whether the driver's inputs reach the car; without control the handbrake holds it.</summary>
+    public bool CanControl { get; set; } = true;
+
+    /// <summary>Gas pedal, 0 to 1 (a value above 1 brakes harder when it brakes a car rolling backwards).</summary>
+    public float ThrottleInput
+    {
+        get => throttleInput;
+        set
+        {
+            throttleInput = Clean(value);
+            if (GasControl is { } c) c.InputValue = throttleInput;
+        }
+    }
+
+    /// <summary>Brake pedal, 0 to 1 or more: the brake torque is multiplied by it.</summary>
+    public float BrakeInput
+    {
+        get => brakeInput;
+        set
+        {
+            brakeInput = Clean(value);
+            if (BrakeControl is { } c) c.InputValue = brakeInput;
+        }
+    }
+
+    /// <summary>Steering, -1 (full left) to 1 (full right).</summary>
+    public float SteerInput { get; set; }
+
+    /// <summary>Handbrake, 0 to 1.</summary>
+    public float HandbrakeInput { get; set; }
+
+    /// <summary>Speed of the car, km/h (never negative).</summary>
+    public float Speed => Body is { } b ? b.Velocity.Length() * KmhPerMs : 0f;
+
+    /// <summary>Speed along the car's heading, m/s: negative when it rolls backwards.</summary>
+    public float ForwardSpeed => Body is { } b ? Vector3.Dot(b.Velocity, Transform.Forward) : 0f;
+
+    /// <summary>Engine revolutions per minute: idle to red line while running, 0 when off.</summary>
+    public float EngineRpm { get; private set; }
+
+    /// <summary>The forward gear in use, 0 for first.</summary>
+    public int CurrentGear { get; private set; }
+
+    public GearDirection Direction { get; private set; } = GearDirection.Forward;
+
+    /// <summary>Whether all wheels stand on something.</summary>
+    public bool IsGrounded { get; private set; }
+
+    public bool LowBeamHeadlightsOn { get; set; }
+    public bool HighBeamHeadlightsOn { get; set; }
+
+    /// <summary>The steering angle allowed at the current speed, degrees.</summary>
+    public float CurrentSteeringLimit { get; private set; }
+
+    public bool IsInitialized { get; private set; }
+
+    public Rigidbody? Body { get; private set; }
+
+    /// <summary>The car's damage, if it has a <see cref="VehicleDamage"/>.</summary>
+    public VehicleDamage? Damage => GetComponent<VehicleDamage>();
+
+    /// <summary>Raised after a reset put the car back on its wheels.</summary>
+    public event Action<VehicleController>? WasReset;
+
+    private static float Clean(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
+
+    // ---- operations ----
+
+    public void StartEngine() => EngineRunning = true;
+    public void KillEngine() => EngineRunning = false;
+    public void SetEngine(bool running) => EngineRunning = running;
+    public void SetCanControl(bool canControl) => CanControl = canControl;
+
+    /// <summary>Copies the steering angle into the base angle and pairs the wheels for the anti-roll bars; runs at start.</summary>
+    public void Initialize()
+    {
+        Body ??= GetComponent<Rigidbody>();
+        physics ??= Engine.Physics();
+        BaseSteeringAngle = steeringAngle;
+        CurrentSteeringLimit = steeringAngle;
+        antiRollPartner = new int[Wheels.Count];
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            antiRollPartner[i] = -1;
+            float best = float.MaxValue;
+            for (int j = 0; j < Wheels.Count; j++)
+            {
+                if (i == j || Wheels[i].IsLeft == Wheels[j].IsLeft) continue;
+                float dz = MathF.Abs(Wheels[i].MountPoint.Z - Wheels[j].MountPoint.Z);
+                if (dz < best) { best = dz; antiRollPartner[i] = j; }
+            }
+        }
+        IsInitialized = true;
+    }
+
+    /// <summary>Puts a stuck or overturned car back on its wheels where it is: upright, on the ground below it, keeping its heading, at rest.</summary>
+    public void ResetCar()
+    {
+        if (Body is not { } rb) return;
+        physics ??= Engine.Physics();
+        float yaw = Transform.EulerAngles.Y;
+        var pos = Transform.Position;
+        float rideHeight = RideHeight();
+        if (physics.Raycast(pos + new Vector3(0, 6f, 0), -Vector3.UnitY, 60f, WheelLayerMask, rb, out var hit))
+            pos.Y = hit.Point.Y + rideHeight;
+        else
+            pos.Y += 1f;
+        Transform.SetPositionAndRotation(pos, EulerMath.FromEuler(new Vector3(0, yaw, 0)));
+        rb.ZeroVelocities();
+        rb.ResetInertiaTensor();
+        foreach (var w in Wheels) w.LastCompressionDistance = 0f;
+        WasReset?.Invoke(this);
+    }
+
+    /// <summary>Height of the car's origin above flat ground with the springs lightly loaded.</summary>
+    private float RideHeight()
+    {
+        if (Wheels.Count == 0) return 0.5f;
+        float sum = 0f;
+        foreach (var w in Wheels) sum += -w.MountPoint.Y + w.SuspensionDistance * 0.7f + w.Radius;
+        return sum / Wheels.Count;
+    }
+
+    // ---- the step ----
+
+    protected override void Awake()
+    {
+        Body = GetComponent<Rigidbody>();
+        if (Body is null) Log.Error($"{Name}: a car needs a Rigidbody on the same object; it will not drive");
+    }
+
+    protected override void Start()
+    {
+        if (!IsInitialized) Initialize();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Body is not { } rb || Body.IsDestroyed) return;
+        if (!IsInitialized) Initialize();
+        Step(rb, Time.FixedDeltaTime);
+    }
+
+    private void ReadControls()
+    {
+        if (!HasControls || !CanControl) return;
+        if (GasControl is { } g) throttleInput = g.InputValue;
+        if (BrakeControl is { } b) brakeInput = b.InputValue;
+        float right = RightControl?.InputValue ?? 0f;
+        float left = LeftControl?.InputValue ?? 0f;
+        SteerInput = Math.Clamp(right - left, -1f, 1f);
+    }
+
+    private void Step(Rigidbody rb, float dt)
+    {
+        ReadControls();
+        var t = Transform;
+        var up = t.Up;
+        var forward = t.Forward;
+        var velocity = rb.Velocity;
+        float forwardSpeed = Vector3.Dot(velocity, forward);
+        float speedKmh = velocity.Length() * KmhPerMs;
+
+        float throttle = CanControl ? throttleInput : 0f;
+        float brake = CanControl ? brakeInput : 0f;
+        float steer = CanControl ? Math.Clamp(SteerInput, -1f, 1f) : 0f;
+        float handbrake = CanControl ? Math.Clamp(HandbrakeInput, 0f, 1f) : 1f;
+
+        // Brake at rest selects reverse; gas at rest selects forward again.
+        if (Direction == GearDirection.Forward && brake > 0.5f && throttle < 0.1f && forwardSpeed < 0.5f)
+            Direction = GearDirection.Reverse;
+        else if (Direction == GearDirection.Reverse && throttle > 0.5f && brake < 0.1f && forwardSpeed > -0.5f)
+            Direction = GearDirection.Forward;
+        float drive = MathF.Min(1f, Direction == GearDirection.Forward ? throttle : brake);
+        float braking = Direction == GearDirection.Forward ? brake : throttle;
+
+        float t01 = HighSpeedSteeringAngleAtSpeed > 0f ? Math.Clamp(speedKmh / HighSpeedSteeringAngleAtSpeed, 0f, 1f) : 0f;
+        CurrentSteeringLimit = BaseSteeringAngle + (MathF.Min(HighSpeedSteeringAngle, BaseSteeringAngle) - BaseSteeringAngle) * t01;
+
+        // Engine push, shared by the driven wheels on the ground; it fades out over the last 3 km/h to the top speed.
+        float engineForce = 0f;
+        if (EngineRunning && drive > 0f)
+        {
+            float limit = Direction == GearDirection.Forward ? MaximumSpeed : MaximumReverseSpeed;
+            float along = MathF.Abs(forwardSpeed);
+            float governor = Math.Clamp((limit - along * KmhPerMs) / 3f, 0f, 1f);
+            engineForce = MathF.Min(MaximumEngineForce, MaximumPower / MathF.Max(along, 1f)) * drive * governor * (int)Direction;
+        }
+
+        // Pass 1: suspension rays.
+        int grounded = 0, drivenGrounded = 0;
+        float totalLoad = 0f;
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var w = Wheels[i];
+            var mount = t.TransformPoint(w.MountPoint);
+            float rayLength = w.SuspensionDistance + w.Radius;
+            if (physics!.Raycast(mount, -up, rayLength, WheelLayerMask, rb, out var hit))
+            {
+                float compression = MathF.Min(rayLength - hit.Distance, w.SuspensionDistance * 1.5f);
+                float compressionSpeed = (compression - w.LastCompressionDistance) / dt;
+                float force = w.Spring * compression + w.Damper * compressionSpeed;
+                // Past the end of its travel the spring meets the bump stop.
+                if (compression > w.SuspensionDistance) force += (compression - w.SuspensionDistance) * w.Spring * 10f;
+                w.LastCompressionDistance = compression;
+                w.IsGrounded = true;
+                w.Compression = Math.Clamp(compression / w.SuspensionDistance, 0f, 1f);
+                w.Load = MathF.Max(0f, force);
+                w.ContactPoint = hit.Point;
+                w.ContactNormal = hit.Normal;
+                grounded++;
+                if (w.Drives) drivenGrounded++;
+            }
+            else
+            {
+                w.LastCompressionDistance = 0f;
+                w.IsGrounded = false;
+                w.Compression = 0f;
+                w.Load = 0f;
+            }
+        }
+        IsGrounded = grounded == Wheels.Count && grounded > 0;
+
+        // Anti-roll: the more compressed side of an axle is pushed up, the other pulled down.
+        Span<float> roll = stackalloc float[Wheels.Count];
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            int j = antiRollPartner.Length > i ? antiRollPartner[i] : -1;
+            if (j < 0) continue;
+            var w = Wheels[i];
+            var o = Wheels[j];
+            roll[i] = (w.LastCompressionDistance - o.LastCompressionDistance) * AntiRoll;
+        }
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var w = Wheels[i];
+            if (!w.IsGrounded) continue;
+            float suspension = w.Load;
+            w.Load = MathF.Max(0f, w.Load + roll[i]);
+            totalLoad += w.Load;
+            rb.AddForceAtPosition(up * (suspension + roll[i]), w.ContactPoint);
+        }
+
+        // Pass 2: tyres.
+        float mass = rb.Mass;
+        float brakePerWheel = Wheels.Count > 0 ? BrakeTorque * braking / Wheels.Count : 0f;
+        float engineBrake = EngineRunning && drive <= 0f && MathF.Abs(forwardSpeed) > 0.3f ? EngineBrakeForce / MathF.Max(1, grounded) : 0f;
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var w = Wheels[i];
+            w.SteerAngle = w.Steers ? steer * CurrentSteeringLimit : 0f;
+            var wheelRotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
+            var wheelForward = Vector3.Transform(Vector3.UnitZ, wheelRotation);
+            if (!w.IsGrounded || totalLoad <= 0f)
+            {
+                w.TyreForce = Vector2.Zero;
+                UpdateVisual(w, t, up, wheelRotation, Vector3.Dot(velocity, wheelForward), dt);
+                continue;
+            }
+            var n = w.ContactNormal;
+            var f = wheelForward - n * Vector3.Dot(wheelForward, n);
+            if (f.LengthSquared() < 1e-6f) f = forward;
+            f = Vector3.Normalize(f);
+            var side = Vector3.Cross(n, f);
+            var pv = rb.GetPointVelocity(w.ContactPoint);
+            float vLong = Vector3.Dot(pv, f);
+            float vLat = Vector3.Dot(pv, side);
+            float massShare = mass * w.Load / totalLoad;
+
+            float grip = w.Handbrake && handbrake > 0f ? SidewaysGrip + (HandbrakeSidewaysGrip - SidewaysGrip) * handbrake : SidewaysGrip;
+            float lateral = -vLat * massShare / dt * grip;
+
+            float longitudinal = w.Drives && drivenGrounded > 0 ? engineForce / drivenGrounded : 0f;
+            float stopping = brakePerWheel / w.Radius + engineBrake + RollingResistance * w.Load;
+            if (w.Handbrake) stopping += HandbrakeTorque * handbrake / w.Radius;
+            if (stopping > 0f)
+            {
+                // Brakes only ever slow the tyre down; they never push it the other way.
+                float stopAll = MathF.Abs(vLong + longitudinal * dt / massShare) * massShare / dt;
+                longitudinal -= MathF.Sign(vLong + longitudinal * dt / massShare) * MathF.Min(stopping, stopAll);
+            }
+
+            float most = TyreGrip * w.Load;
+            float magnitude = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
+            if (magnitude > most && magnitude > 0f)
+            {
+                float k = most / magnitude;
+                longitudinal *= k;
+                lateral *= k;
+            }
+            w.TyreForce = new Vector2(longitudinal, lateral);
+            rb.AddForceAtPosition(f * longitudinal + side * lateral, w.ContactPoint);
+            UpdateVisual(w, t, up, wheelRotation, vLong, dt);
+        }
+
+        // Air drag through the centre of mass.
+        float speed = velocity.Length();
+        if (speed > 0.01f) rb.AddForce(-velocity * (DragCoefficient * speed));
+
+        UpdateEngine(forwardSpeed, drive);
+    }
+
+    private void UpdateVisual(VehicleWheel w, Transform car, Vector3 up, Quaternion wheelRotation, float vLong, float dt)
+    {
+        w.Rpm = vLong / (2f * MathF.PI * w.Radius) * 60f;
+        w.SpinAngle = (w.SpinAngle + vLong / w.Radius * dt * 180f / MathF.PI) % 360f;
+        if (w.Visual is not { } visual) return;
+        float hang = w.IsGrounded ? w.SuspensionDistance - w.LastCompressionDistance : w.SuspensionDistance;
+        visual.Position = car.TransformPoint(w.MountPoint) - up * MathF.Max(0f, hang);
+        visual.Rotation = wheelRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle * MathF.PI / 180f);
+    }
+
+    private void UpdateEngine(float forwardSpeed, float drive)
+    {
+        if (!EngineRunning)
+        {
+            EngineRpm = 0f;
+            return;
+        }
+        float radius = Wheels.Count > 0 ? Wheels[0].Radius : 0.34f;
+        float wheelRpm = MathF.Abs(forwardSpeed) / (2f * MathF.PI * radius) * 60f;
+        float ratio;
+        if (Direction == GearDirection.Reverse)
+        {
+            CurrentGear = 0;
+            ratio = ReverseGearRatio;
+        }
+        else
+        {
+            if (GearRatios.Length == 0) GearRatios = new[] { 1f };
+            CurrentGear = Math.Clamp(CurrentGear, 0, GearRatios.Length - 1);
+            float inGear = wheelRpm * GearRatios[CurrentGear] * FinalDriveRatio;
+            if (inGear > ShiftUpRpm && CurrentGear < GearRatios.Length - 1) CurrentGear++;
+            else if (inGear < ShiftDownRpm && CurrentGear > 0) CurrentGear--;
+            ratio = GearRatios[CurrentGear];
+        }
+        // Below the speed where the clutch is fully in, the engine runs between idle and a launch speed.
+        float rpm = MathF.Max(wheelRpm * ratio * FinalDriveRatio, IdleRpm + drive * 2200f);
+        EngineRpm = Math.Clamp(rpm, IdleRpm, MaximumRpm);
+    }
+}
