@@ -52,15 +52,23 @@ public sealed class DesktopHost : IDisposable
     {
         OpenWindow();
         var e = StartEngine();
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        while (!ShouldStop(e))
+        try
         {
-            double now = clock.Elapsed.TotalSeconds;
-            Step(e, now - last);
-            last = now;
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (!ShouldStop(e))
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                Step(e, now - last);
+                last = now;
+            }
         }
-        return Close(e);
+        finally
+        {
+            // Even after an error the stores are written before the window goes.
+            Close(e);
+        }
+        return 0;
     }
 
     /// <summary>Measures the empty window, then the driving scene on autopilot, and writes the figures.</summary>
@@ -212,8 +220,8 @@ public sealed class DesktopHost : IDisposable
     private int Close(Engine e)
     {
         e.Log.Info("Wendhaven closing");
-        e.Shutdown();
-        Dispose();
+        try { e.Shutdown(); }
+        finally { Dispose(); }
         return 0;
     }
 

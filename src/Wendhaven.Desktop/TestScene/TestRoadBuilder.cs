@@ -132,8 +132,8 @@ public static class TestRoadBuilder
             var h = new GameObject("Headlight");
             h.Transform.SetParent(car.Transform, worldPositionStays: false);
             h.Transform.LocalPosition = new Vector3(x, 0.8f, 2.2f);
-            h.Transform.LocalEulerAngles = new Vector3(6f, 0, 0);
-            var light = h.AddComponent(new Light { Type = LightType.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 2.2f, Range = 45f, SpotAngle = 55f, Enabled = false });
+            h.Transform.LocalEulerAngles = new Vector3(9f, 0, 0);
+            var light = h.AddComponent(new Light { Type = LightType.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 4f, Range = 45f, SpotAngle = 60f, Enabled = false });
             road.Headlights.Add(light);
         }
         return car;
@@ -156,7 +156,7 @@ public static class TestRoadBuilder
         stars.AddComponent(new MeshRenderer(b.ToMesh("Stars"), mats.Stars));
         var moon = new GameObject("Moon");
         moon.Transform.SetParent(sky.Transform, worldPositionStays: false);
-        moon.Transform.LocalPosition = Vector3.Normalize(new Vector3(0.55f, 0.45f, -0.35f)) * 95f;
+        moon.Transform.LocalPosition = Vector3.Normalize(new Vector3(0.85f, 0.3f, -0.3f)) * 95f;
         moon.AddComponent(new MeshRenderer(Primitives.Sphere(4f, 16, 8), mats.Moon));
         return sky;
     }
