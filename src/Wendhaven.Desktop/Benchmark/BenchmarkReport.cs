@@ -1,0 +1,43 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Wendhaven.Desktop.Benchmark;
+
+/// <summary>The figures a benchmark run writes to its JSON file.</summary>
+public sealed record BenchmarkReport
+{
+    public required string Scene { get; init; }
+    public required int Width { get; init; }
+    public required int Height { get; init; }
+    public required double Seconds { get; init; }
+    public required int BaselineFrames { get; init; }
+    public required double BaselineMedianMs { get; init; }
+    public required int Frames { get; init; }
+    public required double MedianMs { get; init; }
+    public required double P95Ms { get; init; }
+    public required double P99Ms { get; init; }
+    public required double MaxMs { get; init; }
+
+    /// <summary>The slowest frame in which a road chunk was recycled; null when none was.</summary>
+    public double? WorstChunkRecycleFrameMs { get; init; }
+
+    public required int ChunksRecycled { get; init; }
+    public required double MilesDriven { get; init; }
+    public required int Gen0Collections { get; init; }
+    public required int Gen1Collections { get; init; }
+    public required int Gen2Collections { get; init; }
+    public required double AllocatedBytesPerFrame { get; init; }
+    public required int StaticBatches { get; init; }
+    public required int DrawCalls { get; init; }
+    public required int Triangles { get; init; }
+    public required string StartedUtc { get; init; }
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+}

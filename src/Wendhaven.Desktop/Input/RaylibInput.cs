@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Wendhaven.Platform.Input;
+using PadAxis = Wendhaven.Platform.Input.GamepadAxis;
+
+namespace Wendhaven.Desktop.Input;
+
+/// <summary>Reads keyboard, mouse and the first gamepad from raylib into the frame's input, and captures the pointer when the game asks.</summary>
+public sealed class RaylibInput
+{
+    private const float StickDeadZone = 0.12f;
+    private readonly StringBuilder typed = new();
+    private bool captured;
+
+    public void Fill(FrameInput input)
+    {
+        input.HeldKeys.Clear();
+        foreach (var (key, rl) in KeyMap.Keys)
+            if (Raylib.IsKeyDown(rl)) input.HeldKeys.Add(key);
+
+        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerDelta = Raylib.GetMouseDelta();
+        input.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        input.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        input.Wheel = Raylib.GetMouseWheelMove();
+        input.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        input.Text = typed.Length == 0 ? "" : typed.ToString();
+
+        input.HeldGamepadButtons.Clear();
+        Array.Clear(input.GamepadAxes);
+        input.GamepadConnected = Raylib.IsGamepadAvailable(0);
+        if (input.GamepadConnected)
+        {
+            foreach (var (b, rl) in KeyMap.PadButtons)
+                if (Raylib.IsGamepadButtonDown(0, rl)) input.HeldGamepadButtons.Add(b);
+            input.GamepadAxes[(int)PadAxis.LeftX] = Stick(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
+            input.GamepadAxes[(int)PadAxis.LeftY] = -Stick(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
+            input.GamepadAxes[(int)PadAxis.RightX] = Stick(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));
+            input.GamepadAxes[(int)PadAxis.RightY] = -Stick(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY));
+            input.GamepadAxes[(int)PadAxis.LeftTrigger] = Trigger(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger));
+            input.GamepadAxes[(int)PadAxis.RightTrigger] = Trigger(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger));
+        }
+    }
+
+    /// <summary>Locks the pointer for mouse look while the game wants it and the window has focus.</summary>
+    public void ApplyCapture(bool wanted)
+    {
+        bool want = wanted && Raylib.IsWindowFocused();
+        if (want == captured) return;
+        captured = want;
+        if (want) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    public static float Stick(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+
+    /// <summary>raylib reports a trigger from -1 (released) to 1 (fully pressed); the game reads 0 to 1.</summary>
+    public static float Trigger(float v) => Math.Clamp((v + 1f) * 0.5f, 0f, 1f);
+}

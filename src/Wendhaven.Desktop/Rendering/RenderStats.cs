@@ -1,0 +1,19 @@
+namespace Wendhaven.Desktop.Rendering;
+
+/// <summary>What the last frame drew, for the benchmark and the debug readout.</summary>
+public sealed class RenderStats
+{
+    public int DrawCalls;
+    public int Triangles;
+    public int StaticBatches;
+    public int LooseRenderers;
+    public int Culled;
+    public int GroupsMerged;
+    public double MergeMilliseconds;
+
+    public void Reset()
+    {
+        DrawCalls = Triangles = StaticBatches = LooseRenderers = Culled = GroupsMerged = 0;
+        MergeMilliseconds = 0;
+    }
+}

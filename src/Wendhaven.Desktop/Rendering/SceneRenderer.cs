@@ -1,0 +1,305 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Rendering;
+using PColor = Wendhaven.Platform.Rendering.Color;
+using PMaterial = Wendhaven.Platform.Rendering.Material;
+using PMesh = Wendhaven.Platform.Rendering.Mesh;
+
+namespace Wendhaven.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph through the active camera: the sky, the merged static scenery, every other mesh
+/// renderer, glow highlights and sparks, with one lit shader. Near opaque objects (the car) go first so the
+/// depth test throws away the scenery behind them before it is shaded.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const float NearFirstDistance = 30f;
+    private const int EvictAfterFrames = 600;
+
+    private readonly LitShader lit = new();
+    private readonly SkyDome sky = new();
+    private readonly ParticleRenderer particles = new();
+    private readonly StaticScenery<GpuMesh> scenery = new(g => new GpuMesh(g), m => m.Dispose());
+    private readonly Dictionary<PMesh, CachedMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, CachedMesh> morphed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, GlowLook> glows = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DrawItem> nearOpaque = new(), farOpaque = new(), sceneryItems = new(), transparent = new(), outlines = new();
+    private readonly List<Light> spots = new();
+    private readonly List<MeshRenderer> glowScratch = new();
+    private readonly List<PMesh> evictMeshes = new();
+    private readonly List<MeshRenderer> evictMorphs = new();
+    private readonly Func<MeshRenderer, bool> keepApart;
+    private readonly Comparison<DrawItem> nearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private Vector3 cameraPosition;
+    private Vector3[] morphBuffer = Array.Empty<Vector3>();
+    private int frame;
+
+    public SceneRenderer() => keepApart = r => glows.ContainsKey(r);
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Draws one frame of the engine's world into a viewport of the given size.</summary>
+    public void Draw(Engine engine, int width, int height, float realDelta)
+    {
+        frame++;
+        Stats.Reset();
+        var registry = RenderRegistry.Of(engine);
+        var settings = RenderSettings.Of(engine);
+        var cam = registry.ActiveCamera;
+        CollectGlows(registry, engine.Time.RealtimeAsDouble);
+
+        var sw = Stopwatch.StartNew();
+        scenery.Update(registry.Renderers, keepApart);
+        Stats.MergeMilliseconds = sw.Elapsed.TotalMilliseconds;
+        Stats.GroupsMerged = scenery.GroupsMergedLastUpdate;
+        particles.Update(ParticleBursts.Of(engine), realDelta);
+
+        if (cam is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        var background = cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } s
+            ? (settings.Fog ? settings.FogColor : s.HorizonColor)
+            : cam.BackgroundColor;
+        Raylib.ClearBackground(ToRaylib(background));
+
+        float aspect = height > 0 ? width / (float)height : 1f;
+        float near = MathF.Max(cam.NearClipPlane, 0.01f);
+        float far = MathF.Max(cam.FarClipPlane, near + 0.01f);
+        cameraPosition = cam.Transform.Position;
+        var view = cam.ViewMatrix;
+        var projection = Camera.CreateProjection(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
+        var frustum = new Frustum(view * projection);
+
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
+
+        if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook) sky.Draw(settings, skyLook, cameraPosition, near, far);
+
+        CollectSpots(registry);
+        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots);
+        Collect(cam, frustum, settings.Fog);
+
+        nearOpaque.Sort(nearToFar);
+        sceneryItems.Sort(nearToFar);
+        farOpaque.Sort(nearToFar);
+        transparent.Sort(farToNear);
+        foreach (var d in nearOpaque) DrawItemNow(d);
+        foreach (var d in sceneryItems) DrawItemNow(d);
+        foreach (var d in farOpaque) DrawItemNow(d);
+        DrawOutlines();
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var d in transparent) DrawItemNow(d);
+            Rlgl.EnableDepthMask();
+        }
+        particles.Draw();
+        Raylib.EndMode3D();
+
+        if (frame % 300 == 0) Evict();
+    }
+
+    private void Collect(Camera cam, in Frustum frustum, bool fogOn)
+    {
+        nearOpaque.Clear(); farOpaque.Clear(); sceneryItems.Clear(); transparent.Clear(); outlines.Clear();
+        foreach (var b in scenery.Batches)
+        {
+            if (!cam.Shows(b.Root.GameObject.Layer)) continue;
+            var world = b.Root.LocalToWorld;
+            var bounds = b.LocalBounds.Transform(world);
+            if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
+            Stats.StaticBatches++;
+            var item = new DrawItem(b.Handle, b.Material, world, DistanceTo(bounds), fogOn && !b.Material.Has(MaterialFlags.NoFog), default);
+            (b.Material.Has(MaterialFlags.Transparent) ? transparent : sceneryItems).Add(item);
+        }
+        foreach (var r in scenery.Loose)
+        {
+            if (r.Mesh is not { } mesh || r.Materials.Count == 0 || !cam.Shows(r.GameObject.Layer)) continue;
+            var world = r.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transform(world);
+            if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
+            Stats.LooseRenderers++;
+            var gpu = GpuFor(r, mesh);
+            if (gpu is null) continue;
+            float dist = DistanceTo(bounds);
+            glows.TryGetValue(r, out var glow);
+            foreach (var m in r.Materials)
+            {
+                if (m.Has(MaterialFlags.Glow)) continue; // drawn as the highlight of the other materials
+                var item = new DrawItem(gpu, m, world, dist, fogOn && !m.Has(MaterialFlags.NoFog), glow);
+                if (m.Has(MaterialFlags.Transparent)) transparent.Add(item);
+                else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
+            }
+            if (glow.Active && glow.Outline)
+            {
+                var c = mesh.Bounds.Center;
+                var grow = Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(1f + 2f * glow.Width) * Matrix4x4.CreateTranslation(c) * world;
+                outlines.Add(new DrawItem(gpu, r.Materials[0], grow, dist, fogOn, glow));
+            }
+        }
+    }
+
+    private void DrawItemNow(in DrawItem d)
+    {
+        var m = d.Material;
+        int mode = m.Has(MaterialFlags.Unlit) ? LitShader.Unlit : LitShader.Lit;
+        var emissive = LitShader.Rgb(m.EmissiveColor);
+        if (d.Glow.Active) emissive += LitShader.Rgb(d.Glow.Tint) * d.Glow.Strength;
+        lit.SetSurface(mode, d.Fog, emissive, m.BaseColor);
+        bool twoSided = m.Has(MaterialFlags.DoubleSided);
+        if (twoSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(d.Mesh.Mesh, lit.Material, MatrixConvert.ToRaylib(d.World));
+        if (twoSided) Rlgl.EnableBackfaceCulling();
+        Stats.DrawCalls++;
+        Stats.Triangles += d.Mesh.VertexCount / 3;
+    }
+
+    private void DrawOutlines()
+    {
+        if (outlines.Count == 0) return;
+        // The grown hull shows only its inside faces, so just a rim around the object stays visible.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        foreach (var d in outlines)
+        {
+            lit.SetSurface(LitShader.Solid, d.Fog, LitShader.Rgb(d.Glow.OutlineColor), PColor.White);
+            Raylib.DrawMesh(d.Mesh.Mesh, lit.Material, MatrixConvert.ToRaylib(d.World));
+            Stats.DrawCalls++;
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    private float DistanceTo(in Bounds b)
+    {
+        var closest = Vector3.Clamp(cameraPosition, b.Min, b.Max);
+        return Vector3.Distance(closest, cameraPosition);
+    }
+
+    private GpuMesh? GpuFor(MeshRenderer r, PMesh mesh)
+    {
+        if (mesh.VertexCount == 0 || mesh.Triangles.Length == 0) return null;
+        bool morph = mesh.BlendShapes.Count > 0 && HasWeight(r.BlendShapeWeights);
+        if (morph)
+        {
+            if (morphed.TryGetValue(r, out var e) && e.Version == mesh.Version && e.BlendVersion == r.BlendVersion && ReferenceEquals(e.Source, mesh))
+            {
+                e.LastUsed = frame;
+                return e.Gpu;
+            }
+            if (morphBuffer.Length < mesh.VertexCount) morphBuffer = new Vector3[mesh.VertexCount];
+            mesh.ApplyBlendShapes(r.BlendShapeWeights, morphBuffer);
+            var positions = morphBuffer.AsSpan(0, mesh.VertexCount).ToArray();
+            var g = StaticMerge.Single(mesh, positions);
+            var gpu = Refresh(e, g);
+            morphed[r] = new CachedMesh(gpu, mesh, mesh.Version, r.BlendVersion, frame);
+            return gpu;
+        }
+        if (meshes.TryGetValue(mesh, out var c) && c.Version == mesh.Version)
+        {
+            c.LastUsed = frame;
+            return c.Gpu;
+        }
+        var fresh = Refresh(c, StaticMerge.Single(mesh));
+        meshes[mesh] = new CachedMesh(fresh, mesh, mesh.Version, 0, frame);
+        return fresh;
+    }
+
+    /// <summary>Sends a changed shape: in place when the vertex count held, else as a new (dynamic) mesh.</summary>
+    private static GpuMesh Refresh(CachedMesh? old, MergedGeometry g)
+    {
+        if (old is not null && old.Gpu.IsDynamic && old.Gpu.VertexCount == g.VertexCount)
+        {
+            old.Gpu.UpdatePositions(g);
+            return old.Gpu;
+        }
+        old?.Gpu.Dispose();
+        return new GpuMesh(g, dynamic: old is not null);
+    }
+
+    private static bool HasWeight(ReadOnlySpan<float> w)
+    {
+        foreach (var x in w) if (x != 0f) return true;
+        return false;
+    }
+
+    private void CollectGlows(RenderRegistry registry, double now)
+    {
+        glows.Clear();
+        foreach (var g in registry.Glows)
+        {
+            var look = new GlowLook(true, g.Tint, g.StrengthAt(now), g.Outline, g.OutlineColor, g.OutlineWidth);
+            glowScratch.Clear();
+            if (g.IncludeChildren) glowScratch.AddRange(g.GameObject.GetComponentsInChildren<MeshRenderer>());
+            else if (g.GameObject.GetComponent<MeshRenderer>() is { } own) glowScratch.Add(own);
+            foreach (var r in glowScratch) glows[r] = look;
+        }
+        foreach (var r in registry.Renderers)
+        {
+            if (r.Materials.Count < 2) continue;
+            foreach (var m in r.Materials)
+                if (m.Has(MaterialFlags.Glow))
+                {
+                    glows[r] = new GlowLook(true, m.EmissiveColor, GlowHighlight.Pulse(now, 1f, 0.15f, 0.7f), true, m.BaseColor, 0.04f);
+                    break;
+                }
+        }
+    }
+
+    private void CollectSpots(RenderRegistry registry)
+    {
+        spots.Clear();
+        foreach (var l in registry.Lights)
+            if (l.Type != LightType.Directional && l.Intensity > 0f) spots.Add(l);
+        if (spots.Count > ShaderSources.MaxSpotLights)
+            spots.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition)));
+    }
+
+    private void Evict()
+    {
+        evictMeshes.Clear();
+        foreach (var (m, c) in meshes) if (frame - c.LastUsed > EvictAfterFrames) evictMeshes.Add(m);
+        foreach (var m in evictMeshes) { meshes[m].Gpu.Dispose(); meshes.Remove(m); }
+        evictMorphs.Clear();
+        foreach (var (r, c) in morphed) if (frame - c.LastUsed > EvictAfterFrames || r.IsDestroyed) evictMorphs.Add(r);
+        foreach (var r in evictMorphs) { morphed[r].Gpu.Dispose(); morphed.Remove(r); }
+    }
+
+    private static Raylib_cs.Color ToRaylib(PColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        scenery.Clear();
+        foreach (var c in meshes.Values) c.Gpu.Dispose();
+        foreach (var c in morphed.Values) c.Gpu.Dispose();
+        meshes.Clear();
+        morphed.Clear();
+        sky.Dispose();
+        lit.Dispose();
+    }
+
+    private sealed class CachedMesh(GpuMesh gpu, PMesh source, int version, int blendVersion, int lastUsed)
+    {
+        public GpuMesh Gpu { get; } = gpu;
+        public PMesh Source { get; } = source;
+        public int Version { get; } = version;
+        public int BlendVersion { get; } = blendVersion;
+        public int LastUsed = lastUsed;
+    }
+
+    private readonly record struct GlowLook(bool Active, PColor Tint, float Strength, bool Outline, PColor OutlineColor, float Width);
+
+    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, bool Fog, GlowLook Glow);
+}

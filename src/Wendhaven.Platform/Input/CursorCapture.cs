@@ -1,0 +1,16 @@
+using Wendhaven.Platform.Host;
+
+namespace Wendhaven.Platform.Input;
+
+/// <summary>
+/// Whether the game wants the mouse pointer captured for mouse look (on foot, no panel open). The desktop host
+/// hides and locks the pointer while <see cref="Captured"/> is true and the window has focus, and frees it
+/// otherwise; mouse movement still arrives as the pointer delta either way.
+/// </summary>
+public sealed class CursorCapture
+{
+    /// <summary>The setting of an engine, made the first time it is asked for.</summary>
+    public static CursorCapture Of(Engine engine) => engine.GetOrAddService(static () => new CursorCapture());
+
+    public bool Captured { get; set; }
+}

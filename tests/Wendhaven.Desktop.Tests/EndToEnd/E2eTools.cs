@@ -1,0 +1,43 @@
+namespace Wendhaven.Desktop.Tests.EndToEnd;
+
+/// <summary>The outside programs the window tests drive the game with, and where the built game is.</summary>
+public static class E2eTools
+{
+    public static readonly string[] Needed = { "Xvfb", "xdotool", "import", "convert" };
+
+    /// <summary>Why the window tests cannot run here, or null when they can.</summary>
+    public static string? MissingReason()
+    {
+        if (!OperatingSystem.IsLinux()) return "the window tests run on Linux under Xvfb";
+        var missing = Needed.Where(t => Find(t) is null).ToList();
+        return missing.Count == 0 ? null : $"not installed: {string.Join(", ", missing)} (apt-get install xvfb xauth xdotool imagemagick)";
+    }
+
+    public static string? Find(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = Path.Combine(dir, program);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>The game's program, built next to these tests.</summary>
+    public static string GameDll
+    {
+        get
+        {
+            var p = Path.Combine(AppContext.BaseDirectory, "Wendhaven.Desktop.dll");
+            if (!File.Exists(p)) throw new FileNotFoundException("the built game is missing next to the tests", p);
+            return p;
+        }
+    }
+
+    public static string FreshFolder(string what)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"wendhaven-e2e-{what}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+
+namespace Wendhaven.Desktop.Tests.EndToEnd;
+
+/// <summary>A private Xvfb display for one test.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process xvfb;
+
+    public VirtualScreen(int width = 1280, int height = 720)
+    {
+        Width = width;
+        Height = height;
+        var rng = new Random();
+        for (int attempt = 0; ; attempt++)
+        {
+            int n = 100 + rng.Next(800);
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {width}x{height}x24 -nolisten tcp -noreset")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed < TimeSpan.FromSeconds(5) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                xvfb = p;
+                Display = $":{n}";
+                return;
+            }
+            if (!p.HasExited) p.Kill();
+            if (attempt >= 5) throw new InvalidOperationException("Xvfb would not start");
+        }
+    }
+
+    public string Display { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Runs a tool (xdotool, import, convert) on this display and returns its output.</summary>
+    public string Run(string program, string args, int timeoutMs = 15000)
+    {
+        var psi = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} {args} did not finish in {timeoutMs} ms");
+        }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{program} {args} failed ({p.ExitCode}): {error.Result}");
+        return output.Result;
+    }
+
+    /// <summary>Holds a key down for a while: instant taps are often missed by a game that reads the keyboard once a frame.</summary>
+    public void HoldKey(string key, int ms = 120)
+    {
+        Run("xdotool", $"keydown {key}");
+        Thread.Sleep(ms);
+        Run("xdotool", $"keyup {key}");
+    }
+
+    /// <summary>The id of the first window with this exact title, waiting up to <paramref name="timeout"/>.</summary>
+    public string? FindWindow(string title, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            try
+            {
+                var ids = Run("xdotool", $"search --name ^{title}$", 3000).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                if (ids.Length > 0) return ids[0].Trim();
+            }
+            catch (InvalidOperationException) { } // nothing found yet: xdotool exits 1
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+
+    /// <summary>Saves the whole screen to <paramref name="path"/>.</summary>
+    public void Screenshot(string path) => Run("import", $"-window root \"{path}\"");
+
+    public void Dispose()
+    {
+        try { if (!xvfb.HasExited) { xvfb.Kill(); xvfb.WaitForExit(3000); } }
+        catch (InvalidOperationException) { }
+        xvfb.Dispose();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Wendhaven.Desktop.Tests.EndToEnd;
+
+/// <summary>The built game in a real window on a virtual screen, driven the way a player would.</summary>
+[Collection("window")]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string data = E2eTools.FreshFolder("data");
+    private readonly string shots = E2eTools.FreshFolder("shots");
+
+    [WindowFact]
+    public void The_window_shows_a_picture_within_five_seconds_and_closes_cleanly_on_sigterm()
+    {
+        using var screen = new VirtualScreen();
+        var started = Stopwatch.StartNew();
+        using var game = new GameProcess(screen.Display, data, "--width", "1280", "--height", "720");
+
+        var window = screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(5));
+        Assert.True(window is not null, $"no window titled Wendhaven within 5 s\n{game.StandardError}");
+        string shot = Path.Combine(shots, "first.png");
+        double spread = 0;
+        while (started.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            screen.Screenshot(shot);
+            spread = PictureCheck.Measure(shot).Spread;
+            if (spread > 0.05) break;
+            Thread.Sleep(200);
+        }
+        Assert.True(spread > 0.05, $"the picture is still blank after {started.Elapsed.TotalSeconds:F1} s (spread {spread:F3})");
+        // Sky above, road and verges below: the top of the picture is lighter and bluer than the bottom.
+        var sky = PictureCheck.MeanColor(shot, "1280x100+0+0");
+        var ground = PictureCheck.MeanColor(shot, "1280x150+0+570");
+        Assert.True(sky.B > sky.R && sky.B > ground.B, $"sky {sky}, ground {ground}");
+
+        game.Terminate();
+        var code = game.WaitForExit(TimeSpan.FromSeconds(5));
+        Assert.True(code is not null, "the game did not exit within 5 s of SIGTERM");
+        Assert.Equal(0, code);
+        Assert.Contains("Wendhaven closing", File.ReadAllText(Path.Combine(data, "wendhaven.log")));
+    }
+
+    [WindowFact]
+    public void Held_keys_reach_the_game_escape_keeps_the_window_and_f12_saves_a_screenshot_in_the_data_folder()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data);
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
+        Thread.Sleep(1000);
+        string day = Path.Combine(shots, "day.png"), night = Path.Combine(shots, "night.png");
+        screen.Screenshot(day);
+
+        screen.HoldKey("Escape");
+        screen.HoldKey("n"); // the test road's night look
+        Thread.Sleep(500);
+        screen.Screenshot(night);
+        Assert.False(game.HasExited, "Escape closed the game");
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(1)));
+        double dayMean = PictureCheck.Measure(day).Mean, nightMean = PictureCheck.Measure(night).Mean;
+        Assert.True(nightMean < dayMean * 0.5, $"day {dayMean:F3}, night {nightMean:F3}");
+
+        screen.HoldKey("F12");
+        var sw = Stopwatch.StartNew();
+        string[] pngs = Array.Empty<string>();
+        while (sw.Elapsed < TimeSpan.FromSeconds(5) && pngs.Length == 0)
+        {
+            Thread.Sleep(100);
+            pngs = Directory.GetFiles(data, "wendhaven-*.png");
+        }
+        Assert.Single(pngs);
+        Thread.Sleep(300);
+        var (mean, spread) = PictureCheck.Measure(pngs[0]);
+        Assert.True(spread > 0.02 && mean < dayMean, $"the saved screenshot looks wrong: mean {mean:F3}, spread {spread:F3}");
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+    }
+
+    [WindowFact]
+    public void Benchmark_mode_drives_on_its_own_and_writes_its_figures()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data, "--benchmark", "2");
+        var code = game.WaitForExit(TimeSpan.FromSeconds(25));
+        Assert.True(code is not null, "the benchmark did not finish in 25 s");
+        Assert.Equal(0, code);
+        string path = game.StandardOutput.Trim().Split('\n').Last().Trim();
+        Assert.StartsWith(data, path);
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var r = json.RootElement;
+        Assert.Equal(300, r.GetProperty("baselineFrames").GetInt32());
+        Assert.True(r.GetProperty("frames").GetInt32() > 10);
+        Assert.True(r.GetProperty("medianMs").GetDouble() > 0);
+        Assert.True(r.GetProperty("p99Ms").GetDouble() >= r.GetProperty("medianMs").GetDouble());
+        Assert.True(r.GetProperty("milesDriven").GetDouble() > 0.005, "the car did not move");
+        Assert.True(r.GetProperty("staticBatches").GetInt32() > 0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var d in new[] { data, shots })
+        {
+            try { Directory.Delete(d, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
