@@ -1,1 +1,8 @@
-System.Console.WriteLine("x");
+using BenchmarkDotNet.Running;
+
+// Run one group with: dotnet run -c Release --project bench/Wendhaven.Benchmarks -- --filter '*FrameLoop*'
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+
+public partial class Program
+{
+}

@@ -116,7 +116,11 @@ public sealed class Engine
             {
                 Lifecycle.RunFixedUpdate();
                 float dt = Time.FixedDeltaTime;
-                foreach (var s in systems) Guard(s, "physics step", x => x.FixedStep(dt));
+                foreach (var s in systems)
+                {
+                    try { s.FixedStep(dt); }
+                    catch (Exception e) { Log.Exception(e, $"{s.GetType().Name} physics step"); }
+                }
                 Routines.ResumeFixed();
             }
             finally { Time.InFixedStep = false; }
@@ -146,7 +150,7 @@ public sealed class Engine
         if (IsPaused == paused) return;
         IsPaused = paused;
         MakeCurrent();
-        Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+        Lifecycle.Broadcast(b => b.CallOnApplicationPause(paused));
         if (paused) FlushAll();
     }
 
@@ -157,7 +161,7 @@ public sealed class Engine
     public void Shutdown()
     {
         MakeCurrent();
-        Lifecycle.Broadcast(static b => b.OnApplicationQuit());
+        Lifecycle.Broadcast(static b => b.CallOnApplicationQuit());
         FlushAll();
         Log.Flush();
     }

@@ -46,25 +46,37 @@ public abstract class Behaviour : Component
     internal BehaviourHooks Hooks => BehaviourHooks.For(GetType());
 
     /// <summary>Called once before the first <see cref="Update"/>, after every creation callback of its scene.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
+    internal void CallStart() => Start();
     /// <summary>Called once per frame.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
+    internal void CallUpdate() => Update();
     /// <summary>Called once per physics step.</summary>
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() { }
+    internal void CallFixedUpdate() => FixedUpdate();
     /// <summary>Called once per frame after routines have resumed.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
+    internal void CallLateUpdate() => LateUpdate();
 
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    protected virtual void OnTriggerStay(Collider other) { }
+    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
+    protected virtual void OnTriggerExit(Collider other) { }
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    protected virtual void OnCollisionStay(Collision collision) { }
+    internal void CallOnCollisionStay(Collision collision) => OnCollisionStay(collision);
+    protected virtual void OnCollisionExit(Collision collision) { }
+    internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
 
     /// <summary>The application was paused (true) or resumed (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     /// <summary>The application is about to quit.</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
 
     // ---- conveniences the game uses all the time ----
 
@@ -132,9 +144,9 @@ internal sealed class BehaviourHooks
 
     public static BehaviourHooks For(Type t) => Cache.GetOrAdd(t, static type => new BehaviourHooks
     {
-        Update = Overrides(type, nameof(Behaviour.Update)),
-        FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
-        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+        Update = Overrides(type, "Update"),
+        FixedUpdate = Overrides(type, "FixedUpdate"),
+        LateUpdate = Overrides(type, "LateUpdate"),
     });
 
     private static bool Overrides(Type type, string name)

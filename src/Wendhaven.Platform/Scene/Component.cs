@@ -31,16 +31,20 @@ public abstract class Component : SceneObject
     internal bool IsLive;
 
     /// <summary>Called once, the first time the component is active in the hierarchy.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
+    internal void CallAwake() => Awake();
 
     /// <summary>Called when the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
+    internal void CallOnEnable() => OnEnable();
 
     /// <summary>Called when the component stops being active and enabled.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
+    internal void CallOnDisable() => OnDisable();
 
     /// <summary>Called once when the component (or its object) is destroyed, if it was ever awoken.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
+    internal void CallOnDestroy() => OnDestroy();
 
     /// <summary>Whether the component counts as enabled (always true for plain components).</summary>
     public virtual bool IsEnabledSelf => true;

@@ -17,7 +17,13 @@ public sealed class Lifecycle
     private readonly List<(double due, SceneObject target)> delayedDestroy = new();
     private int batchDepth;
 
-    internal Lifecycle(Engine engine) => this.engine = engine;
+    private readonly Action<Behaviour, Exception> onError;
+
+    internal Lifecycle(Engine engine)
+    {
+        this.engine = engine;
+        onError = OnError; // one delegate for the life of the engine: the frame loop must not allocate
+    }
 
     private Log Log => engine.Log;
 
@@ -86,7 +92,7 @@ public sealed class Lifecycle
         if (active && !c.Awoken)
         {
             c.Awoken = true;
-            Guard(c, "Awake", static x => x.Awake());
+            Guard(c, "Awake", static x => x.CallAwake());
             if (c.IsDestroyed) return;
         }
         bool want = active && c.IsEnabledSelf && !go.IsDestroyed;
@@ -94,7 +100,7 @@ public sealed class Lifecycle
         {
             c.IsLive = true;
             if (c is Behaviour b) Register(b);
-            Guard(c, "OnEnable", static x => x.OnEnable());
+            Guard(c, "OnEnable", static x => x.CallOnEnable());
         }
         else if (!want && c.IsLive)
         {
@@ -104,7 +110,7 @@ public sealed class Lifecycle
                 Unregister(b);
                 if (!active) engine.Routines.StopAll(b);
             }
-            Guard(c, "OnDisable", static x => x.OnDisable());
+            Guard(c, "OnDisable", static x => x.CallOnDisable());
         }
     }
 
@@ -141,18 +147,18 @@ public sealed class Lifecycle
                 b.QueuedForStart = false;
                 if (b.Started || !b.IsLive || b.IsDestroyed) continue;
                 b.Started = true;
-                Guard(b, "Start", static x => ((Behaviour)x).Start());
+                Guard(b, "Start", static x => ((Behaviour)x).CallStart());
             }
         }
     }
 
-    private static readonly Action<Behaviour> CallUpdate = static b => { if (b.Started) b.Update(); };
-    private static readonly Action<Behaviour> CallFixed = static b => { if (b.Started) b.FixedUpdate(); };
-    private static readonly Action<Behaviour> CallLate = static b => { if (b.Started) b.LateUpdate(); };
+    private static readonly Action<Behaviour> CallUpdate = static b => { if (b.Started) b.CallUpdate(); };
+    private static readonly Action<Behaviour> CallFixed = static b => { if (b.Started) b.CallFixedUpdate(); };
+    private static readonly Action<Behaviour> CallLate = static b => { if (b.Started) b.CallLateUpdate(); };
 
-    internal void RunFixedUpdate() => fixedUpdates.Run(CallFixed, OnError);
-    internal void RunUpdate() => updates.Run(CallUpdate, OnError);
-    internal void RunLateUpdate() => lateUpdates.Run(CallLate, OnError);
+    internal void RunFixedUpdate() => fixedUpdates.Run(CallFixed, onError);
+    internal void RunUpdate() => updates.Run(CallUpdate, onError);
+    internal void RunLateUpdate() => lateUpdates.Run(CallLate, onError);
 
     private void OnError(Behaviour b, Exception e) => Log.Exception(e, b.ToString());
 
@@ -199,20 +205,20 @@ public sealed class Lifecycle
             case GameObject go:
                 var all = new List<Component>();
                 Collect(go, all);
-                foreach (var c in all) if (c.IsLive) { c.IsLive = false; if (c is Behaviour b) Unregister(b); Guard(c, "OnDisable", static x => x.OnDisable()); }
+                foreach (var c in all) if (c.IsLive) { c.IsLive = false; if (c is Behaviour b) Unregister(b); Guard(c, "OnDisable", static x => x.CallOnDisable()); }
                 foreach (var c in all)
                 {
                     if (c is Behaviour b) { engine.Routines.StopAll(b); engine.Routines.CancelAll(b); }
-                    if (c.Awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+                    if (c.Awoken) Guard(c, "OnDestroy", static x => x.CallOnDestroy());
                 }
                 go.Scene?.RemoveRoot(go);
                 go.Transform.DetachForDestroy();
                 MarkDestroyed(go);
                 break;
             case Component comp:
-                if (comp.IsLive) { comp.IsLive = false; if (comp is Behaviour b) Unregister(b); Guard(comp, "OnDisable", static x => x.OnDisable()); }
+                if (comp.IsLive) { comp.IsLive = false; if (comp is Behaviour b) Unregister(b); Guard(comp, "OnDisable", static x => x.CallOnDisable()); }
                 if (comp is Behaviour bb) { engine.Routines.StopAll(bb); engine.Routines.CancelAll(bb); }
-                if (comp.Awoken) Guard(comp, "OnDestroy", static x => x.OnDestroy());
+                if (comp.Awoken) Guard(comp, "OnDestroy", static x => x.CallOnDestroy());
                 comp.IsDestroyed = true;
                 comp.GameObject.RemoveComponent(comp);
                 break;
