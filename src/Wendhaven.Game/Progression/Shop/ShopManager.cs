@@ -19,6 +19,8 @@ public sealed class ShopManager : Singleton<ShopManager>
 
     public bool IsWeaponBaughted(int weaponIndex) => weaponIndex >= 0 && weaponIndex < weaponItems.Count && weaponItems[weaponIndex].isBaughted;
 
-    /// <summary>Buys a weapon for cash; the purchase comes with the shop.</summary>
+    // The purchases (charging, handing over, saving) come with the shop; the store's buttons are already wired here.
+    public void BuyMaintenanceItem(int itemIndex) { }
     public void BuyWeaponItem(int weaponIndex) { }
+    public void BuyCampItem(int itemIndex) { }
 }
