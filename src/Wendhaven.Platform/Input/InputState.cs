@@ -33,4 +33,11 @@ public sealed class InputState
     public bool GetGamepadButtonDown(GamepadButton b) => now.HeldGamepadButtons.Contains(b) && !before.HeldGamepadButtons.Contains(b);
     public bool GetGamepadButtonUp(GamepadButton b) => !now.HeldGamepadButtons.Contains(b) && before.HeldGamepadButtons.Contains(b);
     public float GetGamepadAxis(GamepadAxis axis) => now.GamepadAxes[(int)axis];
+
+    // Last frame's state, for actions that combine several inputs (an action is pressed when none of its inputs was held before).
+    internal bool GetKeyPrevious(Key key) => before.HeldKeys.Contains(key);
+    internal bool GetMouseButtonPrevious(int button) => before.MouseButtons[button];
+    internal bool GamepadConnectedPrevious => before.GamepadConnected;
+    internal bool GetGamepadButtonPrevious(GamepadButton b) => before.HeldGamepadButtons.Contains(b);
+    internal float GetGamepadAxisPrevious(GamepadAxis axis) => before.GamepadAxes[(int)axis];
 }

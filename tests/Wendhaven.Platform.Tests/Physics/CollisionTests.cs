@@ -1,0 +1,92 @@
+using System.Numerics;
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Scene;
+
+namespace Wendhaven.Platform.Tests.Physics;
+
+public class CollisionTests
+{
+    [Fact]
+    public void Hitting_a_wall_reports_the_contact_on_the_wall_face_and_the_approach_speed_to_both_sides()
+    {
+        using var s = new PhysicsScene();
+        var wall = s.StaticBox("wall", new Vector3(5.5f, 0, 0), new Vector3(1, 6, 6));
+        var wallEar = wall.GameObject.AddComponent<ContactRecorder>();
+        var rb = s.DynamicBox("crate", Vector3.Zero, Vector3.One);
+        rb.UseGravity = false;
+        var crateEar = rb.GameObject.AddComponent<ContactRecorder>();
+        rb.Velocity = new Vector3(8f, 0, 0);
+
+        s.Seconds(1f);
+
+        var enter = crateEar.Collisions.Single(c => c.Kind == "CollisionEnter");
+        Assert.Equal(-8f, enter.RelativeVelocity.X, 0.05f); // the wall, seen from the crate, comes at it
+        Assert.NotEmpty(enter.Points);
+        foreach (var p in enter.Points)
+        {
+            Assert.InRange(p.Point.X, 4.95f, 5.15f); // halfway between the faces while the crate still sinks in
+            Assert.InRange(p.Point.Y, -0.51f, 0.51f);
+            Assert.Equal(-1f, p.Normal.X, 0.01f); // from the wall towards the crate
+        }
+        Assert.True(enter.Impulse > 1f, "the solver pushed the crate back");
+
+        var wallEnter = wallEar.Collisions.Single(c => c.Kind == "CollisionEnter");
+        Assert.Equal(8f, wallEnter.RelativeVelocity.X, 0.05f);
+        Assert.All(wallEnter.Points, p => Assert.Equal(1f, p.Normal.X, 0.01f));
+        Assert.True(rb.Transform.Position.X < 4.52f, "the crate stopped at the wall");
+    }
+
+    [Fact]
+    public void Moving_apart_and_removing_a_body_end_the_contact()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var a = s.DynamicBox("a", new Vector3(0, 1.2f, 0), Vector3.One);
+        var b = s.DynamicBox("b", new Vector3(5, 1.2f, 0), Vector3.One);
+        var groundEar = s.World.OverlapBox(new Vector3(0, 0, 0), new Vector3(1, 0.4f, 1), Quaternion.Identity)[0].GameObject.AddComponent<ContactRecorder>();
+        var aEar = a.GameObject.AddComponent<ContactRecorder>();
+        s.Seconds(1f);
+        Assert.Equal(1, aEar.Count("CollisionEnter Ground"));
+        Assert.Equal(2, groundEar.Heard.Count(l => l.StartsWith("CollisionEnter")));
+
+        a.Velocity = new Vector3(0, 6f, 0);
+        s.Frames(10);
+        Assert.Equal(1, aEar.Count("CollisionExit Ground"));
+
+        s.Engine.Destroy(b.GameObject);
+        s.Frames(2);
+        Assert.Equal(1, groundEar.Count("CollisionExit b"));
+    }
+
+    [Fact]
+    public void Sleeping_bodies_stop_reporting_stay_but_do_not_leave()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var rb = s.DynamicBox("crate", new Vector3(0, 1.1f, 0), Vector3.One);
+        var ear = rb.GameObject.AddComponent<ContactRecorder>();
+        s.Seconds(3f);
+        Assert.True(rb.IsSleeping());
+        int stays = ear.Count("CollisionStay Ground");
+        s.Seconds(1f);
+        Assert.Equal(stays, ear.Count("CollisionStay Ground"));
+        Assert.Equal(0, ear.Count("CollisionExit Ground"));
+    }
+
+    [Fact]
+    public void A_kinematic_body_pushes_a_dynamic_one_out_of_its_way()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.DynamicBox("crate", new Vector3(3, 1f, 0), Vector3.One);
+        var plough = s.Kinematic("traffic", new Vector3(0, 1.5f, 0), s.Add<BoxCollider>("traffic", Vector3.Zero));
+        plough.GetComponent<BoxCollider>()!.Size = new Vector3(1, 2, 2);
+        for (int i = 0; i < 100; i++)
+        {
+            plough.MovePosition(plough.Transform.Position + new Vector3(5f * PhysicsScene.Step, 0, 0));
+            s.Frames(1);
+        }
+        Assert.Equal(10f, plough.Transform.Position.X, 0.01f);
+        Assert.True(crate.Transform.Position.X > 10.9f, $"crate at {crate.Transform.Position}");
+    }
+}

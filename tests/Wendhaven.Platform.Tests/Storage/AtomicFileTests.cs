@@ -1,0 +1,147 @@
+using System.Text;
+using Wendhaven.Platform.Storage;
+
+namespace Wendhaven.Platform.Tests.Storage;
+
+public class AtomicFileTests
+{
+    [Fact]
+    public void WriteReplacesTheContentAndLeavesNoTemporaryFile()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("data.txt");
+        AtomicFile.WriteAllText(path, "old");
+        AtomicFile.WriteAllText(path, "new");
+
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal(new[] { "data.txt" }, Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void TextIsUtf8WithoutAByteOrderMark()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("t.json");
+        AtomicFile.WriteAllText(path, "é");
+        Assert.Equal(new byte[] { 0xC3, 0xA9 }, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void AWriterThatFailsLeavesTheOldContent()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("save.dat");
+        AtomicFile.WriteAllText(path, "old content");
+
+        Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(path, s =>
+        {
+            s.Write(Encoding.UTF8.GetBytes("half of the new"));
+            throw new InvalidOperationException("power cut");
+        }));
+
+        Assert.Equal("old content", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(temp.Path));
+    }
+
+    [Fact]
+    public async Task ReadersSeeEitherTheOldOrTheNewContentWhileWritesRun()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("race.txt");
+        string a = new('a', 100_000), b = new('b', 100_000);
+        AtomicFile.WriteAllText(path, a);
+
+        using var stop = new CancellationTokenSource();
+        var reader = Task.Run(() =>
+        {
+            int reads = 0;
+            while (!stop.IsCancellationRequested)
+            {
+                string text;
+                try { text = File.ReadAllText(path); }
+                catch (IOException) { continue; }
+                Assert.True(text == a || text == b, $"torn read of {text.Length} chars");
+                reads++;
+            }
+            return reads;
+        });
+        for (int i = 0; i < 50; i++) AtomicFile.WriteAllText(path, i % 2 == 0 ? b : a);
+        stop.Cancel();
+        Assert.True(await reader > 0);
+    }
+
+    [Fact]
+    public void KeepBackupKeepsThePreviousGoodCopy()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("save.dat");
+        AtomicFile.WriteAllText(path, "first", keepBackup: true);
+        Assert.False(File.Exists(AtomicFile.BackupPath(path)));
+
+        AtomicFile.WriteAllText(path, "second", keepBackup: true);
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Equal("first", File.ReadAllText(path + ".bak"));
+    }
+
+    [Fact]
+    public void ReadWithFallbackUsesTheBackupWhenTheMainFileFailsToDecode()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("save.dat");
+        AtomicFile.WriteAllText(path, "good", keepBackup: true);
+        AtomicFile.WriteAllText(path, "bad!", keepBackup: true);
+
+        var r = AtomicFile.ReadWithFallback(path, bytes =>
+        {
+            string s = Encoding.UTF8.GetString(bytes);
+            return s == "good" ? StorageResult<string>.Success(s) : StorageResult<string>.Failure("not good");
+        }, out bool usedBackup);
+
+        Assert.True(r.Ok);
+        Assert.Equal("good", r.Value);
+        Assert.True(usedBackup);
+    }
+
+    [Fact]
+    public void ReadWithFallbackUsesTheBackupWhenTheMainFileIsMissing()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("save.dat");
+        File.WriteAllText(AtomicFile.BackupPath(path), "from backup");
+        var r = AtomicFile.ReadAllBytesWithFallback(path);
+        Assert.True(r.Ok);
+        Assert.Equal("from backup", Encoding.UTF8.GetString(r.Value!));
+    }
+
+    [Fact]
+    public void ReadingAMissingFileIsAFailureNotAnException()
+    {
+        using var temp = new TempFolder();
+        var r = AtomicFile.ReadAllBytesWithFallback(temp.File("none"));
+        Assert.False(r.Ok);
+        Assert.Contains("not found", r.Error);
+    }
+
+    [Fact]
+    public void ADecoderThatThrowsIsReportedAsAFailure()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("x");
+        File.WriteAllText(path, "x");
+        var r = AtomicFile.ReadWithFallback<int>(path, _ => throw new FormatException("boom"));
+        Assert.False(r.Ok);
+        Assert.Contains("boom", r.Error);
+    }
+
+    [Fact]
+    public void DeleteRemovesTheFileAndItsBackup()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("save.dat");
+        AtomicFile.WriteAllText(path, "1", keepBackup: true);
+        AtomicFile.WriteAllText(path, "2", keepBackup: true);
+        Assert.True(AtomicFile.Delete(path));
+        Assert.Empty(Directory.GetFiles(temp.Path));
+        Assert.False(AtomicFile.Delete(path));
+    }
+}
