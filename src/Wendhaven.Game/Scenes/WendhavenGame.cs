@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Services;
+
 namespace Wendhaven.Game;
 
 /// <summary>Sets up a running engine for Wendhaven: its services and its two scenes.</summary>
@@ -8,6 +10,7 @@ public static class WendhavenGame
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.GetOrAddService(() => new GameSettings());
+        LocalServices.Install(engine);
         EventSystem.Install(engine);
         engine.Scenes.Register(PrefsAndLoadingConstants.MainMenuScene, Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);
         engine.Scenes.Register(PrefsAndLoadingConstants.DrivingScene, Scenes.DrivingScene.Name, Scenes.DrivingScene.Build);

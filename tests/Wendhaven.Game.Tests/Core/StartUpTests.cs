@@ -75,6 +75,6 @@ public sealed class StartUpTests
         Prefs.SetInt("OnlyOneTime", 1);
         Prefs.SetInt("Movement_Tutorial", walkingDone);
         game.LoadDriving();
-        Assert.Equal(expected, game.Analytics.Events.Count(e => e == "T_1_Started"));
+        Assert.Equal(expected, game.Analytics.Count("T_1_Started"));
     }
 }

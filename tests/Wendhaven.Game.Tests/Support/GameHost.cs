@@ -1,8 +1,11 @@
+using Wendhaven.Platform.Services;
+
 namespace Wendhaven.Game.Tests.Support;
 
 /// <summary>
-/// The real game in a headless host: configured as the desktop host configures it, with the device and the
-/// analytics sinks replaced by test doubles, stepping at 50 frames a second.
+/// The real game in a headless host: configured as the desktop host configures it, with the local services'
+/// test doubles (analytics in memory, fixed device facts, a recording page opener), stepping at 50 frames a second.
+/// Hosts given the same data folder are two runs of the same installation.
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
@@ -12,20 +15,18 @@ internal sealed class GameHost : IDisposable
     {
         Host = new HeadlessHost(engine =>
         {
-            engine.SetService<IPendingDevice>(Device);
-            engine.SetService<IPendingUrlOpener>(Pages);
-            engine.SetService<IPendingAnalyticsService>(Analytics);
-            engine.SetService<IPendingAnalyticsSink>(CustomEvents);
+            Services = LocalServices.InstallForTests(engine);
             configure?.Invoke(engine);
             WendhavenGame.Configure(engine);
         }, dataFolder, FrameSeconds);
     }
 
     public HeadlessHost Host { get; }
-    public PendingDevice Device { get; } = new();
-    public PendingUrlOpener Pages { get; } = new();
-    public PendingAnalytics Analytics { get; } = new();
-    public PendingAnalytics CustomEvents { get; } = new();
+    public LocalServices Services { get; private set; } = null!;
+    public LocalDeviceInfo Device => Services.Device;
+    public RecordingUrlOpener Pages => (RecordingUrlOpener)Services.UrlOpener;
+    public MemoryAnalyticsSink Analytics => (MemoryAnalyticsSink)Services.Analytics.Sink;
+    public MemoryAnalyticsSink CustomEvents => (MemoryAnalyticsSink)Services.CustomEvents;
 
     public Engine Engine => Host.Engine;
     public float TimeScale => Engine.Time.TimeScale;
@@ -51,7 +52,7 @@ internal sealed class GameHost : IDisposable
 
     public bool Until(Func<bool> condition, float maxSeconds = 30f) => Host.StepUntil(condition, (int)(maxSeconds / FrameSeconds));
 
-    public T Get<T>() where T : class => Host.Find<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+    public T Get<T>() where T : class => Engine.Scenes.FindFirstObjectByType<T>() ?? throw new InvalidOperationException($"no active {typeof(T).Name} in the scene");
 
     public LevelManager Level => Get<LevelManager>();
     public UIManager Ui => Get<UIManager>();
@@ -59,7 +60,7 @@ internal sealed class GameHost : IDisposable
 
     public string SaveFile => Path.Combine(Host.DataFolder, "Wendhaven.Ormvale");
 
-    /// <summary>Clicks a button the way the event system does when the player presses it.</summary>
+    /// <summary>Presses a button the way the event system does when the player clicks it.</summary>
     public static void Click(Button? button)
     {
         Assert.NotNull(button);

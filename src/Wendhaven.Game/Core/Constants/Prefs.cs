@@ -1,9 +1,18 @@
+using Wendhaven.Platform.Storage;
+
 namespace Wendhaven.Game.Core;
 
 /// <summary>The game's preference store: ints, floats and strings by key, read with a default when absent.</summary>
 public static class Prefs
 {
-    private static PendingPreferenceStore Store => Engine.Current.GetOrAddService(() => new PendingPreferenceStore());
+    private static IPreferenceStore Store
+    {
+        get
+        {
+            var engine = Engine.Current;
+            return engine.TryGetService<IPreferenceStore>() ?? PreferenceStore.Install(engine);
+        }
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

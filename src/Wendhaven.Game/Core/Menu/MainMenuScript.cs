@@ -61,13 +61,9 @@ public sealed class MainMenuScript : Behaviour
     public void MoreGames()
     {
         SoundManager.Instance?.ButtonClickPlay();
+        // The opener takes only web addresses and never runs the setting through a shell.
         string url = GameSettings.Current.MoreGamesUrl;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var page) || (page.Scheme != Uri.UriSchemeHttps && page.Scheme != Uri.UriSchemeHttp))
-        {
-            Log.Error($"The store page setting is not a web address: \"{url}\"");
-            return;
-        }
-        if (!DeviceServices.Pages.Open(page.AbsoluteUri)) Log.Warning("Could not open the store page " + page.AbsoluteUri);
+        if (!DeviceServices.Pages.OpenUrl(url)) Log.Warning($"Could not open the store page \"{url}\"");
     }
 
     public void RateUs()
@@ -79,7 +75,7 @@ public sealed class MainMenuScript : Behaviour
     private IEnumerator Loading()
     {
         yield return OneSecond;
-        if (DeviceServices.Device.SystemMemoryMegabytes > MinimumMemoryMegabytes)
+        if (DeviceServices.Device.SystemMemorySizeMb > MinimumMemoryMegabytes)
             load = PrefsAndLoadingConstants.LoadNextLevelwithAsync(GameObject.Scene?.BuildIndex ?? 0);
         else Log.Info("Do Nothing");
         isLoadingStarted = true;

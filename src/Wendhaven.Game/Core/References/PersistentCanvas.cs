@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Services;
+
 namespace Wendhaven.Game.Core;
 
 /// <summary>
@@ -23,7 +25,7 @@ public sealed class PersistentCanvas : Singleton<PersistentCanvas>
 
     protected override void Update()
     {
-        bool reachable = DeviceServices.Device.IsNetworkReachable;
+        bool reachable = DeviceServices.Device.InternetReachability != NetworkReachability.NotReachable;
         if (reachable && noInternetPanel && !internetAvailable)
         {
             internetAvailable = true;

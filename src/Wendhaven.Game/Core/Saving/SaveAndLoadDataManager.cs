@@ -1,6 +1,4 @@
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json;
+using Wendhaven.Platform.Storage;
 
 namespace Wendhaven.Game.Core;
 
@@ -14,7 +12,6 @@ namespace Wendhaven.Game.Core;
 public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
 {
     public const string Extension = ".Ormvale";
-    public const string BackupSuffix = ".previous";
 
     /// <summary>The open file while saving or loading.</summary>
     public Stream? dataStream;
@@ -22,9 +19,7 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
     /// <summary>The 16 key bytes, from the game settings.</summary>
     public byte[] savedKey = Array.Empty<byte>();
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = false };
-
-    protected override void Awake() => savedKey = Encoding.UTF8.GetBytes(GameSettings.Current.SaveCipherKey);
+    protected override void Awake() => savedKey = AesCbcStream.KeyFromText(GameSettings.Current.SaveCipherKey);
 
     public string PathOf(string name) => Path.Combine(Engine.DataFolder, name + Extension);
 
@@ -33,35 +28,10 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
         if (!KeyIsUsable()) return false;
         var data = new SaveableData();
         FillDataForSave(ref data);
-        string path = PathOf(name);
-        string temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var aes = Aes.Create())
-            {
-                aes.Key = savedKey;
-                aes.GenerateIV();
-                using (dataStream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    dataStream.Write(aes.IV);
-                    using (var crypto = new CryptoStream(dataStream, aes.CreateEncryptor(), CryptoStreamMode.Write, leaveOpen: true))
-                    using (var writer = new StreamWriter(crypto, new UTF8Encoding(false)))
-                        writer.Write(JsonSerializer.Serialize(data, Json));
-                    ((FileStream)dataStream).Flush(flushToDisk: true);
-                }
-            }
-            if (File.Exists(path)) File.Copy(path, path + BackupSuffix, overwrite: true);
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
-        {
-            Log.Error($"Could not save {name}{Extension}: {e.Message}");
-            TryDelete(temp);
-            return false;
-        }
-        finally { dataStream = null; }
+        var written = EncryptedFile.WriteText(PathOf(name), Json.Serialize(data), savedKey, keepBackup: true);
+        if (written.Ok) return true;
+        Log.Error($"Could not save {name}{Extension}: {written.Error}");
+        return false;
     }
 
     public bool LoadData(string name)
@@ -74,26 +44,27 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
         }
         if (!KeyIsUsable()) return false;
 
-        if (TryRead(path, out var data, out string problem))
+        var read = AtomicFile.ReadWithFallback(path, Decode, out bool usedBackup);
+        if (read.Ok && !usedBackup)
         {
-            FillDataForGameLoad(data);
+            FillDataForGameLoad(read.Value);
             return true;
         }
-        string aside = KeepAside(path);
-        Log.Error($"The save file {name}{Extension} could not be read ({problem}); it was kept as {Path.GetFileName(aside)}");
 
-        string backup = path + BackupSuffix;
-        string backupProblem = "";
-        if (File.Exists(backup) && TryRead(backup, out var previous, out backupProblem))
+        // The main file is damaged: keep it for inspection, and put the last good copy back in its place so
+        // the next save keeps a good copy behind it.
+        string aside = KeepAside(path);
+        Log.Error($"The save file {name}{Extension} could not be read; it was kept as {Path.GetFileName(aside)}");
+        if (!read.Ok)
         {
-            Log.Warning($"Loaded the last good copy of {name}{Extension}");
-            FillDataForGameLoad(previous);
-            try { File.Copy(backup, path, overwrite: true); }
-            catch (IOException e) { Log.Warning($"Could not restore {name}{Extension}: {e.Message}"); }
-            return true;
+            Log.Error($"No good copy of {name}{Extension} was left ({read.Error}); the game starts from the store's and quests' own lists");
+            return false;
         }
-        if (File.Exists(backup)) Log.Error($"The last good copy of {name}{Extension} could not be read either ({backupProblem})");
-        return false;
+        Log.Warning($"Loaded the last good copy of {name}{Extension}");
+        try { File.Copy(AtomicFile.BackupPath(path), path, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not put back {name}{Extension}: {e.Message}"); }
+        FillDataForGameLoad(read.Value);
+        return true;
     }
 
     public bool DeleteData(string name)
@@ -101,12 +72,11 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
         string path = PathOf(name);
         if (!File.Exists(path))
         {
+            EncryptedFile.Delete(path);
             Log.Error("File Not Found ");
             return false;
         }
-        File.Delete(path);
-        TryDelete(path + BackupSuffix);
-        return true;
+        return EncryptedFile.Delete(path);
     }
 
     public void FillDataForSave(ref SaveableData data)
@@ -136,38 +106,20 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
                 quests.Quests[i].questStatus = data.questsStatus[i];
     }
 
-    private bool TryRead(string path, out SaveableData? data, out string problem)
+    private StorageResult<SaveableData> Decode(byte[] bytes)
     {
-        data = null;
-        problem = "";
-        try
+        using (dataStream = new MemoryStream(bytes, writable: false))
         {
-            using (dataStream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                var iv = new byte[16];
-                dataStream.ReadExactly(iv);
-                using var aes = Aes.Create();
-                aes.Key = savedKey;
-                aes.IV = iv;
-                using var crypto = new CryptoStream(dataStream, aes.CreateDecryptor(), CryptoStreamMode.Read, leaveOpen: true);
-                using var reader = new StreamReader(crypto, new UTF8Encoding(false));
-                data = JsonSerializer.Deserialize<SaveableData>(reader.ReadToEnd(), Json);
-            }
-            if (data is null) { problem = "it holds no data"; return false; }
-            return true;
+            var text = AesCbcStream.DecryptTextWithIv(dataStream, savedKey);
+            dataStream = null;
+            return text.Ok ? Json.TryParse<SaveableData>(text.Value) : StorageResult<SaveableData>.Failure(text.Error!);
         }
-        catch (Exception e) when (e is IOException or CryptographicException or JsonException or DecoderFallbackException)
-        {
-            problem = e is EndOfStreamException ? "it is too short" : e.Message;
-            return false;
-        }
-        finally { dataStream = null; }
     }
 
     private bool KeyIsUsable()
     {
-        if (savedKey.Length == 16) return true;
-        Log.Error($"The save file key setting must be 16 bytes of UTF-8, not {savedKey.Length}; the save file was left untouched");
+        if (savedKey.Length == AesCbcStream.KeySize) return true;
+        Log.Error($"The save file key setting must be {AesCbcStream.KeySize} bytes of UTF-8, not {savedKey.Length}; the save file was left untouched");
         return false;
     }
 
@@ -176,13 +128,7 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
         string aside = path + ".unreadable";
         for (int n = 2; File.Exists(aside); n++) aside = path + ".unreadable" + n;
         try { File.Move(path, aside); }
-        catch (IOException) { return path; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return path; }
         return aside;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (IOException) { }
     }
 }

@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Services;
+
 namespace Wendhaven.Game.Progression;
 
 /// <summary>
@@ -31,10 +33,10 @@ public sealed class AnalyticsInitializer : Singleton<AnalyticsInitializer>
 
     public void StartAnalytics() => AnalyticsServices.Service.CheckAndFixDependencies(OnDependencyCheck);
 
-    private void OnDependencyCheck(int status)
+    private void OnDependencyCheck(AnalyticsDependencyStatus status)
     {
-        dependencyStatus = status;
-        if (status == 0) InitializeAnalytics();
+        dependencyStatus = (int)status;
+        if (status == AnalyticsDependencyStatus.Available) InitializeAnalytics();
         else Log.Error($"Could not resolve all analytics dependencies: {status}");
     }
 
