@@ -8,7 +8,7 @@ internal static class DrivingScene
     public static void Build(Engine engine)
     {
         var parts = Managers();
-        SoundBuilder.Build().backgroundSource!.PlayOnAwake = true;
+        SoundBuilder.Build();
         PersistentCanvasBuilder.Build();
         WorldPlaceholder.Build(parts);
 

@@ -8,7 +8,7 @@ internal static class MainMenuScene
 
     public static void Build(Engine engine)
     {
-        SoundBuilder.Build().backgroundSource!.PlayOnAwake = true;
+        SoundBuilder.Build();
         new GameObject("AndroidReviewManager").AddComponent<AndroidReviewManager>();
         PersistentCanvasBuilder.Build();
 

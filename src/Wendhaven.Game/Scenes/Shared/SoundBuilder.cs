@@ -3,6 +3,7 @@ namespace Wendhaven.Game.Scenes;
 /// <summary>The sound manager with its sources and clips; the settings reach its sources through <see cref="AudioPause"/>.</summary>
 internal static class SoundBuilder
 {
+    /// <summary>Builds the sound manager; the on-foot music starts with the scene.</summary>
     public static SoundManager Build()
     {
         var root = new GameObject("SoundManager");
@@ -43,6 +44,8 @@ internal static class SoundBuilder
         sound.HitSound = ClipLibrary.Get(SoundDesign.BottleDrop);
         sound.Car_Hit_Sound = ClipLibrary.Get(SoundDesign.CarHit);
         sound.CarAudioMixers = new AudioMixer("Car");
+        sound.backgroundSource.Clip = sound.gameBackgroundClip;
+        sound.backgroundSource.PlayOnAwake = true;
         return sound;
     }
 
