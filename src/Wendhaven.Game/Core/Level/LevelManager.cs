@@ -1,0 +1,303 @@
+using System.Globalization;
+using Wendhaven.Platform.UI;
+
+namespace Wendhaven.Game.Core;
+
+/// <summary>
+/// The hub of a run of the driving scene: it starts the run, keeps the player-state flags every subsystem reads,
+/// freezes the world while a panel is open, and handles pause, settings, home, restart and game over. The popup
+/// and the store, quest and weapon panels are in the other half of this class.
+/// </summary>
+public sealed partial class LevelManager : Singleton<LevelManager>
+{
+    public const float WelcomeBackDelay = 1.3f;
+
+    public UIManager? _UIManager;
+    public ReferenceManager? _referenceManager;
+    public ShopManager? _shopManager;
+    public CarHandler? _carHandler;
+
+    // Player state read by every subsystem.
+    public bool isPlayerInCar;
+    public bool isHandNotEmpty;
+    public int currentPickUpID;
+    public bool isPlayerHoldWeapon;
+    public bool isGameOver;
+    public bool isPlayerDead;
+    public bool isFirstTime;
+
+    public Routine? _co;
+    public bool onPauseBtnClick;
+    public bool onPause;
+    public bool firstTimeShownTheRepairPopUp;
+    public float miles;
+    /// <summary>Quest counts at which the player is asked for a review.</summary>
+    public List<int> ReviewRequestNumbers = new();
+
+    private static readonly WaitForSeconds Half = new(0.5f), Tenth = new(0.1f), FiveSeconds = new(5f);
+
+    protected override void Start()
+    {
+        _UIManager ??= UIManager.Instance;
+        _referenceManager ??= ReferenceManager.Instance;
+
+        if (Prefs.GetInt("WelcomeBack") == 0) Prefs.SetInt("WelcomeBack", 1);
+        else if (Prefs.GetInt(TutorialsManager.Gas_StationTutorial) == 1) Invoke(Set_Welcome_Back_UI, WelcomeBackDelay);
+
+        if (Prefs.GetInt("tutorial") == 0) TutorialHandler.Instance?.StartTutorial();
+        TutorialsManager.Instance?.start_Tutorial();
+        _shopManager = ShopManager.Instance;
+
+        if (Prefs.GetInt(TutorialsManager.MovementTutorial) == 1) ShowInstruction(0);
+
+        saveGameInternally();
+        _carHandler = CarManager.Instance?._carHandler;
+        // The interstitial schedule, the review check and the car-repair watcher start here with the ads,
+        // the review prompt and the car.
+    }
+
+    protected override void Update()
+    {
+        var audio = _carHandler?.AllAudioSources;
+        if (!audio) return;
+        int soundOff = Prefs.GetInt("SoundOffVolume");
+        if (soundOff == 1) audio!.SetActive(false);
+        else if (soundOff == 0 && !onPauseBtnClick) audio!.SetActive(true);
+    }
+
+    /// <summary>Shows or hides the player's controls; a panel opening passes (false, false, true) and freezes the world.</summary>
+    public void TogglePlayerControlUI(bool a, bool isCrossHairVisible, bool canStopAllPlayerContolres)
+    {
+        var refs = _referenceManager ?? ReferenceManager.Instance;
+        if (isPlayerInCar)
+        {
+            refs?.DrivingCanvas?.SetActive(a);
+            _carHandler?.AllAudioSources?.SetActive(a);
+        }
+        else refs?.FpsCanvas?.SetActive(a);
+
+        var crossHair = refs?.crossHair?.GetComponent<Image>();
+        if (crossHair) crossHair!.Enabled = isCrossHairVisible;
+        // The first-person body's kinematic switch and the camera's animator come with the character kit.
+
+        Time.TimeScale = canStopAllPlayerContolres ? 0f : 1f;
+    }
+
+    public void onPauseClick()
+    {
+        onPause = true;
+        onPauseBtnClick = true;
+    }
+
+    public void OnPauseBtnClick()
+    {
+        HideArrowHint();
+        var sound = SoundManager.Instance;
+        sound?.GameBackgroundMusicPlay();
+        sound?.ButtonClickPlay();
+        TogglePlayerControlUI(false, false, true);
+        (_UIManager ?? UIManager.Instance)?.pausePanel?.SetActive(true);
+        if (!ForPauseMenuAdIfNotEvent) EventAds = true;
+    }
+
+    public void OnResumeBtnClick()
+    {
+        onPauseBtnClick = false;
+        var sound = SoundManager.Instance;
+        if (isPlayerInCar) sound?.InSideCarMusicPlay();
+        else sound?.GameBackgroundMusicPlay();
+        sound?.ButtonClickPlay();
+        TogglePlayerControlUI(true, true, false);
+        (_UIManager ?? UIManager.Instance)?.pausePanel?.SetActive(false);
+        if (ForPauseMenuAdIfNotEvent) ForPauseMenuAdIfNotEvent = false;
+        else if (EventAds)
+        {
+            CheckIfAdvertisementTime();
+            if (ForPauseMenuAdIfNotEvent) ForPauseMenuAdIfNotEvent = false;
+        }
+        if (isPlayerInCar) UpgradeHintCheck();
+    }
+
+    public void OnSettingsBtnClick()
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        var ui = _UIManager ?? UIManager.Instance;
+        ui?.pausePanel?.SetActive(false);
+        ui?.settingsPanel?.SetActive(true);
+    }
+
+    public void OnSettingsBackBtnClick()
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        var ui = _UIManager ?? UIManager.Instance;
+        ui?.settingsPanel?.SetActive(false);
+        ui?.pausePanel?.SetActive(true);
+    }
+
+    public void OnHomeBtnClick() => LeaveTo(PrefsAndLoadingConstants.MainMenuScene);
+
+    public void OnRestartBtnClick() => LeaveTo(PrefsAndLoadingConstants.DrivingScene);
+
+    private void LeaveTo(int buildIndex)
+    {
+        isGameOver = false;
+        SoundManager.Instance?.ButtonClickPlay();
+        Time.TimeScale = 1f;
+        PrefsAndLoadingConstants.LoadSpecificScene(buildIndex);
+    }
+
+    public void GameOver()
+    {
+        isGameOver = true;
+        TogglePlayerControlUI(false, false, true);
+        var ui = _UIManager ?? UIManager.Instance;
+        ui?.popUpPanel?.SetActive(false);
+        ui?.gameOverPanel?.SetActive(true);
+        // Taking the car out of the vehicle controller's hands comes with the car.
+        var keys = ConstantsManager.Instance;
+        Prefs.SetFloat(keys?.carFuel ?? "carFuel", 10f);
+        Prefs.SetFloat(keys?.carEngineOil ?? "carEngineOil", 50f);
+        Prefs.SetFloat(keys?.carCoolent ?? "carCoolent", 40f);
+        Time.TimeScale = 0f;
+    }
+
+    public void playerHoldWeapon(bool isflag)
+    {
+        isPlayerHoldWeapon = isflag;
+        var ui = _UIManager ?? UIManager.Instance;
+        ui?.FireButton?.GameObject.SetActive(isflag);
+        ui?.ActionButton?.GameObject.SetActive(!isflag);
+    }
+
+    /// <summary>Puts a bought coolant (0), engine oil (1) or gasoline can (2) into the player's hands.</summary>
+    public void EnablePickableObject(int index)
+    {
+        // Hiding the boot's copy and lighting the matching filler cap come with the car.
+        var refs = _referenceManager ?? ReferenceManager.Instance;
+        var hands = refs?.PickUpObjects;
+        if (hands is not null)
+            foreach (var child in hands.Transform.Children) child.GameObject.SetActive(false);
+
+        if (refs is not null)
+        {
+            int dropped = refs.dropObjects.FindIndex(o => o && o.GetComponent<Pickable>() is { } p && p.pickableIndex == index);
+            if (dropped >= 0)
+            {
+                Destroy(refs.dropObjects[dropped]);
+                refs.dropObjects.RemoveAt(dropped);
+            }
+        }
+
+        if (isPlayerInCar || hands is null) return;
+        if (index >= 0 && index < hands.Transform.ChildCount) hands.Transform.GetChild(index).GameObject.SetActive(true);
+
+        if (refs is not null && index >= 0 && index < refs.dropObjects.Count && refs.dropObjects[index].GetComponent<Pickable>() is { } item)
+            ShowInstruction(item.instructionIndex);
+    }
+
+    public void AnimalKilled(bool isGun) => StartCoroutine(KillReward(isGun));
+
+    private IEnumerator KillReward(bool isGun)
+    {
+        if (!isGun) SoundManager.Instance?.AnimalHitObjectSound();
+        yield return Half;
+        (_referenceManager ?? ReferenceManager.Instance)?.animalKillText?.SetActive(true);
+        yield return Half;
+    }
+
+    public void saveGameInternally() => SaveAndLoadDataManager.Instance?.SaveData(ConstantsManager.SaveFileName);
+
+    public void checkForInstructionsFunc()
+    {
+        StopCoroutine(_co);
+        _co = StartCoroutine(CheckForInstructions());
+    }
+
+    public void stopCheckingInstructions()
+    {
+        StopCoroutine(_co);
+        _co = null;
+    }
+
+    private IEnumerator CheckForInstructions()
+    {
+        yield return FiveSeconds;
+        yield return Tenth;
+        while (true)
+        {
+            var prompts = InstructionManager.Instance;
+            bool questRunning = QuestsManager.Instance?.isQuestStarted ?? false;
+            if (prompts is not null && !questRunning && !prompts.isInstctionisShowing)
+            {
+                if (isHandNotEmpty) ShowCarriedItemPrompt(prompts);
+                // The empty-tank and empty-coolant prompts (2 and 5) come with the car's fluids.
+                else if (Prefs.GetInt(TutorialsManager.carTutorial) == 1) ShowInstruction(1);
+            }
+            yield return Tenth;
+        }
+    }
+
+    private void ShowCarriedItemPrompt(InstructionManager prompts)
+    {
+        var hands = (_referenceManager ?? ReferenceManager.Instance)?.PickUpObjects;
+        if (hands is null || currentPickUpID < 0 || currentPickUpID >= hands.Transform.ChildCount) return;
+        var held = hands.Transform.GetChild(currentPickUpID).GameObject;
+        if (held.GetComponent<Pickable>() is { } item) prompts.ShowSimpleInstrucion(item.instructionIndex);
+        else if (held.GetComponent<CampPickable>() is { } camp) prompts.ShowSimpleInstrucion(camp.instructionIndex);
+    }
+
+    /// <summary>Shows a prompt and makes it the player's current task.</summary>
+    private static void ShowInstruction(int index)
+    {
+        var prompts = InstructionManager.Instance;
+        if (prompts is null) return;
+        prompts.ShowSimpleInstrucion(index);
+        prompts.curIndex = index;
+    }
+
+    private void UpgradeHintCheck()
+    {
+        var ui = _UIManager ?? UIManager.Instance;
+        if (Prefs.GetInt("Upgrades") == 1)
+        {
+            if (Prefs.GetInt("CarFirstTime") == 0)
+            {
+                Prefs.SetInt("CarFirstTime", 1);
+                ui?.UperWalaPoweUpsPanel?.SetActive(true);
+                ui?.FullScreenTouch?.SetActive(true);
+            }
+            else if (Prefs.GetInt("CarFirstTime") == 1) ui?.NechyWalaArrow?.SetActive(true);
+        }
+        var car = CarManager.Instance;
+        if (car is not null && car.speedcounter >= 10 && car.Brakecounter >= 10 && car.Handlingcounter >= 10)
+            ui?.NechyWalaArrow?.SetActive(false);
+    }
+
+    private void HideArrowHint()
+    {
+        var arrow = (_UIManager ?? UIManager.Instance)?.NechyWalaArrow;
+        if (arrow is not null && arrow.ActiveSelf) arrow.SetActive(false);
+        // Braking the car to its stored brake torque comes with the car.
+    }
+
+    public void Set_Welcome_Back_UI()
+    {
+        var ui = _UIManager ?? UIManager.Instance;
+        ui?.WelcomeBack_UI?.SetActive(true);
+        miles = Prefs.GetFloat(ConstantsManager.Instance?.carMiles ?? "carMiles");
+        if (ui?.firstLineText)
+            ui!.firstLineText!.Value = "You have traveled " + miles.ToString("f0", CultureInfo.InvariantCulture) + " miles, Continue driving to reach the";
+    }
+
+    public void Off_WelcomeBack()
+    {
+        var panel = (_UIManager ?? UIManager.Instance)?.WelcomeBack_UI;
+        if (panel is null) return;
+        if (panel.Transform.ChildCount > 0 && panel.Transform.GetChild(0).GameObject.GetComponent<Button>() is { } close) close.Interactable = false;
+        var animator = panel.GetComponent<UIAnimator>();
+        if (animator) animator!.PlayOutro(() => panel.SetActive(false));
+        else panel.SetActive(false);
+    }
+
+    public void Reset_Welcome_Back_UI() => (_UIManager ?? UIManager.Instance)?.WelcomeBack_UI?.SetActive(false);
+}

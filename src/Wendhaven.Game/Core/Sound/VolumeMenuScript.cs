@@ -1,0 +1,33 @@
+namespace Wendhaven.Game.Core;
+
+/// <summary>
+/// The sound and music switches of the settings panel. Each setting shows the one button that switches it the
+/// other way, and the choice is kept in the preference store.
+/// </summary>
+public sealed class VolumeMenuScript : Behaviour
+{
+    public const float SoundOn = 0.5f, MusicOn = 0.2f;
+
+    public GameObject? soundOnButton, soundOffButton, musicOnButton, musicOffButton;
+
+    protected override void Start()
+    {
+        SoundVolumeSet(Prefs.GetFloat("Sounds", SoundOn) > 0f);
+        MusicVolumeSet(Prefs.GetFloat("Music", MusicOn) > 0f);
+    }
+
+    public void SoundVolumeSet(bool flag)
+    {
+        Prefs.SetFloat("Sounds", flag ? SoundOn : 0f);
+        Prefs.SetInt("SoundOffVolume", flag ? 0 : 1);
+        soundOnButton?.SetActive(!flag);
+        soundOffButton?.SetActive(flag);
+    }
+
+    public void MusicVolumeSet(bool flag)
+    {
+        Prefs.SetFloat("Music", flag ? MusicOn : 0f);
+        musicOnButton?.SetActive(!flag);
+        musicOffButton?.SetActive(flag);
+    }
+}

@@ -1,1 +1,0 @@
-namespace Wendhaven.Game; internal static class Placeholder {}

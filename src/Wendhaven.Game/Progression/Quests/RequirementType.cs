@@ -1,0 +1,7 @@
+namespace Wendhaven.Game.Progression;
+
+public enum RequirementType
+{
+    Cash = 0,
+    XP = 1,
+}

@@ -1,0 +1,26 @@
+namespace Wendhaven.Game.Progression;
+
+/// <summary>
+/// The store's three catalogues. The game core shows their prices in the store rows and keeps the weapon and camp
+/// lists in the save file; the purchases themselves come with the shop.
+/// </summary>
+public sealed class ShopManager : Singleton<ShopManager>
+{
+    public List<MaintenanceShopItem> maintenanceItems = new();
+    public List<WeaponShopItem> weaponItems = new();
+    public List<CampShopItem> campItems = new();
+    public LevelManager? _levelManager;
+    public bool EngineOil;
+    public bool Coolant;
+    public bool onetime;
+
+    /// <summary>True if any weapon is owned.</summary>
+    public bool isWeaponItemBaughted => weaponItems.Any(w => w.isBaughted);
+
+    public bool IsWeaponBaughted(int weaponIndex) => weaponIndex >= 0 && weaponIndex < weaponItems.Count && weaponItems[weaponIndex].isBaughted;
+
+    // The purchases (charging, handing over, saving) come with the shop; the store's buttons are already wired here.
+    public void BuyMaintenanceItem(int itemIndex) { }
+    public void BuyWeaponItem(int weaponIndex) { }
+    public void BuyCampItem(int itemIndex) { }
+}

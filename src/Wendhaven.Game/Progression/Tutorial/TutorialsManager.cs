@@ -1,0 +1,51 @@
+using Wendhaven.Platform.UI;
+
+namespace Wendhaven.Game.Progression;
+
+/// <summary>
+/// Names the tutorial's progress keys and holds its hint objects: the pointing hands, cut-outs and locks that the
+/// store and the quest list switch while a stage is current. The stages themselves come with the tutorial.
+/// </summary>
+public sealed class TutorialsManager : Singleton<TutorialsManager>
+{
+    public static string MovementTutorial = "Movement_Tutorial";
+    public static string carTutorial = "Car_Tutorials";
+    public static string HuntTutorial = "Hunt_Tutorial";
+    public static string shop_Tutorial = "Shop_Tutorial";
+    public static string Quest_Tutorial = "Quest_Tutorial";
+    public static string Quest_Tutorial2 = "Quest_Tutorial2";
+    public static string Quest_Tutorial3 = "Quest_Tutorial3";
+    public static string Quest_Tutorial4 = "Quest_Tutorial4";
+    public static string Gas_StationTutorial = "Gas_StationTutorial";
+
+    // Quest list hints.
+    public GameObject? QuestHandInteractionButton, QuestGo1Hand, HandButtonAnimalHunt, RefillEngineOilHand, RefillCoolantHand, CampHand;
+    public GameObject? Quest_CutOut, Quest_CloseBtn, OnTimeOFQuest, ImageWithQuestStarted;
+
+    // Store hints and locks.
+    public GameObject? ShopHandButton, Shop_CutOut, WeaponsShopHandButton, huntingWeaponsHand, CampHandButtonStore, campBuyHandButton, close_Btn;
+    /// <summary>Buy buttons of the maintenance items: 0 coolant, 1 engine oil, 2 gasoline.</summary>
+    public Button[] shopBtns = Array.Empty<Button>();
+    /// <summary>Hint hands on the three maintenance items.</summary>
+    public GameObject[] shopHands = Array.Empty<GameObject>();
+    /// <summary>The store's tab buttons: 0 maintenance, 1 weapons, 2 camp.</summary>
+    public Button[] StoreButtonsDisable = Array.Empty<Button>();
+    /// <summary>Buy buttons of the weapons.</summary>
+    public Button[] WeaponHunts = Array.Empty<Button>();
+
+    // Weapon hints.
+    public GameObject? FireHand, gunSelectionHand, weaponDropHand, Knife;
+
+    // Hunting stage.
+    public Transform? TutorialAnimalPoint;
+    /// <summary>The animal the hunting stage puts at <see cref="TutorialAnimalPoint"/>.</summary>
+    public Prefab? tutorialAnimal;
+
+    // The rewarded-video counters the ads wrapper writes.
+    public Text? LoadText, ShowText;
+
+    public bool OffTheMovement, restrictPlayerMovement, EntranceInGasStation, inGasStation, JamUser, forGasSTation, Picked_PumpINHand;
+
+    /// <summary>Start logic of the walking stage; the stage itself comes with the tutorial.</summary>
+    public void start_Tutorial() { }
+}

@@ -1,0 +1,187 @@
+namespace Wendhaven.Game.Scenes;
+
+/// <summary>
+/// The play screen: cash and XP with the XP bar, the three fluid bars, miles and speed, the instruction strip,
+/// the on-foot and driving controls, and the hints that sit over them.
+/// </summary>
+internal static class HudBuilder
+{
+    public static readonly UIColor GasolineColour = UIColor.FromBytes(236, 178, 46);
+    public static readonly UIColor EngineOilColour = UIColor.FromBytes(150, 104, 52);
+    public static readonly UIColor CoolantColour = UIColor.FromBytes(64, 170, 230);
+    public static readonly UIColor XpColour = UIColor.FromBytes(120, 210, 90);
+    public static readonly UIColor HintColour = UIColor.FromBytes(255, 230, 90);
+
+    public static void Build(DrivingSceneParts parts)
+    {
+        var ui = parts.Ui;
+        var refs = parts.References;
+        var level = parts.Level;
+        var canvas = Ui.Canvas("PlayCanvas", 0).Transform;
+
+        // Counters, top left.
+        var cash = Ui.Panel(canvas, "Cash", 30, 24, 330, 76, Ui.PanelColour);
+        Ui.Panel(cash.Transform, "CoinIcon", 14, 14, 48, 48, UIColor.FromBytes(250, 200, 40));
+        ui.gamePlayCoinsText = Ui.Label(cash.Transform, "CashText", "0", 76, 0, 240, 76, 44, TextAnchor.MiddleLeft, bold: true);
+        var cashChange = Ui.Element(canvas, "CashChange", 370, 30, 200, 64);
+        parts.Economy.cashAnimObj = cashChange;
+        parts.Economy.animCashText = Ui.FillLabel(cashChange.Transform, "CashChangeText", "+0", 40, TextAnchor.MiddleLeft);
+        cashChange.SetActive(false);
+
+        var xp = Ui.Panel(canvas, "XP", 30, 112, 330, 76, Ui.PanelColour);
+        Ui.Label(xp.Transform, "XPIcon", "XP", 10, 0, 60, 76, 30, bold: true, colour: XpColour);
+        ui.gamePlayXPText = Ui.Label(xp.Transform, "XPText", "0", 76, 4, 240, 40, 32, TextAnchor.MiddleLeft, bold: true);
+        ui.xpFillBar = Ui.Bar(xp.Transform, "XPBar", 76, 50, 236, 14, XpColour, 0f);
+        var xpChange = Ui.Element(canvas, "XPChange", 370, 118, 200, 64);
+        parts.Economy.xpAnimObj = xpChange;
+        parts.Economy.animXPText = Ui.FillLabel(xpChange.Transform, "XPChangeText", "+0", 36, TextAnchor.MiddleLeft);
+        xpChange.SetActive(false);
+
+        // Fluids, left side.
+        var fluids = Ui.Panel(canvas, "Fluids", 30, 210, 330, 230, Ui.PanelColour);
+        ui.gasolineFillBar = FluidBar(fluids.Transform, "Gasoline", 0, GasolineColour);
+        ui.engineOilFillBar = FluidBar(fluids.Transform, "Engine Oil", 1, EngineOilColour);
+        ui.waterFillBar = FluidBar(fluids.Transform, "Coolant", 2, CoolantColour);
+        ui.hungerBarParent = Ui.Element(canvas, "Hunger", 30, 452, 330, 60);
+        Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 0, 0, 330, 26, 24, TextAnchor.MiddleLeft);
+        Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 0, 30, 330, 18, UIColor.FromBytes(220, 90, 70));
+
+        // Miles and speed.
+        var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
+        ui.MPHMeter = Ui.Label(trip.Transform, "Speedometer", "0 km/h", 0, 0, 400, 56, 44, bold: true);
+        ui.milesText = Ui.Label(trip.Transform, "Miles", "0 miles", 0, 54, 400, 32, 26);
+
+        // Instruction strip, top centre: its first child holds the text.
+        var strip = Ui.Panel(canvas, "InstructionPanel", 560, 24, 800, 110, UIColor.FromBytes(20, 26, 34, 220));
+        Ui.FillLabel(strip.Transform, "InstructionText", "", 34).Bold = true;
+        strip.AddComponent<UIAnimator>();
+        strip.SetActive(false);
+        ui.instructionPanel = strip;
+        ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 860, 140, 200, 50, 30).GameObject;
+        ui.AdTimer.SetActive(false);
+
+        // Menu buttons, top right.
+        Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, () => { level.onPauseClick(); level.OnPauseBtnClick(); }, Ui.DarkButtonColour, 44);
+        ui.QuestButton = Ui.Button(canvas, "QuestButton", "TASKS", 1540, 24, 230, 100, () => { level.OnQuestBtn(); level.OnQuestBtnClick(); });
+        ui.StoreButton = Ui.Button(canvas, "StoreButton", "STORE", 1290, 24, 230, 100, () => { level.onStoreClick(); level.OnStoreBtnClick(); });
+        parts.Tutorial.QuestHandInteractionButton = Hand(canvas, "QuestHand", 1620, 130);
+        parts.Tutorial.ShopHandButton = Hand(canvas, "ShopHand", 1370, 130);
+
+        // On-foot controls.
+        var onFoot = Ui.Fill(canvas, "FpsCanvas");
+        refs.FpsCanvas = onFoot;
+        ui.ActionButton = Ui.Button(onFoot.Transform, "ActionButton", "ACT", 1700, 760, 170, 170, colour: Ui.DarkButtonColour);
+        ui.UseButton = Ui.Button(onFoot.Transform, "UseButton", "USE", 1500, 820, 170, 110);
+        ui.UseButton.GameObject.SetActive(false);
+        ui.FireButton = Ui.Button(onFoot.Transform, "FireButton", "FIRE", 1700, 760, 170, 170, colour: UIColor.FromBytes(200, 60, 50));
+        ui.FireButton.GameObject.SetActive(false);
+        ui.ThrowButton = Ui.Button(onFoot.Transform, "ThrowButton", "DROP", 1500, 640, 170, 110, colour: Ui.DarkButtonColour);
+        ui.ThrowButton.GameObject.SetActive(false);
+        ui.WeaponsButton = Ui.Button(onFoot.Transform, "WeaponsButton", "WEAPONS", 1660, 560, 210, 90, level.OnWeaponBtnClick, Ui.DarkButtonColour, 28);
+        parts.Tutorial.FireHand = Hand(onFoot.Transform, "FireHand", 1640, 700);
+        var crossHair = Ui.Element(canvas, "CrossHair", 950, 530, 20, 20);
+        Ui.Image(crossHair, UIColor.White.WithAlpha(0.8f));
+        refs.crossHair = crossHair;
+        ui.JoystickHandAnimObj = Hand(onFoot.Transform, "JoystickHand", 180, 800);
+        ui.JoystickInnerPart = Ui.Panel(onFoot.Transform, "Joystick", 80, 760, 220, 220, UIColor.White.WithAlpha(0.15f));
+        ui.LookAroundHint = Hand(onFoot.Transform, "LookAroundHint", 1000, 600);
+
+        // Driving controls, shown while in the car.
+        var driving = Ui.Fill(canvas, "DrivingCanvas");
+        refs.DrivingCanvas = driving;
+        ui.GetOut = Ui.Button(driving.Transform, "GetOut", "GET OUT", 1660, 440, 210, 90, colour: Ui.DarkButtonColour, fontSize: 28);
+        ui.AutoDriveBtn = Ui.Button(driving.Transform, "AutoDrive", "Auto Drive", 1660, 340, 210, 90, fontSize: 28);
+        ui.ForwardButton = Ui.Button(driving.Transform, "Forward", "D", 1500, 900, 120, 120, colour: Ui.DarkButtonColour);
+        ui.ReverseButton = Ui.Button(driving.Transform, "Reverse", "R", 1360, 900, 120, 120, colour: Ui.DarkButtonColour);
+        driving.SetActive(false);
+        refs.DrivingCanvas_Auto = Ui.Fill(canvas, "DrivingCanvasAuto");
+        refs.DrivingCanvas_Auto.SetActive(false);
+
+        // Upgrades and warnings.
+        ui.NechyWalaArrow = Hand(canvas, "UpgradeArrow", 1700, 220);
+        ui.FullScreenTouch = Ui.Fill(canvas, "FullScreenTouch");
+        Ui.Image(ui.FullScreenTouch, UIColor.Clear);
+        ui.FullScreenTouch.SetActive(false);
+        UpgradePanel(canvas, ui);
+        ui.lubricantTextPopUp = Warning(canvas, "LubricantWarning", "Engine oil and coolant are low!");
+        ui.HungerTextPopUp = Warning(canvas, "HungerWarning", "You are getting hungry!");
+        refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
+        ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
+        ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 520, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
+        parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
+        parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
+    }
+
+    private static Image FluidBar(Transform parent, string name, int row, UIColor colour)
+    {
+        float y = 14 + row * 72;
+        Ui.Label(parent, name + "Label", name, 14, y, 300, 28, 24, TextAnchor.MiddleLeft);
+        return Ui.Bar(parent, name + "Bar", 14, y + 32, 300, 22, colour);
+    }
+
+    private static void UpgradePanel(Transform canvas, UIManager ui)
+    {
+        var panel = Ui.Panel(canvas, "PowerUps", 1380, 220, 500, 420, Ui.PanelColour);
+        ui.UperWalaPoweUpsPanel = panel;
+        string[] kinds = { "Speed", "Brake", "Handling" };
+        var levels = new List<Text>();
+        var prices = new List<Text>();
+        var cashButtons = new List<GameObject>();
+        var videoButtons = new List<GameObject>();
+        var parents = new List<GameObject>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var row = Ui.Element(panel.Transform, kinds[i], 20, 20 + i * 130, 460, 120);
+            parents.Add(row);
+            Ui.Label(row.Transform, "Name", kinds[i], 0, 0, 200, 50, 30, TextAnchor.MiddleLeft, bold: true);
+            levels.Add(Ui.Label(row.Transform, "Level", "Level 0", 0, 56, 200, 44, 26, TextAnchor.MiddleLeft));
+            var buy = Ui.Button(row.Transform, "Cash", "", 210, 20, 120, 80);
+            prices.Add(Ui.FillLabel(buy.Transform, "Price", "0", 30));
+            cashButtons.Add(buy.GameObject);
+            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 340, 20, 120, 80, colour: Ui.DarkButtonColour, fontSize: 26).GameObject);
+        }
+        ui.UpgradeLevelTexts = levels.ToArray();
+        ui.CashTexts = prices.ToArray();
+        ui.CashButtons = cashButtons.ToArray();
+        ui.RVButtons = videoButtons.ToArray();
+        ui.ParentOfUpgrades = parents.ToArray();
+        panel.SetActive(false);
+
+        (ui.LevelUpPanel, ui.LevelUpText) = Banner(canvas, "SpeedLevelUp");
+        (ui.LevelUpPanelHandling, ui.LevelUpHandlingText) = Banner(canvas, "HandlingLevelUp");
+        (ui.LevelUpPanelBraking, ui.LevelUpBrakingText) = Banner(canvas, "BrakingLevelUp");
+    }
+
+    private static (GameObject, Text) Banner(Transform canvas, string name)
+    {
+        var panel = Ui.Panel(canvas, name, 660, 300, 600, 120, Ui.PanelColour);
+        var text = Ui.FillLabel(panel.Transform, "Text", "Level Up!", 44);
+        panel.SetActive(false);
+        return (panel, text);
+    }
+
+    private static GameObject Warning(Transform canvas, string name, string text)
+    {
+        var panel = Ui.Panel(canvas, name, 660, 180, 600, 90, UIColor.FromBytes(150, 40, 30, 220));
+        Ui.FillLabel(panel.Transform, "Text", text, 34).Bold = true;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A pointing hand of the tutorial, hidden until a step needs it.</summary>
+    public static GameObject Hand(Transform parent, string name, float x, float y)
+    {
+        var hand = Ui.Panel(parent, name, x, y, 70, 70, HintColour);
+        Ui.FillLabel(hand.Transform, "Arrow", "^", 48).Color = UIColor.Black;
+        hand.SetActive(false);
+        return hand;
+    }
+
+    private static GameObject DimOverlay(Transform canvas, string name)
+    {
+        var overlay = Ui.Fill(canvas, name);
+        Ui.Image(overlay, UIColor.FromBytes(0, 0, 0, 120)).RaycastTarget = false;
+        overlay.SetActive(false);
+        return overlay;
+    }
+}

@@ -1,0 +1,100 @@
+namespace Wendhaven.Game.Scenes;
+
+/// <summary>
+/// The store: three tabs (maintenance, weapons, camp), each with a highlight, a content panel and rows. In a row,
+/// child 2 is the price object whose child 1 is the price label; the gasoline row's child 1 holds the can's litres.
+/// </summary>
+internal static class StoreBuilder
+{
+    private static readonly string[] TabNames = { "MAINTENANCE", "WEAPONS", "CAMP" };
+
+    public static void Build(Transform canvas, DrivingSceneParts parts)
+    {
+        var ui = parts.Ui;
+        var level = parts.Level;
+        var hints = parts.Tutorial;
+        var shop = parts.Shop;
+
+        var store = Ui.Screen(canvas, "StorePanel");
+        ui.StorePanel = store;
+        var box = Ui.Panel(store.Transform, "Box", 260, 90, 1400, 900, Ui.PanelColour).Transform;
+        Ui.Label(box, "Title", "STORE", 40, 20, 400, 90, 64, TextAnchor.MiddleLeft, bold: true);
+        var coins = Ui.Panel(box, "Cash", 860, 30, 300, 70, UIColor.FromBytes(10, 14, 20, 200));
+        ui.StorePlayCoinsText = Ui.Label(coins.Transform, "CashText", "0", 20, 0, 260, 70, 40, TextAnchor.MiddleLeft, bold: true);
+        hints.close_Btn = Ui.Button(box, "CloseButton", "X", 1290, 20, 90, 90, level.OnStoreCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48).GameObject;
+
+        Action[] openTab = { () => level.OpenMaintenanceStorePanel(0), () => level.OpenWeaponStorePanel(1), () => level.OpenCampStorePanel(2) };
+        var tabs = new Button[3];
+        var highlights = new GameObject[3];
+        var panels = new GameObject[3];
+        var contents = new Transform[3];
+        for (int k = 0; k < 3; k++)
+        {
+            tabs[k] = Ui.Button(box, "Tab" + k, TabNames[k], 40 + k * 330, 130, 310, 90, openTab[k], Ui.DarkButtonColour, 30);
+            highlights[k] = Ui.Panel(tabs[k].Transform, "Active", 0, 80, 310, 10, Ui.ButtonColour);
+            highlights[k].SetActive(k == 0);
+            panels[k] = Ui.Element(box, "TabPanel" + k, 40, 240, 1320, 630);
+            panels[k].SetActive(k == 0);
+            contents[k] = Ui.Element(panels[k].Transform, "Content", 0, 0, 1320, 630).Transform;
+        }
+        parts.References.storeActiveButtons = highlights;
+        parts.References.storePanels = panels;
+        parts.References.storeContentParents = contents;
+        hints.StoreButtonsDisable = tabs;
+        hints.WeaponsShopHandButton = HudBuilder.Hand(box, "WeaponsTabHand", 490, 210);
+        hints.CampHandButtonStore = HudBuilder.Hand(box, "CampTabHand", 820, 210);
+
+        var maintenance = DrivingSceneValues.MaintenanceItems();
+        var buyMaintenance = new List<Button>();
+        var hands = new List<GameObject>();
+        for (int r = 0; r < maintenance.Count; r++)
+        {
+            int item = r;
+            var row = Row(contents[0], r, maintenance[r].name, maintenance[r].itemPrice, () => shop.BuyMaintenanceItem(item), out var buy);
+            if (r == 2)
+            {
+                // The gasoline row shows what is in the can instead of its name.
+                var can = row.GetChild(1);
+                can.GameObject.GetComponent<Text>()!.Value = "";
+                Ui.Label(can, "Name", "Gasoline can", 0, 0, 300, 40, 30, TextAnchor.MiddleLeft);
+                Ui.Label(can, "Litres", "0 L", 0, 44, 120, 40, 30, TextAnchor.MiddleLeft, bold: true);
+                ui.gasoline_Filler = Ui.Bar(can, "CanLevel", 130, 54, 170, 20, HudBuilder.GasolineColour, 0f);
+            }
+            buyMaintenance.Add(buy);
+            hands.Add(HudBuilder.Hand(row, "Hand", 1240, 10));
+        }
+        hints.shopBtns = buyMaintenance.ToArray();
+        hints.shopHands = hands.ToArray();
+
+        var weapons = DrivingSceneValues.WeaponItems();
+        var buyWeapons = new List<Button>();
+        for (int r = 0; r < weapons.Count; r++)
+        {
+            int weapon = r;
+            Row(contents[1], r, weapons[r].name, weapons[r].itemPrice, () => level.buyStoreWeaponBtnClick(weapon), out var buy);
+            buyWeapons.Add(buy);
+        }
+        hints.WeaponHunts = buyWeapons.ToArray();
+        hints.huntingWeaponsHand = HudBuilder.Hand(box, "KnifeHand", 1280, 250);
+
+        var camp = DrivingSceneValues.CampItems();
+        for (int r = 0; r < camp.Count; r++)
+        {
+            int item = r;
+            Row(contents[2], r, camp[r].name, camp[r].itemPrice, () => shop.BuyCampItem(item), out _);
+        }
+        hints.campBuyHandButton = HudBuilder.Hand(box, "CampBuyHand", 1280, 250);
+    }
+
+    private static Transform Row(Transform content, int index, string name, int price, Action buy, out Button buyButton)
+    {
+        var row = Ui.Panel(content, "Row" + index, 0, index * 122, 1320, 110, UIColor.FromBytes(44, 54, 66, 230)).Transform;
+        Ui.Panel(row, "Icon", 20, 15, 80, 80, UIColor.FromBytes(120, 130, 140));
+        Ui.Label(row, "Name", name, 130, 0, 500, 110, 36, TextAnchor.MiddleLeft, bold: true);
+        var priceObject = Ui.Element(row, "Price", 700, 20, 260, 70).Transform;
+        Ui.Panel(priceObject, "CoinIcon", 0, 15, 40, 40, UIColor.FromBytes(250, 200, 40));
+        Ui.Label(priceObject, "PriceText", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, 0, 200, 70, 36, TextAnchor.MiddleLeft);
+        buyButton = Ui.Button(row, "BuyButton", "BUY", 1000, 15, 220, 80, buy);
+        return row;
+    }
+}

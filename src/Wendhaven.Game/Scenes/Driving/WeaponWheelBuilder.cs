@@ -1,0 +1,24 @@
+namespace Wendhaven.Game.Scenes;
+
+/// <summary>The weapon wheel: one entry per weapon around a circle, and the back button.</summary>
+internal static class WeaponWheelBuilder
+{
+    public static void Build(Transform canvas, DrivingSceneParts parts)
+    {
+        var panel = Ui.Screen(canvas, "WeaponSelectionPanel");
+        parts.Ui.weaponSelectionPanel = panel;
+        Ui.Label(panel.Transform, "Title", "CHOOSE A WEAPON", 560, 60, 800, 90, 56, bold: true);
+        var wheel = Ui.Element(panel.Transform, "WeaponCircle", 660, 240, 600, 600).Transform;
+        Ui.Image(wheel.GameObject, UIColor.FromBytes(24, 30, 38, 200));
+        var weapons = DrivingSceneValues.WeaponItems();
+        for (int i = 0; i < weapons.Count; i++)
+        {
+            double angle = Math.PI * 2 * i / weapons.Count - Math.PI / 2;
+            float x = 300 + 210 * (float)Math.Cos(angle) - 80, y = 300 + 210 * (float)Math.Sin(angle) - 60;
+            // Picking a weapon comes with the weapons.
+            Ui.Button(wheel, "Weapon" + i, weapons[i].name, x, y, 160, 120, colour: Ui.DarkButtonColour, fontSize: 26);
+        }
+        parts.Tutorial.gunSelectionHand = HudBuilder.Hand(panel.Transform, "GunSelectionHand", 1000, 500);
+        Ui.Button(panel.Transform, "BackButton", "BACK", 810, 900, 300, 100, parts.Level.OnWeaponBackBtnClick);
+    }
+}

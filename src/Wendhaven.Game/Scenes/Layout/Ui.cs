@@ -1,0 +1,119 @@
+namespace Wendhaven.Game.Scenes;
+
+/// <summary>
+/// Builds the interface the way a designer lays it out on the 1920x1080 reference canvas: every element is placed
+/// by its top-left corner and size inside its parent, in canvas units.
+/// </summary>
+internal static class Ui
+{
+    public static readonly UIColor PanelColour = UIColor.FromBytes(24, 30, 38, 235);
+    public static readonly UIColor ButtonColour = UIColor.FromBytes(232, 160, 48);
+    public static readonly UIColor DarkButtonColour = UIColor.FromBytes(60, 72, 88);
+    public static readonly UIColor TextColour = UIColor.White;
+    public static readonly UIColor Dim = UIColor.FromBytes(0, 0, 0, 160);
+
+    public static GameObject Canvas(string name, int sortOrder)
+    {
+        var go = new GameObject(name);
+        var rect = RectTransform.Of(go);
+        rect.Stretch();
+        go.AddComponent<Canvas>().SortOrder = sortOrder;
+        return go;
+    }
+
+    /// <summary>An empty element at (x, y) from its parent's top-left corner.</summary>
+    public static GameObject Element(Transform parent, string name, float x, float y, float width, float height)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var rect = RectTransform.Of(go);
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(x, -y);
+        rect.SizeDelta = new Vector2(width, height);
+        return go;
+    }
+
+    /// <summary>An element that covers its whole parent.</summary>
+    public static GameObject Fill(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        RectTransform.Of(go).Stretch();
+        return go;
+    }
+
+    public static Image Image(GameObject go, UIColor colour, string? sprite = null)
+    {
+        var image = go.AddComponent<Image>();
+        image.Color = colour;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    public static GameObject Panel(Transform parent, string name, float x, float y, float width, float height, UIColor colour)
+    {
+        var go = Element(parent, name, x, y, width, height);
+        Image(go, colour);
+        return go;
+    }
+
+    /// <summary>A full-screen panel with a dimmed backdrop, hidden until opened.</summary>
+    public static GameObject Screen(Transform canvas, string name, bool animated = true)
+    {
+        var go = Fill(canvas, name);
+        Image(go, Dim);
+        if (animated) go.AddComponent<UIAnimator>();
+        go.SetActive(false);
+        return go;
+    }
+
+    public static Text Label(Transform parent, string name, string text, float x, float y, float width, float height,
+        int fontSize = 36, TextAnchor alignment = TextAnchor.MiddleCenter, UIColor? colour = null, bool bold = false)
+    {
+        var go = Element(parent, name, x, y, width, height);
+        var label = go.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.Color = colour ?? TextColour;
+        label.Bold = bold;
+        return label;
+    }
+
+    /// <summary>A label covering its parent.</summary>
+    public static Text FillLabel(Transform parent, string name, string text, int fontSize = 36, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var go = Fill(parent, name);
+        var label = go.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.Color = TextColour;
+        return label;
+    }
+
+    public static Button Button(Transform parent, string name, string caption, float x, float y, float width, float height,
+        Action? onClick = null, UIColor? colour = null, int fontSize = 34)
+    {
+        var go = Element(parent, name, x, y, width, height);
+        var image = Image(go, colour ?? ButtonColour);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        if (caption.Length > 0) FillLabel(go.Transform, "Caption", caption, fontSize).Bold = true;
+        return button;
+    }
+
+    /// <summary>A bar with a dark track and a filled image that grows from the left.</summary>
+    public static Image Bar(Transform parent, string name, float x, float y, float width, float height, UIColor colour, float amount = 1f)
+    {
+        var track = Panel(parent, name, x, y, width, height, UIColor.FromBytes(20, 20, 20, 200));
+        var fillObject = Fill(track.Transform, "Fill");
+        var fill = Image(fillObject, colour);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = amount;
+        return fill;
+    }
+}

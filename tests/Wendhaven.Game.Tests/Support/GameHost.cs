@@ -1,0 +1,72 @@
+using Wendhaven.Platform.Services;
+
+namespace Wendhaven.Game.Tests.Support;
+
+/// <summary>
+/// The real game in a headless host: configured as the desktop host configures it, with the local services'
+/// test doubles (analytics in memory, fixed device facts, a recording page opener), stepping at 50 frames a second.
+/// Hosts given the same data folder are two runs of the same installation.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    public const float FrameSeconds = 0.02f;
+
+    public GameHost(string? dataFolder = null, Action<Engine>? configure = null)
+    {
+        Host = new HeadlessHost(engine =>
+        {
+            Services = LocalServices.InstallForTests(engine);
+            configure?.Invoke(engine);
+            WendhavenGame.Configure(engine);
+        }, dataFolder, FrameSeconds);
+    }
+
+    public HeadlessHost Host { get; }
+    public LocalServices Services { get; private set; } = null!;
+    public LocalDeviceInfo Device => Services.Device;
+    public RecordingUrlOpener Pages => (RecordingUrlOpener)Services.UrlOpener;
+    public MemoryAnalyticsSink Analytics => (MemoryAnalyticsSink)Services.Analytics.Sink;
+    public MemoryAnalyticsSink CustomEvents => (MemoryAnalyticsSink)Services.CustomEvents;
+
+    public Engine Engine => Host.Engine;
+    public float TimeScale => Engine.Time.TimeScale;
+
+    public GameHost LoadDriving()
+    {
+        Host.LoadScene(1);
+        Host.Step();
+        return this;
+    }
+
+    public GameHost LoadMenu()
+    {
+        Host.LoadScene(0);
+        Host.Step();
+        return this;
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs frames for that many seconds of real time.</summary>
+    public void Seconds(float seconds) => Host.StepSeconds(seconds);
+
+    public bool Until(Func<bool> condition, float maxSeconds = 30f) => Host.StepUntil(condition, (int)(maxSeconds / FrameSeconds));
+
+    public T Get<T>() where T : class => Engine.Scenes.FindFirstObjectByType<T>() ?? throw new InvalidOperationException($"no active {typeof(T).Name} in the scene");
+
+    public LevelManager Level => Get<LevelManager>();
+    public UIManager Ui => Get<UIManager>();
+    public ReferenceManager References => Get<ReferenceManager>();
+
+    public string SaveFile => Path.Combine(Host.DataFolder, "Wendhaven.Ormvale");
+
+    /// <summary>Presses a button the way the event system does when the player clicks it.</summary>
+    public static void Click(Button? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button!.IsInteractable(), $"{button.Name} is not usable");
+        button.OnClick.Invoke();
+    }
+
+    public void Dispose() => Host.Dispose();
+}
