@@ -104,7 +104,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Counts every start of the clip, so the host can tell a restart from a sound that carries on.</summary>
     public int PlayCount { get; private set; }
 
-    internal int StartFrame = -1;
+    /// <summary>Set by <see cref="Play"/> until the end of the frame: the host starts the clip afresh.</summary>
+    internal bool StartPending;
 
     /// <summary>Plays the clip from the start (restarting it if it already plays).</summary>
     public void Play()
@@ -123,7 +124,7 @@ public sealed class AudioSource : Behaviour
         paused = false;
         time = 0;
         PlayCount++;
-        StartFrame = Engine.Time.FrameCount;
+        StartPending = true;
         Engine.Audio().Played(this, clip, volume, oneShot: false);
     }
 
@@ -192,10 +193,10 @@ public sealed class AudioSource : Behaviour
         Engine.Audio().Unregister(this);
     }
 
-    /// <summary>Moves the play position on by <paramref name="realSeconds"/>; a clip started this frame waits for the next.</summary>
-    internal void Advance(double realSeconds, int frame, bool listenerPaused)
+    /// <summary>Moves the play position on by <paramref name="realSeconds"/>; a clip started since the last frame has not played yet.</summary>
+    internal void Advance(double realSeconds, bool listenerPaused)
     {
-        if (!playing || paused || clip is null || StartFrame == frame) return;
+        if (!playing || paused || clip is null || StartPending) return;
         if (listenerPaused && !IgnoreListenerPause) return;
         time += realSeconds * pitch;
         double length = clip.Length;

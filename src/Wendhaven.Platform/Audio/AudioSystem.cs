@@ -95,15 +95,16 @@ public sealed class AudioSystem : IEngineSystem
     public void EndOfFrame()
     {
         double dt = engine.Time.UnscaledDeltaTime;
-        int frame = engine.Time.FrameCount;
         voices.Clear();
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
-            s.Advance(dt, frame, ListenerPaused);
+            s.Advance(dt, ListenerPaused);
+            bool started = s.StartPending;
+            s.StartPending = false;
             if (!s.IsPlaying && !s.IsPaused) continue;
             bool held = s.IsPaused || (ListenerPaused && !s.IgnoreListenerPause);
-            voices.Add(new AudioVoice(s, s.Clip!, EffectiveGain(s), s.Pitch, Pan(s), s.Loop, s.PlaybackTime, held, s.StartFrame == frame, s.PlayCount));
+            voices.Add(new AudioVoice(s, s.Clip!, EffectiveGain(s), s.Pitch, Pan(s), s.Loop, s.PlaybackTime, held, started, s.PlayCount));
         }
 
         frameOneShots.Clear();

@@ -155,9 +155,11 @@ public static class ClipLibrary
     {
         var s = new Synth(1.0f, EffectRate, seed: 20, loop: true);
         float loop = s.Seconds;
-        s.Tone(Waveform.Saw, s.LoopFrequency(55f), 0f, loop, 0.5f, Envelope.Constant, tremoloHz: s.LoopFrequency(27f), tremoloDepth: 0.35f);
-        s.Tone(Waveform.Square, s.LoopFrequency(27.5f), 0f, loop, 0.25f, Envelope.Constant);
-        s.Tone(Waveform.Sine, s.LoopFrequency(110f), 0f, loop, 0.3f, Envelope.Constant, vibratoHz: 3f, vibratoDepth: 0.004f);
+        // The tones start part-way into the loop so the join does not fall on the saw's and square's edges.
+        const float offset = 0.37f;
+        s.Tone(Waveform.Saw, s.LoopFrequency(55f), offset, loop, 0.5f, Envelope.Constant, tremoloHz: s.LoopFrequency(27f), tremoloDepth: 0.35f);
+        s.Tone(Waveform.Square, s.LoopFrequency(27.5f), offset, loop, 0.25f, Envelope.Constant);
+        s.Tone(Waveform.Sine, s.LoopFrequency(110f), offset, loop, 0.3f, Envelope.Constant, vibratoHz: 3f, vibratoDepth: 0.004f);
         // The noise runs a little past the end and wraps round, fading across the join.
         s.Noise(0f, loop + 0.1f, 0.25f, Envelope.Soft(0.1f), lowPassHz: 600f);
         return s.LowPass(900f).HighPass(25f).Normalize(0.8f).ToClip("engine");

@@ -127,6 +127,8 @@ public sealed class Engine
             Lifecycle.RunPendingStarts();
         }
 
+        foreach (var s in systems) Guard(s, "input", static x => x.BeforeUpdate());
+        Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         foreach (var s in systems) Guard(s, "frame", static x => x.AfterUpdate());
         Routines.ResumeFrame();

@@ -12,6 +12,9 @@ public interface IEngineSystem
     /// <summary>One physics step of <paramref name="dt"/> seconds, after every FixedUpdate.</summary>
     void FixedStep(float dt) { }
 
+    /// <summary>Once a frame, after the physics steps and before every Update (the UI delivers pointer and key events here).</summary>
+    void BeforeUpdate() { }
+
     /// <summary>Once a frame, after every Update and before routines resume.</summary>
     void AfterUpdate() { }
 

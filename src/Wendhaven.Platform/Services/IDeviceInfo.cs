@@ -1,0 +1,10 @@
+namespace Wendhaven.Platform.Services;
+
+/// <summary>Facts about the device the game reads (Parts 1.2, 1.9).</summary>
+public interface IDeviceInfo
+{
+    /// <summary>System memory in megabytes.</summary>
+    int SystemMemorySizeMb { get; }
+
+    NetworkReachability InternetReachability { get; }
+}

@@ -1,0 +1,121 @@
+using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Logging;
+using Wendhaven.Platform.Storage;
+using Wendhaven.Platform.Timing;
+
+namespace Wendhaven.Platform.Services;
+
+/// <summary>
+/// The review prompt without a store: the request answers in the next frame; launching shows an in-game
+/// <see cref="ReviewDialog"/> (data the desktop draws). Submitting keeps the rating in a JSON file in the data
+/// folder; submitting or dismissing ends the flow and calls its completion (with null: the real flow does not
+/// tell the game whether the player rated). <see cref="FailRequest"/> and <see cref="FailLaunch"/> make it fail.
+/// </summary>
+public sealed class LocalReviewService : IReviewService, IEngineSystem
+{
+    /// <summary>The rating file's name in the data folder.</summary>
+    public const string FileName = "review.json";
+
+    private readonly MainThreadQueue queue;
+    private readonly Log log;
+    private readonly IWallClock clock;
+    private int requests;
+
+    public LocalReviewService(string path, GameTime time, Log log, IWallClock? clock = null)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        this.log = log;
+        this.clock = clock ?? SystemWallClock.Instance;
+        queue = new MainThreadQueue(time, log, nameof(LocalReviewService));
+    }
+
+    /// <summary>Where the rating is kept.</summary>
+    public string Path { get; }
+
+    /// <summary>Requests report this error instead of success.</summary>
+    public bool FailRequest { get; set; }
+
+    /// <summary>Launches report this error instead of showing the dialog.</summary>
+    public bool FailLaunch { get; set; }
+
+    /// <summary>Review flows requested so far.</summary>
+    public int RequestCount => requests;
+
+    /// <summary>The dialog on screen, or null.</summary>
+    public ReviewDialog? CurrentDialog { get; private set; }
+
+    /// <summary>The rating stored in the data folder, or null when none (or unreadable).</summary>
+    public ReviewRating? StoredRating
+    {
+        get
+        {
+            var r = AtomicFile.ReadWithFallback(Path, bytes => Json.TryParse<ReviewRating>(bytes));
+            return r.Ok ? r.Value : null;
+        }
+    }
+
+    public void RequestReviewFlow(Action<ReviewRequestResult> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        int n = ++requests;
+        var result = FailRequest
+            ? new ReviewRequestResult(null, "the review request failed (the local review service was told to fail)")
+            : new ReviewRequestResult(new ReviewInfo(n), null);
+        queue.Post(() => onComplete(result));
+    }
+
+    public void LaunchReviewFlow(ReviewInfo info, Action<string?>? onComplete = null)
+    {
+        string? error = null;
+        if (info is null) error = "no review info";
+        else if (FailLaunch) error = "the review flow failed to launch (the local review service was told to fail)";
+        else if (CurrentDialog is not null) error = "a review dialog is already showing";
+        if (error is not null)
+        {
+            queue.Post(() => onComplete?.Invoke(error));
+            return;
+        }
+        var dialog = new ReviewDialog { Completion = onComplete };
+        if (StoredRating is { } previous)
+        {
+            dialog.Stars = previous.Stars;
+            dialog.Comment = previous.Comment;
+        }
+        CurrentDialog = dialog;
+    }
+
+    /// <summary>The player's submit click: keeps the rating and closes the dialog. False when nothing is shown or no star is picked.</summary>
+    public bool Submit()
+    {
+        var dialog = CurrentDialog;
+        if (dialog is null || !dialog.CanSubmit) return false;
+        try
+        {
+            AtomicFile.WriteAllBytes(Path, Json.SerializeToUtf8(new ReviewRating(dialog.Stars, dialog.Comment, clock.UtcNow)), keepBackup: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Review rating not saved to {Path}: {e.Message}");
+        }
+        Close(dialog);
+        return true;
+    }
+
+    /// <summary>The player's "not now" click: closes the dialog without a rating. False when nothing is shown.</summary>
+    public bool Dismiss()
+    {
+        var dialog = CurrentDialog;
+        if (dialog is null) return false;
+        Close(dialog);
+        return true;
+    }
+
+    private void Close(ReviewDialog dialog)
+    {
+        CurrentDialog = null;
+        var c = dialog.Completion;
+        queue.Post(() => c?.Invoke(null));
+    }
+
+    public void AfterUpdate() => queue.Run();
+}

@@ -1,0 +1,4 @@
+namespace Wendhaven.Platform.Services;
+
+/// <summary>The token a successful review-flow request gives, to launch the flow with.</summary>
+public sealed record ReviewInfo(int RequestNumber);

@@ -1,0 +1,36 @@
+using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Scene;
+
+namespace Wendhaven.Platform.UI;
+
+/// <summary>
+/// The root of a UI tree. Its area is the whole 1920x1080 reference canvas (see <see cref="CanvasScaler"/>);
+/// everything below it with a <see cref="RectTransform"/> is laid out inside that area. Canvases draw in
+/// <see cref="SortOrder"/> (higher on top); inside a canvas later siblings draw on top of earlier ones and
+/// children on top of their parent. A canvas below another canvas is just part of that tree.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    /// <summary>Higher sort orders draw on top and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    internal long EnableStamp;
+
+    /// <summary>True when no canvas sits above this one in the hierarchy.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var p = Transform.Parent; p is not null; p = p.Parent)
+                if (p.GameObject.GetComponent<Canvas>() is not null) return false;
+            return true;
+        }
+    }
+
+    protected override void OnEnable() => CanvasRegistry.Of(Engine).Add(this);
+
+    protected override void OnDisable() => CanvasRegistry.Of(Engine).Remove(this);
+
+    /// <summary>The active root canvases of an engine, bottom first (the order to draw them in).</summary>
+    public static IReadOnlyList<Canvas> GetCanvasesInDrawOrder(Engine engine) => CanvasRegistry.Of(engine).RootsInDrawOrder();
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Wendhaven.Platform.Scene;
+
+namespace Wendhaven.Platform.UI;
+
+/// <summary>
+/// The place of a UI element inside its parent's rectangle. Anchors, pivot and anchored position use the usual
+/// layout convention: (0, 0) is the parent's bottom-left corner, (1, 1) its top-right, and y grows upward, so a
+/// control anchored at (1, 0) sits in the bottom-right corner. The rectangle that comes out,
+/// <see cref="GetCanvasRect"/>, is in canvas units with the origin at the canvas's top-left corner and y growing
+/// downward, the way the pointer and the drawing see it. The object's <see cref="Scene.Transform.LocalScale"/>
+/// scales the element and its children about the pivot; rotation is not used by the UI.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The point of the element, as a fraction of its own size, that sits at the anchored position and that scale turns about.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Offset of the pivot from the anchor reference point, in parent units, y up.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Size beyond the distance between the anchors (the plain size when both anchors coincide).</summary>
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Sets both anchors at once.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        AnchorMin = min;
+        AnchorMax = max;
+    }
+
+    /// <summary>Stretches the element over its whole parent.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Places a rectangle inside a parent rectangle, both y up and in the parent's units, before any scale:
+    /// returns the element's rectangle and its pivot point.
+    /// </summary>
+    public static (UIRect Rect, Vector2 PivotPoint) Place(UIRect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        var aMin = parent.Min + anchorMin * parent.Size;
+        var aMax = parent.Min + anchorMax * parent.Size;
+        var size = aMax - aMin + sizeDelta;
+        var pivotPoint = Vector2.Lerp(aMin, aMax, pivot) + anchoredPosition;
+        var min = pivotPoint - pivot * size;
+        return (new UIRect(min.X, min.Y, size.X, size.Y), pivotPoint);
+    }
+
+    /// <summary>The element's rectangle in canvas units, top-left origin, y down, after the scales of it and its parents.</summary>
+    public UIRect GetCanvasRect()
+    {
+        var p = Resolve();
+        var a = p.Rect.Min * p.Scale + p.Offset;
+        var b = p.Rect.Max * p.Scale + p.Offset;
+        var up = UIRect.FromCorners(a, b);
+        return new UIRect(up.X, CanvasScaler.ReferenceHeight - up.Y - up.Height, up.Width, up.Height);
+    }
+
+    /// <summary>The product of the scales of the element and its parents (the desktop host scales text by it).</summary>
+    public Vector2 GetCanvasScale() => Resolve().Scale;
+
+    /// <summary>The root canvas this element belongs to, if any.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            Canvas? found = null;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { } c) found = c;
+            return found;
+        }
+    }
+
+    /// <summary>The rect transform of an object, added if it has none.</summary>
+    public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+
+    // A placement maps the element's own (unscaled, y up) units to canvas units (y up): canvas = local * Scale + Offset.
+    private readonly record struct Placement(UIRect Rect, Vector2 Scale, Vector2 Offset);
+
+    private static readonly UIRect FullCanvas = new(0f, 0f, CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
+
+    private Placement Resolve()
+    {
+        if (GameObject.GetComponent<Canvas>() is { IsRootCanvas: true })
+            return new Placement(FullCanvas, Vector2.One, Vector2.Zero);
+        var parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var parent = parentRect is null ? new Placement(FullCanvas, Vector2.One, Vector2.Zero) : parentRect.Resolve();
+        var (rect, pivotPoint) = Place(parent.Rect, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+        var s = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        // Scaling about the pivot: local q -> pivot + (q - pivot) * s, then the parent's mapping.
+        return new Placement(rect, parent.Scale * s, parent.Scale * pivotPoint * (Vector2.One - s) + parent.Offset);
+    }
+}

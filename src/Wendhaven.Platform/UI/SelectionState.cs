@@ -1,0 +1,4 @@
+namespace Wendhaven.Platform.UI;
+
+/// <summary>The look a selectable shows now.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
