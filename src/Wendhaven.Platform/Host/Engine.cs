@@ -14,6 +14,8 @@ public sealed class Engine
     [ThreadStatic] private static Engine? current;
 
     private readonly List<IEngineSystem> systems = new();
+    // The frame walks a copy, so a system installed mid-frame (the first sound played from a tween's callback) cannot break the walk.
+    private IEngineSystem[] frameSystems = [];
     private readonly Dictionary<Type, object> services = new();
 
     public Engine(string? dataFolder = null, Log? log = null)
@@ -62,6 +64,7 @@ public sealed class Engine
     {
         systems.Add(system);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        frameSystems = systems.ToArray();
         return system;
     }
 
@@ -116,7 +119,7 @@ public sealed class Engine
             {
                 Lifecycle.RunFixedUpdate();
                 float dt = Time.FixedDeltaTime;
-                foreach (var s in systems)
+                foreach (var s in frameSystems)
                 {
                     try { s.FixedStep(dt); }
                     catch (Exception e) { Log.Exception(e, $"{s.GetType().Name} physics step"); }
@@ -127,16 +130,16 @@ public sealed class Engine
             Lifecycle.RunPendingStarts();
         }
 
-        foreach (var s in systems) Guard(s, "input", static x => x.BeforeUpdate());
+        foreach (var s in frameSystems) Guard(s, "input", static x => x.BeforeUpdate());
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
-        foreach (var s in systems) Guard(s, "frame", static x => x.AfterUpdate());
+        foreach (var s in frameSystems) Guard(s, "frame", static x => x.AfterUpdate());
         Routines.ResumeFrame();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunLateUpdate();
         Lifecycle.ProcessDestroyQueue();
         Routines.Compact();
-        foreach (var s in systems) Guard(s, "end of frame", static x => x.EndOfFrame());
+        foreach (var s in frameSystems) Guard(s, "end of frame", static x => x.EndOfFrame());
         Scenes.ProcessPendingLoad();
     }
 
@@ -171,6 +174,6 @@ public sealed class Engine
     /// <summary>Writes every store's buffered changes.</summary>
     public void FlushAll()
     {
-        foreach (var s in systems) Guard(s, "flush", static x => x.Flush());
+        foreach (var s in frameSystems) Guard(s, "flush", static x => x.Flush());
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wendhaven.Platform.Audio;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Scene;
+using Wendhaven.Platform.Tweens;
 
 namespace Wendhaven.Platform.Tests.Audio;
 
@@ -180,5 +181,25 @@ public class AudioSystemTests : IDisposable
         AudioListener.Volume = 3f;
         Assert.Equal(1f, Audio.ListenerVolume);
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioListener.Volume = float.NaN);
+    }
+
+    [Fact]
+    public void The_first_sound_can_be_played_from_inside_another_systems_frame()
+    {
+        // A fresh engine: its audio system does not exist until a tween's completion plays the first sound.
+        using var fresh = new HeadlessHost(frameSeconds: 0.125f);
+        AudioSource? source = null;
+        fresh.Engine.Tweens().DelayedCall(0.1f, () =>
+        {
+            source = new GameObject("speaker", fresh.Engine).AddComponent<AudioSource>();
+            source.Clip = Clip();
+            source.Play();
+        });
+
+        fresh.Step(2);
+
+        Assert.NotNull(source);
+        Assert.True(source.IsPlaying);
+        Assert.Single(fresh.Engine.Audio().Voices);
     }
 }
