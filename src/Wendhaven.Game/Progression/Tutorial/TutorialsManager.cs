@@ -46,6 +46,10 @@ public sealed class TutorialsManager : Singleton<TutorialsManager>
 
     public bool OffTheMovement, restrictPlayerMovement, EntranceInGasStation, inGasStation, JamUser, forGasSTation, Picked_PumpINHand;
 
+    /// <summary>Patch counting of the trip: while <see cref="check"/> is set the road counts the patches entered.</summary>
+    public bool check;
+    public int PatchesCheck;
+
     /// <summary>Start logic of the walking stage; the stage itself comes with the tutorial.</summary>
     public void start_Tutorial() { }
 }

@@ -1,0 +1,61 @@
+namespace Wendhaven.Game.World;
+
+/// <summary>
+/// Resets the player's car when it is stuck: while the throttle is pressed, a car that has moved less than
+/// <see cref="stuckDistance"/> between two checks is put upright by the vehicle controller, and checking pauses
+/// for <see cref="time"/> seconds. Each frame schedules one check a second later.
+/// </summary>
+public sealed class RespawnOnHit : Behaviour
+{
+    public const float CheckDelay = 1f;
+
+    public GameObject? Car;
+    public Vector3 CarPosition;
+    public Vector3 currentPos;
+    public bool stayCollided;
+    public int time = 3;
+    public float stuckDistance = 0.5f;
+    public Vector3 Dist;
+
+    /// <summary>The vehicle controller's throttle input, above 0 while the driver presses it.</summary>
+    public Func<float>? throttleInput;
+
+    /// <summary>The vehicle controller's reset that puts the car upright.</summary>
+    public Action? resetCar;
+
+    // Due times of the scheduled checks; a queue instead of one delayed call per frame keeps the frame free of garbage.
+    private readonly Queue<double> scheduled = new();
+
+    protected override void Start()
+    {
+        stayCollided = true;
+        if (Car is not null) CarPosition = Car.Transform.Position;
+    }
+
+    protected override void Update()
+    {
+        if (Car is null) return;
+        currentPos = Car.Transform.Position;
+        Dist = currentPos - CarPosition;
+        double now = Time.TimeAsDouble;
+        while (scheduled.Count > 0 && scheduled.Peek() <= now)
+        {
+            scheduled.Dequeue();
+            Displacement();
+        }
+        if (stayCollided) scheduled.Enqueue(now + CheckDelay);
+    }
+
+    /// <summary>The delayed check.</summary>
+    public void Displacement()
+    {
+        if (Car is null || (throttleInput?.Invoke() ?? 0f) <= 0f) return;
+        if (Vector3.Distance(Car.Transform.Position, CarPosition) < stuckDistance)
+        {
+            stayCollided = false;
+            resetCar?.Invoke();
+            Invoke(() => stayCollided = true, time);
+        }
+        else CarPosition = Car.Transform.Position;
+    }
+}

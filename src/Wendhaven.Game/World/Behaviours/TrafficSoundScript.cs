@@ -1,0 +1,11 @@
+namespace Wendhaven.Game.World;
+
+/// <summary>The sounds of a traffic car: its running engine, its horn and its idle.</summary>
+public sealed class TrafficSoundScript : Behaviour
+{
+    public AudioSource? traffic_Sound;
+    public AudioSource? horn_Sound;
+    public AudioSource? traffic_idle_Sound;
+
+    protected override void Start() => traffic_Sound?.Play();
+}
