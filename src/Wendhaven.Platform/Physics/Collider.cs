@@ -75,13 +75,13 @@ public abstract class Collider : Component
         if (Body is { } b) World?.MarkDirty(b);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World = GameObject.Engine.Physics();
         World.ColliderEnabled(this);
     }
 
-    protected internal override void OnDisable() => World?.ColliderDisabled(this);
+    protected override void OnDisable() => World?.ColliderDisabled(this);
 
     /// <summary>The closest scale factor for shapes that cannot stretch (spheres, capsule radii).</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -786,12 +786,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             {
                 switch (ev.Kind)
                 {
-                    case PhysicsEventKind.TriggerEnter: b.OnTriggerEnter(ev.Other); break;
-                    case PhysicsEventKind.TriggerStay: b.OnTriggerStay(ev.Other); break;
-                    case PhysicsEventKind.TriggerExit: b.OnTriggerExit(ev.Other); break;
-                    case PhysicsEventKind.CollisionEnter: b.OnCollisionEnter(ev.Collision!); break;
-                    case PhysicsEventKind.CollisionStay: b.OnCollisionStay(ev.Collision!); break;
-                    case PhysicsEventKind.CollisionExit: b.OnCollisionExit(ev.Collision!); break;
+                    case PhysicsEventKind.TriggerEnter: b.CallOnTriggerEnter(ev.Other); break;
+                    case PhysicsEventKind.TriggerStay: b.CallOnTriggerStay(ev.Other); break;
+                    case PhysicsEventKind.TriggerExit: b.CallOnTriggerExit(ev.Other); break;
+                    case PhysicsEventKind.CollisionEnter: b.CallOnCollisionEnter(ev.Collision!); break;
+                    case PhysicsEventKind.CollisionStay: b.CallOnCollisionStay(ev.Collision!); break;
+                    case PhysicsEventKind.CollisionExit: b.CallOnCollisionExit(ev.Collision!); break;
                 }
             }
             catch (Exception e)

@@ -318,13 +318,13 @@ public sealed class Rigidbody : Component
         return axes;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World = GameObject.Engine.Physics();
         World.RigidbodyEnabled(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World?.RigidbodyDisabled(this);
     }

@@ -10,13 +10,13 @@ internal sealed class ContactRecorder : Behaviour
     public readonly List<string> Heard = new();
     public readonly List<(string Kind, Vector3 RelativeVelocity, ContactPoint[] Points, float Impulse)> Collisions = new();
 
-    protected internal override void OnTriggerEnter(Collider other) => Heard.Add($"TriggerEnter {other.Name}");
-    protected internal override void OnTriggerStay(Collider other) => Heard.Add($"TriggerStay {other.Name}");
-    protected internal override void OnTriggerExit(Collider other) => Heard.Add($"TriggerExit {other.Name}");
+    protected override void OnTriggerEnter(Collider other) => Heard.Add($"TriggerEnter {other.Name}");
+    protected override void OnTriggerStay(Collider other) => Heard.Add($"TriggerStay {other.Name}");
+    protected override void OnTriggerExit(Collider other) => Heard.Add($"TriggerExit {other.Name}");
 
-    protected internal override void OnCollisionEnter(Collision c) => Record("CollisionEnter", c);
-    protected internal override void OnCollisionStay(Collision c) => Record("CollisionStay", c);
-    protected internal override void OnCollisionExit(Collision c) => Record("CollisionExit", c);
+    protected override void OnCollisionEnter(Collision c) => Record("CollisionEnter", c);
+    protected override void OnCollisionStay(Collision c) => Record("CollisionStay", c);
+    protected override void OnCollisionExit(Collision c) => Record("CollisionExit", c);
 
     private void Record(string kind, Collision c)
     {

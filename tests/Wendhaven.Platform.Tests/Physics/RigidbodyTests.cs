@@ -199,6 +199,6 @@ public class RigidbodyTests
     {
         public Vector3 Force;
         public ForceMode Mode;
-        protected internal override void FixedUpdate() => GetComponent<Rigidbody>()!.AddForce(Force, Mode);
+        protected override void FixedUpdate() => GetComponent<Rigidbody>()!.AddForce(Force, Mode);
     }
 }
