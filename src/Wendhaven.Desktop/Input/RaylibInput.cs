@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using Wendhaven.Platform.Input;
 using PadAxis = Wendhaven.Platform.Input.GamepadAxis;
+using MouseButton = Raylib_cs.MouseButton;
 
 namespace Wendhaven.Desktop.Input;
 

@@ -1,6 +1,6 @@
 namespace Wendhaven.Platform.Services;
 
-/// <summary>Facts about the device the game reads (Parts 1.2, 1.9).</summary>
+/// <summary>Facts about the device the game reads.</summary>
 public interface IDeviceInfo
 {
     /// <summary>System memory in megabytes.</summary>

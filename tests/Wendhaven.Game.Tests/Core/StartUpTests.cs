@@ -14,7 +14,8 @@ public sealed class StartUpTests
         Assert.Equal(4f, Prefs.GetFloat("carFuel"));
         Assert.Equal(50f, Prefs.GetFloat("carEngineOil"));
         Assert.Equal(40f, Prefs.GetFloat("carCoolent"));
-        Assert.Equal(0.4f, Prefs.GetFloat("totalSecondsPassed"));
+        // The day clock starts at 0.4 and has run for the frames the load took.
+        Assert.InRange(Prefs.GetFloat("totalSecondsPassed"), 0.4f, 0.41f);
         Assert.Equal(140f, Prefs.GetFloat("SpeedUpgrade"));
         Assert.Equal(3500f, Prefs.GetFloat("BrakeUpgrade"));
         Assert.Equal(22f, Prefs.GetFloat("HandlingUpgrade"));

@@ -60,7 +60,7 @@ public sealed class DayAndNightControl : Behaviour
 
     protected override void Start()
     {
-        bool bigDevice = DeviceServices.Device.SystemMemoryMegabytes >= FogMemoryMb;
+        bool bigDevice = DeviceServices.Device.SystemMemorySizeMb >= FogMemoryMb;
         UseFog = bigDevice;
         if (CarsCam is not null) CarsCam.FarClipPlane = bigDevice ? FarClipWithFog : FarClipWithoutFog;
 
