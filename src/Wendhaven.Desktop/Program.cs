@@ -1,5 +1,9 @@
 using Wendhaven.Desktop.App;
-using Wendhaven.Desktop.TestScene;
+using Wendhaven.Game;
+using Wendhaven.Game.Core;
 
-// The built-in test road stands in until the game's own entry registers its scenes here.
-return DesktopApp.Run(args, TestRoadGame.Create());
+return DesktopApp.Run(args, new DesktopGame(engine =>
+{
+    WendhavenGame.Configure(engine);
+    engine.Scenes.LoadNow(PrefsAndLoadingConstants.MainMenuScene);
+}));

@@ -10,7 +10,9 @@ internal static class DrivingScene
         var parts = Managers();
         SoundBuilder.Build();
         PersistentCanvasBuilder.Build();
-        WorldPlaceholder.Build(parts);
+        WorldBuilder.Build(parts);
+        PlayerBuilder.Build(parts);
+        CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
         var panels = PanelsBuilder.Build(parts);
