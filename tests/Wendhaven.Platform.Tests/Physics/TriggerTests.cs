@@ -146,4 +146,69 @@ public class TriggerTests
         s.Frames(5);
         Assert.Empty(ear.Heard);
     }
+    [Fact]
+    public void A_kinematic_walker_that_stood_still_long_enough_to_sleep_still_leaves_the_trigger_and_is_found_where_it_went()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var zone = s.StaticBox("zone", new Vector3(0, 1.5f, 0), new Vector3(2, 2, 2), trigger: true);
+        var ear = zone.GameObject.AddComponent<ContactRecorder>();
+        var capsule = s.Add<CapsuleCollider>("Player", new Vector3(0, 1.5f, 0));
+        capsule.Radius = 0.4f;
+        var walker = s.Kinematic("Player", new Vector3(0, 1.5f, 0), capsule);
+
+        s.Seconds(4f);
+        Assert.True(walker.IsSleeping(), "a walker standing still is put to sleep");
+        Assert.Equal(new[] { "TriggerEnter Player", "TriggerStay Player (199)" }, ear.Folded());
+
+        for (int i = 0; i < 150; i++)
+        {
+            walker.Transform.Position += new Vector3(2f * PhysicsScene.Step, 0, 0);
+            s.Frames(1);
+        }
+
+        Assert.Equal("TriggerExit Player", ear.Heard[^1]);
+        Assert.Equal(1, ear.Count("TriggerExit Player"));
+        Assert.True(s.World.Raycast(new Vector3(6f, 5f, 0), -Vector3.UnitY, 10f, PhysicsWorld.DefaultRaycastLayers, out var hit));
+        Assert.Equal("Player", hit.Collider.Name);
+        Assert.False(s.World.Raycast(new Vector3(0, 5f, 0), -Vector3.UnitY, 3.9f, PhysicsWorld.DefaultRaycastLayers, out _), "nothing is left where it stood");
+    }
+
+    /// <summary>Collects what it touches: destroys the other object and lays a fresh trigger where it was, from inside the callback.</summary>
+    private sealed class Collector : Behaviour
+    {
+        public int Collected;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Collected++;
+            var spot = other.Transform.Position;
+            Destroy(other.GameObject);
+            other.GameObject.SetActive(false);
+            var mark = new GameObject("mark", Engine);
+            mark.Transform.Position = spot;
+            mark.AddComponent<SphereCollider>().IsTrigger = true;
+        }
+    }
+
+    [Fact]
+    public void Destroying_and_making_colliders_inside_a_trigger_callback_waits_for_the_step_to_end()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.StaticBox("zone", new Vector3(0, 5, 0), new Vector3(4, 2, 4), trigger: true);
+        var collector = zone.GameObject.AddComponent<Collector>();
+        var ear = zone.GameObject.AddComponent<ContactRecorder>();
+        var a = s.DynamicBox("crate", new Vector3(0, 8, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var b = s.DynamicBox("crate", new Vector3(1, 10, 0), new Vector3(0.5f, 0.5f, 0.5f));
+
+        s.Seconds(2f);
+
+        Assert.Equal(2, collector.Collected);
+        Assert.False(a && b, "both crates were collected");
+        // Each crate is taken out between steps: its exit comes with the next step, and no stay in between.
+        Assert.Equal(new[] { "TriggerEnter crate", "TriggerExit crate", "TriggerEnter crate", "TriggerExit crate" }, ear.Heard);
+        Assert.DoesNotContain(s.Host.Log.Lines, l => l.Level >= Wendhaven.Platform.Logging.LogLevel.Error);
+        // The marks were made static in the world after the step; static triggers do not report to the static zone.
+        Assert.Equal(2, s.World.OverlapSphere(new Vector3(0.5f, 5f, 0), 3f, PhysicsWorld.DefaultRaycastLayers, QueryTriggerInteraction.Collide).Count(c => c.Name == "mark"));
+    }
 }
