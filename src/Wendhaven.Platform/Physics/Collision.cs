@@ -16,10 +16,19 @@ public sealed class Collision
     }
 
     /// <summary>This side's collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     /// <summary>The collider hit.</summary>
-    public Collider OtherCollider { get; }
+    public Collider OtherCollider { get; private set; }
+
+    internal void Reset(Collider collider, Collider otherCollider)
+    {
+        Collider = collider;
+        OtherCollider = otherCollider;
+        RelativeVelocity = Vector3.Zero;
+        Contacts.Clear();
+        Impulse = 0f;
+    }
 
     public GameObject GameObject => OtherCollider.GameObject;
     public Transform Transform => OtherCollider.Transform;

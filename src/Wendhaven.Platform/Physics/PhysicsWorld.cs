@@ -48,6 +48,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<PhysicsEvent> events = new();
     private readonly List<PhysicsEvent> delivering = new();
     private readonly List<IDynamicTreeProxy> proxyHits = new();
+    // Pairs come and go all the time on a busy road; they are reused so the step allocates nothing.
+    private readonly Stack<TriggerPair> freeTriggerPairs = new();
+    private readonly Stack<ContactPair> freeContactPairs = new();
+    private readonly List<ContactPair> endedContactPairs = new();
 
     private readonly Action<Arbiter> onBeginCollide, onEndCollide;
     private readonly Action<GameObject> onLayerChanged;
@@ -466,6 +470,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         UpdateTriggers();
         UpdateContacts();
         Deliver();
+        RecycleEndedContacts();
     }
 
     private void SyncIn(float dt)
@@ -574,7 +579,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 if (!NarrowPhase.Overlap(trig, other, oa, ob2, pa, pb)) continue;
                 if (pair is null)
                 {
-                    pair = new TriggerPair(key, a, c);
+                    pair = (freeTriggerPairs.Count > 0 ? freeTriggerPairs.Pop() : new TriggerPair()).Reset(key, a, c);
                     triggerByKey.Add(key, pair);
                     triggerPairs.Add(pair);
                 }
@@ -590,12 +595,20 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 QueueTrigger(PhysicsEventKind.TriggerExit, p);
                 triggerByKey.Remove(p.Key);
                 triggerPairs.RemoveAt(i);
+                Recycle(p);
                 i--;
                 continue;
             }
             QueueTrigger(p.Entered ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, p);
             p.Entered = true;
         }
+    }
+
+    // The queued events hold the colliders themselves, not the pair, so it can be reused at once.
+    private void Recycle(TriggerPair p)
+    {
+        p.Clear();
+        freeTriggerPairs.Push(p);
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -622,6 +635,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             if (p.Entered) QueueTrigger(PhysicsEventKind.TriggerExit, p);
             triggerByKey.Remove(p.Key);
             triggerPairs.RemoveAt(i);
+            Recycle(p);
             i--;
         }
         for (int i = contacts.Count - 1; i >= 0; i--)
@@ -639,10 +653,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ref var cd = ref a.Handle.Data;
         if (!shapesById.TryGetValue(cd.Key.Key1, out var s1) || !shapesById.TryGetValue(cd.Key.Key2, out var s2)) return;
         if (!ReferenceEquals(s1.RigidBody, a.Body1)) (s1, s2) = (s2, s1);
-        var pair = new ContactPair(a, s1, s2)
-        {
-            ApproachVelocity = (Vector3)a.Body2.Velocity - a.Body1.Velocity,
-        };
+        var pair = (freeContactPairs.Count > 0 ? freeContactPairs.Pop() : new ContactPair()).Reset(a, s1, s2);
+        pair.ApproachVelocity = (Vector3)a.Body2.Velocity - a.Body1.Velocity;
         contactByArbiter.Add(a, pair);
         contacts.Add(pair);
     }
@@ -654,10 +666,22 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     private void DropContact(ContactPair p, bool sendExit)
     {
+        if (!contacts.Remove(p)) return;
         contactByArbiter.Remove(p.Arbiter);
-        contacts.Remove(p);
         if (sendExit && p.Touching) QueueCollision(PhysicsEventKind.CollisionExit, p);
         p.Touching = false;
+        // Its views travel with the exit; the pair is reused only once that has been delivered.
+        endedContactPairs.Add(p);
+    }
+
+    private void RecycleEndedContacts()
+    {
+        foreach (var p in endedContactPairs)
+        {
+            p.Clear();
+            freeContactPairs.Push(p);
+        }
+        endedContactPairs.Clear();
     }
 
     private void DropContactsOf(RigidBody b)
@@ -712,15 +736,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         Vector3 pos1 = b1.Position, pos2 = b2.Position;
         for (int k = 0; k < 4; k++)
         {
-            uint bit = 1u << k;
-            if ((cd.UsageMask & bit) == 0) continue;
+            bool valid = (cd.UsageMask & (1u << k)) != 0;
+            // A contact the solver pushed on can break as the bodies fly apart within the same step (a bounce):
+            // Jitter keeps its solver bit, and the push is the touch.
+            bool pushedThenBroke = !valid && (cd.UsageMask & (1u << (k + 4))) != 0;
+            if (!valid && !pushedThenBroke) continue;
             ref var c = ref ContactAt(ref cd, k);
+            if (pushedThenBroke && !(c.Impulse > 0f)) continue;
             var p1 = pos1 + (Vector3)c.RelativePosition1;
             var p2 = pos2 + (Vector3)c.RelativePosition2;
             Vector3 n = c.Normal;
             // Jitter's normal points from the first body towards the second.
             float separation = Vector3.Dot(p2 - p1, n);
-            if (separation > ContactOffset) continue;
+            if (valid && separation > ContactOffset && !(c.Impulse > 0f)) continue;
             touching = true;
             var mid = (p1 + p2) * 0.5f;
             p.View1.Contacts.Add(new ContactPoint(mid, -n, separation));

@@ -89,4 +89,32 @@ public class CollisionTests
         Assert.Equal(10f, plough.Transform.Position.X, 0.01f);
         Assert.True(crate.Transform.Position.X > 10.9f, $"crate at {crate.Transform.Position}");
     }
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_body_that_bounces_off_within_one_step_still_reports_the_hit_and_the_speed_it_came_in_at(float bounciness)
+    {
+        using var s = new PhysicsScene();
+        var rubber = new PhysicMaterial { Bounciness = bounciness, Friction = 0f };
+        var wall = s.StaticBox("wall", new Vector3(3, 0, 0), new Vector3(1, 4, 4));
+        wall.Material = rubber;
+        var wallEar = wall.GameObject.AddComponent<ContactRecorder>();
+        var ball = s.Add<SphereCollider>("ball", new Vector3(-1, 0, 0));
+        ball.Material = rubber;
+        var rb = ball.GameObject.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var ear = ball.GameObject.AddComponent<ContactRecorder>();
+        s.Frames(1);
+        rb.Velocity = new Vector3(9f, 0, 0);
+
+        s.Seconds(1f);
+
+        Assert.True(rb.Velocity.X < -9f * bounciness + 0.5f, "it bounced back");
+        Assert.Equal(new[] { "CollisionEnter wall", "CollisionExit wall" }, ear.Heard.Where(l => !l.StartsWith("CollisionStay")));
+        Assert.Equal(new[] { "CollisionEnter ball", "CollisionExit ball" }, wallEar.Heard.Where(l => !l.StartsWith("CollisionStay")));
+        var enter = ear.Collisions[0];
+        Assert.Equal(-9f, enter.RelativeVelocity.X, 0.05f);
+        Assert.True(enter.Impulse > 1f, "the wall pushed it back");
+        Assert.All(enter.Points, p => Assert.InRange(p.Point.X, 2.3f, 2.6f));
+    }
 }
