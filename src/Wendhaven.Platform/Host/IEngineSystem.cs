@@ -1,8 +1,9 @@
 namespace Wendhaven.Platform.Host;
 
 /// <summary>
-/// A part of the engine that takes part in the frame: the physics world steps in <see cref="FixedStep"/>,
-/// tweens and UI animators advance in <see cref="AfterUpdate"/>, stores write in <see cref="Flush"/>.
+/// A part of the engine that takes part in the frame: the physics world steps in <see cref="FixedStep"/>, the UI
+/// delivers input in <see cref="BeforeUpdate"/>, tweens advance in <see cref="AfterUpdate"/>, the preference store
+/// writes in <see cref="EndOfFrame"/> and <see cref="Flush"/>.
 /// </summary>
 public interface IEngineSystem
 {
