@@ -31,8 +31,10 @@ public sealed class Log
         while (recent.Count > Capacity) recent.Dequeue();
         foreach (var s in sinks)
         {
+            // Lines are often written from the handler of another failure: a sink that fails (a full disk, a
+            // closed file) must not turn that into a crash.
             try { s.Write(line); }
-            catch (IOException) { /* a full disk must not stop the game */ }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or InvalidOperationException) { }
         }
     }
 
@@ -55,7 +57,7 @@ public sealed class Log
         foreach (var s in sinks)
         {
             try { s.Flush(); }
-            catch (IOException) { }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or InvalidOperationException) { }
         }
     }
 }

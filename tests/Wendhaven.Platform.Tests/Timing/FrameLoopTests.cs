@@ -1,5 +1,7 @@
+using System.Collections;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Scene;
+using Wendhaven.Platform.Timing;
 
 namespace Wendhaven.Platform.Tests.Timing;
 
@@ -60,5 +62,58 @@ public class FrameLoopTests
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("wheel fell off");
+    }
+    /// <summary>Everything a busy scene does each frame: three phases, routines on every kind of reusable wait, a repeating call.</summary>
+    private sealed class Busy : Behaviour
+    {
+        private static readonly WaitForSeconds Scaled = new(0.1f);
+        private static readonly WaitForSecondsRealtime Real = new(0.15f);
+        private WaitUntil? untilEven;
+        public int Frames, Fixed, Late, Wakes, Calls;
+
+        protected override void Start()
+        {
+            untilEven = new WaitUntil(() => Frames % 2 == 0);
+            StartCoroutine(Pulse());
+            InvokeRepeating(() => Calls++, 0.05f, 0.05f);
+        }
+
+        protected override void Update() => Frames++;
+        protected override void FixedUpdate() => Fixed++;
+        protected override void LateUpdate() => Late++;
+
+        private IEnumerator Pulse()
+        {
+            while (true)
+            {
+                yield return Scaled;
+                yield return Real;
+                yield return WaitForFixedUpdate.Instance;
+                yield return untilEven;
+                yield return null;
+                Wakes++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_steady_frame_of_the_loop_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var all = new List<Busy>();
+        for (int i = 0; i < 200; i++) all.Add(new GameObject("b" + i, host.Engine).AddComponent<Busy>());
+        host.Step(60);
+
+        // The least of several rounds: the runtime's one-off work lands in one round at most, a per-frame allocation in every round.
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(60);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.All(all, b => Assert.True(b.Wakes > 10 && b.Calls > 50 && b.Fixed > 200 && b.Late == b.Frames));
+        Assert.Equal(0, least);
     }
 }

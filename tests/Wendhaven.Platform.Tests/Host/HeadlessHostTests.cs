@@ -1,0 +1,69 @@
+using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Input;
+using Wendhaven.Platform.Scene;
+using Wendhaven.Platform.Services;
+using Wendhaven.Platform.Tests.Storage;
+
+namespace Wendhaven.Platform.Tests.Host;
+
+public class HeadlessHostTests
+{
+    private sealed class KeyWatcher : Behaviour
+    {
+        public readonly List<string> Seen = new();
+
+        protected override void Update()
+        {
+            var input = Engine.Input;
+            if (input.GetKeyDown(Key.E)) Seen.Add($"down {Time.FrameCount}");
+            if (input.GetKeyUp(Key.E)) Seen.Add($"up {Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void A_scene_is_loaded_by_index_stepped_at_a_fixed_delta_and_fed_held_keys()
+    {
+        KeyWatcher? watcher = null;
+        using var host = new HeadlessHost(e =>
+        {
+            LocalServices.InstallForTests(e).Device.MemoryOverrideMb = 1024;
+            e.Scenes.Register(1, "Road", en => watcher = new GameObject("watcher", en).AddComponent<KeyWatcher>());
+        }, frameSeconds: 0.05f);
+
+        var scene = host.LoadScene(1);
+        host.Step(2);
+        host.Input.Hold(Key.E);
+        host.Step(3);
+        host.Input.Release(Key.E);
+        host.Step();
+        host.StepSeconds(1f);
+
+        Assert.Equal(1, scene.BuildIndex);
+        Assert.Equal(new[] { "down 3", "up 6" }, watcher!.Seen);
+        Assert.Equal(26, host.Engine.Time.FrameCount);
+        Assert.Equal(1.3f, host.Engine.Time.Time, 4);
+        Assert.Equal(1024, host.Engine.GetService<IDeviceInfo>().SystemMemorySizeMb);
+        Assert.False(host.StepUntil(() => false, maxFrames: 5));
+        Assert.Equal(31, host.Engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_data_folder_the_host_was_given_is_kept_and_one_it_made_is_removed()
+    {
+        using var given = new TempFolder();
+        string made;
+        using (var host = new HeadlessHost(dataFolder: given.Path))
+        {
+            Assert.Equal(given.Path, host.DataFolder);
+            File.WriteAllText(Path.Combine(host.DataFolder, "prefs.json"), "{}");
+        }
+        using (var host = new HeadlessHost())
+        {
+            made = host.DataFolder;
+            Assert.True(Directory.Exists(made));
+        }
+
+        Assert.True(File.Exists(given.File("prefs.json")), "the given folder and its files are left alone");
+        Assert.False(Directory.Exists(made));
+    }
+}
