@@ -79,6 +79,28 @@ public class TriggerTests
         Assert.Equal(1, ear.Count("TriggerExit crate"));
     }
 
+    [Fact]
+    public void A_trigger_moved_away_from_a_sleeping_body_sends_the_exit_and_one_moved_onto_it_the_enter()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        // A chunk's trigger moved along the road when the chunk is recycled.
+        var pad = s.StaticBox("pad", new Vector3(0, 1f, 0), new Vector3(3, 1f, 3), trigger: true);
+        var ear = pad.GameObject.AddComponent<ContactRecorder>();
+        var rb = s.DynamicBox("crate", new Vector3(0, 2f, 0), Vector3.One);
+        s.Seconds(4f);
+        Assert.True(rb.IsSleeping());
+
+        pad.Transform.Position = new Vector3(40, 1f, 0);
+        s.Frames(2);
+        Assert.Equal(1, ear.Count("TriggerExit crate"));
+        Assert.True(rb.IsSleeping(), "moving the trigger did not disturb the crate");
+
+        pad.Transform.Position = new Vector3(0, 1f, 0);
+        s.Frames(2);
+        Assert.Equal(2, ear.Count("TriggerEnter crate"));
+    }
+
     [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]
