@@ -91,5 +91,12 @@ public sealed class GameTime
         return steps;
     }
 
-    internal void AdvanceFixed() => FixedTimeAsDouble += FixedDeltaTime;
+    /// <summary>Physics steps taken since start.</summary>
+    public int FixedStepCount { get; private set; }
+
+    internal void AdvanceFixed()
+    {
+        FixedTimeAsDouble += FixedDeltaTime;
+        FixedStepCount++;
+    }
 }

@@ -12,6 +12,7 @@ public sealed class Routine
     internal WaitKind Kind;
     internal double Deadline;
     internal int ReadyFrame;
+    internal int ReadyFixedStep;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
 

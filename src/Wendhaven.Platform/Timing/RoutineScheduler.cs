@@ -6,7 +6,8 @@ namespace Wendhaven.Platform.Timing;
 
 /// <summary>
 /// Runs the timed routines and delayed calls of one engine. A wait never resumes in the frame that
-/// started it, and a wait of N seconds resumes in the first frame at which N seconds have passed.
+/// started it (except a wait for the physics step asked during a step, which resumes after that step's physics),
+/// and a wait of N seconds resumes in the first frame at which N seconds have passed.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -17,7 +18,7 @@ public sealed class RoutineScheduler
     private readonly Log log;
     private readonly List<Routine> routines = new();
     private readonly List<DelayedCall> calls = new();
-    private bool routinesRemoved, callsRemoved;
+    private bool routinesRemoved, callsRemoved, resumingFixed;
 
     internal RoutineScheduler(GameTime time, Log log)
     {
@@ -87,14 +88,20 @@ public sealed class RoutineScheduler
     /// <summary>Resumes routines waiting for the physics step just taken.</summary>
     internal void ResumeFixed()
     {
-        int count = routines.Count;
-        for (int i = 0; i < count; i++)
+        resumingFixed = true;
+        try
         {
-            var r = routines[i];
-            // A routine that asked for the physics step during this frame waits for the next frame's steps.
-            if (!r.IsFinished && r.Kind == Routine.WaitKind.Fixed && time.FrameCount >= r.ReadyFrame)
-                Advance(r);
+            int count = routines.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var r = routines[i];
+                // Counted in steps, not frames: a routine that waits for each step runs every step even when a slow
+                // frame holds two or three of them.
+                if (!r.IsFinished && r.Kind == Routine.WaitKind.Fixed && time.FixedStepCount >= r.ReadyFixedStep)
+                    Advance(r);
+            }
         }
+        finally { resumingFixed = false; }
     }
 
     /// <summary>Resumes routines whose waits are over, then fires delayed calls.</summary>
@@ -186,7 +193,12 @@ public sealed class RoutineScheduler
             case null: r.Kind = Routine.WaitKind.Frame; break;
             case WaitForSeconds s: r.Kind = Routine.WaitKind.Scaled; r.Deadline = time.TimeAsDouble + s.Seconds; break;
             case WaitForSecondsRealtime s: r.Kind = Routine.WaitKind.Real; r.Deadline = time.RealtimeAsDouble + s.Seconds; break;
-            case WaitForFixedUpdate: r.Kind = Routine.WaitKind.Fixed; break;
+            case WaitForFixedUpdate:
+                r.Kind = Routine.WaitKind.Fixed;
+                // Asked from FixedUpdate or a physics callback: after this step. From anywhere else (or from a routine
+                // this step just resumed): after the next one.
+                r.ReadyFixedStep = time.InFixedStep && !resumingFixed ? time.FixedStepCount : time.FixedStepCount + 1;
+                break;
             case WaitUntil u: r.Kind = Routine.WaitKind.Until; r.Condition = u.Condition; break;
             case WaitWhile w: r.Kind = Routine.WaitKind.While; r.Condition = w.Condition; break;
             case Routine other: r.Kind = Routine.WaitKind.Other; r.Awaited = other; break;

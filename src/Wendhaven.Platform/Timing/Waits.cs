@@ -17,7 +17,7 @@ public sealed class WaitForSecondsRealtime(float seconds) : Wait
     public float Seconds { get; } = seconds;
 }
 
-/// <summary>Waits until just after the next physics step.</summary>
+/// <summary>Waits until just after the next physics step (this step, when asked from FixedUpdate or a physics callback).</summary>
 public sealed class WaitForFixedUpdate : Wait
 {
     public static readonly WaitForFixedUpdate Instance = new();

@@ -192,4 +192,63 @@ public class RoutineTests
         host.Step(2);
         Assert.Equal(2, done);
     }
+    /// <summary>Counts its physics steps, and from the first one starts a routine that waits for the step it is in.</summary>
+    private sealed class Stepper : Behaviour
+    {
+        public int Steps;
+        public readonly List<(int Step, string What)> Marks = new();
+
+        protected override void FixedUpdate()
+        {
+            Steps++;
+            if (Steps == 1) StartCoroutine(AfterThisStep());
+        }
+
+        private IEnumerator AfterThisStep()
+        {
+            Marks.Add((Time.FixedStepCount, "asked"));
+            yield return WaitForFixedUpdate.Instance;
+            Marks.Add((Time.FixedStepCount, "after"));
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1f)]
+    [InlineData(1f / 30f, 1f)]   // a slow frame holds one or two steps
+    [InlineData(1f / 12f, 1f)]   // a very slow one four or five
+    [InlineData(1f / 30f, 0f)]   // frozen: no steps, so the routine waits
+    public void A_routine_that_waits_for_each_physics_step_runs_once_per_step_at_any_frame_rate(float frame, float scale)
+    {
+        var (host, _) = Setup(frame);
+        using var _h = host;
+        var stepper = new GameObject("stepper").AddComponent<Stepper>();
+        int resumes = 0;
+        IEnumerator EveryStep()
+        {
+            while (true)
+            {
+                yield return WaitForFixedUpdate.Instance;
+                resumes++;
+            }
+        }
+        host.Step();
+        host.Engine.Time.TimeScale = scale;
+        int stepsBefore = stepper.Steps;
+        stepper.StartCoroutine(EveryStep());
+        host.Step(60);
+
+        Assert.Equal(stepper.Steps - stepsBefore, resumes);
+        if (scale > 0f) Assert.True(resumes >= 50);
+        else Assert.Equal(0, resumes);
+    }
+
+    [Fact]
+    public void A_wait_for_the_physics_step_asked_during_a_step_resumes_after_that_step()
+    {
+        var (host, _) = Setup(1f / 30f);
+        using var _h = host;
+        var stepper = new GameObject("stepper").AddComponent<Stepper>();
+        host.Step(3);
+        Assert.Equal(new[] { (1, "asked"), (1, "after") }, stepper.Marks);
+    }
 }
