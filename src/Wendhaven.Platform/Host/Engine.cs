@@ -171,6 +171,20 @@ public sealed class Engine
         Log.Flush();
     }
 
+    /// <summary>
+    /// Frees what the systems hold outside the managed heap (the physics world's native buffers). Only for a host
+    /// that is done with the engine, after <see cref="Shutdown"/>: nothing may run afterwards.
+    /// </summary>
+    internal void DisposeSystems()
+    {
+        foreach (var s in frameSystems)
+        {
+            if (s is not IDisposable d) continue;
+            try { d.Dispose(); }
+            catch (Exception e) { Log.Exception(e, $"{s.GetType().Name} dispose"); }
+        }
+    }
+
     /// <summary>Writes every store's buffered changes.</summary>
     public void FlushAll()
     {

@@ -74,6 +74,8 @@ public sealed class HeadlessHost : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Shutdown();
+        // Tests make hundreds of engines; each physics world holds native buffers until it is disposed.
+        Engine.DisposeSystems();
         if (OwnsDataFolder)
         {
             try { Directory.Delete(DataFolder, recursive: true); }

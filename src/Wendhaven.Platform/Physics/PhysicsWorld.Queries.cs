@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
     private bool PrepareQuery(ref Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         if (float.IsNaN(maxDistance) || maxDistance < 0f) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "a distance cannot be negative");
+        if (disposed) return false; // the game is shutting down: nothing is there any more
         float len = direction.Length();
         if (!(len > 1e-12f) || !float.IsFinite(len)) return false;
         direction /= len;
@@ -195,6 +196,7 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
+        if (disposed) return 0;
         ApplyPending();
         queryMask = layerMask;
         queryTriggers = triggers;

@@ -1,5 +1,7 @@
 using Wendhaven.Platform.Host;
+using System.Numerics;
 using Wendhaven.Platform.Input;
+using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Scene;
 using Wendhaven.Platform.Services;
 using Wendhaven.Platform.Tests.Storage;
@@ -65,5 +67,20 @@ public class HeadlessHostTests
 
         Assert.True(File.Exists(given.File("prefs.json")), "the given folder and its files are left alone");
         Assert.False(Directory.Exists(made));
+    }
+    [Fact]
+    public void Disposing_the_host_frees_its_physics_world_and_a_late_query_finds_nothing()
+    {
+        var host = new HeadlessHost();
+        var physics = host.Engine.Physics();
+        new GameObject("ground", host.Engine).AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        host.Step();
+        Assert.True(physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+
+        host.Dispose();
+
+        Assert.False(physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+        Assert.Empty(physics.OverlapSphere(Vector3.Zero, 2f));
+        host.Dispose(); // twice is harmless
     }
 }
