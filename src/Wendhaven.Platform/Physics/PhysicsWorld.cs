@@ -180,6 +180,18 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         dirtyEntries.Add(e);
     }
 
+    /// <summary>
+    /// Applies a body's mass and inertia at once. Unlike a rebuild this keeps its contacts, so a car whose
+    /// inertia is reset (or a crate made heavier) does not leave the ground and land on it again.
+    /// </summary>
+    internal void RefreshMass(BodyEntry e)
+    {
+        if (e.Removed) return;
+        if (e.Dirty || e.Body is not { } b || e.Rigidbody is not { IsKinematic: false } rb || inStep) { MarkDirty(e); return; }
+        SetMass(b, e, rb.Mass);
+        b.SetActivationState(true);
+    }
+
     private static bool IsLive(Component c) => c.IsLive && !c.IsDestroyed;
 
     /// <summary>Takes in or out every collider and body that changed since the last step.</summary>

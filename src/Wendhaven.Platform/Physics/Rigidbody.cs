@@ -36,7 +36,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "mass must be positive");
             mass = value;
-            if (Entry is { } e) World?.MarkDirty(e);
+            if (Entry is { } e) World?.RefreshMass(e);
         }
     }
 
@@ -142,7 +142,7 @@ public sealed class Rigidbody : Component
     /// <summary>Works the inertia out again from the colliders and the mass.</summary>
     public void ResetInertiaTensor()
     {
-        if (Entry is { } e) World?.MarkDirty(e);
+        if (Entry is { } e) World?.RefreshMass(e);
     }
 
     /// <summary>The body's position (its transform origin) as the simulation has it.</summary>

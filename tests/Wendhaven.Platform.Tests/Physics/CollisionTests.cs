@@ -117,4 +117,23 @@ public class CollisionTests
         Assert.True(enter.Impulse > 1f, "the wall pushed it back");
         Assert.All(enter.Points, p => Assert.InRange(p.Point.X, 2.3f, 2.6f));
     }
+    [Fact]
+    public void Changing_the_mass_or_resetting_the_inertia_keeps_a_resting_contact_and_takes_effect_at_once()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var rb = s.DynamicBox("crate", new Vector3(0, 1.1f, 0), Vector3.One, mass: 10f);
+        var ear = rb.GameObject.AddComponent<ContactRecorder>();
+        s.Seconds(1f);
+        Assert.Equal(1, ear.Count("CollisionEnter Ground"));
+
+        rb.Mass = 40f;
+        rb.ResetInertiaTensor();
+        s.Frames(5);
+        rb.AddForce(new Vector3(80f, 0, 0), ForceMode.Impulse);
+
+        Assert.Equal(2f, rb.Velocity.X, 0.01f); // 80 N·s on 40 kg
+        Assert.Equal(1, ear.Count("CollisionEnter Ground"));
+        Assert.Equal(0, ear.Count("CollisionExit Ground"));
+    }
 }
