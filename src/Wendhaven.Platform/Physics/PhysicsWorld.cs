@@ -384,12 +384,23 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             var ct = c.Transform;
             var scale = ct.LossyScale;
+            c.Shape = null;
+            // An object scaled to nothing (a pickup popping in from scale 0) has no shape until it grows;
+            // a shape Jitter refuses must not stop the whole world from stepping.
+            if (!HasSize(scale)) continue;
+            RigidBodyShape inner;
+            try { inner = c.CreateShape(scale); }
+            catch (ArgumentException ex)
+            {
+                engine.Log.Warning($"{c}: no physics shape at scale {scale}: {ex.Message}");
+                continue;
+            }
             var center = ct.TransformPoint(c.Center);
             var crot = ct.Rotation;
             if (c is CapsuleCollider cap) crot *= cap.AxisRotation;
             JVector rel = Vector3.Transform(center - bodyPos, inv);
             var relRot = JMatrix.CreateFromQuaternion(Quaternion.Normalize(inv * crot));
-            var shape = new ColliderShape(c, c.CreateShape(scale), rel, relRot);
+            var shape = new ColliderShape(c, inner, rel, relRot);
             c.Shape = shape;
             e.Shapes.Add(shape);
             var m = c.Material ?? PhysicMaterial.Default;
@@ -420,6 +431,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         e.SyncedVersion = t.Version;
         e.SyncedScale = t.LossyScale;
     }
+
+    private static bool HasSize(Vector3 scale) =>
+        MathF.Abs(scale.X) > 1e-6f && MathF.Abs(scale.Y) > 1e-6f && MathF.Abs(scale.Z) > 1e-6f && float.IsFinite(scale.X + scale.Y + scale.Z);
 
     private static Vector3 AutomaticCenterOfMass(BodyEntry e, Vector3 origin, Quaternion inv)
     {
@@ -491,9 +505,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             if (e.Body is not { } b) continue;
             var t = e.Transform;
+            // A new scale means new shapes, for kinematic bodies too.
+            if (t.Version != e.SyncedVersion && t.LossyScale != e.SyncedScale)
+            {
+                Rebuild(e);
+                if (e.IsKinematic && e.Body is { } rebuilt) SyncKinematic(e, rebuilt, dt); // already in place: no leftover velocity
+                continue;
+            }
             if (e.IsKinematic) { SyncKinematic(e, b, dt); continue; }
             if (t.Version == e.SyncedVersion) continue;
-            if (t.LossyScale != e.SyncedScale) { Rebuild(e); continue; }
             var rot = t.Rotation;
             b.Position = t.Position + Vector3.Transform(e.CenterOfMass, rot);
             b.Orientation = rot;

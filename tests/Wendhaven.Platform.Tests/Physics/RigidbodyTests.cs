@@ -201,4 +201,38 @@ public class RigidbodyTests
         public ForceMode Mode;
         protected override void FixedUpdate() => GetComponent<Rigidbody>()!.AddForce(Force, Mode);
     }
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    [InlineData("kinematic box")]
+    public void An_object_scaled_to_nothing_has_no_shape_until_it_grows_and_the_world_keeps_stepping(string what)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.DynamicBox("crate", new Vector3(0, 5, 0), Vector3.One);
+        var pop = new GameObject("pickup", s.Engine);
+        pop.Transform.Position = new Vector3(5, 2, 0);
+        pop.Transform.LocalScale = Vector3.Zero; // about to pop in with a scale tween
+        switch (what)
+        {
+            case "box": pop.AddComponent<BoxCollider>(); break;
+            case "sphere": pop.AddComponent<SphereCollider>(); break;
+            case "capsule": pop.AddComponent<CapsuleCollider>(); break;
+            default: pop.AddComponent<BoxCollider>(); pop.AddComponent<Rigidbody>().IsKinematic = true; break;
+        }
+        bool HitFromAbove() => s.World.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, 9f);
+
+        s.Frames(10);
+        Assert.False(HitFromAbove());
+        pop.Transform.LocalScale = Vector3.One * 0.5f;
+        s.Frames(10);
+        Assert.True(HitFromAbove());
+        pop.Transform.LocalScale = Vector3.Zero;
+        s.Frames(100);
+        Assert.False(HitFromAbove());
+
+        Assert.Equal(1f, crate.Transform.Position.Y, 0.03f); // landed: no step was lost
+        Assert.DoesNotContain(s.Host.Log.Lines, l => l.Level >= Wendhaven.Platform.Logging.LogLevel.Warning);
+    }
 }
