@@ -51,6 +51,11 @@ public sealed class Engine
     public InputState Input { get; }
     public Layers Layers { get; }
 
+    /// <summary>Raised after an object was moved to another parent (the physics world re-homes its colliders).</summary>
+    internal event Action<GameObject>? ParentChanged;
+
+    internal void RaiseParentChanged(GameObject go) => ParentChanged?.Invoke(go);
+
     /// <summary>True once the game asked to quit; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
 

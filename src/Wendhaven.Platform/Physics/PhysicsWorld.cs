@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
         onLayerChanged = OnLayerChanged;
+        engine.ParentChanged += OnParentChanged;
         fixedDeltaTime = engine.Time.FixedDeltaTime;
         InitQueries();
     }
@@ -156,6 +157,23 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     // ---- registration (called from component callbacks; applied between steps) ----
+
+    /// <summary>
+    /// A collider moved under another body (a can loaded into the car) belongs to that body now; one taken out
+    /// of a body (dropped on the road) is static scenery or part of its new parent's body.
+    /// </summary>
+    private void OnParentChanged(GameObject go)
+    {
+        if (!disposed) QueueSubtree(go.Transform);
+    }
+
+    private void QueueSubtree(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && (c.Body is not null || IsLive(c))) QueueCollider(c);
+        for (int i = 0; i < t.ChildCount; i++) QueueSubtree(t.GetChild(i));
+    }
 
     internal void ColliderEnabled(Collider c) => QueueCollider(c);
     internal void ColliderDisabled(Collider c) => QueueCollider(c);
@@ -866,6 +884,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        engine.ParentChanged -= OnParentChanged;
         world.Dispose();
     }
 

@@ -128,6 +128,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         if (wasActive != go.ActiveInHierarchy) go.Engine.Lifecycle.HierarchyActivationChanged(go);
+        go.Engine.RaiseParentChanged(go);
     }
 
     /// <summary>Moves this transform to a position among its siblings.</summary>

@@ -235,4 +235,33 @@ public class RigidbodyTests
         Assert.Equal(1f, crate.Transform.Position.Y, 0.03f); // landed: no step was lost
         Assert.DoesNotContain(s.Host.Log.Lines, l => l.Level >= Wendhaven.Platform.Logging.LogLevel.Warning);
     }
+    [Fact]
+    public void A_collider_put_under_a_moving_body_rides_with_it_and_one_taken_out_stays_where_it_was_left()
+    {
+        using var s = new PhysicsScene();
+        var car = new GameObject("car", s.Engine);
+        car.Transform.Position = new Vector3(0, 2, 0);
+        car.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
+        var body = car.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var can = s.StaticBox("can", new Vector3(0, 3, 0), new Vector3(0.3f, 0.4f, 0.3f));
+        s.Frames(2);
+        Assert.Null(can.AttachedRigidbody);
+
+        // Loaded into the car: part of its body from the next step.
+        can.Transform.SetParent(car.Transform, worldPositionStays: true);
+        body.Velocity = new Vector3(5, 0, 0);
+        s.Seconds(1f);
+        Assert.Same(body, can.AttachedRigidbody);
+        Assert.True(s.World.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal("can", hit.Collider.Name);
+
+        // Dropped on the road: static again, left behind as the car drives on.
+        can.Transform.SetParent(null, worldPositionStays: true);
+        s.Seconds(1f);
+        Assert.Null(can.AttachedRigidbody);
+        Assert.True(s.World.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out hit, 20f));
+        Assert.Equal("can", hit.Collider.Name);
+        Assert.True(car.Transform.Position.X > 9f);
+    }
 }
