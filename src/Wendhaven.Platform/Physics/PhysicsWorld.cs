@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     private void OnLayerChanged(GameObject go)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is Collider { Shape: { } s } col) s.Layer = col.GameObject.Layer;
         layersChanged = true;
     }
@@ -315,7 +315,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private static Rigidbody? FindOwner(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
-            foreach (var comp in t.GameObject.Components)
+            foreach (var comp in t.GameObject.ComponentList)
                 if (comp is Rigidbody rb && IsLive(rb) && rb.Entry is not null) return rb;
         return null;
     }

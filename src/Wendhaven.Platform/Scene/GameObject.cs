@@ -45,6 +45,9 @@ public sealed class GameObject : SceneObject
     public Scene? Scene { get; private set; }
     public IReadOnlyList<Component> Components => components;
 
+    // The list itself, for the engine's own loops: a foreach over it does not box an enumerator each time.
+    internal List<Component> ComponentList => components;
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy
@@ -109,7 +112,7 @@ public sealed class GameObject : SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -129,7 +132,7 @@ public sealed class GameObject : SceneObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.ChildList) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -148,7 +151,7 @@ public sealed class GameObject : SceneObject
     {
         if (ReferenceEquals(Scene, scene)) return;
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
+        foreach (var child in Transform.ChildList) child.GameObject.MoveToScene(scene);
     }
 
     internal void SetSceneRoot(Scene? scene)

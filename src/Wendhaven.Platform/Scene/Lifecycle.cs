@@ -79,8 +79,8 @@ public sealed class Lifecycle
 
     private static void Collect(GameObject go, List<Component> into)
     {
-        into.AddRange(go.Components);
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, into);
+        into.AddRange(go.ComponentList);
+        foreach (var child in go.Transform.ChildList) Collect(child.GameObject, into);
     }
 
     /// <summary>Brings a component's awake/enabled state in line with its object's activation and its own flag.</summary>
@@ -227,8 +227,8 @@ public sealed class Lifecycle
 
     private static void MarkDestroyed(GameObject go)
     {
-        foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
-        foreach (var c in go.Components) c.IsDestroyed = true;
+        foreach (var child in go.Transform.ChildList) MarkDestroyed(child.GameObject);
+        foreach (var c in go.ComponentList) c.IsDestroyed = true;
         go.IsDestroyed = true;
     }
 

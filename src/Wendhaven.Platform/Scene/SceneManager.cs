@@ -137,13 +137,13 @@ public sealed class SceneManager
     /// <summary>The first active component of a type in all loaded scenes (behaviours must also be enabled).</summary>
     public T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in LoadedScenes)
-            foreach (var go in scene.AllObjects())
-            {
-                if (!includeInactive && !go.ActiveInHierarchy) continue;
-                foreach (var c in go.Components)
-                    if (c is T t && !c.IsDestroyed && (includeInactive || c.IsEnabledSelf)) return t;
-            }
+        // Walked by index, not through iterators: the game's singleton lookups run every frame and must not allocate.
+        for (int s = 0; s <= loaded.Count; s++)
+        {
+            var roots = RootsOf(s);
+            for (int i = 0; i < roots.Count; i++)
+                if (FirstIn<T>(roots[i].Transform, includeInactive) is { } found) return found;
+        }
         return null;
     }
 
@@ -151,31 +151,62 @@ public sealed class SceneManager
     public List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in LoadedScenes)
-            foreach (var go in scene.AllObjects())
-            {
-                if (!includeInactive && !go.ActiveInHierarchy) continue;
-                foreach (var c in go.Components)
-                    if (c is T t && !c.IsDestroyed && (includeInactive || c.IsEnabledSelf)) list.Add(t);
-            }
+        for (int s = 0; s <= loaded.Count; s++)
+        {
+            var roots = RootsOf(s);
+            for (int i = 0; i < roots.Count; i++) AllIn(roots[i].Transform, includeInactive, list);
+        }
         return list;
     }
 
     /// <summary>The first active object with a tag.</summary>
-    public GameObject? FindWithTag(string tag)
+    public GameObject? FindWithTag(string tag) => FindObject(static (go, tag) => go.Tag == tag, tag);
+
+    /// <summary>The first active object with a name.</summary>
+    public GameObject? Find(string name) => FindObject(static (go, name) => go.Name == name, name);
+
+    // The scenes in the order LoadedScenes gives them: the loaded ones, then the survivors.
+    private IReadOnlyList<GameObject> RootsOf(int index) => index < loaded.Count ? loaded[index].Roots : persistent.Roots;
+
+    // Depth first, parents before children, in child order; an inactive object hides its whole subtree.
+    private static T? FirstIn<T>(Transform t, bool includeInactive) where T : class
     {
-        foreach (var scene in LoadedScenes)
-            foreach (var go in scene.AllObjects())
-                if (go.ActiveInHierarchy && go.Tag == tag) return go;
+        var go = t.GameObject;
+        if (go.IsDestroyed || (!includeInactive && !go.ActiveSelf)) return null;
+        foreach (var c in go.ComponentList)
+            if (c is T found && !c.IsDestroyed && (includeInactive || c.IsEnabledSelf)) return found;
+        foreach (var child in t.ChildList)
+            if (FirstIn<T>(child, includeInactive) is { } deeper) return deeper;
         return null;
     }
 
-    /// <summary>The first active object with a name.</summary>
-    public GameObject? Find(string name)
+    private static void AllIn<T>(Transform t, bool includeInactive, List<T> into) where T : class
     {
-        foreach (var scene in LoadedScenes)
-            foreach (var go in scene.AllObjects())
-                if (go.ActiveInHierarchy && go.Name == name) return go;
+        var go = t.GameObject;
+        if (go.IsDestroyed || (!includeInactive && !go.ActiveSelf)) return;
+        foreach (var c in go.ComponentList)
+            if (c is T found && !c.IsDestroyed && (includeInactive || c.IsEnabledSelf)) into.Add(found);
+        foreach (var child in t.ChildList) AllIn(child, includeInactive, into);
+    }
+
+    private GameObject? FindObject(Func<GameObject, string, bool> match, string value)
+    {
+        for (int s = 0; s <= loaded.Count; s++)
+        {
+            var roots = RootsOf(s);
+            for (int i = 0; i < roots.Count; i++)
+                if (FindIn(roots[i].Transform, match, value) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(Transform t, Func<GameObject, string, bool> match, string value)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroyed || !go.ActiveSelf) return null;
+        if (match(go, value)) return go;
+        foreach (var child in t.ChildList)
+            if (FindIn(child, match, value) is { } found) return found;
         return null;
     }
 }

@@ -34,7 +34,7 @@ public sealed class CanvasGroup : Behaviour
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.ComponentList)
             {
                 if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
                 state = state.Combine(g);

@@ -68,7 +68,7 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The top-most raycast-target graphic at a canvas point, honouring activation and canvas groups.</summary>
     public Graphic? Raycast(Vector2 canvasPoint)
     {
-        var canvases = Canvas.GetCanvasesInDrawOrder(engine);
+        var canvases = CanvasRegistry.Of(engine).RootsInDrawOrderShared();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
@@ -82,7 +82,7 @@ public sealed class EventSystem : IEngineSystem
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return null;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed)
                 groups = g.IgnoreParentGroups ? CanvasGroupState.None.Combine(g) : groups.Combine(g);
         // Later children draw on top of earlier ones and of their parent, so they are tried first.
@@ -105,7 +105,7 @@ public sealed class EventSystem : IEngineSystem
     private static GameObject? HandlerOf(Graphic? hit)
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.ComponentList)
                 if (c is IPointerTarget && c is Behaviour { IsActiveAndEnabled: true }) return t.GameObject;
         return null;
     }
@@ -171,7 +171,7 @@ public sealed class EventSystem : IEngineSystem
 
     private void Navigate(InputState input)
     {
-        var scope = CurrentScope(out var panel);
+        var scope = FillScope(navAll, navScope, out var panel);
         if (!ReferenceEquals(panel, lastPanel))
         {
             // A new panel opened or the old one closed: a selection left behind it no longer counts,
@@ -243,15 +243,20 @@ public sealed class EventSystem : IEngineSystem
     /// child of its canvas that holds the last-drawn usable control; controls placed straight on a canvas form
     /// one panel together.
     /// </summary>
-    public List<Selectable> CurrentScope(out GameObject? panel)
+    public List<Selectable> CurrentScope(out GameObject? panel) => new(FillScope(new List<Selectable>(), new List<Selectable>(), out panel));
+
+    // Navigation runs every frame, so it fills two lists the event system keeps.
+    private readonly List<Selectable> navAll = new(), navScope = new();
+
+    private List<Selectable> FillScope(List<Selectable> all, List<Selectable> scope, out GameObject? panel)
     {
-        var all = new List<Selectable>();
-        foreach (var c in Canvas.GetCanvasesInDrawOrder(engine)) Collect(c.Transform, all);
+        all.Clear();
+        scope.Clear();
+        foreach (var c in CanvasRegistry.Of(engine).RootsInDrawOrderShared()) Collect(c.Transform, all);
         panel = null;
-        if (all.Count == 0) return all;
+        if (all.Count == 0) return scope;
         var top = PanelOf(all[^1]);
         panel = top;
-        var scope = new List<Selectable>();
         foreach (var s in all) if (ReferenceEquals(PanelOf(s), top)) scope.Add(s);
         return scope;
     }
@@ -259,9 +264,9 @@ public sealed class EventSystem : IEngineSystem
     private static void Collect(Transform t, List<Selectable> into)
     {
         if (!t.GameObject.ActiveSelf) return;
-        foreach (var c in t.GameObject.Components)
+        foreach (var c in t.GameObject.ComponentList)
             if (c is Selectable s && s.Navigation == NavigationMode.Automatic && s.IsInteractable()) into.Add(s);
-        foreach (var child in t.Children) Collect(child, into);
+        foreach (var child in t.ChildList) Collect(child, into);
     }
 
     private static GameObject PanelOf(Selectable s)

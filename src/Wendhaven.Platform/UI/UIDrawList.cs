@@ -14,7 +14,7 @@ public static class UIDrawList
     public static void Collect(Engine engine, List<UIDrawItem> into)
     {
         into.Clear();
-        foreach (var canvas in Canvas.GetCanvasesInDrawOrder(engine))
+        foreach (var canvas in CanvasRegistry.Of(engine).RootsInDrawOrderShared())
             Walk(canvas.Transform, CanvasGroupState.None, into);
     }
 
@@ -22,11 +22,11 @@ public static class UIDrawList
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
             if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed)
                 groups = g.IgnoreParentGroups ? CanvasGroupState.None.Combine(g) : groups.Combine(g);
         if (groups.Alpha <= 0f) return;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
             var colour = gr.Color * gr.Tint;
