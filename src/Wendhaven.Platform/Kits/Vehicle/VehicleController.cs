@@ -280,7 +280,12 @@ public sealed class VehicleController : Behaviour
         var t = Transform;
         var up = t.Up;
         var forward = t.Forward;
+        // Every wheel works from the body's motion at the start of the step. Forces reach the body as impulses at
+        // once, so reading it again after each wheel would let the first wheels skew what the later ones feel
+        // and pull the car to one side.
         var velocity = rb.Velocity;
+        var angularVelocity = rb.AngularVelocity;
+        var centre = rb.WorldCenterOfMass;
         float forwardSpeed = Vector3.Dot(velocity, forward);
         float speedKmh = velocity.Length() * KmhPerMs;
 
@@ -288,6 +293,7 @@ public sealed class VehicleController : Behaviour
         float brake = CanControl ? brakeInput : 0f;
         float steer = CanControl ? Math.Clamp(SteerInput, -1f, 1f) : 0f;
         float handbrake = CanControl ? Math.Clamp(HandbrakeInput, 0f, 1f) : 1f;
+        if ((throttle > 0f || brake > 0f || steer != 0f) && rb.IsSleeping()) rb.WakeUp();
 
         // Brake at rest selects reverse; gas at rest selects forward again.
         if (Direction == GearDirection.Forward && brake > 0.5f && throttle < 0.1f && forwardSpeed < 0.5f)
@@ -346,13 +352,12 @@ public sealed class VehicleController : Behaviour
 
         // Anti-roll: the more compressed side of an axle is pushed up, the other pulled down.
         Span<float> roll = stackalloc float[Wheels.Count];
+        Span<Vector3> push = stackalloc Vector3[Wheels.Count];
         for (int i = 0; i < Wheels.Count; i++)
         {
             int j = antiRollPartner.Length > i ? antiRollPartner[i] : -1;
-            if (j < 0) continue;
-            var w = Wheels[i];
-            var o = Wheels[j];
-            roll[i] = (w.LastCompressionDistance - o.LastCompressionDistance) * AntiRoll;
+            if (j < 0 || !Wheels[i].IsGrounded || !Wheels[j].IsGrounded) continue;
+            roll[i] = (Wheels[i].LastCompressionDistance - Wheels[j].LastCompressionDistance) * AntiRoll;
         }
         for (int i = 0; i < Wheels.Count; i++)
         {
@@ -361,7 +366,7 @@ public sealed class VehicleController : Behaviour
             float suspension = w.Load;
             w.Load = MathF.Max(0f, w.Load + roll[i]);
             totalLoad += w.Load;
-            rb.AddForceAtPosition(up * (suspension + roll[i]), w.ContactPoint);
+            push[i] = up * (suspension + roll[i]);
         }
 
         // Pass 2: tyres.
@@ -374,7 +379,7 @@ public sealed class VehicleController : Behaviour
             w.SteerAngle = w.Steers ? steer * CurrentSteeringLimit : 0f;
             var wheelRotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
             var wheelForward = Vector3.Transform(Vector3.UnitZ, wheelRotation);
-            if (!w.IsGrounded || totalLoad <= 0f)
+            if (!w.IsGrounded || totalLoad <= 0f || w.Load <= 0f)
             {
                 w.TyreForce = Vector2.Zero;
                 UpdateVisual(w, t, up, wheelRotation, Vector3.Dot(velocity, wheelForward), dt);
@@ -385,7 +390,7 @@ public sealed class VehicleController : Behaviour
             if (f.LengthSquared() < 1e-6f) f = forward;
             f = Vector3.Normalize(f);
             var side = Vector3.Cross(n, f);
-            var pv = rb.GetPointVelocity(w.ContactPoint);
+            var pv = velocity + Vector3.Cross(angularVelocity, w.ContactPoint - centre);
             float vLong = Vector3.Dot(pv, f);
             float vLat = Vector3.Dot(pv, side);
             float massShare = mass * w.Load / totalLoad;
@@ -399,8 +404,9 @@ public sealed class VehicleController : Behaviour
             if (stopping > 0f)
             {
                 // Brakes only ever slow the tyre down; they never push it the other way.
-                float stopAll = MathF.Abs(vLong + longitudinal * dt / massShare) * massShare / dt;
-                longitudinal -= MathF.Sign(vLong + longitudinal * dt / massShare) * MathF.Min(stopping, stopAll);
+                float after = vLong + longitudinal * dt / massShare;
+                float stopAll = MathF.Abs(after) * massShare / dt;
+                longitudinal -= MathF.Sign(after) * MathF.Min(stopping, stopAll);
             }
 
             float most = TyreGrip * w.Load;
@@ -412,9 +418,12 @@ public sealed class VehicleController : Behaviour
                 lateral *= k;
             }
             w.TyreForce = new Vector2(longitudinal, lateral);
-            rb.AddForceAtPosition(f * longitudinal + side * lateral, w.ContactPoint);
+            push[i] += f * longitudinal + side * lateral;
             UpdateVisual(w, t, up, wheelRotation, vLong, dt);
         }
+
+        for (int i = 0; i < Wheels.Count; i++)
+            if (Wheels[i].IsGrounded) rb.AddForceAtPosition(push[i], Wheels[i].ContactPoint);
 
         // Air drag through the centre of mass.
         float speed = velocity.Length();
