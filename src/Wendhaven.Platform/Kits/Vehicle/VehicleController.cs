@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
 
 namespace Wendhaven.Platform.Kits.Vehicle;
@@ -17,10 +18,17 @@ public sealed class VehicleController : Behaviour
 {
     private const float KmhPerMs = 3.6f;
 
+    /// <summary>
+    /// The most a pedal input can be. Hard braking multiplies the brake input again and again; past this the
+    /// tyres have long stopped adding grip, and the value stays a number rather than running off to infinity.
+    /// </summary>
+    public const float MaximumPedalInput = 1000f;
+
     private float steeringAngle = 22f;
-    private float throttleInput, brakeInput;
+    private float throttleInput, brakeInput, steerInput, handbrakeInput;
     private int[] antiRollPartner = Array.Empty<int>();
     private PhysicsWorld? physics;
+    private bool lowBeam, highBeam;
 
     // ---- designer values ----
 
@@ -114,7 +122,18 @@ public sealed class VehicleController : Behaviour
     public DrivingControl? LeftControl { get; set; }
     public DrivingControl? RightControl { get; set; }
 
-    private bool HasControls => GasControl is not null || BrakeControl is not null || LeftControl is not null || RightControl is not null;
+    /// <summary>An optional handbrake control (a key on the desktop); its input becomes <see cref="HandbrakeInput"/>.</summary>
+    public DrivingControl? HandbrakeControl { get; set; }
+
+    private bool HasControls => GasControl is not null || BrakeControl is not null || LeftControl is not null || RightControl is not null || HandbrakeControl is not null;
+
+    // ---- lights ----
+
+    /// <summary>The dipped headlights, switched by <see cref="LowBeamHeadlightsOn"/>.</summary>
+    public List<Light> LowBeamLights { get; } = new();
+
+    /// <summary>The main-beam headlights, switched by <see cref="HighBeamHeadlightsOn"/>.</summary>
+    public List<Light> HighBeamLights { get; } = new();
 
     // ---- state ----
 
@@ -147,13 +166,30 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Steering, -1 (full left) to 1 (full right).</summary>
-    public float SteerInput { get; set; }
+    public float SteerInput
+    {
+        get => steerInput;
+        set => steerInput = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
 
     /// <summary>Handbrake, 0 to 1.</summary>
-    public float HandbrakeInput { get; set; }
+    public float HandbrakeInput
+    {
+        get => handbrakeInput;
+        set => handbrakeInput = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Speed of the car, km/h (never negative).</summary>
     public float Speed => Body is { } b ? b.Velocity.Length() * KmhPerMs : 0f;
+
+    /// <summary>Velocity of the car in world space, m/s.</summary>
+    public Vector3 Velocity => Body?.Velocity ?? Vector3.Zero;
+
+    /// <summary>Velocity of the car in its own axes, m/s: Z is forwards, negative when it rolls backwards.</summary>
+    public Vector3 LocalVelocity => Transform.InverseTransformDirection(Velocity);
+
+    /// <summary>The car's heading, degrees from 0 to 360 (0 faces +Z, 90 faces +X).</summary>
+    public float Heading => Transform.EulerAngles.Y;
 
     /// <summary>Speed along the car's heading, m/s: negative when it rolls backwards.</summary>
     public float ForwardSpeed => Body is { } b ? Vector3.Dot(b.Velocity, Transform.Forward) : 0f;
@@ -169,8 +205,27 @@ public sealed class VehicleController : Behaviour
     /// <summary>Whether all wheels stand on something.</summary>
     public bool IsGrounded { get; private set; }
 
-    public bool LowBeamHeadlightsOn { get; set; }
-    public bool HighBeamHeadlightsOn { get; set; }
+    /// <summary>Dipped headlights on or off.</summary>
+    public bool LowBeamHeadlightsOn
+    {
+        get => lowBeam;
+        set
+        {
+            lowBeam = value;
+            foreach (var l in LowBeamLights) if (l) l.Enabled = value;
+        }
+    }
+
+    /// <summary>Main-beam headlights on or off.</summary>
+    public bool HighBeamHeadlightsOn
+    {
+        get => highBeam;
+        set
+        {
+            highBeam = value;
+            foreach (var l in HighBeamLights) if (l) l.Enabled = value;
+        }
+    }
 
     /// <summary>The steering angle allowed at the current speed, degrees.</summary>
     public float CurrentSteeringLimit { get; private set; }
@@ -185,7 +240,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Raised after a reset put the car back on its wheels.</summary>
     public event Action<VehicleController>? WasReset;
 
-    private static float Clean(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
+    private static float Clean(float v) => v > 0f ? MathF.Min(v, MaximumPedalInput) : 0f; // NaN and below 0 read as 0
 
     // ---- operations ----
 
@@ -235,6 +290,19 @@ public sealed class VehicleController : Behaviour
         WasReset?.Invoke(this);
     }
 
+    /// <summary>
+    /// Brings the car to a dead stop where it stands and sets it level, keeping only its heading (the car is
+    /// parked when the driver gets out or a panel opens over the road). Engine and control are left as they are.
+    /// </summary>
+    public void StopAndLevel()
+    {
+        float yaw = Transform.EulerAngles.Y;
+        Transform.Rotation = EulerMath.FromEuler(new Vector3(0, yaw, 0));
+        if (Body is not { } rb) return;
+        rb.ResetInertiaTensor();
+        rb.ZeroVelocities();
+    }
+
     /// <summary>Height of the car's origin above flat ground with the springs lightly loaded.</summary>
     private float RideHeight()
     {
@@ -267,11 +335,15 @@ public sealed class VehicleController : Behaviour
     private void ReadControls()
     {
         if (!HasControls || !CanControl) return;
-        if (GasControl is { } g) throttleInput = g.InputValue;
-        if (BrakeControl is { } b) brakeInput = b.InputValue;
-        float right = RightControl?.InputValue ?? 0f;
-        float left = LeftControl?.InputValue ?? 0f;
-        SteerInput = Math.Clamp(right - left, -1f, 1f);
+        if (GasControl is { } g) throttleInput = Clean(g.InputValue);
+        if (BrakeControl is { } b) brakeInput = Clean(b.InputValue);
+        if (LeftControl is not null || RightControl is not null)
+        {
+            float right = Math.Clamp(Clean(RightControl?.InputValue ?? 0f), 0f, 1f);
+            float left = Math.Clamp(Clean(LeftControl?.InputValue ?? 0f), 0f, 1f);
+            SteerInput = right - left;
+        }
+        if (HandbrakeControl is { } h) HandbrakeInput = Math.Clamp(Clean(h.InputValue), 0f, 1f);
     }
 
     private void Step(Rigidbody rb, float dt)
@@ -371,6 +443,7 @@ public sealed class VehicleController : Behaviour
 
         // Pass 2: tyres.
         float mass = rb.Mass;
+        var gravity = rb.UseGravity ? physics!.Gravity : Vector3.Zero;
         float brakePerWheel = Wheels.Count > 0 ? BrakeTorque * braking / Wheels.Count : 0f;
         float engineBrake = EngineRunning && drive <= 0f && MathF.Abs(forwardSpeed) > 0.3f ? EngineBrakeForce / MathF.Max(1, grounded) : 0f;
         for (int i = 0; i < Wheels.Count; i++)
@@ -395,8 +468,13 @@ public sealed class VehicleController : Behaviour
             float vLat = Vector3.Dot(pv, side);
             float massShare = mass * w.Load / totalLoad;
 
+            // What the spring and gravity will push along the road this step: a tyre that holds has to hold that
+            // too, or a parked car creeps a little every step.
+            float loadAlong = Vector3.Dot(push[i], f) + Vector3.Dot(gravity, f) * massShare;
+            float loadAcross = Vector3.Dot(push[i], side) + Vector3.Dot(gravity, side) * massShare;
+
             float grip = w.Handbrake && handbrake > 0f ? SidewaysGrip + (HandbrakeSidewaysGrip - SidewaysGrip) * handbrake : SidewaysGrip;
-            float lateral = -vLat * massShare / dt * grip;
+            float lateral = -vLat * massShare / dt * grip - loadAcross;
 
             float longitudinal = w.Drives && drivenGrounded > 0 ? engineForce / drivenGrounded : 0f;
             float stopping = brakePerWheel / w.Radius + engineBrake + RollingResistance * w.Load;
@@ -404,7 +482,7 @@ public sealed class VehicleController : Behaviour
             if (stopping > 0f)
             {
                 // Brakes only ever slow the tyre down; they never push it the other way.
-                float after = vLong + longitudinal * dt / massShare;
+                float after = vLong + (longitudinal + loadAlong) * dt / massShare;
                 float stopAll = MathF.Abs(after) * massShare / dt;
                 longitudinal -= MathF.Sign(after) * MathF.Min(stopping, stopAll);
             }

@@ -49,6 +49,26 @@ internal sealed class VehicleScene : IDisposable
         return box;
     }
 
+    /// <summary>Full gas until the car reaches <paramref name="kmh"/>; fails the test if it never does.</summary>
+    public void SpeedUp(VehicleController car, float kmh)
+    {
+        car.BrakeInput = 0f;
+        car.ThrottleInput = 1f;
+        Assert.False(float.IsNaN(Until(() => car.Speed >= kmh, 60f)), $"the car never reached {kmh} km/h");
+    }
+
+    /// <summary>Steps for a while holding the car near <paramref name="kmh"/> with the gas, as a driver would.</summary>
+    public void Cruise(VehicleController car, float kmh, float seconds, Action? eachFrame = null)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            car.ThrottleInput = Math.Clamp((kmh - car.Speed) * 0.5f, 0f, 1f);
+            Frames(1);
+            eachFrame?.Invoke();
+        }
+    }
+
     /// <summary>Steps until a condition holds, up to a time limit; the seconds it took, or NaN.</summary>
     public float Until(Func<bool> condition, float maxSeconds)
     {
