@@ -383,9 +383,9 @@ public sealed class VehicleController : Behaviour
         if (EngineRunning && drive > 0f)
         {
             float limit = Direction == GearDirection.Forward ? MaximumSpeed : MaximumReverseSpeed;
-            float along = MathF.Abs(forwardSpeed);
-            float governor = Math.Clamp((limit - along * KmhPerMs) / 3f, 0f, 1f);
-            engineForce = MathF.Min(MaximumEngineForce, MaximumPower / MathF.Max(along, 1f)) * drive * governor * (int)Direction;
+            float moving = MathF.Abs(forwardSpeed);
+            float governor = Math.Clamp((limit - moving * KmhPerMs) / 3f, 0f, 1f);
+            engineForce = MathF.Min(MaximumEngineForce, MaximumPower / MathF.Max(moving, 1f)) * drive * governor * (int)Direction;
         }
 
         // Pass 1: suspension rays.
@@ -446,6 +446,14 @@ public sealed class VehicleController : Behaviour
         var gravity = rb.UseGravity ? physics!.Gravity : Vector3.Zero;
         float brakePerWheel = Wheels.Count > 0 ? BrakeTorque * braking / Wheels.Count : 0f;
         float engineBrake = EngineRunning && drive <= 0f && MathF.Abs(forwardSpeed) > 0.3f ? EngineBrakeForce / MathF.Max(1, grounded) : 0f;
+        Span<Vector3> along = stackalloc Vector3[Wheels.Count];
+        Span<Vector3> across = stackalloc Vector3[Wheels.Count];
+        Span<float> longitudinal = stackalloc float[Wheels.Count];
+        Span<float> lateral = stackalloc float[Wheels.Count];
+        Span<float> need = stackalloc float[Wheels.Count];
+        Span<float> spare = stackalloc float[Wheels.Count];
+        Span<float> rolling = stackalloc float[Wheels.Count];
+        float shortfall = 0f;
         for (int i = 0; i < Wheels.Count; i++)
         {
             var w = Wheels[i];
@@ -463,9 +471,12 @@ public sealed class VehicleController : Behaviour
             if (f.LengthSquared() < 1e-6f) f = forward;
             f = Vector3.Normalize(f);
             var side = Vector3.Cross(n, f);
+            along[i] = f;
+            across[i] = side;
             var pv = velocity + Vector3.Cross(angularVelocity, w.ContactPoint - centre);
             float vLong = Vector3.Dot(pv, f);
             float vLat = Vector3.Dot(pv, side);
+            rolling[i] = vLong;
             float massShare = mass * w.Load / totalLoad;
 
             // What the spring and gravity will push along the road this step: a tyre that holds has to hold that
@@ -474,30 +485,49 @@ public sealed class VehicleController : Behaviour
             float loadAcross = Vector3.Dot(push[i], side) + Vector3.Dot(gravity, side) * massShare;
 
             float grip = w.Handbrake && handbrake > 0f ? SidewaysGrip + (HandbrakeSidewaysGrip - SidewaysGrip) * handbrake : SidewaysGrip;
-            float lateral = -vLat * massShare / dt * grip - loadAcross;
+            lateral[i] = -vLat * massShare / dt * grip - loadAcross;
 
-            float longitudinal = w.Drives && drivenGrounded > 0 ? engineForce / drivenGrounded : 0f;
+            longitudinal[i] = w.Drives && drivenGrounded > 0 ? engineForce / drivenGrounded : 0f;
             float stopping = brakePerWheel / w.Radius + engineBrake + RollingResistance * w.Load;
             if (w.Handbrake) stopping += HandbrakeTorque * handbrake / w.Radius;
-            if (stopping > 0f)
-            {
-                // Brakes only ever slow the tyre down; they never push it the other way.
-                float after = vLong + (longitudinal + loadAlong) * dt / massShare;
-                float stopAll = MathF.Abs(after) * massShare / dt;
-                longitudinal -= MathF.Sign(after) * MathF.Min(stopping, stopAll);
-            }
+            // Brakes only ever slow the tyre down, never push it the other way: at most the force that stops it.
+            need[i] = -(vLong + (longitudinal[i] + loadAlong) * dt / massShare) * massShare / dt;
+            float braked = Math.Clamp(need[i], -stopping, stopping);
+            longitudinal[i] += braked;
+            spare[i] = stopping - MathF.Abs(braked);
+            shortfall += need[i] - braked;
+        }
 
+        // Wheels that are all but stopped hold the car together: with the handbrake on the rear wheels only, the
+        // braked wheels take what the free-rolling ones cannot hold, so a car parked on a hill stays put.
+        // Shared out by spare brake, so the left and right wheels of an axle pull alike and the car does not turn.
+        float totalSpare = 0f;
+        for (int i = 0; i < Wheels.Count; i++)
+            if (Wheels[i].IsGrounded && spare[i] > 0f && MathF.Sign(need[i]) == MathF.Sign(shortfall)) totalSpare += spare[i];
+        if (MathF.Abs(shortfall) > 1e-3f && totalSpare > 0f)
+        {
+            float portion = MathF.Sign(shortfall) * MathF.Min(1f, MathF.Abs(shortfall) / totalSpare);
+            for (int i = 0; i < Wheels.Count; i++)
+                if (Wheels[i].IsGrounded && spare[i] > 0f && MathF.Sign(need[i]) == MathF.Sign(shortfall)) longitudinal[i] += portion * spare[i];
+        }
+
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var w = Wheels[i];
+            if (!w.IsGrounded || totalLoad <= 0f || w.Load <= 0f) continue;
             float most = TyreGrip * w.Load;
-            float magnitude = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
+            float lon = longitudinal[i], lat = lateral[i];
+            float magnitude = MathF.Sqrt(lon * lon + lat * lat);
             if (magnitude > most && magnitude > 0f)
             {
                 float k = most / magnitude;
-                longitudinal *= k;
-                lateral *= k;
+                lon *= k;
+                lat *= k;
             }
-            w.TyreForce = new Vector2(longitudinal, lateral);
-            push[i] += f * longitudinal + side * lateral;
-            UpdateVisual(w, t, up, wheelRotation, vLong, dt);
+            w.TyreForce = new Vector2(lon, lat);
+            push[i] += along[i] * lon + across[i] * lat;
+            var wheelRotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
+            UpdateVisual(w, t, up, wheelRotation, rolling[i], dt);
         }
 
         for (int i = 0; i < Wheels.Count; i++)

@@ -39,11 +39,11 @@ internal sealed class VehicleScene : IDisposable
         return car;
     }
 
-    /// <summary>A static box, for the car to hit.</summary>
-    public BoxCollider Wall(Vector3 center, Vector3 size, int layer = 0)
+    /// <summary>A static box, for the car to hit or to park on.</summary>
+    public BoxCollider Wall(Vector3 center, Vector3 size, int layer = 0, Vector3 euler = default)
     {
         var go = new GameObject("Wall", Engine) { Layer = layer };
-        go.Transform.Position = center;
+        go.Transform.SetPositionAndRotation(center, EulerMath.FromEuler(euler));
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         return box;
