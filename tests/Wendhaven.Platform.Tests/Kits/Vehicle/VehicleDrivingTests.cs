@@ -175,8 +175,13 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         car.SteerInput = -1f;
         s.Frames(1);
         Assert.Equal(-car.CurrentSteeringLimit, car.Wheels[0].SteerAngle, 0.01f);
-        Assert.Throws<ArgumentOutOfRangeException>(() => car.SteeringAngle = 0f);
-        Assert.Throws<ArgumentOutOfRangeException>(() => car.SteeringAngle = float.NaN);
+        foreach (float wrong in new[] { 0f, -5f, 80f, float.NaN, float.PositiveInfinity })
+        {
+            car.SteeringAngle = wrong;
+            Assert.Equal(25f, car.SteeringAngle);
+            Assert.Equal(25f, car.BaseSteeringAngle);
+        }
+        Assert.Equal(5, s.Host.Log.Lines.Count(l => l.Text.Contains("steering angle")));
     }
 
     [Fact]
