@@ -28,7 +28,7 @@ public sealed class VehicleController : Behaviour
     private float throttleInput, brakeInput, steerInput, handbrakeInput;
     private int[] antiRollPartner = Array.Empty<int>();
     private PhysicsWorld? physics;
-    private bool lowBeam, highBeam;
+    private bool lowBeam, highBeam, heldWhileOff;
 
     // ---- designer values ----
 
@@ -329,6 +329,24 @@ public sealed class VehicleController : Behaviour
     protected override void Start()
     {
         if (!IsInitialized) Initialize();
+    }
+
+    // Switched off, nothing holds the car up on its springs and it would sink onto its belly: it is held where it
+    // stands until the controller is back (the tutorial switches it off for a moment at the pump).
+    protected override void OnDisable()
+    {
+        if (Body is not { } rb || rb.IsDestroyed || rb.IsKinematic) return;
+        rb.IsKinematic = true;
+        heldWhileOff = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!heldWhileOff) return;
+        heldWhileOff = false;
+        if (Body is not { } rb || rb.IsDestroyed) return;
+        rb.IsKinematic = false;
+        rb.ZeroVelocities();
     }
 
     protected override void FixedUpdate()

@@ -237,6 +237,24 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         Assert.True(car.Speed > 10f, $"{car.Speed} km/h after a second of gas");
     }
 
+    [Fact]
+    public void A_car_whose_controller_is_switched_off_for_a_while_stays_on_its_wheels()
+    {
+        using var s = new VehicleScene();
+        var car = s.Car();
+        float standing = car.Transform.Position.Y;
+        car.Enabled = false;
+        s.Seconds(2f);
+        Assert.Equal(standing, car.Transform.Position.Y, 0.01f);
+        car.Enabled = true;
+        s.Seconds(1f);
+        Assert.Equal(standing, car.Transform.Position.Y, 0.02f);
+        Assert.False(car.Body!.IsKinematic);
+        car.ThrottleInput = 1f;
+        s.Seconds(1f);
+        Assert.True(car.Speed > 10f);
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f)]
     [InlineData(-1f, 0f)]
