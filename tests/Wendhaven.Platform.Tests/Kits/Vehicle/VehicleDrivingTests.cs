@@ -255,6 +255,29 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         Assert.True(car.Speed > 10f);
     }
 
+    [Fact]
+    public void The_same_driving_gives_the_same_drive_every_time()
+    {
+        (Vector3 Position, Quaternion Rotation, float Rpm) Drive()
+        {
+            using var s = new VehicleScene();
+            var car = s.Car();
+            car.ThrottleInput = 1f;
+            s.Seconds(3f);
+            car.SteerInput = -0.7f;
+            s.Seconds(2f);
+            car.ThrottleInput = 0f;
+            car.BrakeInput = 2f;
+            car.HandbrakeInput = 1f;
+            s.Seconds(2f);
+            return (car.Transform.Position, car.Transform.Rotation, car.EngineRpm);
+        }
+        var first = Drive();
+        var second = Drive();
+        Assert.Equal(first, second);
+        Assert.True(first.Position.Length() > 20f);
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f)]
     [InlineData(-1f, 0f)]
