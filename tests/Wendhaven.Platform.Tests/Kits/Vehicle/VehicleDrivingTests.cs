@@ -157,6 +157,35 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData(40f, false)]  // full lock round a roundabout
+    [InlineData(100f, false)] // full steering at motorway speed
+    [InlineData(100f, true)]  // swerving left and right
+    public void Hard_turns_keep_the_car_on_all_four_wheels(float kmh, bool swerve)
+    {
+        using var s = new VehicleScene();
+        var car = s.Car();
+        s.SpeedUp(car, kmh);
+        float worstRoll = 0f, turned = 0f;
+        float lastHeading = car.Heading;
+        for (int i = 0; i < 6 * 50; i++)
+        {
+            car.SteerInput = swerve && (i / 40) % 2 == 1 ? -1f : 1f;
+            car.ThrottleInput = car.Speed < kmh ? 1f : 0f;
+            s.Frames(1);
+            float roll = car.Transform.EulerAngles.Z;
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(roll > 180f ? roll - 360f : roll));
+            Assert.True(car.IsGrounded, $"a wheel left the road at step {i}");
+            float d = car.Heading - lastHeading;
+            turned += MathF.Abs(d > 180f ? d - 360f : d < -180f ? d + 360f : d);
+            lastHeading = car.Heading;
+        }
+        output.WriteLine($"{kmh} km/h{(swerve ? " swerving" : "")}: worst roll {worstRoll:F1} degrees, turned {turned:F0} degrees in 6 s");
+        Assert.InRange(worstRoll, 0f, 8f);
+        Assert.True(turned > 90f, "the car hardly turned");
+        Assert.InRange(car.Speed, kmh - 10f, kmh + 3f);
+    }
+
     [Fact]
     public void Steering_narrows_with_speed_and_a_handling_upgrade_raises_the_base_angle()
     {
