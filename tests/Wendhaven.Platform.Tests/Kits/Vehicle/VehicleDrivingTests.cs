@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wendhaven.Platform.Kits.Vehicle;
+using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
 using Xunit.Abstractions;
 
@@ -384,5 +385,10 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         car.LowBeamHeadlightsOn = false;
         Assert.All(car.LowBeamLights, l => Assert.False(l.Enabled));
         Assert.All(car.HighBeamLights, l => Assert.True(l.Enabled));
+        var lit = RenderRegistry.Of(s.Engine).Lights.Count;
+
+        // A game that swaps the plain body for a shaped one of its own hides the kit's lamps with it.
+        car.Transform.Find("Body")!.GameObject.SetActive(false);
+        Assert.Equal(lit - car.HighBeamLights.Count, RenderRegistry.Of(s.Engine).Lights.Count);
     }
 }
