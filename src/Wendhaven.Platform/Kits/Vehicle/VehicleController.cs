@@ -353,7 +353,7 @@ public sealed class VehicleController : Behaviour
     {
         if (Body is not { } rb || Body.IsDestroyed) return;
         if (!IsInitialized) Initialize();
-        Step(rb, Time.FixedDeltaTime);
+        if (Time.FixedDeltaTime > 0f) Step(rb, Time.FixedDeltaTime);
     }
 
     private void ReadControls()
