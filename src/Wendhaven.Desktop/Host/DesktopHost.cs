@@ -148,6 +148,7 @@ public sealed class DesktopHost : IDisposable
             Gen2Collections = GC.CollectionCount(2) - g2,
             AllocatedBytesPerFrame = stats.Frames == 0 ? 0 : Math.Round(bytes / (double)stats.Frames, 1),
             StaticBatches = renderer!.Stats.StaticBatches,
+            UiGraphics = ui!.LastItemCount,
             DrawCalls = renderer.Stats.DrawCalls,
             Triangles = renderer.Stats.Triangles,
             StartedUtc = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
