@@ -71,10 +71,10 @@ public sealed class AudioOutput : IDisposable
         foreach (var v in audio.Voices)
         {
             bool fresh = false;
-            if (!live.TryGetValue(v.Source, out var p) || !ReferenceEquals(p.Clip, v.Clip))
+            if (!live.TryGetValue(v.Source, out var p) || !ReferenceEquals(p.Clip, v.Clip) || p.Looping != v.Loop)
             {
                 if (p is not null) d.DestroyVoice(p.Voice);
-                p = new Live(d.CreateVoice(v.Clip), v.Clip);
+                p = new Live(d.CreateVoice(v.Clip, v.Loop), v.Clip, v.Loop);
                 live[v.Source] = p;
                 fresh = true;
             }
@@ -164,11 +164,14 @@ public sealed class AudioOutput : IDisposable
 
     private sealed class Live
     {
-        public Live(int voice, AudioClip clip)
+        public Live(int voice, AudioClip clip, bool looping)
         {
             Voice = voice;
             Clip = clip;
+            Looping = looping;
         }
+
+        public bool Looping { get; }
 
         public int Voice { get; }
         public AudioClip Clip { get; }
