@@ -23,16 +23,23 @@ public sealed class MenuTests : IDisposable
     public void The_main_menu_is_drawn_and_enter_on_play_starts_the_drive()
     {
         using var screen = new VirtualScreen();
+        var started = System.Diagnostics.Stopwatch.StartNew();
         using var game = new GameProcess(screen.Display, data);
-        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Assert.True(WaitForLog(game, "scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
-        Thread.Sleep(700);
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(5)));
         string menu = Path.Combine(shots, "menu.png");
+        // The menu's title and buttons: bright lettering on a dark backdrop in the middle of the screen, within 5 s of starting.
+        double spread = 0;
+        while (started.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            screen.Screenshot(menu);
+            spread = PictureCheck.Measure(menu, "640x360+320+60").Spread;
+            if (spread > 0.1) break;
+            Thread.Sleep(200);
+        }
+        Assert.True(spread > 0.1, $"the menu still looks blank after {started.Elapsed.TotalSeconds:F1} s (spread {spread:F3})\n{game.StandardError}");
+        Assert.Contains("scene loaded: MainMenu", game.StandardError);
+        Thread.Sleep(300);
         screen.Screenshot(menu);
-
-        // The menu's title and buttons: bright lettering on a dark backdrop in the middle of the screen.
-        var (_, spread) = PictureCheck.Measure(menu, "640x360+320+60");
-        Assert.True(spread > 0.1, $"the menu looks blank (spread {spread:F3})");
         var top = PictureCheck.Measure(menu, "800x120+240+80");
         Assert.True(top.Spread > 0.1, $"no title drawn at the top (spread {top.Spread:F3})");
 
