@@ -86,6 +86,32 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
     }
 
+    [WindowFact]
+    public void F11_fills_the_screen_and_gives_the_window_back()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data, "--width", "800", "--height", "450");
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
+        Assert.True(WaitForLog(game, "scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
+        Thread.Sleep(500);
+        // A corner of the screen the 800x450 window does not reach.
+        const string corner = "200x100+1080+620";
+        string windowed = Path.Combine(shots, "windowed.png"), full = Path.Combine(shots, "full.png"), back = Path.Combine(shots, "back.png");
+        screen.Screenshot(windowed);
+        screen.HoldKey("F11");
+        Thread.Sleep(1000);
+        screen.Screenshot(full);
+        screen.HoldKey("F11");
+        Thread.Sleep(1000);
+        screen.Screenshot(back);
+
+        Assert.True(PictureCheck.Measure(windowed, corner).Mean < 0.02, "the window already covered the corner");
+        Assert.True(PictureCheck.Measure(full, corner).Mean > 0.05, "F11 did not fill the screen");
+        Assert.True(PictureCheck.Measure(back, corner).Mean < 0.02, "a second F11 did not give the window back");
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+    }
+
     public void Dispose()
     {
         foreach (var d in new[] { data, shots })
