@@ -3,6 +3,7 @@ using Wendhaven.Game.Core;
 using Wendhaven.Game.World;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Input;
+using Wendhaven.Platform.Kits.Character;
 using Wendhaven.Platform.Kits.Vehicle;
 using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
@@ -11,7 +12,8 @@ namespace Wendhaven.Desktop.Benchmark;
 
 /// <summary>
 /// The benchmark's autopilot in the real game. It drives the way a player does: loads the driving scene, taps
-/// E to get in if the view is not yet the car's, then holds W and A or D to stay in the lane the car started
+/// E to get in if the view is not yet the car's (and uses the car's door itself when the player is not looking
+/// at it), then holds W and A or D to stay in the lane the car started
 /// in (the road runs straight along the car's first heading). It also sets the car's pedal and steering directly,
 /// so the drive does not depend on how the game maps keys while its controls are being built.
 /// </summary>
@@ -64,6 +66,8 @@ public sealed class GameDrive : IBenchmarkDrive
         // with W before that would leave the car behind, unless the game's view never changes at all.
         bool inCar = InCar(engine);
         if (!inCar && frame % 60 < 4) input.HeldKeys.Add(Key.E);
+        // E only works while the player looks at the door; failing that, use the door the way that look would.
+        if (!inCar && frame % 120 == 30 && frame <= 300) UseDriverDoor(car);
 
         var p = car.Transform.Position;
         var step = p - lastPosition;
@@ -86,6 +90,17 @@ public sealed class GameDrive : IBenchmarkDrive
         var oldest = OldestChunk();
         if (oldest is not null && oldestChunk is not null && !ReferenceEquals(oldest, oldestChunk)) recycled++;
         oldestChunk = oldest;
+    }
+
+    /// <summary>Uses every usable part of the car named as a door and tagged for use (the way in), as the player's E would.</summary>
+    private static void UseDriverDoor(VehicleController car)
+    {
+        foreach (var usable in car.GameObject.GetComponentsInChildren<IUsable>(includeInactive: false))
+        {
+            if (usable is not Component c || !c.GameObject.CompareTag("Usable")) continue;
+            if (!c.GameObject.Name.Contains("door", StringComparison.OrdinalIgnoreCase)) continue;
+            usable.PickUpItem();
+        }
     }
 
     private bool InCar(Engine engine)
