@@ -13,8 +13,8 @@ namespace Wendhaven.Desktop.Benchmark;
 /// <summary>
 /// The benchmark's autopilot in the real game. It drives the way a player does: loads the driving scene, taps
 /// E to get in if the view is not yet the car's (and uses the car's door itself when the player is not looking
-/// at it), then holds W and A or D to stay in the lane the car started
-/// in (the road runs straight along the car's first heading). It also sets the car's pedal and steering directly,
+/// at it), then holds W and A or D to stay in the lane the car stands in when the player gets in (the road runs
+/// straight along the car's heading at that moment). It also sets the car's pedal and steering directly,
 /// so the drive does not depend on how the game maps keys while its controls are being built.
 /// </summary>
 public sealed class GameDrive : IBenchmarkDrive
@@ -26,11 +26,12 @@ public sealed class GameDrive : IBenchmarkDrive
     private Vector3 roadAhead, roadRight, laneOrigin, lastPosition;
     private double metres;
     private int frame, recycled;
+    private bool wasInCar;
     private Transform? oldestChunk;
 
     public string Description => car is null
         ? "the game's driving scene; no drivable car was found in it, so the view stands still"
-        : "the game's driving scene; the player's car at full gas, steering back to the lane it started in";
+        : "the game's driving scene; the player's car at full gas, steering back to the lane it was in when the player got in";
 
     public int ChunksRecycled => recycled;
 
@@ -46,11 +47,17 @@ public sealed class GameDrive : IBenchmarkDrive
             engine.Log.Warning("benchmark: the driving scene has no drivable car; measuring it standing still");
             return;
         }
-        var forward = car.Transform.Forward;
+        AnchorLane();
+        oldestChunk = OldestChunk();
+    }
+
+    /// <summary>Takes the car's place and heading now as the lane to keep and the way along the road.</summary>
+    private void AnchorLane()
+    {
+        var forward = car!.Transform.Forward;
         roadAhead = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(1e-6f, 0f, 0f));
         roadRight = Vector3.Cross(Vector3.UnitY, roadAhead);
         laneOrigin = lastPosition = car.Transform.Position;
-        oldestChunk = OldestChunk();
     }
 
     public void BeforeFrame(Engine engine, FrameInput input)
@@ -65,6 +72,10 @@ public sealed class GameDrive : IBenchmarkDrive
         // Getting in: a short press of E now and then until the car's camera is the one in use. Walking off
         // with W before that would leave the car behind, unless the game's view never changes at all.
         bool inCar = InCar(engine);
+        // The game puts the car back where the last run left it once the scene has started, so the lane is
+        // the one the car stands in when the player gets in, not where the scene first built it.
+        if (inCar && !wasInCar) AnchorLane();
+        wasInCar = inCar;
         if (!inCar && frame % 60 < 4) input.HeldKeys.Add(Key.E);
         // E only works while the player looks at the door; failing that, use the door the way that look would.
         if (!inCar && frame % 120 == 30 && frame <= 300) UseDriverDoor(car);
