@@ -194,28 +194,45 @@ internal static class PlayerBuilder
     {
         var hands = SceneObjects.Child(pivot, "PickUpObjects", new Vector3(0.3f, -0.35f, 0.6f));
         refs.PickUpObjects = hands;
-        (string Name, Mesh Mesh, Color Colour)[] carried =
+        (string Name, Vector3 Size, Color Colour, int Prompt)[] carried =
         {
-            ("CoolantBottle", Primitives.Cylinder(0.07f, 0.26f, 10), new Color(0.2f, 0.75f, 0.7f)),
-            ("EngineOilBottle", Primitives.Cylinder(0.07f, 0.26f, 10), new Color(0.85f, 0.6f, 0.1f)),
-            ("GasolineCan", Primitives.Box(new Vector3(0.2f, 0.28f, 0.12f)), new Color(0.75f, 0.12f, 0.1f)),
-            ("Camp", Primitives.Box(new Vector3(0.4f, 0.18f, 0.18f)), new Color(0.25f, 0.45f, 0.25f)),
+            ("CoolantBottle", new Vector3(0.14f, 0.26f, 0.14f), new Color(0.2f, 0.75f, 0.7f), 7),
+            ("EngineOilBottle", new Vector3(0.14f, 0.26f, 0.14f), new Color(0.85f, 0.6f, 0.1f), 8),
+            ("GasolineCan", new Vector3(0.2f, 0.28f, 0.12f), new Color(0.75f, 0.12f, 0.1f), 9),
+            ("Camp", new Vector3(0.4f, 0.18f, 0.18f), new Color(0.25f, 0.45f, 0.25f), 10),
         };
         int gunLayer = CharacterLayers.Gun(Engine.Current);
-        foreach (var (name, mesh, colour) in carried)
+        for (int index = 0; index < carried.Length; index++)
         {
+            var (name, size, colour, prompt) = carried[index];
+            var material = new Material(name, colour);
             var item = SceneObjects.Child(hands, name, Vector3.Zero);
             var shape = SceneObjects.Child(item, "Shape", Vector3.Zero);
-            shape.AddComponent(new MeshRenderer(mesh, new Material(name, colour)));
+            shape.AddComponent(new MeshRenderer(Primitives.Box(size), material));
             shape.Layer = gunLayer;
             if (name != "Camp")
             {
                 var can = item.AddComponent<PickupObjectBehaviour>();
+                can.dropableObj = WorldItem(name, index, size, material, prompt);
                 if (name == "GasolineCan") can.quantity = DrivingSceneValues.GasolineCanStartLitres;
             }
             item.SetActive(false);
         }
     }
+
+    /// <summary>The world item a thrown can becomes: a small box that falls and tumbles, usable to pick it up again.</summary>
+    private static Prefab WorldItem(string name, int index, Vector3 size, Material material, int prompt) => new(name + "Item", engine =>
+    {
+        var go = new GameObject(name + "Item", engine) { Tag = FirstPersonUse.UsableTag };
+        go.AddComponent(new MeshRenderer(Primitives.Box(size), material));
+        go.AddComponent<BoxCollider>().Size = size;
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 2f;
+        var pickable = go.AddComponent<Pickable>();
+        pickable.pickableIndex = index;
+        pickable.instructionIndex = prompt;
+        return go;
+    });
 
     /// <summary>A flat grass field with its top at ground level, tagged "Ground", for a world with no road under it yet.</summary>
     private static void BuildField()
