@@ -95,8 +95,8 @@ public sealed class CarriedItemTests
     }
 
     [Theory]
-    [InlineData(false, 1f)] // standing: impulse 2 on a 2 kg can
-    [InlineData(true, 2f)]  // walking forward throws twice as hard
+    [InlineData(false, 2f)] // standing: impulse 2 on a 1 kg can
+    [InlineData(true, 4f)]  // walking forward throws twice as hard
     public void Throwing_while_walking_forward_throws_twice_as_hard(bool walking, float speed)
     {
         using var game = new GameHost().LoadDriving();
@@ -113,5 +113,12 @@ public sealed class CarriedItemTests
         game.Step(1); // the impulse lands when the body joins the world
         var forward = game.References.FpsPlayer!.Transform.Forward;
         Assert.Equal(speed, Vector3.Dot(body.Velocity, forward), 0.05f);
+        Assert.Equal(PickupObjectBehaviour.ThrowSpin, body.AngularVelocity.Length(), 0.1f);
+
+        // It tumbles to rest a few steps from where it was thrown instead of bouncing away.
+        game.Host.Input.Release(Key.W);
+        var from = held.Transform.Position;
+        game.Seconds(3f);
+        Assert.True(Vector3.Distance(body.Transform.Position, from) < 4f, $"the can ended {Vector3.Distance(body.Transform.Position, from)} m away");
     }
 }

@@ -135,7 +135,7 @@ internal static class PlayerBuilder
         var wood = new Material("Gun wood", new Color(0.45f, 0.28f, 0.14f));
         var blade = new Material("Blade", new Color(0.8f, 0.82f, 0.85f));
         var cane = new Material("Cane", new Color(0.55f, 0.6f, 0.3f));
-        var held = new Vector3(0.22f, -0.22f, 0.42f);
+        var held = new Vector3(0.24f, -0.24f, 0.5f);
 
         FirstPersonWeapon Slot(string name, WeaponKind kind, int damage, float range, float rate)
         {
@@ -186,7 +186,7 @@ internal static class PlayerBuilder
         rifle.fireSound = ClipLibrary.Get("gunshot");
         Part(rifle.GameObject, "Stock", Primitives.Box(new Vector3(0.05f, 0.09f, 0.35f)), wood, new Vector3(0f, -0.02f, -0.05f));
         Part(rifle.GameObject, "Barrel", Primitives.Cylinder(0.014f, 0.75f, 8), steel, new Vector3(0f, 0.02f, 0.45f), new Vector3(90f, 0f, 0f));
-        Part(rifle.GameObject, "Scope", Primitives.Cylinder(0.022f, 0.22f, 8), steel, new Vector3(0f, 0.07f, 0.12f), new Vector3(90f, 0f, 0f));
+        Part(rifle.GameObject, "Scope", Primitives.Cylinder(0.016f, 0.2f, 8), steel, new Vector3(0f, 0.055f, 0.15f), new Vector3(90f, 0f, 0f));
     }
 
     /// <summary>Carried items by item index: 0 coolant bottle, 1 engine oil bottle, 2 gasoline can, 3 camp; all hidden until picked up.</summary>
@@ -227,7 +227,7 @@ internal static class PlayerBuilder
         go.AddComponent(new MeshRenderer(Primitives.Box(size), material));
         go.AddComponent<BoxCollider>().Size = size;
         var body = go.AddComponent<Rigidbody>();
-        body.Mass = 2f;
+        body.Mass = 1f;
         var pickable = go.AddComponent<Pickable>();
         pickable.pickableIndex = index;
         pickable.instructionIndex = prompt;
