@@ -121,4 +121,19 @@ public sealed class CarriedItemTests
         game.Seconds(3f);
         Assert.True(Vector3.Distance(body.Transform.Position, from) < 4f, $"the can ended {Vector3.Distance(body.Transform.Position, from)} m away");
     }
+
+    [Theory]
+    [InlineData(0, false)] // during the gas-station lesson a held player stays held
+    [InlineData(1, true)]  // afterwards aiming changes nothing
+    public void Aiming_at_a_usable_thing_while_the_lesson_holds_the_player_stops_the_look_and_the_walk(int gasStationDone, bool free)
+    {
+        using var game = new GameHost().LoadDriving();
+        Prefs.SetInt(TutorialsManager.Gas_StationTutorial, gasStationDone);
+        game.Get<TutorialsManager>().JamUser = true;
+        game.Seconds(0.5f);
+        CanInFront(game, 10f);
+        game.Step(2);
+        Assert.Equal(free, game.References.PlayerCamera!.GetComponent<FirstPersonLook>()!.Enabled);
+        Assert.Equal(free, game.References.FpsPlayer!.GetComponent<FirstPersonWalker>()!.Enabled);
+    }
 }

@@ -60,7 +60,7 @@ internal static class PlayerBuilder
         look.MaximumPitch = 80f;
         var use = pivot.AddComponent<FirstPersonUse>();
         use.reach = UseReach;
-        use.Aimed += ShowUseButton;
+        use.Aimed += PlayerAimed;
 
         var eye = SceneObjects.Child(pivot, "MainCamera", Vector3.Zero);
         // On foot the player's view is the one shown (the car camera outranks it while driving).
@@ -121,11 +121,27 @@ internal static class PlayerBuilder
             button.GameObject.SetActive(ShopManager.Instance?.isWeaponItemBaughted ?? false);
     }
 
-    private static void ShowUseButton(RaycastHit? hit)
+    /// <summary>
+    /// Each frame, with what the use ray rests on: the use button shows while it is something usable; before the
+    /// gas-station lesson is done, aiming at a usable thing also puts away the look-around hint, and the lesson
+    /// may hold the view (at the pump) or the whole player (while it waits on them) still.
+    /// </summary>
+    private static void PlayerAimed(RaycastHit? hit)
     {
-        if (UIManager.Instance?.UseButton is not { } button) return;
         bool usable = hit is { } h && !h.Collider.IsDestroyed && h.GameObject.CompareTag(FirstPersonUse.UsableTag);
-        if (button.GameObject.ActiveSelf != usable) button.GameObject.SetActive(usable);
+        if (UIManager.Instance?.UseButton is { } button && button.GameObject.ActiveSelf != usable) button.GameObject.SetActive(usable);
+        if (!usable || Prefs.GetInt(TutorialsManager.Gas_StationTutorial) != 0) return;
+        UIManager.Instance?.LookAroundHint?.SetActive(false);
+        var tutorial = TutorialsManager.Instance;
+        var player = ReferenceManager.Instance?.FpsPlayer;
+        var look = ReferenceManager.Instance?.PlayerCamera?.GetComponent<FirstPersonLook>();
+        if (tutorial is null || look is null) return;
+        if (tutorial.inGasStation) look.Enabled = false;
+        if (tutorial.JamUser)
+        {
+            look.Enabled = false;
+            if (player?.GetComponent<FirstPersonWalker>() is { } walker) walker.Enabled = false;
+        }
     }
 
     /// <summary>Empty hands, then knife, blowgun, crossbow, shotgun and rifle, each shaped from boxes and tubes on the weapon layer.</summary>
