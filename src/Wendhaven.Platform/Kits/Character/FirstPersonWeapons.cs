@@ -115,6 +115,14 @@ public sealed class FirstPersonWeapons : Behaviour
         if (switchTime <= 0f) FinishSwitch();
     }
 
+    // Hidden mid-switch (the player gets into the car): the switch is done at once, not left hanging until the
+    // player is shown again.
+    protected override void OnDisable()
+    {
+        if (IsSwitching) FinishSwitch();
+        kick = 0f;
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
