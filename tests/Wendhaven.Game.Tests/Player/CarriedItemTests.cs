@@ -2,6 +2,7 @@ using Wendhaven.Game.Tests.Support;
 using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Kits.Character;
 using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
 
 namespace Wendhaven.Game.Tests.Player;
 
@@ -135,5 +136,27 @@ public sealed class CarriedItemTests
         game.Step(2);
         Assert.Equal(free, game.References.PlayerCamera!.GetComponent<FirstPersonLook>()!.Enabled);
         Assert.Equal(free, game.References.FpsPlayer!.GetComponent<FirstPersonWalker>()!.Enabled);
+    }
+
+    [Fact]
+    public void Taking_the_gasoline_can_lights_the_fuel_cap_and_throwing_it_puts_the_light_out()
+    {
+        using var game = new GameHost().LoadDriving();
+        var car = game.Get<CarManager>()._carHandler!.GameObject;
+        var cap = new GameObject("FuelCap", game.Engine);
+        cap.Transform.SetParent(car.Transform, false);
+        var renderer = cap.AddComponent(new MeshRenderer(Primitives.Box(Vector3.One * 0.1f), new Material("Cap", Color.Gray)));
+        var glow = cap.AddComponent<GlowingMaterial_Setting>();
+        glow.all_Renders.Add(renderer);
+        game.Seconds(0.5f);
+        glow._Glow = new Material(GlowingMaterial_Setting.GlowShaderName, Color.Yellow);
+
+        CanInFront(game, 10f);
+        game.Step(2);
+        Tap(game, Key.E);
+        Assert.Contains(glow._Glow, renderer.Materials);
+
+        Tap(game, Key.G);
+        Assert.DoesNotContain(glow._Glow, renderer.Materials);
     }
 }
