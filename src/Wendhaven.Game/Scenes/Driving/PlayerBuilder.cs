@@ -208,7 +208,7 @@ internal static class PlayerBuilder
     /// <summary>Carried items by item index: 0 coolant bottle, 1 engine oil bottle, 2 gasoline can, 3 camp; all hidden until picked up.</summary>
     private static void BuildCarriedItems(ReferenceManager refs, GameObject pivot)
     {
-        var hands = SceneObjects.Child(pivot, "PickUpObjects", new Vector3(0.3f, -0.35f, 0.6f));
+        var hands = SceneObjects.Child(pivot, "PickUpObjects", new Vector3(0.34f, -0.4f, 0.75f));
         refs.PickUpObjects = hands;
         (string Name, Vector3 Size, Color Colour, int Prompt)[] carried =
         {
