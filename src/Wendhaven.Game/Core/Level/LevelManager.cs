@@ -52,8 +52,8 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
         saveGameInternally();
         _carHandler = CarManager.Instance?._carHandler;
-        // The interstitial schedule, the review check and the car-repair watcher start here with the ads,
-        // the review prompt and the car.
+        StartAdvertRoutines();
+        // The car-repair watcher starts here with the car.
     }
 
     protected override void Update()
