@@ -126,10 +126,10 @@ public sealed partial class LevelManager
         }
     }
 
-    /// <summary>Shows the interstitial when one is due.</summary>
+    /// <summary>Shows the interstitial when one is due: never in the first 150 seconds of play, whatever the designer value.</summary>
     public void CheckIfAdvertisementTime()
     {
-        if (secondsPassed <= secondsToShowAd) return;
+        if (secondsPassed <= secondsToShowAd || secondsPassed < FirstAdvertSeconds) return;
         var ads = AdManager.Instance;
         if (ads is null || !ads.isInterstitialLoaded)
         {
@@ -274,7 +274,10 @@ public sealed partial class LevelManager
         yield return OneScaledSecond;
         yield return WhileAdvertOnScreen;
         if (carRepair) RaiseCarRepair();
-        RequestNextRewarded(AdManager.Instance);
+        // The repair does not wait for the reward, but an earned one must not be left over to pay a later video.
+        var ads = AdManager.Instance;
+        ads?.RewardIsGiven();
+        RequestNextRewarded(ads);
     }
 
     /// <summary>Asks the player's car to be repaired; the level carries it out on the next frame.</summary>
