@@ -32,6 +32,8 @@ internal sealed class LocalAdvertView
     private readonly Button close;
     private readonly Text closeCaption;
     private readonly GameObject[] roadDashes = new GameObject[6];
+    private readonly EventSystem? events;
+    private readonly bool keyboardWas;
 
     public LocalAdvertView(Engine engine, LocalAdvert advert, Action onClose)
     {
@@ -67,6 +69,10 @@ internal sealed class LocalAdvertView
         countdown = screen.Label(card, "Countdown", "", 40, 790, 800, 50, 32, TextAnchor.MiddleLeft, bold: true);
 
         (close, closeCaption) = screen.Button(root, "CloseButton", "X", CardX + CardWidth - 250, CardY + 20, 230, 64, CloseGrey, onClose, 30);
+        // Until the close button is up, keys must not reach the game's buttons under the advert.
+        events = EventSystem.For(engine);
+        keyboardWas = events?.KeyboardNavigation ?? true;
+        close.GameObject.SetActive(false);
         Refresh(advert);
     }
 
@@ -79,11 +85,15 @@ internal sealed class LocalAdvertView
         if (screen.IsClosed) return;
         double t = advert.SecondsShown;
 
-        // The car drives across the picture and comes round again; the dashes scroll the other way.
-        float travel = SceneWidth + 220f;
-        ServiceScreen.MoveTo(car, (float)((t * 260.0) % travel) - 220f, 206 + (float)Math.Sin(t * 14.0) * 2f);
+        // The car drives across the picture and comes round again; the dashes scroll the other way. Nothing is
+        // drawn past the picture's edges.
+        ServiceScreen.MoveTo(car, (float)((t * 260.0) % (SceneWidth - 220.0)), 206 + (float)Math.Sin(t * 14.0) * 2f);
         for (int i = 0; i < roadDashes.Length; i++)
-            ServiceScreen.MoveTo(roadDashes[i], (float)(((i * 200.0) - t * 420.0) % 1200.0 + 1200.0) % 1200f - 80f, 300);
+        {
+            float x = (float)((((i * 200.0) - t * 420.0) % 1200.0 + 1200.0) % 1200.0) - 40f;
+            ServiceScreen.MoveTo(roadDashes[i], x, 300);
+            roadDashes[i].SetActive(x >= 0f && x <= SceneWidth - 90f);
+        }
         float glow = 0.85f + 0.15f * (float)Math.Sin(t * 3.0);
         sun.Color = UIColor.FromBytes(255, 226, 120).WithAlpha(glow);
 
@@ -100,8 +110,25 @@ internal sealed class LocalAdvertView
             countdown.Value = left > 0 ? "You can close this in " + seconds + " s" : "";
             closeCaption.Value = "CLOSE  X";
         }
-        close.GameObject.SetActive(advert.CanClose);
+        if (advert.CanClose && !close.GameObject.ActiveSelf)
+        {
+            close.GameObject.SetActive(true);
+            if (events is not null)
+            {
+                events.KeyboardNavigation = keyboardWas;
+                close.Select();
+            }
+        }
+        else if (!advert.CanClose)
+        {
+            close.GameObject.SetActive(false);
+            if (events is not null) events.KeyboardNavigation = false;
+        }
     }
 
-    public void Close() => screen.Close();
+    public void Close()
+    {
+        if (events is not null) events.KeyboardNavigation = keyboardWas;
+        screen.Close();
+    }
 }

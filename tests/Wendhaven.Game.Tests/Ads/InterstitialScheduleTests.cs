@@ -49,6 +49,9 @@ public sealed class InterstitialScheduleTests
         var strip = t.Ui.instructionPanel!;
         var label = strip.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
+        // A prompt shown just before would time out in the middle of the countdown.
+        t.RunTo(188);
+        t.Game.Get<InstructionManager>().ShowSimpleInstrucion(1);
         t.RunTo(193);
         Assert.DoesNotContain("Ad In: ", label.Value);
         for (int second = 194; second <= 199; second++)
@@ -58,6 +61,10 @@ public sealed class InterstitialScheduleTests
             Assert.Equal("Ad In: " + (199 - second), label.Value);
             Assert.Equal(199 - second, t.Level.timeContainer);
             Assert.False(t.Network.IsShowing, $"advert already up at {second} s");
+            // No prompt takes the strip between two seconds of the countdown.
+            t.Game.Seconds(0.5f);
+            Assert.True(strip.ActiveSelf);
+            Assert.Equal("Ad In: " + (199 - second), label.Value);
         }
         Assert.True(t.Level.ForPauseMenuAdIfNotEvent);
 

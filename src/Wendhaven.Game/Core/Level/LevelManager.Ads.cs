@@ -106,6 +106,7 @@ public sealed partial class LevelManager
         if (secondsPassed >= CountdownFromSecond && secondsPassed <= ScheduledAdvertSecond && !EventAds)
         {
             stopCheckingInstructions();
+            HoldStripForCountdown();
             var strip = ui?.instructionPanel;
             strip?.SetActive(true);
             timeContainer = timer - secondsPassed;
@@ -120,10 +121,22 @@ public sealed partial class LevelManager
         if (secondsPassed >= ScheduledAdvertSecond && !EventAds)
         {
             ui?.instructionPanel?.SetActive(false);
+            if (InstructionManager.Instance is { } prompts) prompts.isInstctionisShowing = false;
             CheckIfAdvertisementTime();
             ForPauseMenuAdIfNotEvent = true;
             ui?.AdTimer?.SetActive(false);
         }
+    }
+
+    // For the six seconds of the countdown the strip is the countdown's: the prompt on it does not time out and
+    // hide it, and no new prompt is written over it.
+    private static void HoldStripForCountdown()
+    {
+        var prompts = InstructionManager.Instance;
+        if (prompts is null) return;
+        prompts.StopCoroutine(prompts._InstructionRoutine);
+        prompts._InstructionRoutine = null;
+        prompts.isInstctionisShowing = true;
     }
 
     /// <summary>Shows the interstitial when one is due: never in the first 150 seconds of play, whatever the designer value.</summary>
