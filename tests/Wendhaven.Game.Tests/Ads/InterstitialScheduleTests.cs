@@ -32,14 +32,16 @@ public sealed class InterstitialScheduleTests
         Assert.False(t.Level.EventAds);
         Assert.Equal(0f, t.Game.TimeScale);
 
-        // The game stands still under the advert and runs again once it is closed.
+        // The game stands still (and the car's sound is muted) under the advert, and runs again once it is closed.
         t.Game.Seconds(2.5f);
         Assert.True(t.Ads.adOpen);
+        Assert.True(GameManager.Instance.isSoundMute);
         GameHost.Click(t.Network.CloseButton);
         t.Game.Step(3);
         Assert.False(t.Network.IsShowing);
         Assert.False(t.Ads.adOpen);
         Assert.Equal(1f, t.Game.TimeScale);
+        Assert.False(GameManager.Instance.isSoundMute);
     }
 
     [Fact]
