@@ -47,13 +47,14 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         if (Prefs.GetInt("tutorial") == 0) TutorialHandler.Instance?.StartTutorial();
         TutorialsManager.Instance?.start_Tutorial();
         _shopManager = ShopManager.Instance;
+        StartAdvertRoutines();
 
         if (Prefs.GetInt(TutorialsManager.MovementTutorial) == 1) ShowInstruction(0);
 
         saveGameInternally();
         _carHandler = CarManager.Instance?._carHandler;
-        StartAdvertRoutines();
-        // The car-repair watcher starts here with the car.
+        // The interstitial schedule, the review check and the car-repair watcher start here with the ads,
+        // the review prompt and the car.
     }
 
     protected override void Update()
