@@ -10,7 +10,7 @@ internal static class MainMenuScene
     {
         SoundBuilder.Build();
         new GameObject("AndroidReviewManager").AddComponent<AndroidReviewManager>();
-        BuildReminders();
+        RemindersBuilder.Build();
         PersistentCanvasBuilder.Build();
 
         var canvasObject = Ui.Canvas("MenuCanvas", 0);
@@ -37,16 +37,5 @@ internal static class MainMenuScene
         menu.loadingBar = Ui.Bar(loading.Transform, "LoadingBar", 460, 580, 1000, 40, Ui.ButtonColour, 0f);
         loading.SetActive(false);
         menu.loadingPanel = loading;
-    }
-
-    /// <summary>The object that replaces the reminders at every start and notices a start from one.</summary>
-    private static void BuildReminders()
-    {
-        var go = new GameObject("NotificationEnabler");
-        go.SetActive(false);
-        var enabler = go.AddComponent<NotificationEnabler>();
-        go.AddComponent<NotificationSchedule>();
-        enabler._NotificationReciveChecking = go.AddComponent<NotificationReciveChecking>();
-        go.SetActive(true);
     }
 }
