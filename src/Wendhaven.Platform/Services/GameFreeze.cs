@@ -27,6 +27,17 @@ internal sealed class GameFreeze
         if (!wasPaused) engine.SetPaused(true);
     }
 
+    /// <summary>
+    /// Called each frame while held: a time scale the game set under the screen (a panel closing behind it) is
+    /// taken as the one to return to, and the game stays still.
+    /// </summary>
+    public void Keep()
+    {
+        if (!IsHeld || engine.Time.TimeScale == 0f) return;
+        heldScale = engine.Time.TimeScale;
+        engine.Time.TimeScale = 0f;
+    }
+
     public void Release()
     {
         if (!IsHeld) return;

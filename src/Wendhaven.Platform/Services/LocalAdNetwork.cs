@@ -243,6 +243,7 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
             queue.Post(() => ad.RaiseRewardEarned(DefaultReward));
         }
         view?.Refresh(advert);
+        freeze?.Keep();
     }
 
     private void TakeDown()

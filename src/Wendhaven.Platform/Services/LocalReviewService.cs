@@ -146,5 +146,6 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     {
         queue.Run();
         if (CurrentDialog is { } dialog) view?.Refresh(dialog);
+        freeze?.Keep();
     }
 }

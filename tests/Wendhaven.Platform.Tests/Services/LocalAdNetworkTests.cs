@@ -333,6 +333,22 @@ public class LocalAdNetworkTests : IDisposable
         Assert.Contains("CLOSE  X", texts);
     }
 
+    [Fact]
+    public void ATimeScaleTheGameSetsUnderTheAdvertIsTheOneItReturnsTo()
+    {
+        var ad = Loaded(AdFormat.Interstitial);
+        host.Engine.Time.TimeScale = 0f; // a panel holds the game when the advert opens
+        ad.Show();
+        host.Step();
+        host.Engine.Time.TimeScale = 1f; // and closes behind it
+        host.Step();
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+
+        host.StepSeconds(2.1f);
+        Assert.True(network.CloseAdvert());
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+    }
+
     private sealed class PauseListener : Wendhaven.Platform.Scene.Behaviour
     {
         public List<bool>? Heard;
