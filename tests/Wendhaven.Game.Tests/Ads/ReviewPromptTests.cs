@@ -95,4 +95,19 @@ public sealed class ReviewPromptTests
         Assert.Equal("Lovely drive", stored.Comment);
         Assert.True(File.Exists(Path.Combine(t.Game.Host.DataFolder, "review.json")));
     }
+
+    [Fact]
+    public void The_main_menus_rate_us_button_opens_the_rating_dialog_and_not_now_closes_it_without_a_rating()
+    {
+        using var game = new GameHost().LoadMenu();
+        GameHost.Click(game.Get<MainMenuScript>().rateUsBtn);
+        game.Step(3);
+        var review = game.Services.Review;
+        Assert.NotNull(review.CurrentDialog);
+        GameHost.Click(game.Host.FindObject("NotNow")?.GetComponent<Button>());
+        game.Step(2);
+        Assert.Null(review.CurrentDialog);
+        Assert.Null(review.StoredRating);
+        Assert.Null(game.Host.FindObject("ReviewDialog"));
+    }
 }
