@@ -88,7 +88,7 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
     /// <summary>Adverts that opened so far.</summary>
     public int ShowCount { get; private set; }
 
-    /// <summary>The advert on screen, or null. The desktop draws it and sends the close click to <see cref="CloseAdvert"/>.</summary>
+    /// <summary>The advert on screen, or null. Its canvas's close button calls <see cref="CloseAdvert"/>.</summary>
     public LocalAdvert? CurrentAdvert { get; private set; }
 
     /// <summary>An advert is on screen.</summary>
