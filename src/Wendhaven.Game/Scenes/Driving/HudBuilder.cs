@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Input;
+
 namespace Wendhaven.Game.Scenes;
 
 /// <summary>
@@ -61,9 +63,11 @@ internal static class HudBuilder
         ui.AdTimer.SetActive(false);
 
         // Menu buttons, top right.
-        Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, () => { level.onPauseClick(); level.OnPauseBtnClick(); }, Ui.DarkButtonColour, 44);
+        parts.Keys.pauseButton = Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, () => { level.onPauseClick(); level.OnPauseBtnClick(); }, Ui.DarkButtonColour, 44);
         ui.QuestButton = Ui.Button(canvas, "QuestButton", "TASKS", 1540, 24, 230, 100, () => { level.OnQuestBtn(); level.OnQuestBtnClick(); });
         ui.StoreButton = Ui.Button(canvas, "StoreButton", "STORE", 1290, 24, 230, 100, () => { level.onStoreClick(); level.OnStoreBtnClick(); });
+        Shortcut(parts.Keys, InputAction.Quests, ui.QuestButton);
+        Shortcut(parts.Keys, InputAction.Store, ui.StoreButton);
         parts.Tutorial.QuestHandInteractionButton = Hand(canvas, "QuestHand", 1620, 130);
         parts.Tutorial.ShopHandButton = Hand(canvas, "ShopHand", 1370, 130);
 
@@ -78,6 +82,7 @@ internal static class HudBuilder
         ui.ThrowButton = Ui.Button(onFoot.Transform, "ThrowButton", "DROP", 1500, 640, 170, 110, colour: Ui.DarkButtonColour);
         ui.ThrowButton.GameObject.SetActive(false);
         ui.WeaponsButton = Ui.Button(onFoot.Transform, "WeaponsButton", "WEAPONS", 1660, 560, 210, 90, level.OnWeaponBtnClick, Ui.DarkButtonColour, 28);
+        Shortcut(parts.Keys, InputAction.WeaponWheel, ui.WeaponsButton);
         parts.Tutorial.FireHand = Hand(onFoot.Transform, "FireHand", 1640, 700);
         var crossHair = Ui.Element(canvas, "CrossHair", 950, 530, 20, 20);
         Ui.Image(crossHair, UIColor.White.WithAlpha(0.8f));
@@ -111,6 +116,9 @@ internal static class HudBuilder
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
         parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
     }
+
+    private static void Shortcut(KeyboardShortcuts keys, InputAction action, Button button) =>
+        keys.shortcuts.Add(new KeyShortcut { action = action, button = button });
 
     private static Image FluidBar(Transform parent, string name, int row, UIColor colour)
     {

@@ -14,7 +14,9 @@ internal static class QuestListBuilder
         ui.QuestPanel = panel;
         var box = Ui.Panel(panel.Transform, "Box", 360, 90, 1200, 900, Ui.PanelColour).Transform;
         Ui.Label(box, "Title", "TASKS", 40, 20, 600, 90, 64, TextAnchor.MiddleLeft, bold: true);
-        hints.Quest_CloseBtn = Ui.Button(box, "CloseButton", "X", 1090, 20, 90, 90, parts.Level.OnQuestCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48).GameObject;
+        var close = Ui.Button(box, "CloseButton", "X", 1090, 20, 90, 90, parts.Level.OnQuestCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48);
+        hints.Quest_CloseBtn = close.GameObject;
+        parts.Keys.panels.Add(new PanelKeys { panel = panel, back = close, focus = new[] { close } });
 
         var content = Ui.Element(box, "Content", 40, 140, 1120, 740).Transform;
         parts.References.questContentParent = content;

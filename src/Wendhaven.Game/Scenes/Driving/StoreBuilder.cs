@@ -21,7 +21,8 @@ internal static class StoreBuilder
         Ui.Label(box, "Title", "STORE", 40, 20, 400, 90, 64, TextAnchor.MiddleLeft, bold: true);
         var coins = Ui.Panel(box, "Cash", 860, 30, 300, 70, UIColor.FromBytes(10, 14, 20, 200));
         ui.StorePlayCoinsText = Ui.Label(coins.Transform, "CashText", "0", 20, 0, 260, 70, 40, TextAnchor.MiddleLeft, bold: true);
-        hints.close_Btn = Ui.Button(box, "CloseButton", "X", 1290, 20, 90, 90, level.OnStoreCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48).GameObject;
+        var close = Ui.Button(box, "CloseButton", "X", 1290, 20, 90, 90, level.OnStoreCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48);
+        hints.close_Btn = close.GameObject;
 
         Action[] openTab = { () => level.OpenMaintenanceStorePanel(0), () => level.OpenWeaponStorePanel(1), () => level.OpenCampStorePanel(2) };
         var tabs = new Button[3];
@@ -41,6 +42,7 @@ internal static class StoreBuilder
         parts.References.storePanels = panels;
         parts.References.storeContentParents = contents;
         hints.StoreButtonsDisable = tabs;
+        parts.Keys.panels.Add(new PanelKeys { panel = store, back = close, focus = tabs });
         hints.WeaponsShopHandButton = HudBuilder.Hand(box, "WeaponsTabHand", 490, 210);
         hints.CampHandButtonStore = HudBuilder.Hand(box, "CampTabHand", 820, 210);
 

@@ -19,6 +19,7 @@ internal static class WeaponWheelBuilder
             Ui.Button(wheel, "Weapon" + i, weapons[i].name, x, y, 160, 120, colour: Ui.DarkButtonColour, fontSize: 26);
         }
         parts.Tutorial.gunSelectionHand = HudBuilder.Hand(panel.Transform, "GunSelectionHand", 1000, 500);
-        Ui.Button(panel.Transform, "BackButton", "BACK", 810, 900, 300, 100, parts.Level.OnWeaponBackBtnClick);
+        var back = Ui.Button(panel.Transform, "BackButton", "BACK", 810, 900, 300, 100, parts.Level.OnWeaponBackBtnClick);
+        parts.Keys.panels.Add(new PanelKeys { panel = panel, back = back, focus = new[] { back } });
     }
 }

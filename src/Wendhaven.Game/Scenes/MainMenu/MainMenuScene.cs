@@ -28,7 +28,11 @@ internal static class MainMenuScene
         menu.rateUsBtn = Ui.Button(main.Transform, "RateUsButton", "RATE US", 980, 710, 380, 100, colour: Ui.DarkButtonColour);
         menu.mainMenuPanel = main;
 
-        menu.settingsPanel = SettingsPanelBuilder.Build(canvas, menu.CloseSettings);
+        var settings = SettingsPanelBuilder.Build(canvas, menu.CloseSettings);
+        menu.settingsPanel = settings.panel;
+        var keys = canvasObject.AddComponent<KeyboardShortcuts>();
+        keys.panels.Add(settings);
+        keys.panels.Add(new PanelKeys { panel = main, focus = new[] { menu.playBtn } });
 
         var loading = Ui.Fill(canvas, "LoadingPanel");
         Ui.Image(loading, Backdrop);
