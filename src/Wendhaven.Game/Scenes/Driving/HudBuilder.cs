@@ -23,7 +23,7 @@ internal static class HudBuilder
 
         // Counters, top left.
         var cash = Ui.Panel(canvas, "Cash", 30, 24, 330, 76, Ui.PanelColour);
-        Ui.Panel(cash.Transform, "CoinIcon", 14, 14, 48, 48, UIColor.FromBytes(250, 200, 40));
+        Icons.Coin(cash.Transform, "CoinIcon", 14, 14, 48);
         ui.gamePlayCoinsText = Ui.Label(cash.Transform, "CashText", "0", 76, 0, 240, 76, 44, TextAnchor.MiddleLeft, bold: true);
         var cashChange = Ui.Element(canvas, "CashChange", 370, 30, 200, 64);
         parts.Economy.cashAnimObj = cashChange;
@@ -31,7 +31,7 @@ internal static class HudBuilder
         cashChange.SetActive(false);
 
         var xp = Ui.Panel(canvas, "XP", 30, 112, 330, 76, Ui.PanelColour);
-        Ui.Label(xp.Transform, "XPIcon", "XP", 10, 0, 60, 76, 30, bold: true, colour: XpColour);
+        Icons.Xp(xp.Transform, "XPIcon", 14, 14, 48, XpColour);
         ui.gamePlayXPText = Ui.Label(xp.Transform, "XPText", "0", 76, 4, 240, 40, 32, TextAnchor.MiddleLeft, bold: true);
         ui.xpFillBar = Ui.Bar(xp.Transform, "XPBar", 76, 50, 236, 14, XpColour, 0f);
         var xpChange = Ui.Element(canvas, "XPChange", 370, 118, 200, 64);
@@ -42,11 +42,14 @@ internal static class HudBuilder
         // Fluids, left side.
         var fluids = Ui.Panel(canvas, "Fluids", 30, 210, 330, 230, Ui.PanelColour);
         ui.gasolineFillBar = FluidBar(fluids.Transform, "Gasoline", 0, GasolineColour);
+        Icons.FuelPump(fluids.Transform, "GasolineIcon", 14, 20, 56, GasolineColour);
         ui.engineOilFillBar = FluidBar(fluids.Transform, "Engine Oil", 1, EngineOilColour);
+        Icons.Bottle(fluids.Transform, "EngineOilIcon", 14, 92, 56, EngineOilColour);
         ui.waterFillBar = FluidBar(fluids.Transform, "Coolant", 2, CoolantColour);
-        ui.hungerBarParent = Ui.Element(canvas, "Hunger", 30, 452, 330, 60);
-        Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 0, 0, 330, 26, 24, TextAnchor.MiddleLeft);
-        Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 0, 30, 330, 18, UIColor.FromBytes(220, 90, 70));
+        Icons.Bottle(fluids.Transform, "CoolantIcon", 14, 164, 56, CoolantColour);
+        ui.hungerBarParent = Ui.Panel(canvas, "Hunger", 30, 452, 330, 80, Ui.PanelColour);
+        Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 14, 10, 300, 28, 24, TextAnchor.MiddleLeft);
+        Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 14, 44, 300, 22, UIColor.FromBytes(220, 90, 70));
 
         // Miles and speed.
         var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
@@ -123,8 +126,8 @@ internal static class HudBuilder
     private static Image FluidBar(Transform parent, string name, int row, UIColor colour)
     {
         float y = 14 + row * 72;
-        Ui.Label(parent, name + "Label", name, 14, y, 300, 28, 24, TextAnchor.MiddleLeft);
-        return Ui.Bar(parent, name + "Bar", 14, y + 32, 300, 22, colour);
+        Ui.Label(parent, name + "Label", name, 84, y, 230, 28, 24, TextAnchor.MiddleLeft);
+        return Ui.Bar(parent, name + "Bar", 84, y + 32, 230, 22, colour);
     }
 
     private static void UpgradePanel(Transform canvas, UIManager ui)

@@ -30,10 +30,10 @@ internal static class PanelsBuilder
         // Welcome back: its first child is the close button.
         ui.WelcomeBack_UI = Ui.Screen(canvas, "WelcomeBackPanel");
         var welcomeClose = Ui.Button(ui.WelcomeBack_UI.Transform, "CloseButton", "CONTINUE", 810, 700, 300, 100, level.Off_WelcomeBack);
-        var welcome = Ui.Panel(ui.WelcomeBack_UI.Transform, "Box", 460, 300, 1000, 360, Ui.PanelColour).Transform;
-        Ui.Label(welcome, "Title", "WELCOME BACK!", 0, 30, 1000, 90, 60, bold: true);
-        ui.firstLineText = Ui.Label(welcome, "FirstLine", "", 40, 150, 920, 70, 36);
-        Ui.Label(welcome, "SecondLine", "border of Zuziva!", 40, 220, 920, 70, 36);
+        var welcome = Ui.Panel(ui.WelcomeBack_UI.Transform, "Box", 360, 300, 1200, 360, Ui.PanelColour).Transform;
+        Ui.Label(welcome, "Title", "WELCOME BACK!", 0, 30, 1200, 90, 60, bold: true);
+        ui.firstLineText = Ui.Label(welcome, "FirstLine", "", 40, 150, 1120, 70, 34);
+        Ui.Label(welcome, "SecondLine", "border of Zuziva!", 40, 220, 1120, 70, 34, colour: Icons.Gold, bold: true);
 
         ui.tutorialCompletePanel = Ui.Screen(canvas, "TutorialCompletePanel");
         var done = Ui.Panel(ui.tutorialCompletePanel.Transform, "Box", 560, 300, 800, 420, Ui.PanelColour).Transform;
@@ -74,7 +74,10 @@ internal static class PanelsBuilder
         var store = Ui.Button(row, "StoreButton", "STORE", 270, 0, 240, 110, colour: Ui.DarkButtonColour);
         var video = Ui.Button(row, "VideoButton", "", 540, 0, 240, 110, colour: UIColor.FromBytes(70, 150, 80));
         Ui.Label(video.Transform, "Amount", "100", 90, 0, 150, 110, 40, TextAnchor.MiddleLeft, bold: true);
-        Ui.Image(Ui.Element(video.Transform, "Icon", 20, 25, 60, 60), UIColor.White);
+        // The icon is recoloured white or grey by whether a video is ready; the play sign sits on it.
+        var icon = Ui.Element(video.Transform, "Icon", 20, 25, 60, 60);
+        Ui.Image(icon, UIColor.White).RaycastTarget = false;
+        Icons.Play(icon.Transform, "PlaySign", 10, 10, 40, UIColor.FromBytes(50, 120, 60));
         Ui.Label(body, "VideoHint", "Watch a video for a reward", 0, 440, 900, 50, 28, colour: HudBuilder.XpColour);
         ui.popUpPanel = popup;
         // The popup sits over everything, so it answers the keyboard first.

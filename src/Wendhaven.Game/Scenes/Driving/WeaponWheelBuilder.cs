@@ -16,7 +16,9 @@ internal static class WeaponWheelBuilder
             double angle = Math.PI * 2 * i / weapons.Count - Math.PI / 2;
             float x = 300 + 210 * (float)Math.Cos(angle) - 80, y = 300 + 210 * (float)Math.Sin(angle) - 60;
             // Picking a weapon comes with the weapons.
-            Ui.Button(wheel, "Weapon" + i, weapons[i].name, x, y, 160, 120, colour: Ui.DarkButtonColour, fontSize: 26);
+            var entry = Ui.Button(wheel, "Weapon" + i, "", x, y, 160, 120, colour: Ui.DarkButtonColour).Transform;
+            Icons.Weapon(entry, "Picture", weapons[i].weaponIndex, 40, 4, 80);
+            Ui.Label(entry, "Name", weapons[i].name, 0, 80, 160, 36, 24, bold: true);
         }
         parts.Tutorial.gunSelectionHand = HudBuilder.Hand(panel.Transform, "GunSelectionHand", 1000, 500);
         var back = Ui.Button(panel.Transform, "BackButton", "BACK", 810, 900, 300, 100, parts.Level.OnWeaponBackBtnClick);

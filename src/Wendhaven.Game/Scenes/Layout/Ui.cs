@@ -100,9 +100,27 @@ internal static class Ui
         var image = Image(go, colour ?? ButtonColour);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.Colors = ButtonTints();
         if (onClick is not null) button.OnClick.AddListener(onClick);
         if (caption.Length > 0) FillLabel(go.Transform, "Caption", caption, fontSize).Bold = true;
         return button;
+    }
+
+    /// <summary>
+    /// Tints that read at a glance: a button rests a little dimmed and lights up fully under the pointer or the
+    /// keyboard's focus, and a locked one fades.
+    /// </summary>
+    public static ColorBlock ButtonTints(UIColor? rest = null)
+    {
+        var normal = rest ?? new UIColor(0.86f, 0.86f, 0.86f);
+        return new ColorBlock
+        {
+            Normal = normal,
+            Highlighted = UIColor.White,
+            Selected = UIColor.White,
+            Pressed = new UIColor(normal.R * 0.75f, normal.G * 0.75f, normal.B * 0.75f),
+            Disabled = normal.WithAlpha(0.45f),
+        };
     }
 
     /// <summary>A bar with a dark track and a filled image that grows from the left.</summary>
