@@ -15,11 +15,6 @@ public sealed class KeyboardShortcuts : Behaviour
     public List<PanelKeys> panels = new();
     public Button? pauseButton;
     public List<KeyShortcut> shortcuts = new();
-    /// <summary>A frame drawn around the button the keyboard would press; it covers its whole canvas' space.</summary>
-    public GameObject? focusFrame;
-
-    /// <summary>How far the frame stands out from the button, in canvas units.</summary>
-    public const float FrameMargin = 8f;
 
     private PanelKeys? lastOpen;
 
@@ -50,22 +45,6 @@ public sealed class KeyboardShortcuts : Behaviour
         if (open is not null) return;
         foreach (var shortcut in shortcuts)
             if (keys.WasPressed(shortcut.action) && Press(shortcut.button)) return;
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!focusFrame) return;
-        var events = EventSystem.For(Engine);
-        var selected = events is { KeyboardNavigation: true } ? events.Selected : null;
-        bool show = selected is not null && selected.GameObject.ActiveInHierarchy;
-        if (show)
-        {
-            var rect = RectTransform.Of(selected!.GameObject).GetCanvasRect();
-            var frame = RectTransform.Of(focusFrame!);
-            frame.AnchoredPosition = new Vector2(rect.X - FrameMargin, -(rect.Y - FrameMargin));
-            frame.SizeDelta = new Vector2(rect.Width + 2 * FrameMargin, rect.Height + 2 * FrameMargin);
-        }
-        if (focusFrame!.ActiveSelf != show) focusFrame.SetActive(show);
     }
 
     private static bool Usable(Button? button) => button is not null && !button.IsDestroyed && button.GameObject.ActiveInHierarchy && button.IsInteractable();

@@ -20,7 +20,6 @@ internal static class DrivingScene
         QuestListBuilder.Build(panels, parts);
         WeaponWheelBuilder.Build(panels, parts);
         PanelsBuilder.BuildPopup(panels, parts);
-        parts.Keys.focusFrame = FocusFrameBuilder.Build();
     }
 
     private static DrivingSceneParts Managers()

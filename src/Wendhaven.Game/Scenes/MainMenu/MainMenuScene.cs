@@ -31,7 +31,6 @@ internal static class MainMenuScene
         var settings = SettingsPanelBuilder.Build(canvas, menu.CloseSettings);
         menu.settingsPanel = settings.panel;
         var keys = canvasObject.AddComponent<KeyboardShortcuts>();
-        keys.focusFrame = FocusFrameBuilder.Build();
         keys.panels.Add(settings);
         keys.panels.Add(new PanelKeys { panel = main, focus = new[] { menu.playBtn } });
 
