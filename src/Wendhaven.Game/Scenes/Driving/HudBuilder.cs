@@ -57,12 +57,18 @@ internal static class HudBuilder
         ui.milesText = Ui.Label(trip.Transform, "Miles", "0 miles", 0, 54, 400, 32, 26);
 
         // Instruction strip, top centre: its first child holds the text.
-        var strip = Ui.Panel(canvas, "InstructionPanel", 560, 24, 800, 110, UIColor.FromBytes(20, 26, 34, 220));
-        Ui.FillLabel(strip.Transform, "InstructionText", "", 34).Bold = true;
+        // The strip's colour is white at rest (the store puts it back to white); its tint gives the dark tone.
+        var strip = Ui.Panel(canvas, "InstructionPanel", 420, 150, 1080, 120, UIColor.White);
+        var stripImage = strip.GetComponent<Image>()!;
+        stripImage.Sprite = Ui.RoundedSprite;
+        stripImage.Tint = UIColor.FromBytes(20, 26, 34, 225);
+        var prompt = Ui.FillLabel(strip.Transform, "InstructionText", "", 32);
+        prompt.Bold = true;
+        prompt.Color = UIColor.FromBytes(255, 236, 160);
         strip.AddComponent<UIAnimator>();
         strip.SetActive(false);
         ui.instructionPanel = strip;
-        ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 860, 140, 200, 50, 30).GameObject;
+        ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 810, 280, 300, 50, 30).GameObject;
         ui.AdTimer.SetActive(false);
 
         // Menu buttons, top right.
@@ -88,10 +94,12 @@ internal static class HudBuilder
         Shortcut(parts.Keys, InputAction.WeaponWheel, ui.WeaponsButton);
         parts.Tutorial.FireHand = Hand(onFoot.Transform, "FireHand", 1640, 700);
         var crossHair = Ui.Element(canvas, "CrossHair", 950, 530, 20, 20);
-        Ui.Image(crossHair, UIColor.White.WithAlpha(0.8f));
+        Ui.Image(crossHair, UIColor.White.WithAlpha(0.8f), "dot").RaycastTarget = false;
         refs.crossHair = crossHair;
         ui.JoystickHandAnimObj = Hand(onFoot.Transform, "JoystickHand", 180, 800);
-        ui.JoystickInnerPart = Ui.Panel(onFoot.Transform, "Joystick", 80, 760, 220, 220, UIColor.White.WithAlpha(0.15f));
+        ui.JoystickInnerPart = Ui.Element(onFoot.Transform, "Joystick", 80, 760, 220, 220);
+        Ui.Image(ui.JoystickInnerPart, UIColor.White.WithAlpha(0.12f), "knob").RaycastTarget = false;
+        Ui.Label(ui.JoystickInnerPart.Transform, "Keys", "W A S D", 0, 0, 220, 220, 30, bold: true, colour: UIColor.White.WithAlpha(0.5f));
         ui.LookAroundHint = Hand(onFoot.Transform, "LookAroundHint", 1000, 600);
 
         // Driving controls, shown while in the car.
@@ -182,8 +190,9 @@ internal static class HudBuilder
     /// <summary>A pointing hand of the tutorial, hidden until a step needs it.</summary>
     public static GameObject Hand(Transform parent, string name, float x, float y)
     {
-        var hand = Ui.Panel(parent, name, x, y, 70, 70, HintColour);
-        Ui.FillLabel(hand.Transform, "Arrow", "^", 48).Color = UIColor.Black;
+        // A hint never takes the click meant for the button under it.
+        var hand = Ui.Element(parent, name, x, y, 80, 80);
+        Ui.Image(hand, HintColour, "hand").RaycastTarget = false;
         hand.SetActive(false);
         return hand;
     }

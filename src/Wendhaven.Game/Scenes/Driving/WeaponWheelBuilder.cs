@@ -7,7 +7,7 @@ internal static class WeaponWheelBuilder
     {
         var panel = Ui.Screen(canvas, "WeaponSelectionPanel");
         parts.Ui.weaponSelectionPanel = panel;
-        Ui.Label(panel.Transform, "Title", "CHOOSE A WEAPON", 560, 60, 800, 90, 56, bold: true);
+        Ui.Label(panel.Transform, "Title", "CHOOSE A WEAPON", 560, 110, 800, 90, 56, bold: true);
         var wheel = Ui.Element(panel.Transform, "WeaponCircle", 660, 240, 600, 600).Transform;
         Ui.Image(wheel.GameObject, UIColor.FromBytes(24, 30, 38, 200));
         var weapons = DrivingSceneValues.WeaponItems();

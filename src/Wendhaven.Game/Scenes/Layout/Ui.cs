@@ -12,6 +12,9 @@ internal static class Ui
     public static readonly UIColor TextColour = UIColor.White;
     public static readonly UIColor Dim = UIColor.FromBytes(0, 0, 0, 160);
 
+    /// <summary>The sprite the renderer draws as a box with rounded corners.</summary>
+    public const string RoundedSprite = "panel";
+
     public static GameObject Canvas(string name, int sortOrder)
     {
         var go = new GameObject(name);
@@ -97,7 +100,7 @@ internal static class Ui
         Action? onClick = null, UIColor? colour = null, int fontSize = 34)
     {
         var go = Element(parent, name, x, y, width, height);
-        var image = Image(go, colour ?? ButtonColour);
+        var image = Image(go, colour ?? ButtonColour, RoundedSprite);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = ButtonTints();
