@@ -315,7 +315,7 @@ public sealed partial class CarManager : Singleton<CarManager>
         v.HighBeamHeadlightsOn = false;
         if (handler?.carBodyMesh is { } shellObject) shellObject.Tag = Tags.Untagged;
 
-        if (ui?.AutoDriveBtn?.GetComponentInChildren<Text>() is { } label) label.Value = "Auto Drive";
+        if (ui?.AutoDriveBtn?.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = "Auto Drive";
         AutoDrive = false;
         first = false;
         notReversing = false;

@@ -33,6 +33,13 @@ internal static partial class CarBuilder
         car.LeftButton.ArrowButton = true;
         car.RightButton = Control(canvas, "Right", ">", BottomLeft, Centre, new Vector2(410f, 170f), new Vector2(200f, 200f), SteerColour);
         car.RightButton.ArrowButton = true;
+        if (car.playerCar?.Vehicle is { } vehicle)
+        {
+            vehicle.GasControl = car.GasButton;
+            vehicle.BrakeControl = car.BrakeButton;
+            vehicle.LeftControl = car.LeftButton;
+            vehicle.RightControl = car.RightButton;
+        }
         car.gasBtn = car.GasButton.GetComponent<Button>();
         car.brakeBtn = car.BrakeButton.GetComponent<Button>();
 
