@@ -15,6 +15,7 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        CarBuilder.BuildControls(parts);
         var panels = PanelsBuilder.Build(parts);
         StoreBuilder.Build(panels, parts);
         QuestListBuilder.Build(panels, parts);
