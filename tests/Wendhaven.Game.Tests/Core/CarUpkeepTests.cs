@@ -100,6 +100,28 @@ public sealed class CarUpkeepTests
         Assert.Equal(LevelRunTests.DrivingSceneText(prompt), LevelRunTests.PromptText(scene.Game));
     }
 
+    [Fact]
+    public void A_bought_bottle_takes_the_place_of_the_one_in_the_boot()
+    {
+        using var scene = new CarScene();
+        var handler = scene.Manager._carHandler!;
+        GameObject BootBottle(int index)
+        {
+            var go = new GameObject("BootBottle" + index, scene.Game.Engine);
+            go.AddComponent<Pickable>().pickableIndex = index;
+            handler.bootObjects.Add(go);
+            return go;
+        }
+        var coolant = BootBottle(0);
+        var oil = BootBottle(1);
+
+        scene.Level.EnablePickableObject(1);
+
+        Assert.False(oil.ActiveSelf);
+        Assert.True(coolant.ActiveSelf);
+        Assert.True(scene.Game.References.PickUpObjects!.Transform.GetChild(1).GameObject.ActiveSelf);
+    }
+
     private static string PopupMessage(GameHost game) =>
         game.Ui.popUpPanel!.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value;
 
