@@ -85,6 +85,28 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void Enter_flips_a_setting_back_and_forth_with_the_focus_staying_on_it()
+    {
+        using var game = new GameHost().LoadMenu();
+        var events = EventSystem.For(game.Engine)!;
+        Tap(game, Key.Down);
+        Assert.Equal("SettingsButton", events.Selected?.Name);
+        Tap(game, Key.Enter);
+        Assert.Equal("SoundOffButton", events.Selected?.Name);
+
+        Tap(game, Key.Enter);
+        Assert.Equal(0f, Prefs.GetFloat("Sounds", 0.5f));
+        Assert.Equal("SoundOnButton", events.Selected?.Name);
+        Tap(game, Key.Enter);
+        Assert.Equal(0.5f, Prefs.GetFloat("Sounds"));
+        Assert.Equal("SoundOffButton", events.Selected?.Name);
+
+        Tap(game, Key.Escape);
+        Assert.True(game.Get<MainMenuScript>().mainMenuPanel!.ActiveSelf);
+        Assert.Equal("PlayButton", events.Selected?.Name);
+    }
+
+    [Fact]
     public void Escape_leaves_the_game_over_panel_to_its_own_buttons()
     {
         using var game = new GameHost().LoadDriving();
