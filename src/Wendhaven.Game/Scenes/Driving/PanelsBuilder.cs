@@ -41,12 +41,13 @@ internal static class PanelsBuilder
         Ui.Label(done, "Reward", "+100 cash   +50 XP", 0, 150, 800, 70, 40, colour: HudBuilder.XpColour);
         var doneButton = Ui.Button(done, "ContinueButton", "CONTINUE", 250, 270, 300, 100);
 
-        ui.refillMeterPanel = Placeholder(canvas, "RefillMeterPanel", "FUEL METER");
-        ui.tutorialUIPanel = Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
-        ui.CampSleepPanel = Placeholder(canvas, "CampSleepPanel", "SLEEPING...");
-        ui.Manual_Auto_Panel = Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
-        ui.Quest_Pop_Up_Panel = Placeholder(canvas, "QuestHintPanel", "");
-        ui.Quest_Text = ui.Quest_Pop_Up_Panel.GetComponentInChildren<Text>(includeInactive: true);
+        // Panels whose features build their own keep them; the rest get a plain titled panel.
+        ui.refillMeterPanel ??= Placeholder(canvas, "RefillMeterPanel", "FUEL METER");
+        ui.tutorialUIPanel ??= Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
+        ui.CampSleepPanel ??= Placeholder(canvas, "CampSleepPanel", "SLEEPING...");
+        ui.Manual_Auto_Panel ??= Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
+        ui.Quest_Pop_Up_Panel ??= Placeholder(canvas, "QuestHintPanel", "");
+        ui.Quest_Text ??= ui.Quest_Pop_Up_Panel.GetComponentInChildren<Text>(includeInactive: true);
 
         // Escape backs out of the top panel; the game-over panel has no way back but its two buttons.
         var keys = parts.Keys.panels;
