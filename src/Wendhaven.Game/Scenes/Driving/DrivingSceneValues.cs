@@ -69,7 +69,7 @@ internal static class DrivingSceneValues
     /// <summary>The instruction prompts, by number.</summary>
     public static readonly string[] InstructionsText =
     {
-        /* 0 */ "Well done! Open your task list to see what comes next.",
+        /* 0 */ "Open your task list to see what to do next.",
         /* 1 */ "Keep driving down the road. Keep an eye on fuel, oil and coolant.",
         /* 2 */ "Your tank is running dry. Refill gasoline at the next gas station.",
         /* 3 */ "You are hungry. Hunt an animal and eat its meat.",
