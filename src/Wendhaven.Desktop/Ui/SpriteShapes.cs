@@ -15,13 +15,14 @@ public static class SpriteShapes
     private static readonly (string Word, SpriteShape Shape)[] Words =
     {
         ("background", SpriteShape.RoundedBox), ("backdrop", SpriteShape.RoundedBox), ("panel", SpriteShape.RoundedBox), ("highlight", SpriteShape.RoundedBox),
+        ("hand", SpriteShape.Hand), ("finger", SpriteShape.Hand),
         ("review", SpriteShape.Star),
         ("steer", SpriteShape.SteeringWheel), ("wheel", SpriteShape.SteeringWheel),
         ("brake", SpriteShape.Pedal), ("pedal", SpriteShape.Pedal),
         ("engine", SpriteShape.Power), ("power", SpriteShape.Power), ("start", SpriteShape.Power), ("stop", SpriteShape.Power),
         ("lock", SpriteShape.Lock),
         ("video", SpriteShape.Play), ("play", SpriteShape.Play), ("reward", SpriteShape.Play),
-        ("hand", SpriteShape.Hand), ("finger", SpriteShape.Hand), ("touch", SpriteShape.Hand),
+        ("touch", SpriteShape.Hand),
         ("left", SpriteShape.ArrowLeft), ("right", SpriteShape.ArrowRight), ("back", SpriteShape.ArrowLeft),
         ("up", SpriteShape.ArrowUp), ("down", SpriteShape.ArrowDown), ("next", SpriteShape.ArrowRight), ("arrow", SpriteShape.ArrowRight),
         ("close", SpriteShape.Cross), ("cross", SpriteShape.Cross), ("cancel", SpriteShape.Cross),
