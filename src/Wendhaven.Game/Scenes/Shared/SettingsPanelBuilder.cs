@@ -6,19 +6,20 @@ internal static class SettingsPanelBuilder
     public static PanelKeys Build(Transform canvas, Action back)
     {
         var screen = Ui.Screen(canvas, "SettingsPanel");
-        var box = Ui.Panel(screen.Transform, "Box", 660, 240, 600, 560, Ui.PanelColour);
+        var box = Ui.Panel(screen.Transform, "Box", 660, 240, 600, 600, Ui.PanelColour);
         Ui.Label(box.Transform, "Title", "SETTINGS", 0, 30, 600, 80, 56, bold: true);
+        Ui.Label(box.Transform, "Line", "Your choice is kept for next time.", 0, 110, 600, 50, 28, colour: UIColor.White.WithAlpha(0.7f));
         var volume = box.AddComponent<VolumeMenuScript>();
 
         // Each setting shows the button that switches it the other way.
-        var (soundOff, soundOn) = Switch(box.Transform, "Sound", 140, volume.SoundVolumeSet);
+        var (soundOff, soundOn) = Switch(box.Transform, "Sound", 190, volume.SoundVolumeSet);
         volume.soundOffButton = soundOff.GameObject;
         volume.soundOnButton = soundOn.GameObject;
-        var (musicOff, musicOn) = Switch(box.Transform, "Music", 270, volume.MusicVolumeSet);
+        var (musicOff, musicOn) = Switch(box.Transform, "Music", 320, volume.MusicVolumeSet);
         volume.musicOffButton = musicOff.GameObject;
         volume.musicOnButton = musicOn.GameObject;
 
-        var backButton = Ui.Button(box.Transform, "BackButton", "BACK", 150, 420, 300, 100, back, Ui.DarkButtonColour);
+        var backButton = Ui.Button(box.Transform, "BackButton", "BACK", 150, 470, 300, 100, back, Ui.DarkButtonColour);
         return new PanelKeys { panel = screen, back = backButton, focus = new[] { soundOff, soundOn } };
     }
 
