@@ -107,6 +107,25 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void The_tutorial_complete_panel_goes_away_with_Enter_and_gives_back_the_view_distance()
+    {
+        using var game = new GameHost().LoadDriving();
+        var camera = game.References.playerCamera!.GetComponent<Wendhaven.Platform.Rendering.Camera>()
+            ?? game.References.playerCamera.AddComponent<Wendhaven.Platform.Rendering.Camera>();
+        camera.FarClipPlane = 20f;
+        var panel = game.Ui.tutorialCompletePanel!;
+        panel.SetActive(true);
+        game.Step(2);
+        Assert.Equal("ContinueButton", EventSystem.For(game.Engine)!.Selected?.Name);
+
+        Tap(game, Key.Enter);
+        Assert.True(panel.ActiveSelf);
+        game.Seconds(0.5f);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(120f, camera.FarClipPlane);
+    }
+
+    [Fact]
     public void Escape_leaves_the_game_over_panel_to_its_own_buttons()
     {
         using var game = new GameHost().LoadDriving();
