@@ -182,6 +182,10 @@ public sealed class DesktopHost : IDisposable
     {
         var e = new Engine(DataFolder, log);
         e.Log.Info($"Wendhaven starting in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataFolder}");
+        // Bindings, mouse sensitivity and invert-Y come from the settings file in the data folder (written with the defaults the first time).
+        InputBindings.Install(e);
+        // A line per scene in the log tells a player's report (and the window tests) where the game was.
+        e.Scenes.SceneLoaded += scene => e.Log.Info($"scene loaded: {scene.Name} ({scene.BuildIndex})");
         game.Configure(e);
         return e;
     }
