@@ -73,8 +73,33 @@ public static class VehicleBuilder
             wheel.Visual = visual.Transform;
             controller.Wheels.Add(wheel);
         }
+        AddHeadlights(engine, car, controller);
         car.AddComponent(controller);
         car.AddComponent<VehicleDamage>();
         return controller;
+    }
+
+    /// <summary>Lamps at the front corners with a dipped and a main beam each, both off.</summary>
+    private static void AddHeadlights(Engine engine, GameObject car, VehicleController controller)
+    {
+        var lens = new Color(0.95f, 0.95f, 0.82f);
+        var warm = new Color(1f, 0.95f, 0.8f);
+        foreach (float x in new[] { -0.6f, 0.6f })
+        {
+            var lamp = new GameObject("Headlight", engine);
+            lamp.Transform.SetParent(car.Transform, false);
+            lamp.Transform.LocalPosition = new Vector3(x, 0.8f, 2.16f);
+            lamp.AddComponent(new MeshRenderer(Primitives.Box(new Vector3(0.35f, 0.15f, 0.04f), lens), new Material("Headlight lens", lens)));
+
+            var low = new GameObject("Low beam", engine);
+            low.Transform.SetParent(lamp.Transform, false);
+            low.Transform.LocalEulerAngles = new Vector3(9f, 0, 0); // dipped towards the road
+            controller.LowBeamLights.Add(low.AddComponent(new Light { Type = LightType.Spot, Color = warm, Intensity = 4f, Range = 45f, SpotAngle = 60f, Enabled = false }));
+
+            var high = new GameObject("High beam", engine);
+            high.Transform.SetParent(lamp.Transform, false);
+            high.Transform.LocalEulerAngles = new Vector3(2f, 0, 0);
+            controller.HighBeamLights.Add(high.AddComponent(new Light { Type = LightType.Spot, Color = warm, Intensity = 5f, Range = 90f, SpotAngle = 35f, Enabled = false }));
+        }
     }
 }
