@@ -21,6 +21,7 @@ public sealed class FirstPersonWalker : Behaviour
 
     private float walk = 3.25f, sprint = 9.5f, jump = 4.5f, gravity = 9.81f, step = 0.3f, slope = 45f, skin = 0.04f;
     private CapsuleCollider? capsule;
+    private readonly Vector3[] touched = new Vector3[MaxSlides];
     private Vector2 moveInput, joystickInput, buttonInput;
     private float verticalSpeed;
     private int castMask;
@@ -151,6 +152,24 @@ public sealed class FirstPersonWalker : Behaviour
     }
 
     /// <summary>
+    /// Puts the feet at <paramref name="feet"/> at once, with no sweep (getting out of the car, a respawn), and
+    /// clears the fall speed; with <paramref name="yaw"/> the player also faces that heading, level.
+    /// The next frame finds the ground under the new place.
+    /// </summary>
+    public void Teleport(Vector3 feet, float? yaw = null)
+    {
+        if (!Finite(feet)) throw new ArgumentException("a place must be finite", nameof(feet));
+        Transform.Position = feet;
+        verticalSpeed = 0f;
+        IsGrounded = false;
+        Velocity = Vector3.Zero;
+        if (yaw is not { } heading) return;
+        if (!float.IsFinite(heading)) throw new ArgumentException("a heading must be finite", nameof(yaw));
+        if (GetComponentInChildren<FirstPersonLook>(includeInactive: true) is { } look) look.SetView(heading, 0f);
+        else Transform.EulerAngles = new Vector3(0f, heading, 0f);
+    }
+
+    /// <summary>
     /// Moves the body by <paramref name="horizontal"/> (its vertical part is ignored) with collide-and-slide,
     /// stepping up ledges and applying <paramref name="dt"/> seconds of gravity. Returns the distance moved.
     /// </summary>
@@ -205,21 +224,29 @@ public sealed class FirstPersonWalker : Behaviour
         return pos - start;
     }
 
-    /// <summary>Collide-and-slide along <paramref name="motion"/>: move to the first contact, then carry on along the surface.</summary>
+    /// <summary>
+    /// Collide-and-slide along <paramref name="motion"/>: move to the first contact, then carry on along the
+    /// surface; finally step back out of any wall touched so the body keeps its skin gap from it.
+    /// </summary>
     private Vector3 Slide(Vector3 pos, Vector3 motion)
     {
         var remaining = motion;
+        int walls = 0;
         for (int i = 0; i < MaxSlides; i++)
         {
             float dist = remaining.Length();
             if (dist < MinMove) break;
             var dir = remaining / dist;
-            if (!Cast(pos, dir, dist + skin, out var hit))
+            if (!Cast(pos, dir, dist + 2f * skin, out var hit))
             {
                 pos += remaining;
                 break;
             }
-            float free = MathF.Max(0f, hit.Distance - skin);
+            var n = hit.Normal;
+            // Stop a skin's width from the surface measured along its normal, not along the move: a glancing
+            // move would otherwise creep closer each frame until the sweep started inside the wall.
+            float facing = MathF.Max(-Vector3.Dot(dir, n), 0.2f);
+            float free = MathF.Max(0f, hit.Distance - skin / facing);
             if (free >= dist)
             {
                 pos += remaining;
@@ -227,20 +254,30 @@ public sealed class FirstPersonWalker : Behaviour
             }
             pos += dir * free;
             remaining = dir * (dist - free);
-            var n = hit.Normal;
             // A wall stops the move into it but must not lift the player up its face.
             if (!IsFloor(n))
             {
                 n.Y = 0f;
                 if (n.LengthSquared() < 1e-8f) break;
                 n = Vector3.Normalize(n);
+                if (walls < touched.Length) touched[walls++] = n;
             }
             float into = Vector3.Dot(remaining, n);
             if (into < 0f) remaining -= into * n;
             // Sliding along the ground only as far as the original move went horizontally.
             if (Vector3.Dot(remaining, motion) <= 0f) break;
         }
+        for (int i = 0; i < walls; i++) pos = KeepClear(pos, touched[i]);
         return pos;
+    }
+
+    /// <summary>Moves the body out along <paramref name="normal"/> until it is a skin's width clear of the wall behind it.</summary>
+    private Vector3 KeepClear(Vector3 pos, Vector3 normal)
+    {
+        float back = 2f * skin;
+        if (!Cast(pos + normal * back, -normal, back + skin, out var hit)) return pos;
+        float gap = hit.Distance - back;
+        return gap < skin ? pos + normal * (skin - gap) : pos;
     }
 
     /// <summary>Moves <paramref name="pos"/> up to <paramref name="distance"/> along <paramref name="dir"/>, stopping at a contact.</summary>
@@ -265,7 +302,7 @@ public sealed class FirstPersonWalker : Behaviour
 
     private bool IsFloor(Vector3 normal) => normal.Y >= MathF.Cos(slope * MathF.PI / 180f) - 1e-4f;
 
-    private InputBindings Bindings => Engine.TryGetService<InputBindings>() ?? Engine.GetOrAddService(() => new InputBindings(Engine.Input));
+    private InputBindings Bindings => CharacterInput.Bindings(Engine);
 
     private CapsuleCollider AddBody()
     {

@@ -36,6 +36,52 @@ internal sealed class CharacterScene : IDisposable
         return go.AddComponent<FirstPersonWalker>();
     }
 
+    /// <summary>
+    /// A whole player: walker body, an eye-height camera with mouse look and the use ray, and the weapon set
+    /// under the camera with empty hands, knife, blowgun, crossbow, shotgun and rifle, all owned and loaded.
+    /// </summary>
+    public PlayerRig Player(Vector3 feet, float yaw = 0f)
+    {
+        var walker = Walker(feet, yaw);
+        var cam = new GameObject("PlayerCamera", Engine);
+        cam.Transform.SetParent(walker.Transform, false);
+        cam.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        var look = cam.AddComponent<FirstPersonLook>();
+        var use = cam.AddComponent<FirstPersonUse>();
+        var set = new GameObject("Weapons", Engine);
+        set.Transform.SetParent(cam.Transform, false);
+        FirstPersonWeapon Add(string name, WeaponKind kind, float range, int damage, float rate)
+        {
+            var go = new GameObject(name, Engine);
+            go.Transform.SetParent(set.Transform, false);
+            go.Transform.LocalPosition = new Vector3(0.3f, -0.3f, 0.5f);
+            var w = go.AddComponent<FirstPersonWeapon>();
+            w.Kind = kind;
+            w.range = range;
+            w.damage = damage;
+            w.fireRate = rate;
+            w.haveWeapon = true;
+            w.ammo = 999;
+            return w;
+        }
+        Add("Hands", WeaponKind.EmptyHands, 0f, 0, 0f);
+        Add("Knife", WeaponKind.Melee, 1.8f, 35, 0.5f);
+        Add("Blowgun", WeaponKind.Projectile, 40f, 20, 1f).projectileSpeed = 25f;
+        Add("CrossBow", WeaponKind.Projectile, 80f, 50, 1.2f).projectileSpeed = 50f;
+        Add("Shotgun", WeaponKind.Pellets, 30f, 12, 0.9f);
+        Add("Rifle", WeaponKind.Ray, 150f, 60, 0.7f);
+        var weapons = set.AddComponent<FirstPersonWeapons>();
+        use.Weapons = weapons;
+        return new PlayerRig(walker, look, use, weapons);
+    }
+
+    /// <summary>A box that counts the damage it takes, standing on the floor with its centre at <paramref name="center"/>.</summary>
+    public DamageTarget Target(Vector3 center, Vector3 size)
+    {
+        var box = StaticBox("Target", center, size);
+        return box.GameObject.AddComponent<DamageTarget>();
+    }
+
     public BoxCollider StaticBox(string name, Vector3 center, Vector3 size, float yaw = 0f)
     {
         var go = new GameObject(name, Engine);

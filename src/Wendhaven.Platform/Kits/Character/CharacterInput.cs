@@ -1,0 +1,11 @@
+using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Input;
+
+namespace Wendhaven.Platform.Kits.Character;
+
+/// <summary>The controls the character reads: the engine's bindings when the host installed them, the defaults otherwise.</summary>
+internal static class CharacterInput
+{
+    public static InputBindings Bindings(Engine engine) =>
+        engine.TryGetService<InputBindings>() ?? engine.GetOrAddService(() => new InputBindings(engine.Input));
+}
