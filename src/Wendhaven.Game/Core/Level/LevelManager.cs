@@ -1,4 +1,7 @@
 using System.Globalization;
+using Wendhaven.Platform.Kits.Vehicle;
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.UI;
 
 namespace Wendhaven.Game.Core;
@@ -78,7 +81,16 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
         var crossHair = refs?.crossHair?.GetComponent<Image>();
         if (crossHair) crossHair!.Enabled = isCrossHairVisible;
-        // The first-person body's kinematic switch and the camera's animator come with the character kit.
+
+        // A frozen player must not drift or be pushed while a panel is open.
+        var body = refs?.FpsPlayer?.GetComponent<Rigidbody>();
+        if (body)
+        {
+            body!.ContinuousCollisionDetection = true;
+            body.IsKinematic = canStopAllPlayerContolres;
+        }
+        var cameraAnimator = refs?.PlayerCamera?.GetComponent<Animator>();
+        if (cameraAnimator) cameraAnimator!.Enabled = !canStopAllPlayerContolres;
 
         Time.TimeScale = canStopAllPlayerContolres ? 0f : 1f;
     }
@@ -153,7 +165,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         var ui = _UIManager ?? UIManager.Instance;
         ui?.popUpPanel?.SetActive(false);
         ui?.gameOverPanel?.SetActive(true);
-        // Taking the car out of the vehicle controller's hands comes with the car.
+        if (isPlayerInCar) VehicleRegistry.Of(Engine).DeregisterPlayerVehicle();
         var keys = ConstantsManager.Instance;
         Prefs.SetFloat(keys?.carFuel ?? "carFuel", 10f);
         Prefs.SetFloat(keys?.carEngineOil ?? "carEngineOil", 50f);

@@ -20,7 +20,7 @@ internal static class DrivingScene
         StoreBuilder.Build(panels, parts);
         QuestListBuilder.Build(panels, parts);
         WeaponWheelBuilder.Build(panels, parts);
-        PanelsBuilder.BuildPopup(panels, parts.Ui);
+        PanelsBuilder.BuildPopup(panels, parts);
     }
 
     private static DrivingSceneParts Managers()
@@ -62,6 +62,7 @@ internal static class DrivingScene
             Economy = Manager<EconomyManager>("EconomyManager"),
             Tutorial = Manager<TutorialsManager>("TutorialsManager"),
             Car = Manager<CarManager>("CarManager"),
+            Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
         };
         level._UIManager = parts.Ui;
         level._referenceManager = parts.References;
