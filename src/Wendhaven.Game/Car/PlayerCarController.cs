@@ -52,6 +52,7 @@ public sealed class PlayerCarController : Behaviour
 
     private static readonly WaitForSeconds OneSecond = new(1f), Hundredth = new(0.01f), WrongWayDelay = new(2.5f);
     private Routine? directionWatcher;
+    private float unburned;
 
     /// <summary>The vehicle controller this car drives with.</summary>
     public VehicleController Vehicle => GetComponent<VehicleController>()!;
@@ -174,8 +175,15 @@ public sealed class PlayerCarController : Behaviour
         {
             var v = Vehicle;
             fuelConsumptionRate = v.Speed < IdleBelowKmh ? IdleConsumption : DrivingConsumption;
-            fuelTank -= Time.FixedDeltaTime * fuelConsumptionRate * v.EngineRpm / 10000f;
-            fuelTank = Math.Clamp(fuelTank, 0f, fuelTankCapacity);
+            // An idling step burns less than a float can take off a part-full tank; it is kept until it shows.
+            unburned += Time.FixedDeltaTime * fuelConsumptionRate * v.EngineRpm / 10000f;
+            float before = fuelTank;
+            float after = Math.Clamp(before - unburned, 0f, fuelTankCapacity);
+            if (after != before)
+            {
+                unburned -= before - after;
+                fuelTank = after;
+            }
             SetBar(ui?.gasolineFillBar, fuelTank, fuelTankCapacity);
             Prefs.SetFloat(FuelKey, fuelTank);
         }
