@@ -148,6 +148,7 @@ public sealed class DesktopHost : IDisposable
             Gen2Collections = GC.CollectionCount(2) - g2,
             AllocatedBytesPerFrame = stats.Frames == 0 ? 0 : Math.Round(bytes / (double)stats.Frames, 1),
             StaticBatches = renderer!.Stats.StaticBatches,
+            UiGraphics = ui!.LastItemCount,
             DrawCalls = renderer.Stats.DrawCalls,
             Triangles = renderer.Stats.Triangles,
             StartedUtc = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
@@ -168,6 +169,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         windowOpen = true;
+        FitToMonitor();
         Raylib.SetWindowMinSize(DesktopOptions.MinimumSize, DesktopOptions.MinimumSize * 9 / 16);
         // Escape belongs to the game (it pauses); only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -176,6 +178,20 @@ public sealed class DesktopHost : IDisposable
         renderer = new SceneRenderer();
         ui = new UiRenderer(log);
         audio = new AudioOutput(log);
+    }
+
+    /// <summary>A window asked for larger than the screen is shrunk to fit it, keeping its shape, so its title bar and corners stay reachable.</summary>
+    private void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (options.Fullscreen || mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        float scale = MathF.Min(mw / (float)w, mh / (float)h);
+        int fw = Math.Max(DesktopOptions.MinimumSize, (int)(w * scale)), fh = Math.Max(DesktopOptions.MinimumSize * 9 / 16, (int)(h * scale));
+        Raylib.SetWindowSize(fw, fh);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - fw) / 2), Math.Max(0, (mh - fh) / 2));
+        log.Info($"the window asked for ({w}x{h}) is larger than the screen ({mw}x{mh}); it opens at {fw}x{fh}");
     }
 
     private Engine StartEngine()

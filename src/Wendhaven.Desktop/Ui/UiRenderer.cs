@@ -62,9 +62,11 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawEffects(in UIDrawItem item, CanvasFit fit)
     {
-        foreach (var c in item.Graphic.GameObject.Components)
+        // Indexed rather than foreach: the list is seen through an interface and its enumerator would be boxed for every graphic every frame.
+        var components = item.Graphic.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Shadow shadow || !shadow.Enabled || shadow.IsDestroyed) continue;
+            if (components[i] is not Shadow shadow || !shadow.Enabled || shadow.IsDestroyed) continue;
             var colour = shadow.EffectColor.WithAlpha(shadow.EffectColor.A * item.Color.A);
             if (colour.A <= 0f) continue;
             var d = shadow.EffectDistance * item.Scale * fit.Scale;

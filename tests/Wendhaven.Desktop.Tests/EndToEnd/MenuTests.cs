@@ -46,6 +46,8 @@ public sealed class MenuTests : IDisposable
 
         game.Terminate();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+        // Stopping on a signal still writes the preference store.
+        Assert.True(File.Exists(Path.Combine(data, Wendhaven.Platform.Storage.PreferenceStore.FileName)), "no preferences written on SIGTERM");
     }
 
     [WindowFact]
