@@ -28,7 +28,7 @@ public sealed class VehicleController : Behaviour
     private float throttleInput, brakeInput, steerInput, handbrakeInput;
     private int[] antiRollPartner = Array.Empty<int>();
     private PhysicsWorld? physics;
-    private bool lowBeam, highBeam;
+    private bool lowBeam, highBeam, heldWhileOff;
 
     // ---- designer values ----
 
@@ -50,13 +50,18 @@ public sealed class VehicleController : Behaviour
     /// <summary>
     /// The largest steering angle at low speed, degrees. It is copied into <see cref="BaseSteeringAngle"/> when
     /// the car initialises and every time it is set afterwards, so a handling upgrade bought mid-game counts.
+    /// An angle outside 0 to 80 degrees (a damaged saved value, say) is logged and the car keeps its angle.
     /// </summary>
     public float SteeringAngle
     {
         get => steeringAngle;
         set
         {
-            if (!(value > 0f) || value >= 80f) throw new ArgumentOutOfRangeException(nameof(value), value, "a steering angle is between 0 and 80 degrees");
+            if (!(value > 0f) || !(value < 80f))
+            {
+                Log.Error($"{Name}: a steering angle of {value} degrees is not between 0 and 80; keeping {steeringAngle}");
+                return;
+            }
             steeringAngle = value;
             if (IsInitialized) BaseSteeringAngle = value;
         }
@@ -279,7 +284,8 @@ public sealed class VehicleController : Behaviour
         float yaw = Transform.EulerAngles.Y;
         var pos = Transform.Position;
         float rideHeight = RideHeight();
-        if (physics.Raycast(pos + new Vector3(0, 6f, 0), -Vector3.UnitY, 60f, WheelLayerMask, rb, out var hit))
+        // From just above the car, so a roof over it (the gas station's canopy) is not taken for the road.
+        if (physics.Raycast(pos + new Vector3(0, 2.5f, 0), -Vector3.UnitY, 60f, WheelLayerMask, rb, out var hit))
             pos.Y = hit.Point.Y + rideHeight;
         else
             pos.Y += 1f;
@@ -323,6 +329,24 @@ public sealed class VehicleController : Behaviour
     protected override void Start()
     {
         if (!IsInitialized) Initialize();
+    }
+
+    // Switched off, nothing holds the car up on its springs and it would sink onto its belly: it is held where it
+    // stands until the controller is back (the tutorial switches it off for a moment at the pump).
+    protected override void OnDisable()
+    {
+        if (Body is not { } rb || rb.IsDestroyed || rb.IsKinematic) return;
+        rb.IsKinematic = true;
+        heldWhileOff = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!heldWhileOff) return;
+        heldWhileOff = false;
+        if (Body is not { } rb || rb.IsDestroyed) return;
+        rb.IsKinematic = false;
+        rb.ZeroVelocities();
     }
 
     protected override void FixedUpdate()

@@ -175,8 +175,13 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         car.SteerInput = -1f;
         s.Frames(1);
         Assert.Equal(-car.CurrentSteeringLimit, car.Wheels[0].SteerAngle, 0.01f);
-        Assert.Throws<ArgumentOutOfRangeException>(() => car.SteeringAngle = 0f);
-        Assert.Throws<ArgumentOutOfRangeException>(() => car.SteeringAngle = float.NaN);
+        foreach (float wrong in new[] { 0f, -5f, 80f, float.NaN, float.PositiveInfinity })
+        {
+            car.SteeringAngle = wrong;
+            Assert.Equal(25f, car.SteeringAngle);
+            Assert.Equal(25f, car.BaseSteeringAngle);
+        }
+        Assert.Equal(5, s.Host.Log.Lines.Count(l => l.Text.Contains("steering angle")));
     }
 
     [Fact]
@@ -230,6 +235,24 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         car.ThrottleInput = 1f;
         s.Seconds(1f);
         Assert.True(car.Speed > 10f, $"{car.Speed} km/h after a second of gas");
+    }
+
+    [Fact]
+    public void A_car_whose_controller_is_switched_off_for_a_while_stays_on_its_wheels()
+    {
+        using var s = new VehicleScene();
+        var car = s.Car();
+        float standing = car.Transform.Position.Y;
+        car.Enabled = false;
+        s.Seconds(2f);
+        Assert.Equal(standing, car.Transform.Position.Y, 0.01f);
+        car.Enabled = true;
+        s.Seconds(1f);
+        Assert.Equal(standing, car.Transform.Position.Y, 0.02f);
+        Assert.False(car.Body!.IsKinematic);
+        car.ThrottleInput = 1f;
+        s.Seconds(1f);
+        Assert.True(car.Speed > 10f);
     }
 
     [Theory]
