@@ -5,6 +5,14 @@ namespace Wendhaven.Game.Tests.World;
 /// <summary>Looks at the road of a running driving scene the way the tests need it.</summary>
 internal static class RoadSupport
 {
+    /// <summary>A host whose installation has started before, so the first-install wipe leaves the stored keys alone.</summary>
+    public static GameHost Returning()
+    {
+        var game = new GameHost();
+        Prefs.SetInt("OnlyOneTime", 1);
+        return game;
+    }
+
     public static RoadGenerator Road(this GameHost game) => game.Get<RoadGenerator>();
 
     /// <summary>The template of each live chunk, oldest first.</summary>
