@@ -5,6 +5,15 @@ namespace Wendhaven.Game.Tests.World;
 /// <summary>Looks at the road of a running driving scene the way the tests need it.</summary>
 internal static class RoadSupport
 {
+    /// <summary>A host whose installation has started before, so neither the first-install wipe nor the first-start values touch the stored keys.</summary>
+    public static GameHost Returning()
+    {
+        var game = new GameHost();
+        Prefs.SetInt("OnlyOneTime", 1);
+        Prefs.SetInt("tutorial", 1);
+        return game;
+    }
+
     public static RoadGenerator Road(this GameHost game) => game.Get<RoadGenerator>();
 
     /// <summary>The template of each live chunk, oldest first.</summary>

@@ -69,9 +69,10 @@ internal sealed class SceneryMeshes
         {
             float side = i % 2 == 0 ? -1f : 1f;
             float x = (i / 2 + 0.5f) * L / 7f + (rng.NextSingle() - 0.5f) * 20f;
-            float z = side * (RoadDesign.WorldHalfWidth + 30f + rng.NextSingle() * 60f);
             float h = land.HillHeight * (0.6f + rng.NextSingle() * 0.8f);
-            float r = h * (land.Mesas ? 0.8f : 1.8f) + 12f;
+            float r = MathF.Min(h * (land.Mesas ? 0.8f : 1.8f) + 12f, 70f);
+            // The foot of every hill stays beyond the walls.
+            float z = side * (RoadDesign.WorldHalfWidth + 8f + r + rng.NextSingle() * 50f);
             if (land.Mesas)
             {
                 // Flat-topped red buttes in bands of colour.
