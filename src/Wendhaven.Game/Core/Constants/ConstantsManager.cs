@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Kits.Vehicle;
+
 namespace Wendhaven.Game.Core;
 
 /// <summary>
@@ -74,7 +76,15 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
         if (Prefs.GetInt("SpeedFirst") == 0) Prefs.SetFloat(speedKey, BaseSpeed);
         if (Prefs.GetInt("BrakeFirst") == 0) Prefs.SetFloat(brakeKey, BaseBrake);
         if (Prefs.GetInt("HandlingFirst") == 0) Prefs.SetFloat(handlingKey, BaseHandling);
-        // The car's controller takes these three values when the car is built into the scene.
+        var vehicle = car?.playerCar?.GetComponent<VehicleController>();
+        if (vehicle is not null)
+        {
+            // A stored value that is missing or broken keeps the car's own value rather than a car that cannot move.
+            float speed = Prefs.GetFloat(speedKey), brake = Prefs.GetFloat(brakeKey), handling = Prefs.GetFloat(handlingKey);
+            if (speed > 0f && float.IsFinite(speed)) vehicle.MaximumSpeed = speed;
+            if (brake > 0f && float.IsFinite(brake)) vehicle.BrakeTorque = brake;
+            if (handling > 0f && float.IsFinite(handling)) vehicle.SteeringAngle = handling;
+        }
 
         if (car is not null)
         {
