@@ -139,8 +139,9 @@ internal static partial class CarBuilder
         Shape(hinge, "Handle", Vector3.Zero, Primitives.Box(new Vector3(0.05f, 0.04f, 0.18f), Chrome), Chrome).Transform.LocalPosition = new Vector3(side * 0.04f, 0.86f, -0.9f);
         var box = hinge.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.9f, -0.55f);
-        // Solid, so the player's use ray finds the door; it is part of the car's body.
+        // A trigger, so a swinging door never shoves the player; the use ray still finds it by its tag.
         box.Size = new Vector3(0.12f, 0.9f, 1.08f);
+        box.IsTrigger = true;
         var door = hinge.AddComponent<DoorOpen>();
         door.isCar = true;
         door.doorTyp = DoorType.CarDoor;
