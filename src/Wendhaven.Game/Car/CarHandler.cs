@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Kits.Character;
+
 namespace Wendhaven.Game.Car;
 
 /// <summary>
@@ -30,8 +32,6 @@ public sealed class CarHandler : Behaviour
     /// <summary>The hunger banner's latch: set once the banner line has been given back after hunger recovered.</summary>
     public bool oneTime;
 
-    /// <summary>Reads the player's hunger points; the character's hunger clock provides it.</summary>
-    public Func<float>? HungerPoints;
 
     private static readonly WaitForSeconds HungerPoll = new(0.1f);
 
@@ -83,8 +83,9 @@ public sealed class CarHandler : Behaviour
         while (true)
         {
             yield return HungerPoll;
-            if (HungerPoints is not { } read || playerCars is not { } car) continue;
-            float hunger = read();
+            var character = ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>();
+            if (character is null || playerCars is not { } car) continue;
+            float hunger = character.hungerPoints;
             var ui = UIManager.Instance;
             bool driving = ReferenceManager.Instance?.DrivingCanvas?.ActiveSelf ?? false;
             if (hunger < HungryBelow && !car.lubAlert && driving)

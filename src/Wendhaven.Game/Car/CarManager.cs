@@ -131,8 +131,7 @@ public sealed partial class CarManager : Singleton<CarManager>
             }
             DropCarried(refs, level, carried);
         }
-        // Weapons go away through the character kit's weapon selection when it has one.
-        if (level.isPlayerHoldWeapon) level.playerHoldWeapon(false);
+        if (level.isPlayerHoldWeapon) refs.fpsWeapons?.GetComponent<FirstPersonWeapons>()?.selectWeaponLocaly(0);
 
         var handler = _carHandler ?? car!.GetComponent<CarHandler>();
         handler?.carDriver?.SetActive(true);
@@ -191,6 +190,7 @@ public sealed partial class CarManager : Singleton<CarManager>
         {
             Prefs.SetInt(FirstTimeKey, 1);
             if (player?.GetComponent<FirstPersonWalker>() is { } walker) walker.Enabled = true;
+            if (refs.PlayerCamera?.GetComponent<FirstPersonLook>() is { } look) look.Enabled = true;
             if (TutorialsManager.Instance is { } tutorial) tutorial.JamUser = false;
         }
         else if (InstructionManager.Instance is { } prompts)
@@ -220,6 +220,11 @@ public sealed partial class CarManager : Singleton<CarManager>
     /// <summary>Puts a carried can down beside the player before they get in.</summary>
     private void DropCarried(ReferenceManager refs, LevelManager level, GameObject carried)
     {
+        if (carried.GetComponent<PickupObjectBehaviour>() is { dropableObj: not null } can)
+        {
+            can.DropPickedObject();
+            return;
+        }
         carried.SetActive(false);
         level.isHandNotEmpty = false;
         level.currentPickUpID = -1;

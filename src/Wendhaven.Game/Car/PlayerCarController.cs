@@ -52,6 +52,7 @@ public sealed class PlayerCarController : Behaviour
 
     private static readonly WaitForSeconds OneSecond = new(1f), Hundredth = new(0.01f), WrongWayDelay = new(2.5f);
     private Routine? directionWatcher;
+    private float unburned;
 
     /// <summary>The vehicle controller this car drives with.</summary>
     public VehicleController Vehicle => GetComponent<VehicleController>()!;
@@ -121,6 +122,24 @@ public sealed class PlayerCarController : Behaviour
         if (ui?.milesText is { } miles) miles.Value = TotalMiles.ToString("f0", CultureInfo.InvariantCulture) + " Miles";
         if (ui?.MPHMeter is { } meter) meter.Value = speed.ToString("f0", CultureInfo.InvariantCulture) + " km/h";
         Prefs.SetFloat(MilesKey, TotalMiles);
+        CheckHealth();
+    }
+
+    public const string RepairOffer = "Repair your car otherwise progress lost";
+
+    /// <summary>When the player's hit points run out: a repair video if one is loaded, otherwise the end of the run.</summary>
+    private void CheckHealth()
+    {
+        var level = LevelManager.Instance;
+        var character = ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>();
+        if (level is null || character is null || character.hitPoints >= 1f || level.isPlayerDead) return;
+        level.isPlayerDead = true;
+        if (AdManager.Instance is { isRewardedVideoLoaded: true })
+        {
+            // The video button's reward comes with the rewarded-video flow; the button shows the choice.
+            level.conFigurePopupPanel(RepairOffer, null, false, 0, _ => { }, true, 0, null, false, 0, "Repair");
+        }
+        else level.GameOver();
     }
 
     protected override void FixedUpdate()
@@ -174,8 +193,15 @@ public sealed class PlayerCarController : Behaviour
         {
             var v = Vehicle;
             fuelConsumptionRate = v.Speed < IdleBelowKmh ? IdleConsumption : DrivingConsumption;
-            fuelTank -= Time.FixedDeltaTime * fuelConsumptionRate * v.EngineRpm / 10000f;
-            fuelTank = Math.Clamp(fuelTank, 0f, fuelTankCapacity);
+            // An idling step burns less than a float can take off a part-full tank; it is kept until it shows.
+            unburned += Time.FixedDeltaTime * fuelConsumptionRate * v.EngineRpm / 10000f;
+            float before = fuelTank;
+            float after = Math.Clamp(before - unburned, 0f, fuelTankCapacity);
+            if (after != before)
+            {
+                unburned -= before - after;
+                fuelTank = after;
+            }
             SetBar(ui?.gasolineFillBar, fuelTank, fuelTankCapacity);
             Prefs.SetFloat(FuelKey, fuelTank);
         }
@@ -235,6 +261,9 @@ public sealed class PlayerCarController : Behaviour
     {
         StopCoroutine(directionWatcher);
         directionWatcher = null;
+        // A wrong-way warning means nothing to a player on foot.
+        if (inWrongWay && !lubAlert) UIManager.Instance?.lubricantTextPopUp?.SetActive(false);
+        inWrongWay = false;
     }
 
     private IEnumerator WatchDirection()
@@ -304,6 +333,7 @@ public sealed class PlayerCarController : Behaviour
         if (v.Damage is not { } damage || !damage.UseDamage || collision.Contacts.Count == 0) return;
         if (collision.RelativeVelocity.Length() < damage.MinimumCollisionForce) return;
         if ((damage.DamageLayerMask & (1 << other.Layer)) == 0 || other.Tag == "Flesh") return;
+        ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>()?.ApplyDamage(2f * damage.MaximumDamage);
         if (CarManager.Instance is { } manager) manager.CarHitPoint -= 3f * damage.MaximumDamage;
     }
 }

@@ -13,10 +13,13 @@ internal sealed class CarScene : IDisposable
     public CarScene()
     {
         Game = new GameHost().LoadDriving();
+        // The slab runs along the road (+X) through the spot where the road put the car.
+        var at = Car.Transform.Position;
         var ground = new GameObject("TestGround", Game.Engine);
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.Position = new Vector3(at.X, at.Y - 0.52f, at.Z);
         ground.AddComponent<BoxCollider>().Size = new Vector3(20000f, 1f, 60f);
-        Car.Transform.Position = new Vector3(0f, 0.1f, 0f);
+        Car.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
+        Vehicle.Body!.ZeroVelocities();
         Game.Seconds(1.5f);
     }
 

@@ -145,4 +145,75 @@ public sealed class EnteringAndLeavingTests
         scene.GetIn();
         Assert.True(scene.Ui.NechyWalaArrow.ActiveSelf);
     }
+
+    /// <summary>Stands the player beside the driver's door, looking at it.</summary>
+    private static DoorOpen StandByDriverDoor(CarScene scene)
+    {
+        var door = scene.Manager._carHandler!.openableDoor.First(d => d.isEnterinCar);
+        var player = scene.Game.References.FpsPlayer!;
+        var outward = -scene.Car.Transform.Right;
+        var spot = door.Transform.Position + outward * 1.3f - scene.Car.Transform.Forward * 0.5f;
+        player.Transform.Position = new Vector3(spot.X, scene.Car.Transform.Position.Y + 0.05f, spot.Z);
+        var toDoor = door.Transform.Position - scene.Car.Transform.Forward * 0.5f - player.Transform.Position;
+        float yaw = MathF.Atan2(toDoor.X, toDoor.Z) * 180f / MathF.PI;
+        scene.Game.References.PlayerCamera!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonLook>()!.SetView(yaw, -25f);
+        scene.Game.Step();
+        return door;
+    }
+
+    [Fact]
+    public void F_beside_the_drivers_door_opens_it_seats_the_player_and_it_swings_shut()
+    {
+        using var scene = new CarScene();
+        var door = StandByDriverDoor(scene);
+        scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.F);
+        scene.Game.Step();
+        scene.Game.Host.Input.Release(Wendhaven.Platform.Input.Key.F);
+        Assert.True(door.playDoorAnimation);
+        Assert.False(scene.Game.References.FpsCanvas!.ActiveSelf);
+        scene.Game.Seconds(1f);
+        Assert.False(scene.Level.isPlayerInCar);
+        Assert.NotEqual(0f, door.Transform.LocalEulerAngles.Y, 0);
+        scene.Game.Seconds(1.1f);
+        Assert.True(scene.Level.isPlayerInCar);
+        Assert.True(door.isOpen && door.playDoorAnimation);
+        scene.Game.Seconds(2.1f);
+        Assert.False(door.isOpen);
+    }
+
+    [Fact]
+    public void The_use_action_aimed_at_the_drivers_door_opens_it()
+    {
+        using var scene = new CarScene();
+        var door = StandByDriverDoor(scene);
+        var use = scene.Game.References.PlayerCamera!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonUse>()!;
+        Assert.True(use.Use());
+        Assert.True(door.playDoorAnimation);
+        Assert.True(scene.Game.Until(() => scene.Level.isPlayerInCar, 2.5f));
+    }
+
+    [Fact]
+    public void Getting_out_takes_down_a_wrong_way_warning()
+    {
+        using var scene = new CarScene();
+        scene.GetIn();
+        scene.Game.Seconds(1.1f);
+        scene.Car.Transform.Rotation = EulerMath.FromEuler(0f, 270f, 0f);
+        scene.Game.Seconds(2.7f);
+        Assert.True(scene.Ui.lubricantTextPopUp!.ActiveSelf);
+        scene.Manager.deregisterPlayerCar(0);
+        Assert.False(scene.Ui.lubricantTextPopUp.ActiveSelf);
+    }
+
+    [Fact]
+    public void Running_out_of_hit_points_in_the_car_without_a_video_ends_the_run()
+    {
+        using var scene = new CarScene();
+        scene.GetIn();
+        scene.Game.References.FpsPlayer!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonPlayer>()!.hitPoints = 0.5f;
+        scene.Game.Step();
+        Assert.True(scene.Level.isPlayerDead);
+        Assert.True(scene.Level.isGameOver);
+        Assert.True(scene.Ui.gameOverPanel!.ActiveSelf);
+    }
 }

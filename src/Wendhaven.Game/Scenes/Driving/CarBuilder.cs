@@ -12,9 +12,9 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static partial class CarBuilder
 {
-    public static readonly Color Paint = new(0.13f, 0.42f, 0.62f);
+    public static readonly Color Paint = new(0.18f, 0.48f, 0.82f);
     public static readonly Color Trim = new(0.1f, 0.1f, 0.11f);
-    public static readonly Color Glass = new(0.55f, 0.72f, 0.8f);
+    public static readonly Color Glass = new(0.62f, 0.8f, 0.9f);
     public static readonly Color Chrome = new(0.78f, 0.8f, 0.82f);
     public static readonly Color LampGlass = new(1f, 0.97f, 0.82f);
     public static readonly Color TailLamp = new(0.85f, 0.08f, 0.06f);
@@ -102,19 +102,20 @@ internal static partial class CarBuilder
 
         var glass = new MeshBuilder { Color = Glass };
         glass.Box(new Vector3(0f, 1.25f, -0.35f), new Vector3(1.52f, 0.48f, 1.5f));
-        glass.At(new Vector3(0f, 1.25f, 0.62f)).Wedge(Vector3.Zero, new Vector3(1.52f, 0.48f, 0.45f));
-        glass.At(new Vector3(0f, 1.25f, -1.3f), EulerMath.FromEuler(0f, 180f, 0f)).Wedge(Vector3.Zero, new Vector3(1.52f, 0.48f, 0.4f));
+        // The windscreen and the rear window slope down from the roof line.
+        glass.At(new Vector3(0f, 1.25f, 0.62f), EulerMath.FromEuler(0f, 180f, 0f)).Wedge(Vector3.Zero, new Vector3(1.52f, 0.48f, 0.45f));
+        glass.At(new Vector3(0f, 1.25f, -1.3f)).Wedge(Vector3.Zero, new Vector3(1.52f, 0.48f, 0.4f));
         Shape(look, "Glasshouse", Vector3.Zero, glass.ToMesh("Car glass"), Glass);
 
         var trim = new MeshBuilder { Color = Trim };
         trim.Box(new Vector3(0f, 0.45f, 2.18f), new Vector3(1.84f, 0.22f, 0.14f));
         trim.Box(new Vector3(0f, 0.45f, -2.18f), new Vector3(1.84f, 0.22f, 0.14f));
         trim.Box(new Vector3(0f, 0.68f, 2.16f), new Vector3(1.0f, 0.16f, 0.04f));
-        foreach (float z in new[] { 1.35f, -1.3f })
-        {
-            trim.Box(new Vector3(-0.91f, 0.62f, z), new Vector3(0.04f, 0.38f, 0.86f));
-            trim.Box(new Vector3(0.91f, 0.62f, z), new Vector3(0.04f, 0.38f, 0.86f));
-        }
+        // Side skirts and mirrors.
+        trim.Box(new Vector3(-0.91f, 0.4f, 0f), new Vector3(0.04f, 0.08f, 1.6f));
+        trim.Box(new Vector3(0.91f, 0.4f, 0f), new Vector3(0.04f, 0.08f, 1.6f));
+        trim.Box(new Vector3(-0.98f, 1.08f, 0.5f), new Vector3(0.14f, 0.1f, 0.08f));
+        trim.Box(new Vector3(0.98f, 1.08f, 0.5f), new Vector3(0.14f, 0.1f, 0.08f));
         Shape(look, "Trim", Vector3.Zero, trim.ToMesh("Car trim"), Trim);
 
         // Hubcaps on the kit's tyres.
@@ -138,6 +139,7 @@ internal static partial class CarBuilder
         Shape(hinge, "Handle", Vector3.Zero, Primitives.Box(new Vector3(0.05f, 0.04f, 0.18f), Chrome), Chrome).Transform.LocalPosition = new Vector3(side * 0.04f, 0.86f, -0.9f);
         var box = hinge.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.9f, -0.55f);
+        // A trigger, so a swinging door never shoves the player; the use ray still finds it by its tag.
         box.Size = new Vector3(0.12f, 0.9f, 1.08f);
         box.IsTrigger = true;
         var door = hinge.AddComponent<DoorOpen>();

@@ -44,12 +44,12 @@ public static class VehicleBuilder
         var bodyLook = new GameObject("Body", engine);
         bodyLook.Transform.SetParent(car.Transform, false);
         bodyLook.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
-        bodyLook.AddComponent(new MeshRenderer(Primitives.Box(new Vector3(1.8f, 0.7f, 4.3f), color), new Material("Car paint", color)));
+        bodyLook.AddComponent(new MeshRenderer(PanelledBox("Car body", new Vector3(1.8f, 0.7f, 4.3f), color), new Material("Car paint", color)));
         var cabinLook = new GameObject("Cabin look", engine);
         cabinLook.Transform.SetParent(car.Transform, false);
         cabinLook.Transform.LocalPosition = new Vector3(0, 1.3f, -0.25f);
         var glass = new Color(0.2f, 0.25f, 0.3f);
-        cabinLook.AddComponent(new MeshRenderer(Primitives.Box(new Vector3(1.6f, 0.55f, 2.2f), glass), new Material("Car glass", glass)));
+        cabinLook.AddComponent(new MeshRenderer(PanelledBox("Car cabin", new Vector3(1.6f, 0.55f, 2.2f), glass), new Material("Car glass", glass)));
 
         var controller = new VehicleController();
         foreach (var (x, z) in new[] { (-HalfTrack, FrontAxleZ), (HalfTrack, FrontAxleZ), (-HalfTrack, RearAxleZ), (HalfTrack, RearAxleZ) })
@@ -73,8 +73,57 @@ public static class VehicleBuilder
             wheel.Visual = visual.Transform;
             controller.Wheels.Add(wheel);
         }
+        AddHeadlights(engine, car, controller);
         car.AddComponent(controller);
         car.AddComponent<VehicleDamage>();
         return controller;
+    }
+
+    /// <summary>Size of the panels the body is made of, metres: small enough that a dent shows where it was hit.</summary>
+    public const float PanelSize = 0.3f;
+
+    /// <summary>A box whose faces are grids of small panels, so that pushing in the vertices near a hit makes a dent there.</summary>
+    public static Mesh PanelledBox(string name, Vector3 size, Color color)
+    {
+        var b = new MeshBuilder().Paint(color);
+        var h = size * 0.5f;
+        int Cells(float length) => Math.Max(1, (int)MathF.Round(length / PanelSize));
+        void Face(Matrix4x4 rotation, Vector3 offset, float sizeX, float sizeZ)
+        {
+            b.Transform = rotation * Matrix4x4.CreateTranslation(offset);
+            b.Plane(Vector3.Zero, sizeX, sizeZ, Cells(sizeX), Cells(sizeZ));
+        }
+        float quarter = MathF.PI / 2f;
+        Face(Matrix4x4.Identity, new Vector3(0, h.Y, 0), size.X, size.Z);                          // roof
+        Face(Matrix4x4.CreateRotationX(MathF.PI), new Vector3(0, -h.Y, 0), size.X, size.Z);        // floor
+        Face(Matrix4x4.CreateRotationX(quarter), new Vector3(0, 0, h.Z), size.X, size.Y);          // front
+        Face(Matrix4x4.CreateRotationX(-quarter), new Vector3(0, 0, -h.Z), size.X, size.Y);        // back
+        Face(Matrix4x4.CreateRotationZ(-quarter), new Vector3(h.X, 0, 0), size.Y, size.Z);         // right
+        Face(Matrix4x4.CreateRotationZ(quarter), new Vector3(-h.X, 0, 0), size.Y, size.Z);         // left
+        return b.ToMesh(name);
+    }
+
+    /// <summary>Lamps at the front corners with a dipped and a main beam each, both off.</summary>
+    private static void AddHeadlights(Engine engine, GameObject car, VehicleController controller)
+    {
+        var lens = new Color(0.95f, 0.95f, 0.82f);
+        var warm = new Color(1f, 0.95f, 0.8f);
+        foreach (float x in new[] { -0.6f, 0.6f })
+        {
+            var lamp = new GameObject("Headlight", engine);
+            lamp.Transform.SetParent(car.Transform, false);
+            lamp.Transform.LocalPosition = new Vector3(x, 0.8f, 2.16f);
+            lamp.AddComponent(new MeshRenderer(Primitives.Box(new Vector3(0.35f, 0.15f, 0.04f), lens), new Material("Headlight lens", lens)));
+
+            var low = new GameObject("Low beam", engine);
+            low.Transform.SetParent(lamp.Transform, false);
+            low.Transform.LocalEulerAngles = new Vector3(9f, 0, 0); // dipped towards the road
+            controller.LowBeamLights.Add(low.AddComponent(new Light { Type = LightType.Spot, Color = warm, Intensity = 4f, Range = 45f, SpotAngle = 60f, Enabled = false }));
+
+            var high = new GameObject("High beam", engine);
+            high.Transform.SetParent(lamp.Transform, false);
+            high.Transform.LocalEulerAngles = new Vector3(2f, 0, 0);
+            controller.HighBeamLights.Add(high.AddComponent(new Light { Type = LightType.Spot, Color = warm, Intensity = 5f, Range = 90f, SpotAngle = 35f, Enabled = false }));
+        }
     }
 }

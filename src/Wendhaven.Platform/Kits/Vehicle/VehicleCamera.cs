@@ -27,7 +27,7 @@ public sealed class VehicleCamera : Behaviour
     public float LookHeight { get; set; } = 1f;
 
     /// <summary>Where the hood camera sits, in the car's local space.</summary>
-    public Vector3 HoodOffset { get; set; } = new(0f, 1.25f, 0.6f);
+    public Vector3 HoodOffset { get; set; } = new(0f, 1.4f, 0.95f);
 
     private float chaseYaw = float.NaN;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
 
 namespace Wendhaven.Platform.Kits.Vehicle;
@@ -17,10 +18,17 @@ public sealed class VehicleController : Behaviour
 {
     private const float KmhPerMs = 3.6f;
 
+    /// <summary>
+    /// The most a pedal input can be. Hard braking multiplies the brake input again and again; past this the
+    /// tyres have long stopped adding grip, and the value stays a number rather than running off to infinity.
+    /// </summary>
+    public const float MaximumPedalInput = 1000f;
+
     private float steeringAngle = 22f;
-    private float throttleInput, brakeInput;
+    private float throttleInput, brakeInput, steerInput, handbrakeInput;
     private int[] antiRollPartner = Array.Empty<int>();
     private PhysicsWorld? physics;
+    private bool lowBeam, highBeam, heldWhileOff;
 
     // ---- designer values ----
 
@@ -42,13 +50,18 @@ public sealed class VehicleController : Behaviour
     /// <summary>
     /// The largest steering angle at low speed, degrees. It is copied into <see cref="BaseSteeringAngle"/> when
     /// the car initialises and every time it is set afterwards, so a handling upgrade bought mid-game counts.
+    /// An angle outside 0 to 80 degrees (a damaged saved value, say) is logged and the car keeps its angle.
     /// </summary>
     public float SteeringAngle
     {
         get => steeringAngle;
         set
         {
-            if (!(value > 0f) || value >= 80f) throw new ArgumentOutOfRangeException(nameof(value), value, "a steering angle is between 0 and 80 degrees");
+            if (!(value > 0f) || !(value < 80f))
+            {
+                Log.Error($"{Name}: a steering angle of {value} degrees is not between 0 and 80; keeping {steeringAngle}");
+                return;
+            }
             steeringAngle = value;
             if (IsInitialized) BaseSteeringAngle = value;
         }
@@ -114,7 +127,18 @@ public sealed class VehicleController : Behaviour
     public DrivingControl? LeftControl { get; set; }
     public DrivingControl? RightControl { get; set; }
 
-    private bool HasControls => GasControl is not null || BrakeControl is not null || LeftControl is not null || RightControl is not null;
+    /// <summary>An optional handbrake control (a key on the desktop); its input becomes <see cref="HandbrakeInput"/>.</summary>
+    public DrivingControl? HandbrakeControl { get; set; }
+
+    private bool HasControls => GasControl is not null || BrakeControl is not null || LeftControl is not null || RightControl is not null || HandbrakeControl is not null;
+
+    // ---- lights ----
+
+    /// <summary>The dipped headlights, switched by <see cref="LowBeamHeadlightsOn"/>.</summary>
+    public List<Light> LowBeamLights { get; } = new();
+
+    /// <summary>The main-beam headlights, switched by <see cref="HighBeamHeadlightsOn"/>.</summary>
+    public List<Light> HighBeamLights { get; } = new();
 
     // ---- state ----
 
@@ -147,13 +171,30 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Steering, -1 (full left) to 1 (full right).</summary>
-    public float SteerInput { get; set; }
+    public float SteerInput
+    {
+        get => steerInput;
+        set => steerInput = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
 
     /// <summary>Handbrake, 0 to 1.</summary>
-    public float HandbrakeInput { get; set; }
+    public float HandbrakeInput
+    {
+        get => handbrakeInput;
+        set => handbrakeInput = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Speed of the car, km/h (never negative).</summary>
     public float Speed => Body is { } b ? b.Velocity.Length() * KmhPerMs : 0f;
+
+    /// <summary>Velocity of the car in world space, m/s.</summary>
+    public Vector3 Velocity => Body?.Velocity ?? Vector3.Zero;
+
+    /// <summary>Velocity of the car in its own axes, m/s: Z is forwards, negative when it rolls backwards.</summary>
+    public Vector3 LocalVelocity => Transform.InverseTransformDirection(Velocity);
+
+    /// <summary>The car's heading, degrees from 0 to 360 (0 faces +Z, 90 faces +X).</summary>
+    public float Heading => Transform.EulerAngles.Y;
 
     /// <summary>Speed along the car's heading, m/s: negative when it rolls backwards.</summary>
     public float ForwardSpeed => Body is { } b ? Vector3.Dot(b.Velocity, Transform.Forward) : 0f;
@@ -169,8 +210,27 @@ public sealed class VehicleController : Behaviour
     /// <summary>Whether all wheels stand on something.</summary>
     public bool IsGrounded { get; private set; }
 
-    public bool LowBeamHeadlightsOn { get; set; }
-    public bool HighBeamHeadlightsOn { get; set; }
+    /// <summary>Dipped headlights on or off.</summary>
+    public bool LowBeamHeadlightsOn
+    {
+        get => lowBeam;
+        set
+        {
+            lowBeam = value;
+            foreach (var l in LowBeamLights) if (l) l.Enabled = value;
+        }
+    }
+
+    /// <summary>Main-beam headlights on or off.</summary>
+    public bool HighBeamHeadlightsOn
+    {
+        get => highBeam;
+        set
+        {
+            highBeam = value;
+            foreach (var l in HighBeamLights) if (l) l.Enabled = value;
+        }
+    }
 
     /// <summary>The steering angle allowed at the current speed, degrees.</summary>
     public float CurrentSteeringLimit { get; private set; }
@@ -185,7 +245,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Raised after a reset put the car back on its wheels.</summary>
     public event Action<VehicleController>? WasReset;
 
-    private static float Clean(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
+    private static float Clean(float v) => v > 0f ? MathF.Min(v, MaximumPedalInput) : 0f; // NaN and below 0 read as 0
 
     // ---- operations ----
 
@@ -224,7 +284,8 @@ public sealed class VehicleController : Behaviour
         float yaw = Transform.EulerAngles.Y;
         var pos = Transform.Position;
         float rideHeight = RideHeight();
-        if (physics.Raycast(pos + new Vector3(0, 6f, 0), -Vector3.UnitY, 60f, WheelLayerMask, rb, out var hit))
+        // From just above the car, so a roof over it (the gas station's canopy) is not taken for the road.
+        if (physics.Raycast(pos + new Vector3(0, 2.5f, 0), -Vector3.UnitY, 60f, WheelLayerMask, rb, out var hit))
             pos.Y = hit.Point.Y + rideHeight;
         else
             pos.Y += 1f;
@@ -233,6 +294,19 @@ public sealed class VehicleController : Behaviour
         rb.ResetInertiaTensor();
         foreach (var w in Wheels) w.LastCompressionDistance = 0f;
         WasReset?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Brings the car to a dead stop where it stands and sets it level, keeping only its heading (the car is
+    /// parked when the driver gets out or a panel opens over the road). Engine and control are left as they are.
+    /// </summary>
+    public void StopAndLevel()
+    {
+        float yaw = Transform.EulerAngles.Y;
+        Transform.Rotation = EulerMath.FromEuler(new Vector3(0, yaw, 0));
+        if (Body is not { } rb) return;
+        rb.ResetInertiaTensor();
+        rb.ZeroVelocities();
     }
 
     /// <summary>Height of the car's origin above flat ground with the springs lightly loaded.</summary>
@@ -257,6 +331,24 @@ public sealed class VehicleController : Behaviour
         if (!IsInitialized) Initialize();
     }
 
+    // Switched off, nothing holds the car up on its springs and it would sink onto its belly: it is held where it
+    // stands until the controller is back (the tutorial switches it off for a moment at the pump).
+    protected override void OnDisable()
+    {
+        if (Body is not { } rb || rb.IsDestroyed || rb.IsKinematic) return;
+        rb.IsKinematic = true;
+        heldWhileOff = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!heldWhileOff) return;
+        heldWhileOff = false;
+        if (Body is not { } rb || rb.IsDestroyed) return;
+        rb.IsKinematic = false;
+        rb.ZeroVelocities();
+    }
+
     protected override void FixedUpdate()
     {
         if (Body is not { } rb || Body.IsDestroyed) return;
@@ -267,11 +359,15 @@ public sealed class VehicleController : Behaviour
     private void ReadControls()
     {
         if (!HasControls || !CanControl) return;
-        if (GasControl is { } g) throttleInput = g.InputValue;
-        if (BrakeControl is { } b) brakeInput = b.InputValue;
-        float right = RightControl?.InputValue ?? 0f;
-        float left = LeftControl?.InputValue ?? 0f;
-        SteerInput = Math.Clamp(right - left, -1f, 1f);
+        if (GasControl is { } g) throttleInput = Clean(g.InputValue);
+        if (BrakeControl is { } b) brakeInput = Clean(b.InputValue);
+        if (LeftControl is not null || RightControl is not null)
+        {
+            float right = Math.Clamp(Clean(RightControl?.InputValue ?? 0f), 0f, 1f);
+            float left = Math.Clamp(Clean(LeftControl?.InputValue ?? 0f), 0f, 1f);
+            SteerInput = right - left;
+        }
+        if (HandbrakeControl is { } h) HandbrakeInput = Math.Clamp(Clean(h.InputValue), 0f, 1f);
     }
 
     private void Step(Rigidbody rb, float dt)
@@ -280,7 +376,12 @@ public sealed class VehicleController : Behaviour
         var t = Transform;
         var up = t.Up;
         var forward = t.Forward;
+        // Every wheel works from the body's motion at the start of the step. Forces reach the body as impulses at
+        // once, so reading it again after each wheel would let the first wheels skew what the later ones feel
+        // and pull the car to one side.
         var velocity = rb.Velocity;
+        var angularVelocity = rb.AngularVelocity;
+        var centre = rb.WorldCenterOfMass;
         float forwardSpeed = Vector3.Dot(velocity, forward);
         float speedKmh = velocity.Length() * KmhPerMs;
 
@@ -288,6 +389,7 @@ public sealed class VehicleController : Behaviour
         float brake = CanControl ? brakeInput : 0f;
         float steer = CanControl ? Math.Clamp(SteerInput, -1f, 1f) : 0f;
         float handbrake = CanControl ? Math.Clamp(HandbrakeInput, 0f, 1f) : 1f;
+        if ((throttle > 0f || brake > 0f || steer != 0f) && rb.IsSleeping()) rb.WakeUp();
 
         // Brake at rest selects reverse; gas at rest selects forward again.
         if (Direction == GearDirection.Forward && brake > 0.5f && throttle < 0.1f && forwardSpeed < 0.5f)
@@ -305,9 +407,9 @@ public sealed class VehicleController : Behaviour
         if (EngineRunning && drive > 0f)
         {
             float limit = Direction == GearDirection.Forward ? MaximumSpeed : MaximumReverseSpeed;
-            float along = MathF.Abs(forwardSpeed);
-            float governor = Math.Clamp((limit - along * KmhPerMs) / 3f, 0f, 1f);
-            engineForce = MathF.Min(MaximumEngineForce, MaximumPower / MathF.Max(along, 1f)) * drive * governor * (int)Direction;
+            float moving = MathF.Abs(forwardSpeed);
+            float governor = Math.Clamp((limit - moving * KmhPerMs) / 3f, 0f, 1f);
+            engineForce = MathF.Min(MaximumEngineForce, MaximumPower / MathF.Max(moving, 1f)) * drive * governor * (int)Direction;
         }
 
         // Pass 1: suspension rays.
@@ -346,13 +448,12 @@ public sealed class VehicleController : Behaviour
 
         // Anti-roll: the more compressed side of an axle is pushed up, the other pulled down.
         Span<float> roll = stackalloc float[Wheels.Count];
+        Span<Vector3> push = stackalloc Vector3[Wheels.Count];
         for (int i = 0; i < Wheels.Count; i++)
         {
             int j = antiRollPartner.Length > i ? antiRollPartner[i] : -1;
-            if (j < 0) continue;
-            var w = Wheels[i];
-            var o = Wheels[j];
-            roll[i] = (w.LastCompressionDistance - o.LastCompressionDistance) * AntiRoll;
+            if (j < 0 || !Wheels[i].IsGrounded || !Wheels[j].IsGrounded) continue;
+            roll[i] = (Wheels[i].LastCompressionDistance - Wheels[j].LastCompressionDistance) * AntiRoll;
         }
         for (int i = 0; i < Wheels.Count; i++)
         {
@@ -361,20 +462,29 @@ public sealed class VehicleController : Behaviour
             float suspension = w.Load;
             w.Load = MathF.Max(0f, w.Load + roll[i]);
             totalLoad += w.Load;
-            rb.AddForceAtPosition(up * (suspension + roll[i]), w.ContactPoint);
+            push[i] = up * (suspension + roll[i]);
         }
 
         // Pass 2: tyres.
         float mass = rb.Mass;
+        var gravity = rb.UseGravity ? physics!.Gravity : Vector3.Zero;
         float brakePerWheel = Wheels.Count > 0 ? BrakeTorque * braking / Wheels.Count : 0f;
         float engineBrake = EngineRunning && drive <= 0f && MathF.Abs(forwardSpeed) > 0.3f ? EngineBrakeForce / MathF.Max(1, grounded) : 0f;
+        Span<Vector3> along = stackalloc Vector3[Wheels.Count];
+        Span<Vector3> across = stackalloc Vector3[Wheels.Count];
+        Span<float> longitudinal = stackalloc float[Wheels.Count];
+        Span<float> lateral = stackalloc float[Wheels.Count];
+        Span<float> need = stackalloc float[Wheels.Count];
+        Span<float> spare = stackalloc float[Wheels.Count];
+        Span<float> rolling = stackalloc float[Wheels.Count];
+        float shortfall = 0f;
         for (int i = 0; i < Wheels.Count; i++)
         {
             var w = Wheels[i];
             w.SteerAngle = w.Steers ? steer * CurrentSteeringLimit : 0f;
             var wheelRotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
             var wheelForward = Vector3.Transform(Vector3.UnitZ, wheelRotation);
-            if (!w.IsGrounded || totalLoad <= 0f)
+            if (!w.IsGrounded || totalLoad <= 0f || w.Load <= 0f)
             {
                 w.TyreForce = Vector2.Zero;
                 UpdateVisual(w, t, up, wheelRotation, Vector3.Dot(velocity, wheelForward), dt);
@@ -385,36 +495,67 @@ public sealed class VehicleController : Behaviour
             if (f.LengthSquared() < 1e-6f) f = forward;
             f = Vector3.Normalize(f);
             var side = Vector3.Cross(n, f);
-            var pv = rb.GetPointVelocity(w.ContactPoint);
+            along[i] = f;
+            across[i] = side;
+            var pv = velocity + Vector3.Cross(angularVelocity, w.ContactPoint - centre);
             float vLong = Vector3.Dot(pv, f);
             float vLat = Vector3.Dot(pv, side);
+            rolling[i] = vLong;
             float massShare = mass * w.Load / totalLoad;
 
-            float grip = w.Handbrake && handbrake > 0f ? SidewaysGrip + (HandbrakeSidewaysGrip - SidewaysGrip) * handbrake : SidewaysGrip;
-            float lateral = -vLat * massShare / dt * grip;
+            // What the spring and gravity will push along the road this step: a tyre that holds has to hold that
+            // too, or a parked car creeps a little every step.
+            float loadAlong = Vector3.Dot(push[i], f) + Vector3.Dot(gravity, f) * massShare;
+            float loadAcross = Vector3.Dot(push[i], side) + Vector3.Dot(gravity, side) * massShare;
 
-            float longitudinal = w.Drives && drivenGrounded > 0 ? engineForce / drivenGrounded : 0f;
+            float grip = w.Handbrake && handbrake > 0f ? SidewaysGrip + (HandbrakeSidewaysGrip - SidewaysGrip) * handbrake : SidewaysGrip;
+            lateral[i] = -vLat * massShare / dt * grip - loadAcross;
+
+            longitudinal[i] = w.Drives && drivenGrounded > 0 ? engineForce / drivenGrounded : 0f;
             float stopping = brakePerWheel / w.Radius + engineBrake + RollingResistance * w.Load;
             if (w.Handbrake) stopping += HandbrakeTorque * handbrake / w.Radius;
-            if (stopping > 0f)
-            {
-                // Brakes only ever slow the tyre down; they never push it the other way.
-                float stopAll = MathF.Abs(vLong + longitudinal * dt / massShare) * massShare / dt;
-                longitudinal -= MathF.Sign(vLong + longitudinal * dt / massShare) * MathF.Min(stopping, stopAll);
-            }
+            // Brakes only ever slow the tyre down, never push it the other way: at most the force that stops it.
+            need[i] = -(vLong + (longitudinal[i] + loadAlong) * dt / massShare) * massShare / dt;
+            float braked = Math.Clamp(need[i], -stopping, stopping);
+            longitudinal[i] += braked;
+            spare[i] = stopping - MathF.Abs(braked);
+            shortfall += need[i] - braked;
+        }
 
+        // Wheels that are all but stopped hold the car together: with the handbrake on the rear wheels only, the
+        // braked wheels take what the free-rolling ones cannot hold, so a car parked on a hill stays put.
+        // Shared out by spare brake, so the left and right wheels of an axle pull alike and the car does not turn.
+        float totalSpare = 0f;
+        for (int i = 0; i < Wheels.Count; i++)
+            if (Wheels[i].IsGrounded && spare[i] > 0f && MathF.Sign(need[i]) == MathF.Sign(shortfall)) totalSpare += spare[i];
+        if (MathF.Abs(shortfall) > 1e-3f && totalSpare > 0f)
+        {
+            float portion = MathF.Sign(shortfall) * MathF.Min(1f, MathF.Abs(shortfall) / totalSpare);
+            for (int i = 0; i < Wheels.Count; i++)
+                if (Wheels[i].IsGrounded && spare[i] > 0f && MathF.Sign(need[i]) == MathF.Sign(shortfall)) longitudinal[i] += portion * spare[i];
+        }
+
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var w = Wheels[i];
+            if (!w.IsGrounded || totalLoad <= 0f || w.Load <= 0f) continue;
             float most = TyreGrip * w.Load;
-            float magnitude = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
+            float lon = longitudinal[i], lat = lateral[i];
+            float magnitude = MathF.Sqrt(lon * lon + lat * lat);
             if (magnitude > most && magnitude > 0f)
             {
                 float k = most / magnitude;
-                longitudinal *= k;
-                lateral *= k;
+                lon *= k;
+                lat *= k;
             }
-            w.TyreForce = new Vector2(longitudinal, lateral);
-            rb.AddForceAtPosition(f * longitudinal + side * lateral, w.ContactPoint);
-            UpdateVisual(w, t, up, wheelRotation, vLong, dt);
+            w.TyreForce = new Vector2(lon, lat);
+            push[i] += along[i] * lon + across[i] * lat;
+            var wheelRotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
+            UpdateVisual(w, t, up, wheelRotation, rolling[i], dt);
         }
+
+        for (int i = 0; i < Wheels.Count; i++)
+            if (Wheels[i].IsGrounded) rb.AddForceAtPosition(push[i], Wheels[i].ContactPoint);
 
         // Air drag through the centre of mass.
         float speed = velocity.Length();
