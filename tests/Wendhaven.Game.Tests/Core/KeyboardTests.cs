@@ -126,6 +126,25 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void Escape_closes_the_car_panels_before_it_would_pause()
+    {
+        using var game = new GameHost().LoadDriving();
+        var ui = game.Ui;
+        game.Get<CarManager>().selectUI();
+        game.Step();
+        Tap(game, Key.Escape);
+        Assert.False(ui.Manual_Auto_Panel!.ActiveSelf);
+        Assert.False(ui.pausePanel!.ActiveSelf);
+
+        game.Get<CarManager>().NechyWalaPowerUpClick();
+        game.Step();
+        Tap(game, Key.Escape);
+        game.Seconds(0.5f);
+        Assert.False(ui.UperWalaPoweUpsPanel!.ActiveSelf);
+        Assert.False(ui.pausePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_leaves_the_game_over_panel_to_its_own_buttons()
     {
         using var game = new GameHost().LoadDriving();

@@ -64,6 +64,17 @@ internal static class PanelsBuilder
         keys.Add(new PanelKeys { panel = ui.gameOverPanel, focus = new[] { restart } });
         keys.Add(new PanelKeys { panel = ui.WelcomeBack_UI, back = welcomeClose, focus = new[] { welcomeClose } });
         keys.Add(new PanelKeys { panel = ui.tutorialCompletePanel, back = doneButton, focus = new[] { doneButton } });
+        // The car's own panels: the upgrades close with their full-screen catcher, the driving modes with their cross.
+        var catcher = ui.FullScreenTouch?.GetComponent<Button>();
+        var upgradeButtons = ui.CashButtons.Concat(ui.RVButtons).Select(b => b.GetComponent<Button>()).OfType<Button>().ToArray();
+        keys.Add(new PanelKeys { panel = ui.UperWalaPoweUpsPanel, back = catcher, focus = upgradeButtons });
+        var modeButtons = ui.Manual_Auto_Panel.GetComponentsInChildren<Button>(includeInactive: true);
+        keys.Add(new PanelKeys
+        {
+            panel = ui.Manual_Auto_Panel,
+            back = modeButtons.FirstOrDefault(b => b.Name == "Close"),
+            focus = modeButtons.Where(b => b.Name != "Close").ToArray(),
+        });
         return canvas;
     }
 
