@@ -99,7 +99,7 @@ internal static class DrivingSceneValues
         /* 27 */ "Take the nozzle from the pump.",
         /* 28 */ "Hang the nozzle back on the pump.",
         /* 29 */ "Task started! Follow the hints to finish it.",
-        /* 30 */ "Use the fuel cap of your car to start refuelling.",
+        /* 30 */ "Hold the fuel button and let go when the needle meets the target.",
         /* 31 */ "Enjoy the open road.",
         /* 32 */ "Step into the camp and sleep until morning.",
     };
