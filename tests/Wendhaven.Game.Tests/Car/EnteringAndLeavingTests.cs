@@ -193,7 +193,7 @@ public sealed class EnteringAndLeavingTests
     }
 
     [Fact]
-    public void Getting_out_takes_down_a_wrong_way_warning()
+    public void Getting_out_takes_the_driving_banner_along_and_a_claimed_warning_comes_back()
     {
         using var scene = new CarScene();
         scene.GetIn();
@@ -203,6 +203,17 @@ public sealed class EnteringAndLeavingTests
         Assert.True(scene.Ui.lubricantTextPopUp!.ActiveSelf);
         scene.Manager.deregisterPlayerCar(0);
         Assert.False(scene.Ui.lubricantTextPopUp.ActiveSelf);
+
+        scene.Car.Transform.Rotation = EulerMath.FromEuler(0f, 90f, 0f);
+        scene.Car.currentEngineOil = 5f;
+        scene.GetIn();
+        scene.Game.Step();
+        Assert.True(scene.Car.lubAlert);
+        scene.Manager.deregisterPlayerCar(0);
+        Assert.False(scene.Ui.lubricantTextPopUp.ActiveSelf);
+        scene.GetIn();
+        Assert.True(scene.Ui.lubricantTextPopUp.ActiveSelf);
+        Assert.Equal("ENGINE OIL RUNNING OUT !", scene.Ui.lubricantTextPopUp.GetComponentInChildren<Text>(includeInactive: true)!.Value);
     }
 
     [Fact]

@@ -59,24 +59,24 @@ internal static partial class CarBuilder
             getOut.OnClick.AddListener(car.GetOutButton);
             layout.GetOutManual = RectTransform.Of(getOut.GameObject);
             layout.GetOutAutoToManual = Spot(canvas, "GetOutManualSpot", TopLeft, layout.GetOutManual.AnchoredPosition);
-            layout.GetOutAuto = Spot(canvas, "GetOutAutoSpot", TopLeft, new Vector2(40f, -440f));
+            layout.GetOutAuto = Spot(canvas, "GetOutAutoSpot", TopLeft, new Vector2(400f, -320f));
         }
         var lights = Ui.Button(canvas, "Lights", "LIGHTS", 1660, 540, 210, 90, car.Lights, Ui.DarkButtonColour, 28);
         refs.LightButton = lights.GetComponent<Image>();
         layout.LightManual = RectTransform.Of(lights.GameObject);
         layout.LightsButton = layout.LightManual;
         layout.LightAutoToManual = Spot(canvas, "LightsManualSpot", TopLeft, layout.LightManual.AnchoredPosition);
-        layout.LightAuto = Spot(canvas, "LightsAutoSpot", TopLeft, new Vector2(40f, -540f));
+        layout.LightAuto = Spot(canvas, "LightsAutoSpot", TopLeft, new Vector2(400f, -420f));
         var camera = Ui.Button(canvas, "Camera", "CAMERA", 1660, 640, 210, 90, () => car.carCamera?.ChangeCamera(), Ui.DarkButtonColour, 28);
         layout.CameraManual = RectTransform.Of(camera.GameObject);
         layout.CameraAutoToManual = Spot(canvas, "CameraManualSpot", TopLeft, layout.CameraManual.AnchoredPosition);
-        layout.CameraAuto = Spot(canvas, "CameraAutoSpot", TopLeft, new Vector2(40f, -640f));
+        layout.CameraAuto = Spot(canvas, "CameraAutoSpot", TopLeft, new Vector2(400f, -520f));
         if (ui.AutoDriveBtn is { } selection)
         {
             selection.OnClick.AddListener(car.selectUI);
             layout.SelectionManual = RectTransform.Of(selection.GameObject);
             layout.SelectionAutoToManual = Spot(canvas, "SelectionManualSpot", TopLeft, layout.SelectionManual.AnchoredPosition);
-            layout.SelectionAuto = Spot(canvas, "SelectionAutoSpot", TopLeft, new Vector2(40f, -340f));
+            layout.SelectionAuto = Spot(canvas, "SelectionAutoSpot", TopLeft, new Vector2(400f, -220f));
         }
 
         // Auto mode: the engine button and the direction choice.
