@@ -102,6 +102,18 @@ public sealed class EnteringAndLeavingTests
         Assert.Equal(factor, CarManager.BrakeBand(speed, floor));
     }
 
+    [Theory]
+    [InlineData(CarManager.PanelRequest.Quest, true, 15f)]
+    [InlineData(CarManager.PanelRequest.Quest, false, 25f)]
+    [InlineData(CarManager.PanelRequest.Store, true, 25f)]
+    [InlineData(CarManager.PanelRequest.Store, false, 15f)]
+    [InlineData(CarManager.PanelRequest.Pause, true, 25f)]
+    [InlineData(CarManager.PanelRequest.Pause, false, 15f)]
+    internal void The_reverse_band_floor_depends_on_the_request(CarManager.PanelRequest request, bool autoMode, float floor)
+    {
+        Assert.Equal(floor, CarManager.ReverseFloor(request, autoMode));
+    }
+
     [Fact]
     public void The_store_button_on_foot_opens_the_store_at_the_next_poll()
     {
