@@ -11,7 +11,7 @@ public sealed partial class CarManager
 
     private static readonly WaitForSeconds ExitPoll = new(0.2f), AdPoll = new(0.3f), ControlCacheDelay = new(0.1f);
 
-    private enum PanelRequest { Quest, Store, Pause }
+    internal enum PanelRequest { Quest, Store, Pause }
 
     /// <summary>How many times over a brake input is multiplied in a poll at this speed: 31, 21, 16 or 1 by band.</summary>
     public static float BrakeBand(float speed, float floor)
@@ -103,7 +103,8 @@ public sealed partial class CarManager
         if (AutoDriveSelection) HighlightForward();
     }
 
-    private static float ReverseFloor(PanelRequest request, bool autoMode) => request switch
+    /// <summary>The speed below which braking in reverse stops multiplying, by request and mode.</summary>
+    internal static float ReverseFloor(PanelRequest request, bool autoMode) => request switch
     {
         PanelRequest.Quest => autoMode ? 15f : 25f,
         _ => autoMode ? 25f : 15f,

@@ -312,7 +312,10 @@ public sealed partial class CarManager : Singleton<CarManager>
         if (player is not null && handler?.playerOutPosition is { } outside)
         {
             player.Transform.Position = outside.Transform.Position;
-            player.Transform.Rotation = EulerMath.FromEuler(new Vector3(0f, car.Transform.EulerAngles.Y, 0f));
+            // Out of the door facing the way the car faces.
+            float yaw = car.Transform.EulerAngles.Y;
+            player.Transform.Rotation = EulerMath.FromEuler(new Vector3(0f, yaw, 0f));
+            refs.PlayerCamera?.GetComponent<FirstPersonLook>()?.SetView(yaw, 0f);
         }
 
         level.isPlayerInCar = false;

@@ -253,6 +253,7 @@ public sealed class PlayerCarController : Behaviour
     /// <summary>Starts watching the heading while the player drives.</summary>
     public void CalculateDirection()
     {
+        if (lubAlert) UIManager.Instance?.lubricantTextPopUp?.SetActive(true);
         StopCoroutine(directionWatcher);
         directionWatcher = StartCoroutine(WatchDirection());
     }
@@ -261,8 +262,8 @@ public sealed class PlayerCarController : Behaviour
     {
         StopCoroutine(directionWatcher);
         directionWatcher = null;
-        // A wrong-way warning means nothing to a player on foot.
-        if (inWrongWay && !lubAlert) UIManager.Instance?.lubricantTextPopUp?.SetActive(false);
+        // The driving banner belongs to the driver: it goes with them and a claimed warning comes back with them.
+        UIManager.Instance?.lubricantTextPopUp?.SetActive(false);
         inWrongWay = false;
     }
 

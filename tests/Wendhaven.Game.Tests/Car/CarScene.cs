@@ -17,7 +17,7 @@ internal sealed class CarScene : IDisposable
         var at = Car.Transform.Position;
         var ground = new GameObject("TestGround", Game.Engine);
         ground.Transform.Position = new Vector3(at.X, at.Y - 0.52f, at.Z);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(20000f, 1f, 60f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40000f, 1f, 60f);
         Car.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
         Vehicle.Body!.ZeroVelocities();
         Game.Seconds(1.5f);

@@ -40,4 +40,25 @@ public sealed class DoorTests
         Assert.False(lid.isOpen);
         Assert.True(MathF.Abs(lid.Transform.LocalEulerAngles.X - lid._currentRot.X) > 0.5f);
     }
+
+    [Fact]
+    public void A_barrier_lifts_for_two_seconds_and_ignores_a_second_lift_meanwhile()
+    {
+        using var scene = new CarScene();
+        var arm = new GameObject("Barrier", scene.Game.Engine).AddComponent<BarrierHandler>();
+        arm.speed = 2f;
+        scene.Game.Step();
+        arm.Open();
+        scene.Game.Seconds(1f);
+        arm.Open();
+        Assert.True(arm.isOpen);
+        float lifted = arm.Transform.LocalEulerAngles.X;
+        Assert.True(lifted > 10f && lifted < 90.5f, $"lifted to {lifted}");
+        scene.Game.Seconds(1.05f);
+        Assert.False(arm.isOpen || arm.isClose);
+        arm.Close();
+        scene.Game.Seconds(2.05f);
+        Assert.False(arm.isClose);
+        Assert.True(EulerMath.Wrap180(arm.Transform.LocalEulerAngles.X) < lifted);
+    }
 }

@@ -102,6 +102,18 @@ public sealed class EnteringAndLeavingTests
         Assert.Equal(factor, CarManager.BrakeBand(speed, floor));
     }
 
+    [Theory]
+    [InlineData(CarManager.PanelRequest.Quest, true, 15f)]
+    [InlineData(CarManager.PanelRequest.Quest, false, 25f)]
+    [InlineData(CarManager.PanelRequest.Store, true, 25f)]
+    [InlineData(CarManager.PanelRequest.Store, false, 15f)]
+    [InlineData(CarManager.PanelRequest.Pause, true, 25f)]
+    [InlineData(CarManager.PanelRequest.Pause, false, 15f)]
+    internal void The_reverse_band_floor_depends_on_the_request(CarManager.PanelRequest request, bool autoMode, float floor)
+    {
+        Assert.Equal(floor, CarManager.ReverseFloor(request, autoMode));
+    }
+
     [Fact]
     public void The_store_button_on_foot_opens_the_store_at_the_next_poll()
     {
@@ -193,7 +205,7 @@ public sealed class EnteringAndLeavingTests
     }
 
     [Fact]
-    public void Getting_out_takes_down_a_wrong_way_warning()
+    public void Getting_out_takes_the_driving_banner_along_and_a_claimed_warning_comes_back()
     {
         using var scene = new CarScene();
         scene.GetIn();
@@ -203,6 +215,17 @@ public sealed class EnteringAndLeavingTests
         Assert.True(scene.Ui.lubricantTextPopUp!.ActiveSelf);
         scene.Manager.deregisterPlayerCar(0);
         Assert.False(scene.Ui.lubricantTextPopUp.ActiveSelf);
+
+        scene.Car.Transform.Rotation = EulerMath.FromEuler(0f, 90f, 0f);
+        scene.Car.currentEngineOil = 5f;
+        scene.GetIn();
+        scene.Game.Step();
+        Assert.True(scene.Car.lubAlert);
+        scene.Manager.deregisterPlayerCar(0);
+        Assert.False(scene.Ui.lubricantTextPopUp.ActiveSelf);
+        scene.GetIn();
+        Assert.True(scene.Ui.lubricantTextPopUp.ActiveSelf);
+        Assert.Equal("ENGINE OIL RUNNING OUT !", scene.Ui.lubricantTextPopUp.GetComponentInChildren<Text>(includeInactive: true)!.Value);
     }
 
     [Fact]

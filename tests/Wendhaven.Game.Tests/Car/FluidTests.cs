@@ -17,27 +17,21 @@ public sealed class FluidTests
     }
 
     [Fact]
-    public void Each_mile_uses_a_unit_of_oil_and_coolant_and_a_dry_coolant_puts_the_player_out()
+    public void Forty_miles_from_full_run_the_coolant_dry_and_put_the_player_out()
     {
         using var scene = new CarScene();
-        Prefs.SetFloat("carFuel", 62f);
         scene.Car.fuelTank = 62f;
+        scene.Vehicle.MaximumSpeed = 190f;
         scene.GetIn();
+        float start = scene.Car.TotalMiles;
         scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
-        scene.Game.Seconds(3f);
-        float miles = scene.Car.TotalMiles;
-        scene.Game.Seconds(5f);
-        float driven = scene.Car.TotalMiles - miles;
-        Assert.True(driven > 0f);
-        Assert.Equal(40f - scene.Car.currentWaterCoolent, 50f - scene.Car.currentEngineOil, 4);
-        // One physics step per frame: the fluids fall with the odometer, within one frame's miles.
-        Assert.InRange(40f - scene.Car.currentWaterCoolent, scene.Car.TotalMiles - 0.01f, scene.Car.TotalMiles + 0.01f);
-        Assert.Equal(scene.Car.currentWaterCoolent, Prefs.GetFloat("carCoolent"), 4);
-        Assert.Equal(scene.Car.TotalMiles.ToString("f0", System.Globalization.CultureInfo.InvariantCulture) + " Miles", scene.Ui.milesText!.Value);
-
-        scene.Car.currentWaterCoolent = 0.0005f;
-        Assert.True(scene.Game.Until(() => !scene.Level.isPlayerInCar, 2f));
+        // One physics step per frame here (50 frames a second, 0.02 s steps): each mile takes one unit of each.
+        Assert.True(scene.Game.Until(() => !scene.Level.isPlayerInCar, 1200f));
+        Assert.InRange(scene.Car.TotalMiles - start, 39.99f, 40.01f);
         Assert.True(scene.Car.isWaterEnd);
+        Assert.InRange(scene.Car.currentEngineOil, 9.99f, 10.01f);
+        Assert.Equal(scene.Car.TotalMiles, Prefs.GetFloat("carMiles"));
+        Assert.Equal(scene.Car.TotalMiles.ToString("f0", System.Globalization.CultureInfo.InvariantCulture) + " Miles", scene.Ui.milesText!.Value);
         Assert.True(scene.Ui.popUpPanel!.ActiveSelf);
         Assert.Contains(scene.Ui.popUpPanel.GetComponentsInChildren<Text>(), t => t.Value == "You don't have \n enough coolant!!!");
     }

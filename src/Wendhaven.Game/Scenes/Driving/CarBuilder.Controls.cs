@@ -59,24 +59,24 @@ internal static partial class CarBuilder
             getOut.OnClick.AddListener(car.GetOutButton);
             layout.GetOutManual = RectTransform.Of(getOut.GameObject);
             layout.GetOutAutoToManual = Spot(canvas, "GetOutManualSpot", TopLeft, layout.GetOutManual.AnchoredPosition);
-            layout.GetOutAuto = Spot(canvas, "GetOutAutoSpot", TopLeft, new Vector2(40f, -440f));
+            layout.GetOutAuto = Spot(canvas, "GetOutAutoSpot", TopLeft, new Vector2(400f, -320f));
         }
         var lights = Ui.Button(canvas, "Lights", "LIGHTS", 1660, 540, 210, 90, car.Lights, Ui.DarkButtonColour, 28);
         refs.LightButton = lights.GetComponent<Image>();
         layout.LightManual = RectTransform.Of(lights.GameObject);
         layout.LightsButton = layout.LightManual;
         layout.LightAutoToManual = Spot(canvas, "LightsManualSpot", TopLeft, layout.LightManual.AnchoredPosition);
-        layout.LightAuto = Spot(canvas, "LightsAutoSpot", TopLeft, new Vector2(40f, -540f));
+        layout.LightAuto = Spot(canvas, "LightsAutoSpot", TopLeft, new Vector2(400f, -420f));
         var camera = Ui.Button(canvas, "Camera", "CAMERA", 1660, 640, 210, 90, () => car.carCamera?.ChangeCamera(), Ui.DarkButtonColour, 28);
         layout.CameraManual = RectTransform.Of(camera.GameObject);
         layout.CameraAutoToManual = Spot(canvas, "CameraManualSpot", TopLeft, layout.CameraManual.AnchoredPosition);
-        layout.CameraAuto = Spot(canvas, "CameraAutoSpot", TopLeft, new Vector2(40f, -640f));
+        layout.CameraAuto = Spot(canvas, "CameraAutoSpot", TopLeft, new Vector2(400f, -520f));
         if (ui.AutoDriveBtn is { } selection)
         {
             selection.OnClick.AddListener(car.selectUI);
             layout.SelectionManual = RectTransform.Of(selection.GameObject);
             layout.SelectionAutoToManual = Spot(canvas, "SelectionManualSpot", TopLeft, layout.SelectionManual.AnchoredPosition);
-            layout.SelectionAuto = Spot(canvas, "SelectionAutoSpot", TopLeft, new Vector2(40f, -340f));
+            layout.SelectionAuto = Spot(canvas, "SelectionAutoSpot", TopLeft, new Vector2(400f, -220f));
         }
 
         // Auto mode: the engine button and the direction choice.
@@ -85,7 +85,7 @@ internal static partial class CarBuilder
         Direction(ui.ForwardButton, 1250, 850, car.Forward);
         Direction(ui.ReverseButton, 1120, 850, car.Reverse);
 
-        ModePanel(canvas, ui, car, layout);
+        ModePanel(canvas, parts, car, layout);
         UpgradeButtons(ui, car);
     }
 
@@ -122,16 +122,26 @@ internal static partial class CarBuilder
         button.GameObject.SetActive(false);
     }
 
-    private static void ModePanel(Transform canvas, UIManager ui, CarManager car, Auto_Manual layout)
+    /// <summary>The driving-mode choice: the panels' own driving-mode screen gets its two choices and a close button.</summary>
+    private static void ModePanel(Transform canvas, DrivingSceneParts parts, CarManager car, Auto_Manual layout)
     {
-        var root = canvas.Parent ?? canvas;
-        var panel = Ui.Screen(root, "ManualAutoPanel", animated: false);
-        var box = Ui.Panel(panel.Transform, "Box", 660, 330, 600, 380, Ui.PanelColour);
-        Ui.Label(box.Transform, "Title", "Driving Mode", 0, 20, 600, 70, 44, bold: true);
-        layout.ManualBtnSelection = Ui.Button(box.Transform, "Manual", "MANUAL", 50, 130, 230, 120, car.ManualDriving);
-        layout.AutoBtnSelection = Ui.Button(box.Transform, "Auto", "AUTO", 320, 130, 230, 120, car.AutoDriving);
-        Ui.Label(box.Transform, "Keys", "keys: 1 manual, 2 auto", 0, 270, 600, 40, 24, colour: UIColor.FromBytes(200, 200, 200));
-        Ui.Button(box.Transform, "Close", "X", 530, 10, 60, 60, car.OffAuto_Manual_Panel, Ui.DarkButtonColour, 32);
+        var ui = parts.Ui;
+        var panel = ui.Manual_Auto_Panel ?? Ui.Screen(canvas.Parent ?? canvas, "ManualAutoPanel");
+        var box = panel.Transform.Find("Box") ?? Ui.Panel(panel.Transform, "Box", 660, 340, 600, 400, Ui.PanelColour).Transform;
+        if (box.Find("Title")?.GetComponent<Text>() is { } title)
+        {
+            var strip = RectTransform.Of(title.GameObject);
+            strip.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+            strip.Pivot = new Vector2(0.5f, 1f);
+            strip.AnchoredPosition = new Vector2(0f, -20f);
+            strip.SizeDelta = new Vector2(0f, 80f);
+        }
+        else Ui.Label(box, "Title", "DRIVING MODE", 0, 20, 600, 80, 48);
+        layout.ManualBtnSelection = Ui.Button(box, "Manual", "MANUAL", 50, 130, 230, 130, car.ManualDriving);
+        layout.AutoBtnSelection = Ui.Button(box, "Auto", "AUTO", 320, 130, 230, 130, car.AutoDriving);
+        Ui.Label(box, "Keys", "1 manual   2 auto", 0, 300, 600, 50, 26, colour: UIColor.FromBytes(200, 200, 200));
+        var close = Ui.Button(box, "Close", "X", 530, 10, 60, 60, car.OffAuto_Manual_Panel, Ui.DarkButtonColour, 32);
+        parts.Keys.panels.Add(new PanelKeys { panel = panel, back = close, focus = new[] { layout.AutoBtnSelection, layout.ManualBtnSelection } });
         ui.Manual_Auto_Panel = panel;
     }
 

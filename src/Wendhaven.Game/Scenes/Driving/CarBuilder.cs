@@ -64,7 +64,7 @@ internal static partial class CarBuilder
         handler.carDriver = Driver(car);
         handler.carDriver.SetActive(false);
         handler.carBodyMesh = Shell(car);
-        handler.playerOutPosition = SceneObjects.Child(car, "PlayerOutPosition", new Vector3(-2.1f, 0.1f, 0.2f));
+        handler.playerOutPosition = SceneObjects.Child(car, "PlayerOutPosition", new Vector3(-2.5f, 0.1f, 0.2f));
 
         var tutorial = SceneObjects.Child(car, "TutorialCollider", new Vector3(0f, 0.9f, 0f));
         tutorial.Tag = "Tutorial";
@@ -214,9 +214,9 @@ internal static partial class CarBuilder
             var light = beam.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = new Color(1f, 0.95f, 0.8f);
-            light.Intensity = 2.2f;
-            light.Range = 45f;
-            light.SpotAngle = 50f;
+            light.Intensity = 3.5f;
+            light.Range = 60f;
+            light.SpotAngle = 55f;
             beam.SetActive(false);
             beams.Add(beam);
         }
@@ -243,9 +243,9 @@ internal static partial class CarBuilder
         var box = shell.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.9f, 1.4f, 4.4f);
         box.IsTrigger = true;
-        var hint = SceneObjects.Child(shell, "WayInMarker", new Vector3(-1.3f, 1.25f, 0f));
+        var hint = SceneObjects.Child(shell, "WayInMarker", new Vector3(-1.0f, 1.0f, 0f));
         var marker = new Color(1f, 0.85f, 0.2f);
-        Shape(hint, "Arrow", Vector3.Zero, Primitives.Cone(0.16f, 0.3f, 6, marker), marker, MaterialFlags.Unlit).Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
+        Shape(hint, "Arrow", Vector3.Zero, Primitives.Cone(0.1f, 0.2f, 6, marker), marker, MaterialFlags.Unlit).Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
         return shell;
     }
 

@@ -15,8 +15,8 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
-        CarBuilder.BuildControls(parts);
         var panels = PanelsBuilder.Build(parts);
+        CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
         QuestListBuilder.Build(panels, parts);
         WeaponWheelBuilder.Build(panels, parts);
