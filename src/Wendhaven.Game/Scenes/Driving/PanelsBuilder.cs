@@ -64,17 +64,6 @@ internal static class PanelsBuilder
         keys.Add(new PanelKeys { panel = ui.gameOverPanel, focus = new[] { restart } });
         keys.Add(new PanelKeys { panel = ui.WelcomeBack_UI, back = welcomeClose, focus = new[] { welcomeClose } });
         keys.Add(new PanelKeys { panel = ui.tutorialCompletePanel, back = doneButton, focus = new[] { doneButton } });
-        // The car's own panels: the upgrades close with their full-screen catcher, the driving modes with their cross.
-        var catcher = ui.FullScreenTouch?.GetComponent<Button>();
-        var upgradeButtons = ui.CashButtons.Concat(ui.RVButtons).Select(b => b.GetComponent<Button>()).OfType<Button>().ToArray();
-        keys.Add(new PanelKeys { panel = ui.UperWalaPoweUpsPanel, back = catcher, focus = upgradeButtons });
-        var modeButtons = ui.Manual_Auto_Panel.GetComponentsInChildren<Button>(includeInactive: true);
-        keys.Add(new PanelKeys
-        {
-            panel = ui.Manual_Auto_Panel,
-            back = modeButtons.FirstOrDefault(b => b.Name == "Close"),
-            focus = modeButtons.Where(b => b.Name != "Close").ToArray(),
-        });
         return canvas;
     }
 
@@ -102,6 +91,11 @@ internal static class PanelsBuilder
         ui.popUpPanel = popup;
         // The popup sits over everything, so it answers the keyboard first.
         parts.Keys.panels.Insert(0, new PanelKeys { panel = popup, back = okay, focus = new[] { okay, store, video } });
+
+        // The upgrade panel (wired by the car by now) closes with its full-screen catcher.
+        var catcher = ui.FullScreenTouch?.GetComponent<Button>();
+        var upgradeButtons = ui.CashButtons.Concat(ui.RVButtons).Select(b => b.GetComponent<Button>()).OfType<Button>().ToArray();
+        parts.Keys.panels.Add(new PanelKeys { panel = ui.UperWalaPoweUpsPanel, back = catcher, focus = upgradeButtons });
     }
 
     private static GameObject Placeholder(Transform canvas, string name, string title)
