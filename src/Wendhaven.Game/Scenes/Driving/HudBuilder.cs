@@ -28,6 +28,10 @@ internal static class HudBuilder
         var cashChange = Ui.Element(canvas, "CashChange", 370, 30, 200, 64);
         parts.Economy.cashAnimObj = cashChange;
         parts.Economy.animCashText = Ui.FillLabel(cashChange.Transform, "CashChangeText", "+0", 40, TextAnchor.MiddleLeft);
+        parts.Economy.animCashText.Bold = true;
+        var cashTimeout = cashChange.AddComponent<ChangeLabelTimeout>();
+        cashTimeout.label = parts.Economy.animCashText;
+        cashTimeout.counter = ui.gamePlayCoinsText;
         cashChange.SetActive(false);
 
         var xp = Ui.Panel(canvas, "XP", 30, 112, 330, 76, Ui.PanelColour);
@@ -37,6 +41,10 @@ internal static class HudBuilder
         var xpChange = Ui.Element(canvas, "XPChange", 370, 118, 200, 64);
         parts.Economy.xpAnimObj = xpChange;
         parts.Economy.animXPText = Ui.FillLabel(xpChange.Transform, "XPChangeText", "+0", 36, TextAnchor.MiddleLeft);
+        parts.Economy.animXPText.Bold = true;
+        var xpTimeout = xpChange.AddComponent<ChangeLabelTimeout>();
+        xpTimeout.label = parts.Economy.animXPText;
+        xpTimeout.counter = ui.gamePlayXPText;
         xpChange.SetActive(false);
 
         // Fluids, left side.
