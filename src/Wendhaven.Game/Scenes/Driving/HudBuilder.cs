@@ -131,6 +131,9 @@ internal static class HudBuilder
         ui.lubricantTextPopUp = Warning(canvas, "LubricantWarning", "Engine oil and coolant are low!");
         ui.HungerTextPopUp = Warning(canvas, "HungerWarning", "You are getting hungry!");
         refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
+        refs.animalKillText.GetComponent<Image>()!.Color = UIColor.FromBytes(60, 130, 60, 230);
+        // Nothing else hides the kill banner, so it goes by itself.
+        refs.animalKillText.AddComponent<BannerTimeout>().seconds = DrivingSceneValues.KillBannerSeconds;
         ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
         ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 520, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
