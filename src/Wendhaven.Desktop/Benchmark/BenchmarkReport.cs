@@ -32,6 +32,9 @@ public sealed record BenchmarkReport
 
     /// <summary>Interface graphics drawn in the last frame (boxes, bars, pictures, labels).</summary>
     public int UiGraphics { get; init; }
+
+    /// <summary>Median time spent handing the interface to raylib each frame (the GPU's share is in the frame time).</summary>
+    public double UiMedianMs { get; init; }
     public required int DrawCalls { get; init; }
     public required int Triangles { get; init; }
     public required string StartedUtc { get; init; }

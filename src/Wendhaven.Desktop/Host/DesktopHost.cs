@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     private AudioOutput? audio;
     private bool windowOpen;
     private bool f11Held, f12Held;
+    private double lastUiMs;
 
     public DesktopHost(DesktopOptions options, string dataFolder, DesktopGame game)
     {
@@ -104,6 +105,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         var frames = new List<double>(Math.Min(200_000, (int)(seconds * 400)));
+        var uiFrames = new List<double>(frames.Capacity);
         double worstRecycle = -1;
         int recycledAtStart = drive?.ChunksRecycled ?? 0;
         double milesAtStart = drive?.MilesDriven ?? 0;
@@ -122,10 +124,12 @@ public sealed class DesktopHost : IDisposable
             double ms = (after - now) * 1000.0;
             lastS = now;
             frames.Add(ms);
+            uiFrames.Add(lastUiMs);
             if ((drive?.ChunksRecycled ?? 0) > recycledBefore) worstRecycle = Math.Max(worstRecycle, ms);
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var stats = FrameTimeStats.From(frames);
+        var uiStats = FrameTimeStats.From(uiFrames);
         var baseStats = FrameTimeStats.From(baseline);
         var report = new BenchmarkReport
         {
@@ -149,6 +153,7 @@ public sealed class DesktopHost : IDisposable
             AllocatedBytesPerFrame = stats.Frames == 0 ? 0 : Math.Round(bytes / (double)stats.Frames, 1),
             StaticBatches = renderer!.Stats.StaticBatches,
             UiGraphics = ui!.LastItemCount,
+            UiMedianMs = Math.Round(uiStats.Median, 3),
             DrawCalls = renderer.Stats.DrawCalls,
             Triangles = renderer.Stats.Triangles,
             StartedUtc = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
@@ -219,6 +224,13 @@ public sealed class DesktopHost : IDisposable
         f11Held = f11;
         f12Held = f12;
 
+        // A minimised window is the desktop's "gone to the background": the game pauses, mutes and saves.
+        bool background = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (background != e.IsPaused)
+        {
+            e.Log.Info(background ? "the window was minimised: the game pauses" : "the window is back: the game resumes");
+            e.SetPaused(background);
+        }
         e.Frame(frameInput, realSeconds);
         input.ApplyCapture(CursorCapture.Of(e).Captured);
         audio!.Update(e);
@@ -226,7 +238,9 @@ public sealed class DesktopHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         renderer!.Draw(e, w, h, (float)realSeconds);
+        long uiStart = Stopwatch.GetTimestamp();
         ui!.Draw(e, w, h);
+        lastUiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
         if (screenshot)
         {
             string path = Screenshots.NextPath(DataFolder, DateTime.Now);

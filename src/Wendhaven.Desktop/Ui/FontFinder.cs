@@ -16,9 +16,19 @@ public static class FontFinder
         [FaceStyle.BoldItalic] = new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-BoldOblique.ttf", "/usr/share/fonts/TTF/DejaVuSans-BoldOblique.ttf", "/usr/share/fonts/dejavu/DejaVuSans-BoldOblique.ttf", "C:\\Windows\\Fonts\\segoeuiz.ttf" },
     };
 
+    /// <summary>Names a font file to use for every face instead, or "builtin" for raylib's own font.</summary>
+    public const string OverrideVariable = "WENDHAVEN_FONT";
+
     /// <summary>A font file for the face, or null.</summary>
     public static string? Find(FaceStyle style)
     {
+        var chosen = Environment.GetEnvironmentVariable(OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(chosen))
+        {
+            if (chosen.Equals("builtin", StringComparison.OrdinalIgnoreCase)) return null;
+            // One file stands in for all four faces; bold is then drawn twice over, italic stays upright.
+            if (IsUsable(chosen)) return style == FaceStyle.Regular ? chosen : null;
+        }
         string pattern = style switch
         {
             FaceStyle.Bold => "sans-serif:style=Bold",

@@ -4,14 +4,17 @@ using Wendhaven.Platform.Logging;
 namespace Wendhaven.Desktop.Ui;
 
 /// <summary>
-/// The interface font: a system TrueType font in up to four faces, rasterised once at a large size with mipmaps
-/// so it stays crisp from small labels to big titles. Starts with the Latin letters and common signs; a text that
+/// The interface font: a system TrueType font in up to four faces, rasterised with mipmaps at a size that suits
+/// the biggest text on screen, so it stays crisp from small labels to big titles. Starts with the Latin letters and common signs; a text that
 /// uses a character not yet loaded has it added on the next frame. With no font file raylib's built-in font is used.
 /// </summary>
 public sealed class UiFont : IGlyphMetrics, IDisposable
 {
-    /// <summary>Pixel size the glyphs are rasterised at.</summary>
-    public const int BaseSize = 64;
+    /// <summary>Pixel size the glyphs are first rasterised at.</summary>
+    public const int StartSize = 64;
+
+    /// <summary>The largest size glyphs are rasterised at; bigger titles are scaled up from it.</summary>
+    public const int LargestSize = 160;
 
     // Characters beyond this many are drawn as the fallback glyph rather than growing the atlas without end.
     private const int MaxCodepoints = 4096;
@@ -29,6 +32,7 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
     private readonly Face[] faces = new Face[4];
     private readonly SortedSet<int> wanted = new();
     private bool reloadWanted;
+    private int rasterSize = StartSize;
     private Font fallback;
     private bool disposed;
 
@@ -47,6 +51,20 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
 
     /// <summary>Goes up each time glyphs are reloaded, so cached layouts know to measure again.</summary>
     public int Generation { get; private set; }
+
+    /// <summary>The pixel size glyphs are rasterised at now.</summary>
+    public int RasterSize => rasterSize;
+
+    /// <summary>
+    /// Tells the font how big a text is drawn. Text much larger than the glyphs were made for would look soft,
+    /// so they are made again, once, at the larger size (up to <see cref="LargestSize"/>).
+    /// </summary>
+    public void NoteDrawnSize(float sizePx)
+    {
+        if (sizePx <= rasterSize * 1.2f || rasterSize >= LargestSize) return;
+        rasterSize = Math.Min(LargestSize, ((int)MathF.Ceiling(sizePx) + 15) / 16 * 16);
+        reloadWanted = true;
+    }
 
     /// <summary>True when a system font is in use rather than raylib's built-in one.</summary>
     public bool HasTrueType => faces[0].Path is not null;
@@ -95,7 +113,7 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
         {
             var f = faces[(int)s];
             if (f.Path is null || f.Failed) continue;
-            if (!f.Loaded && !f.Load(wanted, log)) continue;
+            if (!f.Loaded && !f.Load(wanted, rasterSize, log)) continue;
             fakeBold = bold && s is FaceStyle.Regular or FaceStyle.Italic;
             return f;
         }
@@ -128,10 +146,10 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
         public readonly Dictionary<int, float> Advances = new();
         public float MissingAdvance;
 
-        public unsafe bool Load(SortedSet<int> codepoints, Log log)
+        public unsafe bool Load(SortedSet<int> codepoints, int size, Log log)
         {
             var list = codepoints.ToArray();
-            Font = Raylib.LoadFontEx(Path!, BaseSize, list, list.Length);
+            Font = Raylib.LoadFontEx(Path!, size, list, list.Length);
             if (!Raylib.IsFontValid(Font) || Font.GlyphCount == 0 || Font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 log.Warning($"the font {Path} could not be loaded; using the next best one");
@@ -146,7 +164,7 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
                 var g = Font.Glyphs[i];
                 Advances[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
             }
-            MissingAdvance = Advances.TryGetValue('?', out float q) ? q : BaseSize * 0.5f;
+            MissingAdvance = Advances.TryGetValue('?', out float q) ? q : size * 0.5f;
             Loaded = true;
             return true;
         }

@@ -160,6 +160,7 @@ public sealed class UiRenderer : IDisposable
                 colour = colour.WithAlpha(colour.A * groupAlpha);
             }
             if (colour.A <= 0f) continue;
+            font.NoteDrawnSize(piece.SizePx);
             var (f, fakeBold) = font.Get(piece.Bold, piece.Italic);
             float spacing = font.Spacing(piece.Bold, piece.Italic, piece.SizePx);
             var pos = new Vector2(MathF.Round(left + piece.X), MathF.Round(top + piece.Y));

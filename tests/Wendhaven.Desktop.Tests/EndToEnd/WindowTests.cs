@@ -97,6 +97,23 @@ public sealed class WindowTests : IDisposable
         Assert.True(r.GetProperty("staticBatches").GetInt32() > 0);
     }
 
+    [WindowFact]
+    public void Benchmark_mode_runs_the_real_game_too()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data, "--benchmark", "1");
+        var code = game.WaitForExit(TimeSpan.FromSeconds(25));
+        Assert.True(code is not null, "the benchmark did not finish in 25 s");
+        Assert.Equal(0, code);
+        string path = game.StandardOutput.Trim().Split('\n').Last().Trim();
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var r = json.RootElement;
+        Assert.Contains("driving scene", r.GetProperty("scene").GetString());
+        Assert.True(r.GetProperty("frames").GetInt32() > 10);
+        Assert.True(r.GetProperty("uiGraphics").GetInt32() > 0, "the HUD was not drawn");
+        Assert.Contains("scene loaded: Driving", game.StandardError);
+    }
+
     public void Dispose()
     {
         foreach (var d in new[] { data, shots })
