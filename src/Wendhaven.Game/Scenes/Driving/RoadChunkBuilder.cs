@@ -53,11 +53,13 @@ internal sealed class RoadChunkBuilder
         var patches = chunk.AddComponent<PatchObjects>();
         patches._patch_No = template;
 
-        // The road and the ground run the whole chunk, so a hidden patch never leaves a hole.
+        // The road and the ground run the whole chunk, so a hidden patch never leaves a hole. They, and the plants
+        // and rocks of each patch, are one shared mesh each, merged once when the scene is built; flagged static
+        // they would be merged again every time a patch shows, so they are drawn as they are.
         var surface = SceneObjects.Child(chunk, "Surface", Vector3.Zero);
-        surface.AddComponent(new MeshRenderer(meshes.Ground(template), looks.Scenery, isStatic: true));
-        SceneObjects.Child(surface, "Road", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Road, looks.Asphalt, isStatic: true));
-        SceneObjects.Child(surface, "Markings", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Markings, looks.Paint, isStatic: true));
+        surface.AddComponent(new MeshRenderer(meshes.Ground(template), looks.Scenery, isStatic: false));
+        SceneObjects.Child(surface, "Road", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Road, looks.Asphalt, isStatic: false));
+        SceneObjects.Child(surface, "Markings", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Markings, looks.Paint, isStatic: false));
         Colliders(chunk);
 
         // Entering the chunk counts one crossing, once: the trigger switches itself off.
@@ -101,8 +103,8 @@ internal sealed class RoadChunkBuilder
             }
 
             var (plants, rocks) = meshes.Patch(template, i, clearings);
-            SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: true));
-            SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: true));
+            SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
+            SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: false));
 
             // Two breakable things on the verges, never in front of a station.
             roadside.Breakable(patch.Transform, new Vector3(8f, 0f, RoadDesign.PavedHalfWidth + 1.2f), mailboxKind: template == 0);
