@@ -165,12 +165,12 @@ internal sealed class RoadChunkBuilder
         }
     }
 
-    /// <summary>One row of evenly spaced points per lane, laid out by the point tool.</summary>
+    /// <summary>A row of evenly spaced points on each inner lane (the traffic keeps to the outer ones), laid out by the point tool.</summary>
     private static GameObject HurdleRows(GameObject chunk)
     {
         var parent = SceneObjects.Child(chunk, "Hurdle points", Vector3.Zero);
         var layout = parent.AddComponent<PointSets>();
-        foreach (float z in new[] { RoadDesign.RightInnerLaneZ, RoadDesign.RightOuterLaneZ, RoadDesign.LeftInnerLaneZ, RoadDesign.LeftOuterLaneZ })
+        foreach (float z in new[] { RoadDesign.RightInnerLaneZ, RoadDesign.LeftInnerLaneZ })
         {
             var row = SceneObjects.Child(parent, $"Row {layout.points.Count}", new Vector3(RoadDesign.HurdleRowsStartX, 0f, z));
             row.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
