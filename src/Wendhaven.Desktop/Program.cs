@@ -1,4 +1,5 @@
 using Wendhaven.Desktop.App;
+using Wendhaven.Desktop.Benchmark;
 using Wendhaven.Game;
 using Wendhaven.Game.Core;
 
@@ -6,4 +7,4 @@ return DesktopApp.Run(args, new DesktopGame(engine =>
 {
     WendhavenGame.Configure(engine);
     engine.Scenes.LoadNow(PrefsAndLoadingConstants.MainMenuScene);
-}));
+}, () => new GameDrive()));

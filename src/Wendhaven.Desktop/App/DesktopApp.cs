@@ -1,4 +1,5 @@
 using Wendhaven.Desktop.Host;
+using Wendhaven.Desktop.TestScene;
 
 namespace Wendhaven.Desktop.App;
 
@@ -42,6 +43,7 @@ public static class DesktopApp
             return ExitBadOptions;
         }
 
+        if (options.TestRoad) game = TestRoadGame.Create();
         using var host = new DesktopHost(options, folder, game);
         try
         {

@@ -21,6 +21,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Runs the built-in test road instead of the game: the reference scene of the benchmark.</summary>
+    public bool TestRoad { get; init; }
+
     public const string Usage = """
         Usage: Wendhaven.Desktop [options]
 
@@ -32,9 +35,11 @@ public sealed record DesktopOptions
                                 (default: $WENDHAVEN_DATA_DIR, else the user's data folder)
           --benchmark SECONDS   drive on autopilot for SECONDS and write frame-time figures
                                 to a JSON file in the data folder, then quit
+          --test-road           run the built-in test road instead of the game (with --benchmark:
+                                the reference figures for the renderer)
           --help                show this text
 
-        Keys: F11 full screen, F12 screenshot into the data folder.
+        Keys: F11 full screen, F12 screenshot into the data folder, Escape pauses.
         """;
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a readable message for bad input.</summary>
@@ -74,6 +79,10 @@ public sealed record DesktopOptions
                     NoValue(name, inline);
                     if (o.Fullscreen) throw new OptionsException("--fullscreen and --windowed cannot both be given");
                     sawWindowed = true;
+                    break;
+                case "--test-road":
+                    NoValue(name, inline);
+                    o = o with { TestRoad = true };
                     break;
                 case "--width":
                     o = o with { Width = Size(name, Value()) };

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -28,6 +29,12 @@ public sealed record BenchmarkReport
     public required int Gen2Collections { get; init; }
     public required double AllocatedBytesPerFrame { get; init; }
     public required int StaticBatches { get; init; }
+
+    /// <summary>Interface graphics drawn in the last frame (boxes, bars, pictures, labels).</summary>
+    public int UiGraphics { get; init; }
+
+    /// <summary>Median time spent handing the interface to raylib each frame (the GPU's share is in the frame time).</summary>
+    public double UiMedianMs { get; init; }
     public required int DrawCalls { get; init; }
     public required int Triangles { get; init; }
     public required string StartedUtc { get; init; }
@@ -37,6 +44,8 @@ public sealed record BenchmarkReport
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        // A file for people to read: "game's", not "game\u0027s".
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);

@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     private AudioOutput? audio;
     private bool windowOpen;
     private bool f11Held, f12Held;
+    private double lastUiMs;
 
     public DesktopHost(DesktopOptions options, string dataFolder, DesktopGame game)
     {
@@ -104,6 +105,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         var frames = new List<double>(Math.Min(200_000, (int)(seconds * 400)));
+        var uiFrames = new List<double>(frames.Capacity);
         double worstRecycle = -1;
         int recycledAtStart = drive?.ChunksRecycled ?? 0;
         double milesAtStart = drive?.MilesDriven ?? 0;
@@ -122,10 +124,12 @@ public sealed class DesktopHost : IDisposable
             double ms = (after - now) * 1000.0;
             lastS = now;
             frames.Add(ms);
+            uiFrames.Add(lastUiMs);
             if ((drive?.ChunksRecycled ?? 0) > recycledBefore) worstRecycle = Math.Max(worstRecycle, ms);
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var stats = FrameTimeStats.From(frames);
+        var uiStats = FrameTimeStats.From(uiFrames);
         var baseStats = FrameTimeStats.From(baseline);
         var report = new BenchmarkReport
         {
@@ -148,6 +152,8 @@ public sealed class DesktopHost : IDisposable
             Gen2Collections = GC.CollectionCount(2) - g2,
             AllocatedBytesPerFrame = stats.Frames == 0 ? 0 : Math.Round(bytes / (double)stats.Frames, 1),
             StaticBatches = renderer!.Stats.StaticBatches,
+            UiGraphics = ui!.LastItemCount,
+            UiMedianMs = Math.Round(uiStats.Median, 3),
             DrawCalls = renderer.Stats.DrawCalls,
             Triangles = renderer.Stats.Triangles,
             StartedUtc = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
@@ -168,6 +174,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         windowOpen = true;
+        FitToMonitor();
         Raylib.SetWindowMinSize(DesktopOptions.MinimumSize, DesktopOptions.MinimumSize * 9 / 16);
         // Escape belongs to the game (it pauses); only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -178,10 +185,28 @@ public sealed class DesktopHost : IDisposable
         audio = new AudioOutput(log);
     }
 
+    /// <summary>A window asked for larger than the screen is shrunk to fit it, keeping its shape, so its title bar and corners stay reachable.</summary>
+    private void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (options.Fullscreen || mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        float scale = MathF.Min(mw / (float)w, mh / (float)h);
+        int fw = Math.Max(DesktopOptions.MinimumSize, (int)(w * scale)), fh = Math.Max(DesktopOptions.MinimumSize * 9 / 16, (int)(h * scale));
+        Raylib.SetWindowSize(fw, fh);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - fw) / 2), Math.Max(0, (mh - fh) / 2));
+        log.Info($"the window asked for ({w}x{h}) is larger than the screen ({mw}x{mh}); it opens at {fw}x{fh}");
+    }
+
     private Engine StartEngine()
     {
         var e = new Engine(DataFolder, log);
         e.Log.Info($"Wendhaven starting in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataFolder}");
+        // Bindings, mouse sensitivity and invert-Y come from the settings file in the data folder (written with the defaults the first time).
+        InputBindings.Install(e);
+        // A line per scene in the log tells a player's report (and the window tests) where the game was.
+        e.Scenes.SceneLoaded += scene => e.Log.Info($"scene loaded: {scene.Name} ({scene.BuildIndex})");
         game.Configure(e);
         return e;
     }
@@ -199,6 +224,13 @@ public sealed class DesktopHost : IDisposable
         f11Held = f11;
         f12Held = f12;
 
+        // A minimised window is the desktop's "gone to the background": the game pauses, mutes and saves.
+        bool background = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (background != e.IsPaused)
+        {
+            e.Log.Info(background ? "the window was minimised: the game pauses" : "the window is back: the game resumes");
+            e.SetPaused(background);
+        }
         e.Frame(frameInput, realSeconds);
         input.ApplyCapture(CursorCapture.Of(e).Captured);
         audio!.Update(e);
@@ -206,7 +238,9 @@ public sealed class DesktopHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         renderer!.Draw(e, w, h, (float)realSeconds);
+        long uiStart = Stopwatch.GetTimestamp();
         ui!.Draw(e, w, h);
+        lastUiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
         if (screenshot)
         {
             string path = Screenshots.NextPath(DataFolder, DateTime.Now);

@@ -11,6 +11,7 @@ namespace Wendhaven.Desktop.Input;
 public sealed class RaylibInput
 {
     private const float StickDeadZone = 0.12f;
+    private static readonly Vector2 OutsideWindow = new(-10_000f, -10_000f);
     private readonly StringBuilder typed = new();
     private bool captured;
 
@@ -20,7 +21,9 @@ public sealed class RaylibInput
         foreach (var (key, rl) in KeyMap.Keys)
             if (Raylib.IsKeyDown(rl)) input.HeldKeys.Add(key);
 
-        input.PointerPosition = Raylib.GetMousePosition();
+        // A captured cursor is hidden and wanders without bounds; left where it is it would press whatever HUD
+        // button it happened to drift over, so while the mouse looks around the pointer is out of the window.
+        input.PointerPosition = captured ? OutsideWindow : Raylib.GetMousePosition();
         input.PointerDelta = Raylib.GetMouseDelta();
         input.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);

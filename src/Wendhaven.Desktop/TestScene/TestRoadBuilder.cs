@@ -52,6 +52,7 @@ public static class TestRoadBuilder
 
         road.NightSky = BuildNightSky(mats);
         road.NightSky.SetActive(false);
+        TestRoadHud.Build(car.GetComponent<TestCar>()!);
     }
 
     private static int FillChunk(Transform chunk, Random rng, Materials mats, Meshes meshes)

@@ -10,7 +10,7 @@ public sealed class TestRoadDrive : IBenchmarkDrive
     private TestCar? car;
     private TestRoad? road;
 
-    public string Description => "test road (about 850 static objects, a car, a sun); the stand-in car is moved without physics at full throttle up to 100 km/h, steering to its lane";
+    public string Description => "test road (about 850 static objects, a car, a sun, a driving HUD); the stand-in car is moved without physics at full throttle up to 100 km/h, steering to its lane";
 
     public void Begin(Engine engine)
     {

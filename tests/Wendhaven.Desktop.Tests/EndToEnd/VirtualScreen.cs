@@ -67,6 +67,19 @@ public sealed class VirtualScreen : IDisposable
         Run("xdotool", $"keyup {key}");
     }
 
+    /// <summary>Presses the left mouse button at a screen point and holds it, the way a finger rests on a button.</summary>
+    public void HoldClick(int x, int y, int ms = 120)
+    {
+        Run("xdotool", $"mousemove {x} {y}");
+        Thread.Sleep(50);
+        Run("xdotool", "mousedown 1");
+        Thread.Sleep(ms);
+        Run("xdotool", "mouseup 1");
+    }
+
+    /// <summary>Gives a window a new size, as a player dragging its corner would.</summary>
+    public void ResizeWindow(string window, int width, int height) => Run("xdotool", $"windowsize {window} {width} {height}");
+
     /// <summary>The id of the first window with this exact title, waiting up to <paramref name="timeout"/>.</summary>
     public string? FindWindow(string title, TimeSpan timeout)
     {

@@ -15,7 +15,7 @@ public sealed class WindowTests : IDisposable
     {
         using var screen = new VirtualScreen();
         var started = Stopwatch.StartNew();
-        using var game = new GameProcess(screen.Display, data, "--width", "1280", "--height", "720");
+        using var game = new GameProcess(screen.Display, data, "--test-road", "--width", "1280", "--height", "720");
 
         var window = screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(5));
         Assert.True(window is not null, $"no window titled Wendhaven within 5 s\n{game.StandardError}");
@@ -45,7 +45,7 @@ public sealed class WindowTests : IDisposable
     public void Held_keys_reach_the_game_escape_keeps_the_window_and_f12_saves_a_screenshot_in_the_data_folder()
     {
         using var screen = new VirtualScreen();
-        using var game = new GameProcess(screen.Display, data);
+        using var game = new GameProcess(screen.Display, data, "--test-road");
         Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
         Thread.Sleep(1000);
         string day = Path.Combine(shots, "day.png"), night = Path.Combine(shots, "night.png");
@@ -81,7 +81,7 @@ public sealed class WindowTests : IDisposable
     public void Benchmark_mode_drives_on_its_own_and_writes_its_figures()
     {
         using var screen = new VirtualScreen();
-        using var game = new GameProcess(screen.Display, data, "--benchmark", "2");
+        using var game = new GameProcess(screen.Display, data, "--test-road", "--benchmark", "2");
         var code = game.WaitForExit(TimeSpan.FromSeconds(25));
         Assert.True(code is not null, "the benchmark did not finish in 25 s");
         Assert.Equal(0, code);
@@ -95,6 +95,23 @@ public sealed class WindowTests : IDisposable
         Assert.True(r.GetProperty("p99Ms").GetDouble() >= r.GetProperty("medianMs").GetDouble());
         Assert.True(r.GetProperty("milesDriven").GetDouble() > 0.005, "the car did not move");
         Assert.True(r.GetProperty("staticBatches").GetInt32() > 0);
+    }
+
+    [WindowFact]
+    public void Benchmark_mode_runs_the_real_game_too()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data, "--benchmark", "1");
+        var code = game.WaitForExit(TimeSpan.FromSeconds(25));
+        Assert.True(code is not null, "the benchmark did not finish in 25 s");
+        Assert.Equal(0, code);
+        string path = game.StandardOutput.Trim().Split('\n').Last().Trim();
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var r = json.RootElement;
+        Assert.Contains("driving scene", r.GetProperty("scene").GetString());
+        Assert.True(r.GetProperty("frames").GetInt32() > 10);
+        Assert.True(r.GetProperty("uiGraphics").GetInt32() > 0, "the HUD was not drawn");
+        Assert.Contains("scene loaded: Driving", game.StandardError);
     }
 
     public void Dispose()

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Wendhaven.Game.Core;
+using Wendhaven.Game.World;
+using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Input;
+using Wendhaven.Platform.Kits.Vehicle;
+using Wendhaven.Platform.Rendering;
+using Wendhaven.Platform.Scene;
+
+namespace Wendhaven.Desktop.Benchmark;
+
+/// <summary>
+/// The benchmark's autopilot in the real game. It drives the way a player does: loads the driving scene, taps
+/// E to get in if the view is not yet the car's, then holds W and A or D to stay in the lane the car started
+/// in (the road runs straight along the car's first heading). It also sets the car's pedal and steering directly,
+/// so the drive does not depend on how the game maps keys while its controls are being built.
+/// </summary>
+public sealed class GameDrive : IBenchmarkDrive
+{
+    // How hard the autopilot steers for a metre off the lane and for a radian off the road's heading.
+    private const float LaneGain = 0.25f, HeadingGain = 2.5f, SteerDeadBand = 0.08f;
+
+    private VehicleController? car;
+    private Vector3 roadAhead, roadRight, laneOrigin, lastPosition;
+    private double metres;
+    private int frame, recycled;
+    private Transform? oldestChunk;
+
+    public string Description => car is null
+        ? "the game's driving scene; no drivable car was found in it, so the view stands still"
+        : "the game's driving scene; the player's car at full gas, steering back to the lane it started in";
+
+    public int ChunksRecycled => recycled;
+
+    public double MilesDriven => metres / 1609.344;
+
+    public void Begin(Engine engine)
+    {
+        if (!engine.Scenes.LoadedScenes.Any(s => s.BuildIndex == PrefsAndLoadingConstants.DrivingScene))
+            engine.Scenes.LoadNow(PrefsAndLoadingConstants.DrivingScene);
+        car = engine.Scenes.FindFirstObjectByType<VehicleController>();
+        if (car is null)
+        {
+            engine.Log.Warning("benchmark: the driving scene has no drivable car; measuring it standing still");
+            return;
+        }
+        var forward = car.Transform.Forward;
+        roadAhead = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(1e-6f, 0f, 0f));
+        roadRight = Vector3.Cross(Vector3.UnitY, roadAhead);
+        laneOrigin = lastPosition = car.Transform.Position;
+        oldestChunk = OldestChunk();
+    }
+
+    public void BeforeFrame(Engine engine, FrameInput input)
+    {
+        frame++;
+        input.HeldKeys.Remove(Key.W);
+        input.HeldKeys.Remove(Key.A);
+        input.HeldKeys.Remove(Key.D);
+        input.HeldKeys.Remove(Key.E);
+        if (car is null || car.IsDestroyed) return;
+
+        // Getting in: a short press of E now and then until the car's camera is the one in use. Walking off
+        // with W before that would leave the car behind, unless the game's view never changes at all.
+        bool inCar = InCar(engine);
+        if (!inCar && frame % 60 < 4) input.HeldKeys.Add(Key.E);
+
+        var p = car.Transform.Position;
+        var step = p - lastPosition;
+        metres += new Vector2(step.X, step.Z).Length();
+        lastPosition = p;
+
+        float offRight = Vector3.Dot(p - laneOrigin, roadRight);
+        var fwd = car.Transform.Forward;
+        var flat = new Vector3(fwd.X, 0f, fwd.Z);
+        float heading = flat.LengthSquared() > 1e-6f ? MathF.Atan2(Vector3.Dot(flat, roadRight), Vector3.Dot(flat, roadAhead)) : 0f;
+        float steer = Math.Clamp(-offRight * LaneGain - heading * HeadingGain, -1f, 1f);
+
+        if (inCar || frame > 180) input.HeldKeys.Add(Key.W);
+        if (steer > SteerDeadBand) input.HeldKeys.Add(Key.D);
+        else if (steer < -SteerDeadBand) input.HeldKeys.Add(Key.A);
+        car.ThrottleInput = 1f;
+        car.BrakeInput = 0f;
+        car.SteerInput = steer;
+
+        var oldest = OldestChunk();
+        if (oldest is not null && oldestChunk is not null && !ReferenceEquals(oldest, oldestChunk)) recycled++;
+        oldestChunk = oldest;
+    }
+
+    private bool InCar(Engine engine)
+    {
+        var cam = RenderRegistry.Of(engine).ActiveCamera;
+        if (cam is null) return false;
+        if (cam.GetComponent<VehicleCamera>() is { IsActiveAndEnabled: true }) return true;
+        for (var t = cam.Transform.Parent; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, car?.Transform)) return true;
+        return false;
+    }
+
+    private static Transform? OldestChunk()
+    {
+        var road = RoadGenerator.Instance;
+        return road is not null && road.chunks.Count > 0 ? road.chunks.Peek() : null;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Wendhaven.Desktop.Ui;
+
+/// <summary>The simple pictures the interface draws in code in place of a named sprite.</summary>
+public enum SpriteShape
+{
+    RoundedBox,
+    Circle,
+    Ring,
+    Play,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    Cross,
+    Check,
+    Star,
+    Heart,
+    Lock,
+    Drop,
+    Hand,
+    Power,
+    Bulb,
+    Camera,
+    FuelCan,
+    Pedal,
+    Tent,
+    Gun,
+    Gear,
+    Speaker,
+    Coin,
+    List,
+    Bag,
+    SteeringWheel,
+    Meat,
+    Car,
+}

@@ -1,0 +1,178 @@
+using Raylib_cs;
+using Wendhaven.Platform.Logging;
+
+namespace Wendhaven.Desktop.Ui;
+
+/// <summary>
+/// The interface font: a system TrueType font in up to four faces, rasterised with mipmaps at a size that suits
+/// the biggest text on screen, so it stays crisp from small labels to big titles. Starts with the Latin letters and common signs; a text that
+/// uses a character not yet loaded has it added on the next frame. With no font file raylib's built-in font is used.
+/// </summary>
+public sealed class UiFont : IGlyphMetrics, IDisposable
+{
+    /// <summary>Pixel size the glyphs are first rasterised at.</summary>
+    public const int StartSize = 64;
+
+    /// <summary>The largest size glyphs are rasterised at; bigger titles are scaled up from it.</summary>
+    public const int LargestSize = 160;
+
+    // Characters beyond this many are drawn as the fallback glyph rather than growing the atlas without end.
+    private const int MaxCodepoints = 4096;
+
+    // Which faces stand in for each style, best first.
+    private static readonly FaceStyle[][] Chains =
+    {
+        new[] { FaceStyle.Regular },
+        new[] { FaceStyle.Bold, FaceStyle.Regular },
+        new[] { FaceStyle.Italic, FaceStyle.Regular },
+        new[] { FaceStyle.BoldItalic, FaceStyle.Bold, FaceStyle.Regular },
+    };
+
+    private readonly Log log;
+    private readonly Face[] faces = new Face[4];
+    private readonly SortedSet<int> wanted = new();
+    private bool reloadWanted;
+    private int rasterSize = StartSize;
+    private Font fallback;
+    private bool disposed;
+
+    public UiFont(Log log)
+    {
+        this.log = log;
+        for (int c = 32; c < 127; c++) wanted.Add(c);
+        for (int c = 160; c < 256; c++) wanted.Add(c);
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x00D7 })
+            wanted.Add(c);
+        fallback = Raylib.GetFontDefault();
+        for (int i = 0; i < faces.Length; i++) faces[i] = new Face(FontFinder.Find((FaceStyle)i));
+        if (faces[0].Path is null) log.Warning("no TrueType font found on this system; the interface uses raylib's built-in font");
+        else log.Info($"interface font: {faces[0].Path}");
+    }
+
+    /// <summary>Goes up each time glyphs are reloaded, so cached layouts know to measure again.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>The pixel size glyphs are rasterised at now.</summary>
+    public int RasterSize => rasterSize;
+
+    /// <summary>
+    /// Tells the font how big a text is drawn. Text much larger than the glyphs were made for would look soft,
+    /// so they are made again, once, at the larger size (up to <see cref="LargestSize"/>).
+    /// </summary>
+    public void NoteDrawnSize(float sizePx)
+    {
+        if (sizePx <= rasterSize * 1.2f || rasterSize >= LargestSize) return;
+        rasterSize = Math.Min(LargestSize, ((int)MathF.Ceiling(sizePx) + 15) / 16 * 16);
+        reloadWanted = true;
+    }
+
+    /// <summary>True when a system font is in use rather than raylib's built-in one.</summary>
+    public bool HasTrueType => faces[0].Path is not null;
+
+    /// <summary>Loads any characters texts asked for since the last frame. Call before drawing.</summary>
+    public void BeginFrame()
+    {
+        if (!reloadWanted) return;
+        reloadWanted = false;
+        foreach (var f in faces)
+            if (f.Loaded) f.Unload();
+        Generation++;
+    }
+
+    /// <summary>The raylib font for a face and whether its weight must be faked by drawing twice.</summary>
+    public (Font Font, bool FakeBold) Get(bool bold, bool italic)
+    {
+        var style = (FaceStyle)((bold ? 1 : 0) | (italic ? 2 : 0));
+        var face = Resolve(style, out bool fakeBold);
+        return face is null ? (fallback, bold) : (face.Font, fakeBold);
+    }
+
+    /// <summary>Glyph spacing raylib adds after each character: none for TrueType, a tenth of the size for its own font.</summary>
+    public float Spacing(bool bold, bool italic, float sizePx) => Resolve(Style(bold, italic), out _) is null ? sizePx / 10f : 0f;
+
+    public float Advance(int codepoint, bool bold, bool italic, float sizePx)
+    {
+        var face = Resolve(Style(bold, italic), out _);
+        if (face is null) return FallbackAdvance(codepoint, sizePx) + sizePx / 10f;
+        if (!face.Advances.TryGetValue(codepoint, out float adv))
+        {
+            if (codepoint >= 32 && wanted.Count < MaxCodepoints && wanted.Add(codepoint)) reloadWanted = true;
+            adv = face.MissingAdvance;
+        }
+        return adv * sizePx / face.Font.BaseSize;
+    }
+
+    private static FaceStyle Style(bool bold, bool italic) => (FaceStyle)((bold ? 1 : 0) | (italic ? 2 : 0));
+
+    /// <summary>The nearest loaded face: the one asked for, else drop the slant, else the regular face (weight faked).</summary>
+    private Face? Resolve(FaceStyle style, out bool fakeBold)
+    {
+        fakeBold = false;
+        bool bold = style is FaceStyle.Bold or FaceStyle.BoldItalic;
+        foreach (var s in Chains[(int)style])
+        {
+            var f = faces[(int)s];
+            if (f.Path is null || f.Failed) continue;
+            if (!f.Loaded && !f.Load(wanted, rasterSize, log)) continue;
+            fakeBold = bold && s is FaceStyle.Regular or FaceStyle.Italic;
+            return f;
+        }
+        return null;
+    }
+
+    private unsafe float FallbackAdvance(int codepoint, float sizePx)
+    {
+        int i = Raylib.GetGlyphIndex(fallback, codepoint);
+        var g = fallback.Glyphs[i];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : fallback.Recs[i].Width;
+        return adv * sizePx / Math.Max(1, fallback.BaseSize);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var f in faces)
+            if (f.Loaded) f.Unload();
+    }
+
+    private sealed class Face
+    {
+        public Face(string? path) => Path = path;
+
+        public string? Path { get; }
+        public Font Font;
+        public bool Loaded, Failed;
+        public readonly Dictionary<int, float> Advances = new();
+        public float MissingAdvance;
+
+        public unsafe bool Load(SortedSet<int> codepoints, int size, Log log)
+        {
+            var list = codepoints.ToArray();
+            Font = Raylib.LoadFontEx(Path!, size, list, list.Length);
+            if (!Raylib.IsFontValid(Font) || Font.GlyphCount == 0 || Font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                log.Warning($"the font {Path} could not be loaded; using the next best one");
+                Failed = true;
+                return false;
+            }
+            Raylib.GenTextureMipmaps(ref Font.Texture);
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            Advances.Clear();
+            for (int i = 0; i < Font.GlyphCount; i++)
+            {
+                var g = Font.Glyphs[i];
+                Advances[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
+            }
+            MissingAdvance = Advances.TryGetValue('?', out float q) ? q : size * 0.5f;
+            Loaded = true;
+            return true;
+        }
+
+        public void Unload()
+        {
+            Raylib.UnloadFont(Font);
+            Loaded = false;
+        }
+    }
+}
