@@ -30,10 +30,10 @@ internal static class RoadDesign
     /// <summary>Half the width of the ground the player may reach; walls stand there.</summary>
     public const float WorldHalfWidth = 60f;
 
-    /// <summary>How far into each patch the car is put back on restore, and where the walking player stands beside it.</summary>
+    /// <summary>How far into each patch the car is put back on restore, and where the walking player stands: by its driver's door.</summary>
     public const float SpawnIntoPatch = 15f;
     public const float CarSpawnHeight = 0.3f;
-    public const float WalkerSpawnZ = -PavedHalfWidth - 1.5f;
+    public const float WalkerSpawnZ = RightInnerLaneZ + 2.2f;
 
     // Hurdles: every chunk has a row on each inner lane, starting at its third patch.
     public const float HurdleRowsStartX = PatchLength * 2f;
