@@ -85,6 +85,66 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void Enter_flips_a_setting_back_and_forth_with_the_focus_staying_on_it()
+    {
+        using var game = new GameHost().LoadMenu();
+        var events = EventSystem.For(game.Engine)!;
+        Tap(game, Key.Down);
+        Assert.Equal("SettingsButton", events.Selected?.Name);
+        Tap(game, Key.Enter);
+        Assert.Equal("SoundOffButton", events.Selected?.Name);
+
+        Tap(game, Key.Enter);
+        Assert.Equal(0f, Prefs.GetFloat("Sounds", 0.5f));
+        Assert.Equal("SoundOnButton", events.Selected?.Name);
+        Tap(game, Key.Enter);
+        Assert.Equal(0.5f, Prefs.GetFloat("Sounds"));
+        Assert.Equal("SoundOffButton", events.Selected?.Name);
+
+        Tap(game, Key.Escape);
+        Assert.True(game.Get<MainMenuScript>().mainMenuPanel!.ActiveSelf);
+        Assert.Equal("PlayButton", events.Selected?.Name);
+    }
+
+    [Fact]
+    public void The_tutorial_complete_panel_goes_away_with_Enter_and_gives_back_the_view_distance()
+    {
+        using var game = new GameHost().LoadDriving();
+        var camera = game.References.playerCamera!.GetComponent<Wendhaven.Platform.Rendering.Camera>()
+            ?? game.References.playerCamera.AddComponent<Wendhaven.Platform.Rendering.Camera>();
+        camera.FarClipPlane = 20f;
+        var panel = game.Ui.tutorialCompletePanel!;
+        panel.SetActive(true);
+        game.Step(2);
+        Assert.Equal("ContinueButton", EventSystem.For(game.Engine)!.Selected?.Name);
+
+        Tap(game, Key.Enter);
+        Assert.True(panel.ActiveSelf);
+        game.Seconds(0.5f);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(120f, camera.FarClipPlane);
+    }
+
+    [Fact]
+    public void Escape_closes_the_car_panels_before_it_would_pause()
+    {
+        using var game = new GameHost().LoadDriving();
+        var ui = game.Ui;
+        game.Get<CarManager>().selectUI();
+        game.Step();
+        Tap(game, Key.Escape);
+        Assert.False(ui.Manual_Auto_Panel!.ActiveSelf);
+        Assert.False(ui.pausePanel!.ActiveSelf);
+
+        game.Get<CarManager>().NechyWalaPowerUpClick();
+        game.Step();
+        Tap(game, Key.Escape);
+        game.Seconds(0.5f);
+        Assert.False(ui.UperWalaPoweUpsPanel!.ActiveSelf);
+        Assert.False(ui.pausePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_leaves_the_game_over_panel_to_its_own_buttons()
     {
         using var game = new GameHost().LoadDriving();

@@ -25,6 +25,9 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
     public const float StartFuel = 4f, StartEngineOil = 50f, StartCoolant = 40f, StartTimeOfDay = 0.4f;
     public const float BaseSpeed = 140f, BaseBrake = 3500f, BaseHandling = 22f;
 
+    /// <summary>The settings of the settings panel, which the first-install wipe leaves alone.</summary>
+    private static readonly string[] KeptThroughWipe = { "Sounds", "Music", "SoundOffVolume" };
+
     public void SetPrefInteger(string key, int value) => Prefs.SetInt(key, value);
     public void SetPrefFloat(string key, float value) => Prefs.SetFloat(key, value);
     public void SetPrefString(string key, string value) => Prefs.SetString(key, value);
@@ -50,7 +53,13 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
         if (Prefs.GetInt("OnlyOneTime") == 0)
         {
             if (saves is not null) saves.DeleteData(SaveFileName);
+            // The sound and music switches may already have been set in the main menu of this very install;
+            // the wipe is for what an earlier install left behind, so the player's choice stays.
+            var kept = KeptThroughWipe.Where(Prefs.HasKey).Select(k => (k, Prefs.GetFloat(k), Prefs.GetInt(k))).ToList();
             Prefs.DeleteAll();
+            foreach (var (key, f, i) in kept)
+                if (key == "SoundOffVolume") Prefs.SetInt(key, i);
+                else Prefs.SetFloat(key, f);
             Prefs.SetInt("OnlyOneTime", 1);
         }
 

@@ -28,6 +28,10 @@ internal static class HudBuilder
         var cashChange = Ui.Element(canvas, "CashChange", 370, 30, 200, 64);
         parts.Economy.cashAnimObj = cashChange;
         parts.Economy.animCashText = Ui.FillLabel(cashChange.Transform, "CashChangeText", "+0", 40, TextAnchor.MiddleLeft);
+        parts.Economy.animCashText.Bold = true;
+        var cashTimeout = cashChange.AddComponent<ChangeLabelTimeout>();
+        cashTimeout.label = parts.Economy.animCashText;
+        cashTimeout.counter = ui.gamePlayCoinsText;
         cashChange.SetActive(false);
 
         var xp = Ui.Panel(canvas, "XP", 30, 112, 330, 76, Ui.PanelColour);
@@ -37,6 +41,10 @@ internal static class HudBuilder
         var xpChange = Ui.Element(canvas, "XPChange", 370, 118, 200, 64);
         parts.Economy.xpAnimObj = xpChange;
         parts.Economy.animXPText = Ui.FillLabel(xpChange.Transform, "XPChangeText", "+0", 36, TextAnchor.MiddleLeft);
+        parts.Economy.animXPText.Bold = true;
+        var xpTimeout = xpChange.AddComponent<ChangeLabelTimeout>();
+        xpTimeout.label = parts.Economy.animXPText;
+        xpTimeout.counter = ui.gamePlayXPText;
         xpChange.SetActive(false);
 
         // Fluids, left side.
@@ -73,6 +81,7 @@ internal static class HudBuilder
 
         // Menu buttons, top right.
         parts.Keys.pauseButton = Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, () => { level.onPauseClick(); level.OnPauseBtnClick(); }, Ui.DarkButtonColour, 44);
+        KeyCap(parts.Keys.pauseButton, InputAction.Pause);
         ui.QuestButton = Ui.Button(canvas, "QuestButton", "TASKS", 1540, 24, 230, 100, () => { level.OnQuestBtn(); level.OnQuestBtnClick(); });
         ui.StoreButton = Ui.Button(canvas, "StoreButton", "STORE", 1290, 24, 230, 100, () => { level.onStoreClick(); level.OnStoreBtnClick(); });
         Shortcut(parts.Keys, InputAction.Quests, ui.QuestButton);
@@ -128,8 +137,35 @@ internal static class HudBuilder
         parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
     }
 
-    private static void Shortcut(KeyboardShortcuts keys, InputAction action, Button button) =>
+    private static void Shortcut(KeyboardShortcuts keys, InputAction action, Button button)
+    {
         keys.shortcuts.Add(new KeyShortcut { action = action, button = button });
+        KeyCap(button, action);
+    }
+
+    /// <summary>A small key cap on a button's corner naming the key that presses it, as the player has bound it.</summary>
+    private static void KeyCap(Button button, InputAction action)
+    {
+        var bindings = Engine.CurrentOrNull?.TryGetService<InputBindings>()?.GetBindings(action)
+            ?? (IReadOnlyList<InputBinding>)InputBindings.Defaults()[action];
+        var key = bindings.FirstOrDefault(b => b.Kind == BindingKind.Key);
+        if (key.Kind != BindingKind.Key) return;
+        string name = key.Key switch
+        {
+            Key.Escape => "Esc",
+            Key.Tab => "Tab",
+            Key.Space => "Space",
+            Key.Enter => "Enter",
+            var k when k >= Key.Digit0 && k <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var k => k.ToString(),
+        };
+        var size = RectTransform.Of(button.GameObject).SizeDelta;
+        float width = 22 + 16 * name.Length;
+        var cap = Ui.Panel(button.Transform, "KeyCap", size.X - width + 10, -10, width, 40, UIColor.FromBytes(20, 24, 30, 235));
+        cap.GetComponent<Image>()!.Sprite = Ui.RoundedSprite;
+        cap.GetComponent<Image>()!.RaycastTarget = false;
+        Ui.FillLabel(cap.Transform, "Key", name, 24).Bold = true;
+    }
 
     private static Image FluidBar(Transform parent, string name, int row, UIColor colour)
     {

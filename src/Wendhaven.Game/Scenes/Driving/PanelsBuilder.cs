@@ -35,18 +35,27 @@ internal static class PanelsBuilder
         ui.firstLineText = Ui.Label(welcome, "FirstLine", "", 40, 150, 1120, 70, 34);
         Ui.Label(welcome, "SecondLine", "border of Zuziva!", 40, 220, 1120, 70, 34, colour: Icons.Gold, bold: true);
 
+        // The first two texts of the box carry the message ("TUTORIAL", or a finished task's two lines).
         ui.tutorialCompletePanel = Ui.Screen(canvas, "TutorialCompletePanel");
-        var done = Ui.Panel(ui.tutorialCompletePanel.Transform, "Box", 560, 300, 800, 420, Ui.PanelColour).Transform;
-        Ui.Label(done, "Title", "TUTORIAL COMPLETE!", 0, 40, 800, 100, 60, bold: true);
-        Ui.Label(done, "Reward", "+100 cash   +50 XP", 0, 150, 800, 70, 40, colour: HudBuilder.XpColour);
-        var doneButton = Ui.Button(done, "ContinueButton", "CONTINUE", 250, 270, 300, 100);
+        var done = Ui.Panel(ui.tutorialCompletePanel.Transform, "Box", 410, 300, 1100, 420, Ui.PanelColour).Transform;
+        Ui.Label(done, "Title", "TUTORIAL COMPLETE!", 0, 40, 1100, 100, 54, bold: true);
+        Ui.Label(done, "Line", "+100 cash   +50 XP", 0, 150, 1100, 70, 44, colour: Icons.Gold, bold: true);
+        var doneButton = Ui.Button(done, "ContinueButton", "CONTINUE", 400, 270, 300, 100, () =>
+        {
+            // The panel slips away and the view distance comes back once it is gone.
+            var car = parts.Car;
+            car.Outro();
+            if (ui.tutorialCompletePanel.GetComponent<UIAnimator>() is { } outro) outro.PlayOutro(car.OutroOff);
+            else car.OutroOff();
+        });
 
-        ui.refillMeterPanel = Placeholder(canvas, "RefillMeterPanel", "FUEL METER");
-        ui.tutorialUIPanel = Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
-        ui.CampSleepPanel = Placeholder(canvas, "CampSleepPanel", "SLEEPING...");
-        ui.Manual_Auto_Panel = Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
-        ui.Quest_Pop_Up_Panel = Placeholder(canvas, "QuestHintPanel", "");
-        ui.Quest_Text = ui.Quest_Pop_Up_Panel.GetComponentInChildren<Text>(includeInactive: true);
+        // Panels whose features build their own keep them; the rest get a plain titled panel.
+        ui.refillMeterPanel ??= Placeholder(canvas, "RefillMeterPanel", "FUEL METER");
+        ui.tutorialUIPanel ??= Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
+        ui.CampSleepPanel ??= Placeholder(canvas, "CampSleepPanel", "SLEEPING...");
+        ui.Manual_Auto_Panel ??= Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
+        ui.Quest_Pop_Up_Panel ??= Placeholder(canvas, "QuestHintPanel", "");
+        ui.Quest_Text ??= ui.Quest_Pop_Up_Panel.GetComponentInChildren<Text>(includeInactive: true);
 
         // Escape backs out of the top panel; the game-over panel has no way back but its two buttons.
         var keys = parts.Keys.panels;
@@ -82,6 +91,11 @@ internal static class PanelsBuilder
         ui.popUpPanel = popup;
         // The popup sits over everything, so it answers the keyboard first.
         parts.Keys.panels.Insert(0, new PanelKeys { panel = popup, back = okay, focus = new[] { okay, store, video } });
+
+        // The upgrade panel (wired by the car by now) closes with its full-screen catcher.
+        var catcher = ui.FullScreenTouch?.GetComponent<Button>();
+        var upgradeButtons = ui.CashButtons.Concat(ui.RVButtons).Select(b => b.GetComponent<Button>()).OfType<Button>().ToArray();
+        parts.Keys.panels.Add(new PanelKeys { panel = ui.UperWalaPoweUpsPanel, back = catcher, focus = upgradeButtons });
     }
 
     private static GameObject Placeholder(Transform canvas, string name, string title)

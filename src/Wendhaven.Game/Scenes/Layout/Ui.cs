@@ -6,7 +6,7 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static class Ui
 {
-    public static readonly UIColor PanelColour = UIColor.FromBytes(24, 30, 38, 235);
+    public static readonly UIColor PanelColour = UIColor.FromBytes(24, 30, 38, 248);
     public static readonly UIColor ButtonColour = UIColor.FromBytes(232, 160, 48);
     public static readonly UIColor DarkButtonColour = UIColor.FromBytes(60, 72, 88);
     public static readonly UIColor TextColour = UIColor.White;

@@ -54,14 +54,14 @@ internal static class MainMenuScene
         for (int i = 0; i < sky.Length; i++) Decor(canvas, "Sky" + i, 0, i * 120, 1920, 121, sky[i]);
         Decor(canvas, "Sun", 1380, 470, 200, 200, UIColor.FromBytes(255, 214, 120));
         Decor(canvas, "SunGlow", 1350, 500, 260, 140, UIColor.FromBytes(255, 214, 120, 90));
-        Hill(canvas, "HillFar", -100, 560, 900, 220, UIColor.FromBytes(70, 60, 96));
+        Hill(canvas, "HillFar", 0, 560, 820, 220, UIColor.FromBytes(70, 60, 96));
         Hill(canvas, "HillMid", 600, 520, 1100, 260, UIColor.FromBytes(60, 52, 84));
-        Hill(canvas, "HillNear", 1400, 600, 800, 180, UIColor.FromBytes(50, 46, 74));
+        Hill(canvas, "HillNear", 1300, 600, 620, 180, UIColor.FromBytes(50, 46, 74));
         Decor(canvas, "Ground", 0, 760, 1920, 320, UIColor.FromBytes(56, 78, 52));
         Decor(canvas, "Road", 0, 820, 1920, 200, UIColor.FromBytes(52, 52, 58));
         Decor(canvas, "RoadEdgeTop", 0, 820, 1920, 8, UIColor.FromBytes(220, 220, 220));
         Decor(canvas, "RoadEdgeBottom", 0, 1012, 1920, 8, UIColor.FromBytes(220, 220, 220));
-        for (int i = 0; i < 12; i++) Decor(canvas, "Dash" + i, 20 + i * 170, 914, 100, 12, UIColor.FromBytes(240, 200, 60));
+        for (int i = 0; i < 11; i++) Decor(canvas, "Dash" + i, 70 + i * 170, 914, 100, 12, UIColor.FromBytes(240, 200, 60));
         Car(canvas, 260, 860);
     }
 
