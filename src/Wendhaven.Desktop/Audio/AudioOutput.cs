@@ -21,6 +21,7 @@ public sealed class AudioOutput : IDisposable
     private readonly Dictionary<AudioSource, Live> live = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, List<int>> oneShots = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = new();
+    private readonly HashSet<string> heard = new(StringComparer.Ordinal);
     private ISoundDevice? device;
     private long frame;
 
@@ -71,10 +72,10 @@ public sealed class AudioOutput : IDisposable
         foreach (var v in audio.Voices)
         {
             bool fresh = false;
-            if (!live.TryGetValue(v.Source, out var p) || !ReferenceEquals(p.Clip, v.Clip))
+            if (!live.TryGetValue(v.Source, out var p) || !ReferenceEquals(p.Clip, v.Clip) || p.Looping != v.Loop)
             {
                 if (p is not null) d.DestroyVoice(p.Voice);
-                p = new Live(d.CreateVoice(v.Clip), v.Clip);
+                p = new Live(Voice(d, v.Clip, v.Loop), v.Clip, v.Loop);
                 live[v.Source] = p;
                 fresh = true;
             }
@@ -129,7 +130,7 @@ public sealed class AudioOutput : IDisposable
             if (!d.IsPlaying(v)) return v;
         if (pool.Count < MaxOneShotsPerClip)
         {
-            int v = d.CreateVoice(clip);
+            int v = Voice(d, clip, looping: false);
             pool.Add(v);
             return v;
         }
@@ -138,6 +139,12 @@ public sealed class AudioOutput : IDisposable
         pool.RemoveAt(0);
         pool.Add(oldest);
         return oldest;
+    }
+
+    private int Voice(ISoundDevice d, AudioClip clip, bool looping)
+    {
+        if (heard.Add(clip.Name)) log.Debug($"sound: first play of \"{clip.Name}\" ({clip.Length:0.##} s{(looping ? ", looping" : "")})");
+        return d.CreateVoice(clip, looping);
     }
 
     private void StopAll()
@@ -164,11 +171,14 @@ public sealed class AudioOutput : IDisposable
 
     private sealed class Live
     {
-        public Live(int voice, AudioClip clip)
+        public Live(int voice, AudioClip clip, bool looping)
         {
             Voice = voice;
             Clip = clip;
+            Looping = looping;
         }
+
+        public bool Looping { get; }
 
         public int Voice { get; }
         public AudioClip Clip { get; }

@@ -8,8 +8,11 @@ namespace Wendhaven.Desktop.Audio;
 /// </summary>
 public interface ISoundDevice : IDisposable
 {
-    /// <summary>A new voice that plays <paramref name="clip"/>; the device keeps one copy of each clip's samples.</summary>
-    int CreateVoice(AudioClip clip);
+    /// <summary>
+    /// A new voice that plays <paramref name="clip"/>; the device keeps one copy of each clip's samples.
+    /// A <paramref name="looping"/> voice may hold the clip several times over so it has to be restarted less often.
+    /// </summary>
+    int CreateVoice(AudioClip clip, bool looping = false);
 
     void DestroyVoice(int voice);
     void Play(int voice);

@@ -5,27 +5,41 @@ namespace Wendhaven.Desktop.Audio;
 
 /// <summary>
 /// raylib's audio device. Each clip is loaded once as a sound; every voice is an alias of it, so many sources
-/// can play the same clip at once without copying its samples.
+/// can play the same clip at once without copying its samples. raylib's sounds do not loop by themselves, so a
+/// looping clip is loaded a few seconds long (the clip repeated) and the little gap of a restart comes seldom.
 /// </summary>
 public sealed class RaylibSoundDevice : ISoundDevice
 {
-    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
+    private const float LoopLengthSeconds = 4f;
+
+    private readonly Dictionary<(AudioClip, bool), Sound> clips = new();
     private readonly Dictionary<int, Sound> voices = new();
     private int next = 1;
 
-    public int CreateVoice(AudioClip clip)
+    public int CreateVoice(AudioClip clip, bool looping = false)
     {
-        if (!clips.TryGetValue(clip, out var master))
+        if (!clips.TryGetValue((clip, looping), out var master))
         {
-            var bytes = WavWriter.ToBytes(clip);
+            var bytes = WavWriter.ToBytes(looping ? Repeated(clip) : clip);
             var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
             master = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
-            clips[clip] = master;
+            clips[(clip, looping)] = master;
         }
         int id = next++;
         voices[id] = Raylib.LoadSoundAlias(master);
         return id;
+    }
+
+    /// <summary>The clip end to end as many times as fill a few seconds (once if it is that long already).</summary>
+    public static AudioClip Repeated(AudioClip clip)
+    {
+        int n = clip.SampleCount;
+        if (n == 0 || clip.Length >= LoopLengthSeconds) return clip;
+        int times = (int)MathF.Ceiling(LoopLengthSeconds / clip.Length);
+        var samples = new float[n * times];
+        for (int i = 0; i < times; i++) clip.Samples.CopyTo(samples.AsSpan(i * n));
+        return new AudioClip(clip.Name, samples, clip.SampleRate);
     }
 
     public void DestroyVoice(int voice)

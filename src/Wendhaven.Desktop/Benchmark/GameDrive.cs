@@ -3,6 +3,7 @@ using Wendhaven.Game.Core;
 using Wendhaven.Game.World;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Input;
+using Wendhaven.Platform.Kits.Character;
 using Wendhaven.Platform.Kits.Vehicle;
 using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
@@ -11,8 +12,9 @@ namespace Wendhaven.Desktop.Benchmark;
 
 /// <summary>
 /// The benchmark's autopilot in the real game. It drives the way a player does: loads the driving scene, taps
-/// E to get in if the view is not yet the car's, then holds W and A or D to stay in the lane the car started
-/// in (the road runs straight along the car's first heading). It also sets the car's pedal and steering directly,
+/// E to get in if the view is not yet the car's (and uses the car's door itself when the player is not looking
+/// at it), then holds W and A or D to stay in the lane the car stands in when the player gets in (the road runs
+/// straight along the car's heading at that moment). It also sets the car's pedal and steering directly,
 /// so the drive does not depend on how the game maps keys while its controls are being built.
 /// </summary>
 public sealed class GameDrive : IBenchmarkDrive
@@ -24,11 +26,12 @@ public sealed class GameDrive : IBenchmarkDrive
     private Vector3 roadAhead, roadRight, laneOrigin, lastPosition;
     private double metres;
     private int frame, recycled;
+    private bool wasInCar;
     private Transform? oldestChunk;
 
     public string Description => car is null
         ? "the game's driving scene; no drivable car was found in it, so the view stands still"
-        : "the game's driving scene; the player's car at full gas, steering back to the lane it started in";
+        : "the game's driving scene; the player's car at full gas, steering back to the lane it was in when the player got in";
 
     public int ChunksRecycled => recycled;
 
@@ -44,11 +47,17 @@ public sealed class GameDrive : IBenchmarkDrive
             engine.Log.Warning("benchmark: the driving scene has no drivable car; measuring it standing still");
             return;
         }
-        var forward = car.Transform.Forward;
+        AnchorLane();
+        oldestChunk = OldestChunk();
+    }
+
+    /// <summary>Takes the car's place and heading now as the lane to keep and the way along the road.</summary>
+    private void AnchorLane()
+    {
+        var forward = car!.Transform.Forward;
         roadAhead = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(1e-6f, 0f, 0f));
         roadRight = Vector3.Cross(Vector3.UnitY, roadAhead);
         laneOrigin = lastPosition = car.Transform.Position;
-        oldestChunk = OldestChunk();
     }
 
     public void BeforeFrame(Engine engine, FrameInput input)
@@ -63,7 +72,13 @@ public sealed class GameDrive : IBenchmarkDrive
         // Getting in: a short press of E now and then until the car's camera is the one in use. Walking off
         // with W before that would leave the car behind, unless the game's view never changes at all.
         bool inCar = InCar(engine);
+        // The game puts the car back where the last run left it once the scene has started, so the lane is
+        // the one the car stands in when the player gets in, not where the scene first built it.
+        if (inCar && !wasInCar) AnchorLane();
+        wasInCar = inCar;
         if (!inCar && frame % 60 < 4) input.HeldKeys.Add(Key.E);
+        // E only works while the player looks at the door; failing that, use the door the way that look would.
+        if (!inCar && frame % 120 == 30 && frame <= 300) UseDriverDoor(car);
 
         var p = car.Transform.Position;
         var step = p - lastPosition;
@@ -86,6 +101,17 @@ public sealed class GameDrive : IBenchmarkDrive
         var oldest = OldestChunk();
         if (oldest is not null && oldestChunk is not null && !ReferenceEquals(oldest, oldestChunk)) recycled++;
         oldestChunk = oldest;
+    }
+
+    /// <summary>Uses every usable part of the car named as a door and tagged for use (the way in), as the player's E would.</summary>
+    private static void UseDriverDoor(VehicleController car)
+    {
+        foreach (var usable in car.GameObject.GetComponentsInChildren<IUsable>(includeInactive: false))
+        {
+            if (usable is not Component c || !c.GameObject.CompareTag("Usable")) continue;
+            if (!c.GameObject.Name.Contains("door", StringComparison.OrdinalIgnoreCase)) continue;
+            usable.PickUpItem();
+        }
     }
 
     private bool InCar(Engine engine)

@@ -224,6 +224,13 @@ public sealed class DesktopHost : IDisposable
         f11Held = f11;
         f12Held = f12;
 
+        // A minimised window is the desktop's "gone to the background": the game pauses, mutes and saves.
+        bool background = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (background != e.IsPaused)
+        {
+            e.Log.Info(background ? "the window was minimised: the game pauses" : "the window is back: the game resumes");
+            e.SetPaused(background);
+        }
         e.Frame(frameInput, realSeconds);
         input.ApplyCapture(CursorCapture.Of(e).Captured);
         audio!.Update(e);

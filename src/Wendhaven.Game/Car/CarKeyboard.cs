@@ -17,7 +17,7 @@ internal static class CarKeyboard
     public static void Poll(CarManager car)
     {
         var engine = car.Engine;
-        var bindings = engine.TryGetService<InputBindings>() ?? engine.GetOrAddService(() => new InputBindings(engine.Input));
+        var bindings = engine.TryGetService<InputBindings>() ?? NewBindings(engine);
         var keys = engine.Input;
         var level = LevelManager.Instance;
         if (level is null || engine.Time.TimeScale == 0f) return;
@@ -51,6 +51,9 @@ internal static class CarKeyboard
             else Click(ui?.ReverseButton);
         }
     }
+
+    // Kept apart so the frame's poll does not allocate the closure when the bindings exist.
+    private static InputBindings NewBindings(Engine engine) => engine.GetOrAddService(() => new InputBindings(engine.Input));
 
     private static void Hold(DrivingControl? control, bool down)
     {

@@ -25,12 +25,16 @@ public sealed partial class CarManager
         ("T_Completed_Camp", "T_Completed_Driving_Started", a => a.Tutorial_Completed_DrivingStarted()),
     };
 
-    private DrivingControl[] Controls => new[] { GasButton, BrakeButton, LeftButton, RightButton }.Where(c => c is not null).ToArray()!;
+    private DrivingControl[] controls = Array.Empty<DrivingControl>();
+
+    /// <summary>The four driving controls that exist, kept once found (they are read every frame).</summary>
+    private DrivingControl[] Controls => controls;
 
     /// <summary>Hooks the game's press and release rules onto the four controls.</summary>
     public void WireControls()
     {
         CacheControls();
+        controls = new[] { GasButton, BrakeButton, LeftButton, RightButton }.OfType<DrivingControl>().ToArray();
         foreach (var control in Controls)
         {
             control.PointerPressed -= OnControlPressed;

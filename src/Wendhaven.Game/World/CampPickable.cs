@@ -1,8 +1,222 @@
+using Wendhaven.Platform.Kits.Character;
+using Wendhaven.Platform.Rendering;
+
 namespace Wendhaven.Game.World;
 
-/// <summary>A camp that can be pitched, slept in and folded; pitching and sleeping come with the camping.</summary>
-public sealed class CampPickable : Behaviour
+/// <summary>
+/// A camp in the world: pitched from the player's hand it unfolds; used at night once open, the player sleeps in
+/// it through to the morning (the game stands still while a sleep panel fills over five real seconds) and the
+/// camp folds away. Used by day it cannot be slept in; a folded camp used at night with empty hands goes back
+/// into the hand. The folding is the first blend shape of its mesh: 100 folded, 0 open.
+/// </summary>
+public sealed class CampPickable : Behaviour, IUsable
 {
+    /// <summary>Text of the popup when the camp cannot be used now.</summary>
+    public const string CannotSleepMessage = "You Cannot Sleep In day Light";
+
+    /// <summary>Time of day the player wakes at.</summary>
+    public const float WakeTime = 0.31f;
+
+    /// <summary>Prompt shown once a camp has been pitched.</summary>
+    public const int PitchedPrompt = 32;
+
+    /// <summary>Steps of the sleep panel's bar, each a quarter of a real second.</summary>
+    public const int SleepSteps = 20;
+
     /// <summary>The prompt shown while the camp is carried.</summary>
     public int instructionIndex;
+    /// <summary>The prompt shown when the camp is used in daylight.</summary>
+    public int cannotInstruction = 33;
+    /// <summary>Which carried object (child of the hands) stands for this camp.</summary>
+    public int pickableIndex;
+    /// <summary>Destroy this object when it is taken into the hand.</summary>
+    public bool removeOnUse = true;
+    /// <summary>The view used while sleeping.</summary>
+    public GameObject? CampCam;
+    /// <summary>The camp's mesh; blend shape 0 is how folded it is.</summary>
+    public MeshRenderer? _meshRenderer;
+    public ReferenceManager? referenceManager;
+    /// <summary>The folding value while the camp opens or folds.</summary>
+    public int blendSpeed;
+    /// <summary>Set on each use: true at night.</summary>
+    public bool cannotPickup;
+    /// <summary>Set when the camp was used in daylight.</summary>
+    public bool once;
+
+    private static readonly WaitForSeconds Tenth = new(0.1f), Half = new(0.5f), BlendStep = new(0.005f);
+    private static readonly WaitForSecondsRealtime RealTenth = new(0.1f), SleepStep = new(0.25f);
+
+    /// <summary>How folded the camp is, 0 open to 100 folded.</summary>
+    public float Folding
+    {
+        get => _meshRenderer?.GetBlendShapeWeight(0) ?? 100f;
+        set => _meshRenderer?.SetBlendShapeWeight(0, value);
+    }
+
+    protected override void Awake() => _meshRenderer ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+
+    protected override void Start() => referenceManager ??= ReferenceManager.Instance;
+
+    /// <summary>The use action on the camp.</summary>
+    public void PickUpItem()
+    {
+        var level = LevelManager.Instance;
+        var refs = referenceManager ?? ReferenceManager.Instance;
+        if (level is null)
+        {
+            Engine.Log.Warning($"{Name} cannot be used: the level is not running");
+            return;
+        }
+        bool isDay = refs?.DayAndNightController?.isDay ?? true;
+        cannotPickup = !isDay;
+        if (Folding <= 0f && !isDay)
+        {
+            Sleep(level);
+            return;
+        }
+        if (isDay)
+        {
+            ShowPrompt(cannotInstruction);
+            once = true;
+            Invoke(Instruction, 3f);
+        }
+        if (level.isPlayerHoldWeapon) Pickable.PlayerWeapons()?.selectWeaponLocaly(0);
+        if (level.isHandNotEmpty || once)
+        {
+            var ui = UIManager.Instance;
+            level.conFigurePopupPanel(CannotSleepMessage, null, false, 0, null, false, 0, _ => ui?.popUpPanel?.SetActive(false), true, 0, "");
+            Destroy(GameObject);
+            return;
+        }
+
+        Folding = 100f;
+        var hands = refs?.PickUpObjects;
+        if (hands is not null && pickableIndex >= 0 && pickableIndex < hands.Transform.ChildCount)
+            hands.Transform.GetChild(pickableIndex).GameObject.SetActive(true);
+        else Engine.Log.Warning($"{Name}: the player has no carried object for camp item {pickableIndex}");
+        level.currentPickUpID = pickableIndex;
+        level.isHandNotEmpty = true;
+        UIManager.Instance?.ThrowButton?.GameObject.SetActive(true);
+        RemovePickup();
+        ShowPrompt(instructionIndex);
+    }
+
+    /// <summary>Called when the camp has just been pitched: it unfolds.</summary>
+    public void OpenCampToSleep()
+    {
+        StartCoroutine(OpenCamp());
+        ShowPrompt(PitchedPrompt);
+    }
+
+    /// <summary>Unfolds the camp one step a frame, then marks the first camp built.</summary>
+    public IEnumerator OpenCamp()
+    {
+        yield return Tenth;
+        blendSpeed = 100;
+        while (Folding > 0f)
+        {
+            Folding = blendSpeed;
+            yield return BlendStep;
+            blendSpeed = Math.Max(0, blendSpeed - 1);
+        }
+        if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0 && Prefs.GetInt("Camp_Build") == 0)
+        {
+            analytics.Tutorial_28_Camp_build();
+            yield return Half;
+            analytics.SF_T_Camp_Build();
+        }
+    }
+
+    /// <summary>Shows the carried camp's prompt again (after a daylight use).</summary>
+    public void Instruction() => ShowPrompt(instructionIndex);
+
+    /// <summary>Pickup sound; the camp goes when it is taken for good.</summary>
+    public void RemovePickup()
+    {
+        SoundManager.Instance?.PickupSoundPlay();
+        if (removeOnUse) Destroy(GameObject);
+    }
+
+    private void Sleep(LevelManager level)
+    {
+        CampCam?.SetActive(true);
+        level.TogglePlayerControlUI(false, false, true);
+        Tag = Tags.Untagged;
+        if (Bar() is { } bar) bar.FillAmount = 0f;
+        StartCoroutine(SleepingTime(level));
+    }
+
+    /// <summary>The sleep: the panel fills over five real seconds while the game is frozen, then it is morning.</summary>
+    public IEnumerator SleepingTime() => SleepingTime(LevelManager.Instance);
+
+    private IEnumerator SleepingTime(LevelManager? level)
+    {
+        var panel = UIManager.Instance?.CampSleepPanel;
+        var shade = panel?.GetComponent<Image>();
+        var bar = Bar();
+        panel?.SetActive(true);
+        yield return RealTenth;
+        for (int step = 1; step <= SleepSteps; step++)
+        {
+            float p = step / (float)SleepSteps;
+            if (bar is not null) bar.FillAmount = p;
+            if (shade is not null && Opacity(p) is { } alpha) shade.Color = UIColor.FromBytes(255, 255, 255, alpha);
+            yield return SleepStep;
+        }
+
+        var clock = (referenceManager ?? ReferenceManager.Instance)?.DayAndNightController;
+        if (clock is not null) clock.currentTime = WakeTime;
+        panel?.SetActive(false);
+        if (shade is not null) shade.Color = UIColor.FromBytes(255, 255, 255, 128);
+
+        if (Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0)
+        {
+            Prefs.SetInt(TutorialsManager.Quest_Tutorial4, 1);
+            TutorialsManager.Instance?.weaponDropHand?.SetActive(false);
+            ShowPrompt(0);
+            Prefs.SetInt("FirstTime", 0);
+        }
+        level?.TogglePlayerControlUI(true, true, false);
+        CampCam?.SetActive(false);
+        Tag = FirstPersonUse.UsableTag;
+        AnalyticsInitializer.Instance?.Tutorial_29_PlayerSlept();
+
+        yield return Tenth;
+        for (blendSpeed = 0; blendSpeed <= 100; blendSpeed++)
+        {
+            Folding = blendSpeed;
+            yield return BlendStep;
+        }
+        Destroy(GameObject);
+    }
+
+    /// <summary>The sleep panel's shade at progress <paramref name="p"/>; null keeps the one it has.</summary>
+    internal static byte? Opacity(float p) => p switch
+    {
+        >= 0.1f and < 0.2f => 150,
+        >= 0.2f and < 0.3f => 190,
+        >= 0.3f and < 0.4f => 220,
+        >= 0.4f and < 0.5f => 240,
+        >= 0.5f and < 0.6f => 255,
+        >= 0.7f and < 0.8f => 150,
+        >= 0.8f and < 0.9f => 100,
+        >= 0.9f and < 1f => 0,
+        _ => null,
+    };
+
+    private static Image? Bar()
+    {
+        var panel = UIManager.Instance?.CampSleepPanel;
+        if (panel is null || panel.Transform.ChildCount == 0) return null;
+        var box = panel.Transform.GetChild(0);
+        return box.ChildCount > 0 ? box.GetChild(0).GameObject.GetComponent<Image>() : null;
+    }
+
+    private static void ShowPrompt(int index)
+    {
+        var prompts = InstructionManager.Instance;
+        if (prompts is null) return;
+        prompts.ShowSimpleInstrucion(index);
+        prompts.curIndex = index;
+    }
 }

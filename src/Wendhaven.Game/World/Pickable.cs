@@ -105,16 +105,23 @@ public sealed class Pickable : Behaviour, IUsable
     }
 
     /// <summary>
-    /// The glow on the car's cap for item <paramref name="index"/>: the car object's children named
-    /// "CoolantCap", "EngineOilCap" and "FuelCap", when the car has them.
+    /// The glow on the car's cap for item <paramref name="index"/>: a glow component on the car's object named
+    /// after that cap ("CoolantCap" or "coolantCork", "EngineOilCap" or "engineOilCork", "FuelCap" or "fuelCork").
     /// </summary>
     internal static GlowingMaterial_Setting? CapGlow(int index)
     {
         var car = CarManager.Instance?._carHandler;
-        if (car is null) return null;
-        string name = index switch { 0 => "CoolantCap", 1 => "EngineOilCap", _ => "FuelCap" };
-        return car.GameObject.GetComponentsInChildren<GlowingMaterial_Setting>(includeInactive: true).FirstOrDefault(g => g.Name == name);
+        if (car is null || index is < 0 or > 2) return null;
+        var names = CapNames[index];
+        return car.GameObject.GetComponentsInChildren<GlowingMaterial_Setting>(includeInactive: true).FirstOrDefault(g => names.Contains(g.Name));
     }
+
+    private static readonly string[][] CapNames =
+    {
+        new[] { "CoolantCap", "coolantCork" },
+        new[] { "EngineOilCap", "engineOilCork" },
+        new[] { "FuelCap", "fuelCork" },
+    };
 
     private void Take(LevelManager level)
     {

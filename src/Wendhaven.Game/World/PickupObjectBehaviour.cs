@@ -14,7 +14,7 @@ public sealed class PickupObjectBehaviour : Behaviour
     /// <summary>Throw impulse while walking forward, and standing or walking otherwise.</summary>
     public const float WalkingThrow = 4f, StandingThrow = 2f;
 
-    /// <summary>Spin given to a thrown item about its up and its right axis.</summary>
+    /// <summary>How fast a thrown item spins, radians a second, about its up and right axes together.</summary>
     public const float ThrowSpin = 7f;
 
     /// <summary>Template of the world item made when the can is thrown.</summary>
@@ -54,9 +54,12 @@ public sealed class PickupObjectBehaviour : Behaviour
             {
                 var forward = (playerObj?.Transform ?? cameraTransform ?? Transform).Forward;
                 body.AddForce(forward * strength, ForceMode.Impulse);
-                float up = Random.NextSingle() > 0.5f ? ThrowSpin : -ThrowSpin;
-                float right = Random.NextSingle() > 0.5f ? ThrowSpin : -ThrowSpin;
-                body.AddTorque(item.Transform.Up * up + item.Transform.Right * right, ForceMode.Impulse);
+                float up = Random.NextSingle() > 0.5f ? 1f : -1f;
+                float right = Random.NextSingle() > 0.5f ? 1f : -1f;
+                // The spin is a turn rate, not a raw torque impulse: 7 units of impulse on a light can would
+                // whirl it at hundreds of turns a second and bounce it across the field.
+                var spin = Vector3.Normalize(item.Transform.Up * up + item.Transform.Right * right) * ThrowSpin;
+                body.AddTorque(spin, ForceMode.VelocityChange);
             }
             // Every throw is listed, so the shop's hand-over and a later pick-up can find it by its index.
             ReferenceManager.Instance?.dropObjects.Add(item);

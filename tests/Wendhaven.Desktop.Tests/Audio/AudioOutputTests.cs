@@ -25,7 +25,7 @@ public class AudioOutputTests : IDisposable
         public bool FailOnCreate;
         private int next = 1;
 
-        public int CreateVoice(AudioClip clip)
+        public int CreateVoice(AudioClip clip, bool looping = false)
         {
             if (FailOnCreate) throw new InvalidOperationException("device lost");
             Voices[next] = clip;

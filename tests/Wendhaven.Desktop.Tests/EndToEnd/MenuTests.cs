@@ -23,16 +23,23 @@ public sealed class MenuTests : IDisposable
     public void The_main_menu_is_drawn_and_enter_on_play_starts_the_drive()
     {
         using var screen = new VirtualScreen();
+        var started = System.Diagnostics.Stopwatch.StartNew();
         using var game = new GameProcess(screen.Display, data);
-        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Assert.True(WaitForLog(game, "scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
-        Thread.Sleep(700);
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(5)));
         string menu = Path.Combine(shots, "menu.png");
+        // The menu's title and buttons: bright lettering on a dark backdrop in the middle of the screen, within 5 s of starting.
+        double spread = 0;
+        while (started.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            screen.Screenshot(menu);
+            spread = PictureCheck.Measure(menu, "640x360+320+60").Spread;
+            if (spread > 0.1) break;
+            Thread.Sleep(200);
+        }
+        Assert.True(spread > 0.1, $"the menu still looks blank after {started.Elapsed.TotalSeconds:F1} s (spread {spread:F3})\n{game.StandardError}");
+        Assert.Contains("scene loaded: MainMenu", game.StandardError);
+        Thread.Sleep(300);
         screen.Screenshot(menu);
-
-        // The menu's title and buttons: bright lettering on a dark backdrop in the middle of the screen.
-        var (_, spread) = PictureCheck.Measure(menu, "640x360+320+60");
-        Assert.True(spread > 0.1, $"the menu looks blank (spread {spread:F3})");
         var top = PictureCheck.Measure(menu, "800x120+240+80");
         Assert.True(top.Spread > 0.1, $"no title drawn at the top (spread {top.Spread:F3})");
 
@@ -75,6 +82,32 @@ public sealed class MenuTests : IDisposable
             Thread.Sleep(400);
             Assert.False(game.HasExited, $"the game ended at {w}x{h}\n{game.StandardError}");
         }
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+    }
+
+    [WindowFact]
+    public void F11_fills_the_screen_and_gives_the_window_back()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data, "--width", "800", "--height", "450");
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
+        Assert.True(WaitForLog(game, "scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
+        Thread.Sleep(500);
+        // A corner of the screen the 800x450 window does not reach.
+        const string corner = "200x100+1080+620";
+        string windowed = Path.Combine(shots, "windowed.png"), full = Path.Combine(shots, "full.png"), back = Path.Combine(shots, "back.png");
+        screen.Screenshot(windowed);
+        screen.HoldKey("F11");
+        Thread.Sleep(1000);
+        screen.Screenshot(full);
+        screen.HoldKey("F11");
+        Thread.Sleep(1000);
+        screen.Screenshot(back);
+
+        Assert.True(PictureCheck.Measure(windowed, corner).Mean < 0.02, "the window already covered the corner");
+        Assert.True(PictureCheck.Measure(full, corner).Mean > 0.05, "F11 did not fill the screen");
+        Assert.True(PictureCheck.Measure(back, corner).Mean < 0.02, "a second F11 did not give the window back");
         game.Terminate();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
     }

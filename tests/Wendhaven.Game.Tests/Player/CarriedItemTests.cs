@@ -2,6 +2,7 @@ using Wendhaven.Game.Tests.Support;
 using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Kits.Character;
 using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
 
 namespace Wendhaven.Game.Tests.Player;
 
@@ -95,8 +96,8 @@ public sealed class CarriedItemTests
     }
 
     [Theory]
-    [InlineData(false, 1f)] // standing: impulse 2 on a 2 kg can
-    [InlineData(true, 2f)]  // walking forward throws twice as hard
+    [InlineData(false, 2f)] // standing: impulse 2 on a 1 kg can
+    [InlineData(true, 4f)]  // walking forward throws twice as hard
     public void Throwing_while_walking_forward_throws_twice_as_hard(bool walking, float speed)
     {
         using var game = new GameHost().LoadDriving();
@@ -113,5 +114,49 @@ public sealed class CarriedItemTests
         game.Step(1); // the impulse lands when the body joins the world
         var forward = game.References.FpsPlayer!.Transform.Forward;
         Assert.Equal(speed, Vector3.Dot(body.Velocity, forward), 0.05f);
+        Assert.Equal(PickupObjectBehaviour.ThrowSpin, body.AngularVelocity.Length(), 0.1f);
+
+        // It tumbles to rest a few steps from where it was thrown instead of bouncing away.
+        game.Host.Input.Release(Key.W);
+        var from = held.Transform.Position;
+        game.Seconds(3f);
+        Assert.True(Vector3.Distance(body.Transform.Position, from) < 4f, $"the can ended {Vector3.Distance(body.Transform.Position, from)} m away");
+    }
+
+    [Theory]
+    [InlineData(0, false)] // during the gas-station lesson a held player stays held
+    [InlineData(1, true)]  // afterwards aiming changes nothing
+    public void Aiming_at_a_usable_thing_while_the_lesson_holds_the_player_stops_the_look_and_the_walk(int gasStationDone, bool free)
+    {
+        using var game = new GameHost().LoadDriving();
+        Prefs.SetInt(TutorialsManager.Gas_StationTutorial, gasStationDone);
+        game.Get<TutorialsManager>().JamUser = true;
+        game.Seconds(0.5f);
+        CanInFront(game, 10f);
+        game.Step(2);
+        Assert.Equal(free, game.References.PlayerCamera!.GetComponent<FirstPersonLook>()!.Enabled);
+        Assert.Equal(free, game.References.FpsPlayer!.GetComponent<FirstPersonWalker>()!.Enabled);
+    }
+
+    [Fact]
+    public void Taking_the_gasoline_can_lights_the_fuel_cap_and_throwing_it_puts_the_light_out()
+    {
+        using var game = new GameHost().LoadDriving();
+        var car = game.Get<CarManager>()._carHandler!.GameObject;
+        var cap = new GameObject("FuelCap", game.Engine);
+        cap.Transform.SetParent(car.Transform, false);
+        var renderer = cap.AddComponent(new MeshRenderer(Primitives.Box(Vector3.One * 0.1f), new Material("Cap", Color.Gray)));
+        var glow = cap.AddComponent<GlowingMaterial_Setting>();
+        glow.all_Renders.Add(renderer);
+        game.Seconds(0.5f);
+        glow._Glow = new Material(GlowingMaterial_Setting.GlowShaderName, Color.Yellow);
+
+        CanInFront(game, 10f);
+        game.Step(2);
+        Tap(game, Key.E);
+        Assert.Contains(glow._Glow, renderer.Materials);
+
+        Tap(game, Key.G);
+        Assert.DoesNotContain(glow._Glow, renderer.Materials);
     }
 }

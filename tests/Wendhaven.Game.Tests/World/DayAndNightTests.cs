@@ -34,6 +34,7 @@ public sealed class DayAndNightTests
         Assert.Equal(isDay, clock.isDay);
         Assert.Equal(sky, settings.Sky!.Name);
         Assert.Equal(!isDay, clock.StarDome!.ActiveSelf);
+        Assert.Equal(!isDay, clock.moon!.ActiveSelf);
         Assert.Equal(isDay ? 95f : 70f, settings.FogEndDistance);
         var trees = game.Road().Trees_Shader!;
         Assert.Equal(isDay ? game.Road().Trees_Day!.Shader : game.Road().Trees_Shader_Night!.Shader, trees.Shader);

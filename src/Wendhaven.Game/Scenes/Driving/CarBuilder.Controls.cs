@@ -62,7 +62,8 @@ internal static partial class CarBuilder
             layout.GetOutAuto = Spot(canvas, "GetOutAutoSpot", TopLeft, new Vector2(400f, -320f));
         }
         var lights = Ui.Button(canvas, "Lights", "LIGHTS", 1660, 540, 210, 90, car.Lights, Ui.DarkButtonColour, 28);
-        refs.LightButton = lights.GetComponent<Image>();
+        // The lamp on the button is what lights up: white while off, cyan while on.
+        refs.LightButton = Ui.Panel(lights.Transform, "Lamp", 12, 27, 36, 36, UIColor.White).GetComponent<Image>();
         layout.LightManual = RectTransform.Of(lights.GameObject);
         layout.LightsButton = layout.LightManual;
         layout.LightAutoToManual = Spot(canvas, "LightsManualSpot", TopLeft, layout.LightManual.AnchoredPosition);

@@ -60,7 +60,7 @@ internal static class PlayerBuilder
         look.MaximumPitch = 80f;
         var use = pivot.AddComponent<FirstPersonUse>();
         use.reach = UseReach;
-        use.Aimed += ShowUseButton;
+        use.Aimed += PlayerAimed;
 
         var eye = SceneObjects.Child(pivot, "MainCamera", Vector3.Zero);
         // On foot the player's view is the one shown (the car camera outranks it while driving).
@@ -121,11 +121,27 @@ internal static class PlayerBuilder
             button.GameObject.SetActive(ShopManager.Instance?.isWeaponItemBaughted ?? false);
     }
 
-    private static void ShowUseButton(RaycastHit? hit)
+    /// <summary>
+    /// Each frame, with what the use ray rests on: the use button shows while it is something usable; before the
+    /// gas-station lesson is done, aiming at a usable thing also puts away the look-around hint, and the lesson
+    /// may hold the view (at the pump) or the whole player (while it waits on them) still.
+    /// </summary>
+    private static void PlayerAimed(RaycastHit? hit)
     {
-        if (UIManager.Instance?.UseButton is not { } button) return;
         bool usable = hit is { } h && !h.Collider.IsDestroyed && h.GameObject.CompareTag(FirstPersonUse.UsableTag);
-        if (button.GameObject.ActiveSelf != usable) button.GameObject.SetActive(usable);
+        if (UIManager.Instance?.UseButton is { } button && button.GameObject.ActiveSelf != usable) button.GameObject.SetActive(usable);
+        if (!usable || Prefs.GetInt(TutorialsManager.Gas_StationTutorial) != 0) return;
+        UIManager.Instance?.LookAroundHint?.SetActive(false);
+        var tutorial = TutorialsManager.Instance;
+        var player = ReferenceManager.Instance?.FpsPlayer;
+        var look = ReferenceManager.Instance?.PlayerCamera?.GetComponent<FirstPersonLook>();
+        if (tutorial is null || look is null) return;
+        if (tutorial.inGasStation) look.Enabled = false;
+        if (tutorial.JamUser)
+        {
+            look.Enabled = false;
+            if (player?.GetComponent<FirstPersonWalker>() is { } walker) walker.Enabled = false;
+        }
     }
 
     /// <summary>Empty hands, then knife, blowgun, crossbow, shotgun and rifle, each shaped from boxes and tubes on the weapon layer.</summary>
@@ -135,7 +151,7 @@ internal static class PlayerBuilder
         var wood = new Material("Gun wood", new Color(0.45f, 0.28f, 0.14f));
         var blade = new Material("Blade", new Color(0.8f, 0.82f, 0.85f));
         var cane = new Material("Cane", new Color(0.55f, 0.6f, 0.3f));
-        var held = new Vector3(0.22f, -0.22f, 0.42f);
+        var held = new Vector3(0.24f, -0.24f, 0.5f);
 
         FirstPersonWeapon Slot(string name, WeaponKind kind, int damage, float range, float rate)
         {
@@ -186,13 +202,13 @@ internal static class PlayerBuilder
         rifle.fireSound = ClipLibrary.Get("gunshot");
         Part(rifle.GameObject, "Stock", Primitives.Box(new Vector3(0.05f, 0.09f, 0.35f)), wood, new Vector3(0f, -0.02f, -0.05f));
         Part(rifle.GameObject, "Barrel", Primitives.Cylinder(0.014f, 0.75f, 8), steel, new Vector3(0f, 0.02f, 0.45f), new Vector3(90f, 0f, 0f));
-        Part(rifle.GameObject, "Scope", Primitives.Cylinder(0.022f, 0.22f, 8), steel, new Vector3(0f, 0.07f, 0.12f), new Vector3(90f, 0f, 0f));
+        Part(rifle.GameObject, "Scope", Primitives.Cylinder(0.016f, 0.2f, 8), steel, new Vector3(0f, 0.055f, 0.15f), new Vector3(90f, 0f, 0f));
     }
 
     /// <summary>Carried items by item index: 0 coolant bottle, 1 engine oil bottle, 2 gasoline can, 3 camp; all hidden until picked up.</summary>
     private static void BuildCarriedItems(ReferenceManager refs, GameObject pivot)
     {
-        var hands = SceneObjects.Child(pivot, "PickUpObjects", new Vector3(0.3f, -0.35f, 0.6f));
+        var hands = SceneObjects.Child(pivot, "PickUpObjects", new Vector3(0.34f, -0.4f, 0.75f));
         refs.PickUpObjects = hands;
         (string Name, Vector3 Size, Color Colour, int Prompt)[] carried =
         {
@@ -227,7 +243,7 @@ internal static class PlayerBuilder
         go.AddComponent(new MeshRenderer(Primitives.Box(size), material));
         go.AddComponent<BoxCollider>().Size = size;
         var body = go.AddComponent<Rigidbody>();
-        body.Mass = 2f;
+        body.Mass = 1f;
         var pickable = go.AddComponent<Pickable>();
         pickable.pickableIndex = index;
         pickable.instructionIndex = prompt;

@@ -53,11 +53,13 @@ internal sealed class RoadChunkBuilder
         var patches = chunk.AddComponent<PatchObjects>();
         patches._patch_No = template;
 
-        // The road and the ground run the whole chunk, so a hidden patch never leaves a hole.
+        // The road and the ground run the whole chunk, so a hidden patch never leaves a hole. They, and the plants
+        // and rocks of each patch, are one shared mesh each, merged once when the scene is built; flagged static
+        // they would be merged again every time a patch shows, so they are drawn as they are.
         var surface = SceneObjects.Child(chunk, "Surface", Vector3.Zero);
-        surface.AddComponent(new MeshRenderer(meshes.Ground(template), looks.Scenery, isStatic: true));
-        SceneObjects.Child(surface, "Road", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Road, looks.Asphalt, isStatic: true));
-        SceneObjects.Child(surface, "Markings", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Markings, looks.Paint, isStatic: true));
+        surface.AddComponent(new MeshRenderer(meshes.Ground(template), looks.Scenery, isStatic: false));
+        SceneObjects.Child(surface, "Road", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Road, looks.Asphalt, isStatic: false));
+        SceneObjects.Child(surface, "Markings", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Markings, looks.Paint, isStatic: false));
         Colliders(chunk);
 
         // Entering the chunk counts one crossing, once: the trigger switches itself off.
@@ -101,8 +103,8 @@ internal sealed class RoadChunkBuilder
             }
 
             var (plants, rocks) = meshes.Patch(template, i, clearings);
-            SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: true));
-            SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: true));
+            SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
+            SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: false));
 
             // Two breakable things on the verges, never in front of a station.
             roadside.Breakable(patch.Transform, new Vector3(8f, 0f, RoadDesign.PavedHalfWidth + 1.2f), mailboxKind: template == 0);
@@ -163,12 +165,12 @@ internal sealed class RoadChunkBuilder
         }
     }
 
-    /// <summary>One row of evenly spaced points per lane, laid out by the point tool.</summary>
+    /// <summary>A row of evenly spaced points on each inner lane (the traffic keeps to the outer ones), laid out by the point tool.</summary>
     private static GameObject HurdleRows(GameObject chunk)
     {
         var parent = SceneObjects.Child(chunk, "Hurdle points", Vector3.Zero);
         var layout = parent.AddComponent<PointSets>();
-        foreach (float z in new[] { RoadDesign.RightInnerLaneZ, RoadDesign.RightOuterLaneZ, RoadDesign.LeftInnerLaneZ, RoadDesign.LeftOuterLaneZ })
+        foreach (float z in new[] { RoadDesign.RightInnerLaneZ, RoadDesign.LeftInnerLaneZ })
         {
             var row = SceneObjects.Child(parent, $"Row {layout.points.Count}", new Vector3(RoadDesign.HurdleRowsStartX, 0f, z));
             row.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);

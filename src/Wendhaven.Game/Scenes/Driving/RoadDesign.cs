@@ -30,12 +30,12 @@ internal static class RoadDesign
     /// <summary>Half the width of the ground the player may reach; walls stand there.</summary>
     public const float WorldHalfWidth = 60f;
 
-    /// <summary>How far into each patch the car is put back on restore, and where the walking player stands beside it.</summary>
+    /// <summary>How far into each patch the car is put back on restore, and where the walking player stands: by its driver's door.</summary>
     public const float SpawnIntoPatch = 15f;
     public const float CarSpawnHeight = 0.3f;
-    public const float WalkerSpawnZ = -PavedHalfWidth - 1.5f;
+    public const float WalkerSpawnZ = RightInnerLaneZ + 2.2f;
 
-    // Hurdles: every chunk has four rows, one per lane, starting at its third patch.
+    // Hurdles: every chunk has a row on each inner lane, starting at its third patch.
     public const float HurdleRowsStartX = PatchLength * 2f;
     public const int HurdlePointsPerRow = 24;
     public const float HurdlePointSpacing = 2f;
@@ -47,7 +47,7 @@ internal static class RoadDesign
     public static readonly float[] HurdleProbability = { 0.25f, 0.2f, 0.2f, 0.125f, 0.1f };
 
     // Traffic, in metres per second.
-    public const int CarsPerLane = 2;
+    public const int CarsPerLane = 3;
     public const float SlowLaneMinSpeed = 9f, SlowLaneMaxSpeed = 13f;
     public const float FastLaneMinSpeed = 12f, FastLaneMaxSpeed = 17f;
     public const float TrafficGap = 14f;

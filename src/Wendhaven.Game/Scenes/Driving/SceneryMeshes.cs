@@ -65,14 +65,14 @@ internal sealed class SceneryMeshes
             b.Plane(new Vector3(x, 0.005f, z), w, d);
         }
         // Far hills beyond the walls, one row on each side.
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 20; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            float x = (i / 2 + 0.5f) * L / 7f + (rng.NextSingle() - 0.5f) * 20f;
+            float x = (i / 2 + 0.5f) * L / 10f + (rng.NextSingle() - 0.5f) * 20f;
             float h = land.HillHeight * (0.6f + rng.NextSingle() * 0.8f);
-            float r = MathF.Min(h * (land.Mesas ? 0.8f : 1.8f) + 12f, 70f);
-            // The foot of every hill stays beyond the walls.
-            float z = side * (RoadDesign.WorldHalfWidth + 8f + r + rng.NextSingle() * 50f);
+            float r = land.Mesas ? 8f + rng.NextSingle() * 10f : MathF.Min(h * 0.9f + 6f, 30f);
+            // The foot of every hill stays beyond the walls, and the hills stand near enough to show through the fog.
+            float z = side * (RoadDesign.WorldHalfWidth + 2f + r + rng.NextSingle() * 20f);
             if (land.Mesas)
             {
                 // Flat-topped red buttes in bands of colour.

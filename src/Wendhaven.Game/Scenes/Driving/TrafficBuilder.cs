@@ -5,8 +5,9 @@ using Wendhaven.Platform.Rendering;
 namespace Wendhaven.Game.Scenes;
 
 /// <summary>
-/// The road's traffic: a few kinds of car in several paints, and the lanes of a chunk, one on the right-hand side
-/// with the slow cars the player overtakes and two coming the other way.
+/// The road's traffic: a few kinds of car in several paints, and the lanes of a chunk: the outer lane on the
+/// right-hand side with the slow cars the player overtakes, and the outer lane coming the other way. The inner
+/// lanes are the player's, and the hurdles', so no traffic car ever drives through a hurdle.
 /// </summary>
 internal sealed class TrafficBuilder
 {
@@ -49,8 +50,7 @@ internal sealed class TrafficBuilder
         return new[]
         {
             Lane(parent, "Right outer lane", new Vector3(0, 0, RoadDesign.RightOuterLaneZ), 90f, slow: true, template),
-            Lane(parent, "Left inner lane", new Vector3(L, 0, RoadDesign.LeftInnerLaneZ), 270f, slow: false, template),
-            Lane(parent, "Left outer lane", new Vector3(L, 0, RoadDesign.LeftOuterLaneZ), 270f, slow: true, template),
+            Lane(parent, "Left outer lane", new Vector3(L, 0, RoadDesign.LeftOuterLaneZ), 270f, slow: false, template),
         };
     }
 

@@ -134,8 +134,9 @@ public sealed class DayAndNightControl : Behaviour
     private void NightLook(float dt)
     {
         isDay = false;
-        // The stars come back every night; the day look hides them.
+        // The stars and the moon come back every night; the day look hides them.
         StarDome?.SetActive(true);
+        moon?.SetActive(true);
         Settings.Sky = defaultSkyboxMat ?? Settings.Sky;
         Settings.FogColor = nightColors.fogColor;
         Blend(nightColors, dt);
@@ -158,6 +159,7 @@ public sealed class DayAndNightControl : Behaviour
     {
         isDay = true;
         StarDome?.SetActive(false);
+        moon?.SetActive(false);
         Settings.Sky = sky ?? Settings.Sky;
         Settings.FogColor = colors.fogColor;
         Blend(colors, dt);

@@ -58,6 +58,9 @@ public sealed class FirstPersonLook : Behaviour
 
     protected override void Start() => SyncFromPose();
 
+    // Whoever hid the player (getting into the car) may have turned it meanwhile: take the pose as it is now.
+    protected override void OnEnable() => placed = false;
+
     protected override void OnDisable() => CursorCapture.Of(Engine).Captured = false;
 
     protected override void Update()

@@ -22,6 +22,7 @@ public sealed class FirstPersonWalker : Behaviour
     private float walk = 3.25f, sprint = 9.5f, jump = 4.5f, gravity = 9.81f, step = 0.3f, slope = 45f, skin = 0.04f;
     private CapsuleCollider? capsule;
     private readonly Vector3[] touched = new Vector3[MaxSlides];
+    private readonly List<Collider> overlaps = new();
     private Vector2 moveInput, joystickInput, buttonInput;
     private float verticalSpeed;
     private int castMask;
@@ -179,7 +180,7 @@ public sealed class FirstPersonWalker : Behaviour
         if (!Finite(horizontal)) throw new ArgumentException("a move must be finite", nameof(horizontal));
         horizontal.Y = 0f;
         var start = Transform.Position;
-        var pos = start;
+        var pos = PushOut(start);
 
         bool wasGrounded = IsGrounded && verticalSpeed <= 0f;
         if (!wasGrounded) verticalSpeed -= gravity * dt;
@@ -298,6 +299,48 @@ public sealed class FirstPersonWalker : Behaviour
         var bottom = feet + c.Center + new Vector3(0f, -h * 0.5f + r, 0f);
         var top = feet + c.Center + new Vector3(0f, h * 0.5f - r, 0f);
         return Engine.Physics().CapsuleCast(bottom, top, MathF.Max(0.01f, r - skin), dir, out hit, distance, CollisionMask);
+    }
+
+    /// <summary>
+    /// When something has come to overlap the body (a car rolling into the player, the player shown again beside
+    /// the car), moves the feet the shortest way out sideways, tried in eight directions. Sweeps cannot see what
+    /// they start inside, so without this the player could walk on through it.
+    /// </summary>
+    private Vector3 PushOut(Vector3 feet)
+    {
+        if (!Overlapping(feet)) return feet;
+        const float probe = 3f;
+        Vector3? best = null;
+        float shortest = float.MaxValue;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var d = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            // Come back from outside along -d: the first touch tells how far out along d the body is free.
+            if (!Cast(feet + d * probe, -d, probe, out var hit)) continue;
+            float move = probe - hit.Distance + skin;
+            if (move >= shortest) continue;
+            var candidate = feet + d * move;
+            if (Overlapping(candidate)) continue;
+            shortest = move;
+            best = candidate;
+        }
+        return best ?? feet;
+    }
+
+    /// <summary>Whether the body, shrunk by the skin, overlaps a solid collider it should not pass.</summary>
+    private bool Overlapping(Vector3 feet)
+    {
+        var c = Capsule;
+        float r = MathF.Max(0.01f, c.Radius - skin);
+        float h = MathF.Max(c.Height, 2f * c.Radius);
+        var bottom = feet + c.Center + new Vector3(0f, -h * 0.5f + c.Radius, 0f);
+        var top = feet + c.Center + new Vector3(0f, h * 0.5f - c.Radius, 0f);
+        var world = Engine.Physics();
+        int mask = CollisionMask;
+        return world.OverlapSphere(bottom, r, overlaps, mask) > 0
+            || world.OverlapSphere((bottom + top) * 0.5f, r, overlaps, mask) > 0
+            || world.OverlapSphere(top, r, overlaps, mask) > 0;
     }
 
     private bool IsFloor(Vector3 normal) => normal.Y >= MathF.Cos(slope * MathF.PI / 180f) - 1e-4f;

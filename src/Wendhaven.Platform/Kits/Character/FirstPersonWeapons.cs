@@ -2,6 +2,7 @@ using System.Numerics;
 using Wendhaven.Platform.Audio;
 using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
 
 namespace Wendhaven.Platform.Kits.Character;
@@ -21,7 +22,7 @@ public sealed class FirstPersonWeapons : Behaviour
     public const float LowerDistance = 0.35f;
 
     private readonly Dictionary<FirstPersonWeapon, Vector3> restPositions = new();
-    private float cooldown, switchClock;
+    private float cooldown, switchClock, kick;
     private int previousWeapon;
     private bool swapped;
     private Random random = new(1234);
@@ -46,6 +47,12 @@ public sealed class FirstPersonWeapons : Behaviour
     }
     private int mask;
     private bool maskSet;
+
+    /// <summary>Colour of the puff where a shot strikes; clear for none.</summary>
+    public Color ImpactColor { get; set; } = new(0.55f, 0.5f, 0.4f);
+
+    /// <summary>How far a weapon kicks back towards the player on a shot, metres; it settles within a tenth of a second.</summary>
+    public float Recoil { get; set; } = 0.06f;
 
     /// <summary>Source for the shotgun's spread; seeded so runs repeat.</summary>
     public Random Random { get => random; set => random = value ?? throw new ArgumentNullException(nameof(value)); }
@@ -108,11 +115,24 @@ public sealed class FirstPersonWeapons : Behaviour
         if (switchTime <= 0f) FinishSwitch();
     }
 
+    // Hidden mid-switch (the player gets into the car): the switch is done at once, not left hanging until the
+    // player is shown again.
+    protected override void OnDisable()
+    {
+        if (IsSwitching) FinishSwitch();
+        kick = 0f;
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
         if (IsSwitching) AdvanceSwitch(dt);
         if (cooldown > 0f) cooldown = MathF.Max(0f, cooldown - dt);
+        if (kick > 0f)
+        {
+            kick = MathF.Max(0f, kick - dt * 10f);
+            if (!IsSwitching) Kick(currentWeapon, kick);
+        }
         if (dt <= 0f || IsSwitching || currentWeapon == 0) return;
         if (CharacterInput.Bindings(Engine).IsHeld(InputAction.Fire)) Fire();
     }
@@ -152,6 +172,13 @@ public sealed class FirstPersonWeapons : Behaviour
         if (slot >= 0 && slot < weapons.Count) weapons[slot].GameObject.SetActive(on);
     }
 
+    private void Kick(int slot, float amount)
+    {
+        if (slot < 0 || slot >= weapons.Count) return;
+        var w = weapons[slot];
+        if (restPositions.TryGetValue(w, out var rest)) w.Transform.LocalPosition = rest - new Vector3(0f, 0f, Recoil * amount);
+    }
+
     private void Lower(int slot, float amount)
     {
         if (slot < 0 || slot >= weapons.Count) return;
@@ -188,6 +215,8 @@ public sealed class FirstPersonWeapons : Behaviour
                 Launch(w, aim);
                 break;
         }
+        kick = 1f;
+        Kick(currentWeapon, kick);
         var voice = Voice ?? GetComponentInParent<AudioSource>();
         if (w.fireSound is not null && voice is not null) voice.PlayOneShot(w.fireSound);
         Fired?.Invoke(w);
@@ -203,6 +232,7 @@ public sealed class FirstPersonWeapons : Behaviour
     /// <summary>Reports a hit and, when the thing hit can be hurt, damages it.</summary>
     internal void Strike(RaycastHit hit, int damage)
     {
+        if (ImpactColor.A > 0f) ParticleBursts.Of(Engine).Emit(new ParticleBurst(hit.Point + hit.Normal * 0.02f, ImpactColor, 5, 1.5f, 0.35f));
         HitSomething?.Invoke(hit);
         if (hit.GameObject.GetComponentInParent<IDamageable>() is { } target) target.Take_Damage(hit.Point, damage, true);
     }

@@ -21,10 +21,19 @@ public sealed class WeaponProjectile : Behaviour
 
     private float flown, age;
 
+    /// <summary>Current velocity, metres per second.</summary>
     public Vector3 Velocity { get; set; }
+
+    /// <summary>Downward pull, m/s².</summary>
     public float Gravity { get; set; } = 9.81f;
+
+    /// <summary>Damage dealt to what it strikes.</summary>
     public int Damage { get; set; } = 10;
+
+    /// <summary>How far it may fly before it is gone, metres.</summary>
     public float MaxDistance { get; set; } = 100f;
+
+    /// <summary>Layers it can strike.</summary>
     public int LayerMask { get; set; } = PhysicsWorld.DefaultRaycastLayers;
 
     /// <summary>The weapon set that launched it; hits are reported through it.</summary>

@@ -73,7 +73,7 @@ public static class VehicleBuilder
             wheel.Visual = visual.Transform;
             controller.Wheels.Add(wheel);
         }
-        AddHeadlights(engine, car, controller);
+        AddHeadlights(engine, bodyLook, controller);
         car.AddComponent(controller);
         car.AddComponent<VehicleDamage>();
         return controller;
@@ -103,16 +103,19 @@ public static class VehicleBuilder
         return b.ToMesh(name);
     }
 
-    /// <summary>Lamps at the front corners with a dipped and a main beam each, both off.</summary>
-    private static void AddHeadlights(Engine engine, GameObject car, VehicleController controller)
+    /// <summary>
+    /// Lamps at the front corners with a dipped and a main beam each, both off. They belong to the body look, so
+    /// a game that hides the plain body for a shaped one of its own (with its own lamps) hides these too.
+    /// </summary>
+    private static void AddHeadlights(Engine engine, GameObject body, VehicleController controller)
     {
         var lens = new Color(0.95f, 0.95f, 0.82f);
         var warm = new Color(1f, 0.95f, 0.8f);
         foreach (float x in new[] { -0.6f, 0.6f })
         {
             var lamp = new GameObject("Headlight", engine);
-            lamp.Transform.SetParent(car.Transform, false);
-            lamp.Transform.LocalPosition = new Vector3(x, 0.8f, 2.16f);
+            lamp.Transform.SetParent(body.Transform, false);
+            lamp.Transform.LocalPosition = new Vector3(x, 0.1f, 2.16f); // the body look sits 0.7 m up
             lamp.AddComponent(new MeshRenderer(Primitives.Box(new Vector3(0.35f, 0.15f, 0.04f), lens), new Material("Headlight lens", lens)));
 
             var low = new GameObject("Low beam", engine);

@@ -353,7 +353,7 @@ public sealed class VehicleController : Behaviour
     {
         if (Body is not { } rb || Body.IsDestroyed) return;
         if (!IsInitialized) Initialize();
-        Step(rb, Time.FixedDeltaTime);
+        if (Time.FixedDeltaTime > 0f) Step(rb, Time.FixedDeltaTime);
     }
 
     private void ReadControls()
@@ -391,13 +391,15 @@ public sealed class VehicleController : Behaviour
         float handbrake = CanControl ? Math.Clamp(HandbrakeInput, 0f, 1f) : 1f;
         if ((throttle > 0f || brake > 0f || steer != 0f) && rb.IsSleeping()) rb.WakeUp();
 
-        // Brake at rest selects reverse; gas at rest selects forward again.
-        if (Direction == GearDirection.Forward && brake > 0.5f && throttle < 0.1f && forwardSpeed < 0.5f)
+        // Brake at rest selects reverse; gas at rest selects forward again. Without the engine there is nothing to
+        // select, and the brake pedal is just a brake.
+        if (EngineRunning && Direction == GearDirection.Forward && brake > 0.5f && throttle < 0.1f && forwardSpeed < 0.5f)
             Direction = GearDirection.Reverse;
-        else if (Direction == GearDirection.Reverse && throttle > 0.5f && brake < 0.1f && forwardSpeed > -0.5f)
+        else if (EngineRunning && Direction == GearDirection.Reverse && throttle > 0.5f && brake < 0.1f && forwardSpeed > -0.5f)
             Direction = GearDirection.Forward;
         float drive = MathF.Min(1f, Direction == GearDirection.Forward ? throttle : brake);
         float braking = Direction == GearDirection.Forward ? brake : throttle;
+        if (!EngineRunning) braking = MathF.Max(braking, brake);
 
         float t01 = HighSpeedSteeringAngleAtSpeed > 0f ? Math.Clamp(speedKmh / HighSpeedSteeringAngleAtSpeed, 0f, 1f) : 0f;
         CurrentSteeringLimit = BaseSteeringAngle + (MathF.Min(HighSpeedSteeringAngle, BaseSteeringAngle) - BaseSteeringAngle) * t01;

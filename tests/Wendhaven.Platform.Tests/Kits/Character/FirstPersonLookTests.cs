@@ -75,4 +75,23 @@ public class FirstPersonLookTests
         Assert.False(CursorCapture.Of(s.Engine).Captured);
         Assert.Equal(0f, rig.Look.Yaw, 0.001f);
     }
+
+    [Fact]
+    public void A_player_hidden_turned_and_shown_again_keeps_the_new_heading()
+    {
+        using var s = new CharacterScene();
+        var rig = s.Player(Vector3.Zero);
+        s.Frames(2);
+        var player = rig.Walker.GameObject;
+        player.SetActive(false);
+        player.Transform.Position = new Vector3(5, 0, 5);
+        player.Transform.EulerAngles = new Vector3(0, 270, 0);
+        player.SetActive(true);
+        s.Input.PointerDelta = new Vector2(100, 0); // 10 degrees right of the new heading
+        s.Frames(1);
+        Assert.Equal(280f, rig.Look.Yaw, 0.01f);
+        s.Input.Hold(Key.W);
+        s.Seconds(1f);
+        Assert.True(rig.Walker.Transform.Position.X < 5f - 2.5f, $"walked to {rig.Walker.Transform.Position}");
+    }
 }

@@ -160,4 +160,22 @@ public class FirstPersonWalkerTests
         Assert.Equal(0f, walker.MoveInput.Y);
         Assert.Equal(z, walker.Transform.Position.Z, 0.001f);
     }
+
+    [Fact]
+    public void A_player_caught_inside_the_car_is_put_beside_it_and_still_cannot_walk_through()
+    {
+        using var s = new CharacterScene();
+        // The car's body spans x -0.9..0.9 and z 1.9..6.1; the player is shown half inside its flank.
+        s.Car(new Vector3(0, 0.05f, 4f), kinematic: true);
+        var walker = s.Walker(new Vector3(0.7f, 0, 4f), yaw: 270f);
+        s.Frames(3);
+        float x = walker.Transform.Position.X;
+        Assert.True(x >= 0.9f + walker.Capsule.Radius - 0.01f, $"the player is still inside the car at x {x}");
+        Assert.Equal(4f, walker.Transform.Position.Z, 0.05f);
+
+        // Facing the car and walking into it: stopped at its side.
+        s.Input.Hold(Key.W);
+        s.Seconds(2f);
+        Assert.True(walker.Transform.Position.X >= 0.9f + walker.Capsule.Radius - 0.01f, $"walked into the car to x {walker.Transform.Position.X}");
+    }
 }

@@ -130,4 +130,21 @@ public class FirstPersonWeaponsTests
         s.Seconds(1f);
         Assert.Empty(target.Hits);
     }
+
+    [Fact]
+    public void Putting_the_weapon_away_as_the_player_is_hidden_finishes_at_once()
+    {
+        using var s = new CharacterScene();
+        var rig = s.Player(Vector3.Zero);
+        var finished = new List<int>();
+        rig.Weapons.FinishedSwitching += finished.Add;
+        rig.Weapons.selectWeaponLocaly(5);
+        s.Seconds(1f);
+        rig.Weapons.selectWeaponLocaly(0);
+        rig.Walker.GameObject.SetActive(false);
+        Assert.Equal([5, 0], finished);
+        Assert.False(rig.Weapons.IsSwitching);
+        Assert.True(rig.Weapons.weapons[0].GameObject.ActiveSelf);
+        Assert.False(rig.Weapons.weapons[5].GameObject.ActiveSelf);
+    }
 }

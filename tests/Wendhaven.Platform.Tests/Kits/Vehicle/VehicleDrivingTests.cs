@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wendhaven.Platform.Kits.Vehicle;
+using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
 using Xunit.Abstractions;
 
@@ -157,6 +158,35 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData(40f, false)]  // full lock round a roundabout
+    [InlineData(100f, false)] // full steering at motorway speed
+    [InlineData(100f, true)]  // swerving left and right
+    public void Hard_turns_keep_the_car_on_all_four_wheels(float kmh, bool swerve)
+    {
+        using var s = new VehicleScene();
+        var car = s.Car();
+        s.SpeedUp(car, kmh);
+        float worstRoll = 0f, turned = 0f;
+        float lastHeading = car.Heading;
+        for (int i = 0; i < 6 * 50; i++)
+        {
+            car.SteerInput = swerve && (i / 40) % 2 == 1 ? -1f : 1f;
+            car.ThrottleInput = car.Speed < kmh ? 1f : 0f;
+            s.Frames(1);
+            float roll = car.Transform.EulerAngles.Z;
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(roll > 180f ? roll - 360f : roll));
+            Assert.True(car.IsGrounded, $"a wheel left the road at step {i}");
+            float d = car.Heading - lastHeading;
+            turned += MathF.Abs(d > 180f ? d - 360f : d < -180f ? d + 360f : d);
+            lastHeading = car.Heading;
+        }
+        output.WriteLine($"{kmh} km/h{(swerve ? " swerving" : "")}: worst roll {worstRoll:F1} degrees, turned {turned:F0} degrees in 6 s");
+        Assert.InRange(worstRoll, 0f, 8f);
+        Assert.True(turned > 90f, "the car hardly turned");
+        Assert.InRange(car.Speed, kmh - 10f, kmh + 3f);
+    }
+
     [Fact]
     public void Steering_narrows_with_speed_and_a_handling_upgrade_raises_the_base_angle()
     {
@@ -255,6 +285,29 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         Assert.True(car.Speed > 10f);
     }
 
+    [Fact]
+    public void The_same_driving_gives_the_same_drive_every_time()
+    {
+        (Vector3 Position, Quaternion Rotation, float Rpm) Drive()
+        {
+            using var s = new VehicleScene();
+            var car = s.Car();
+            car.ThrottleInput = 1f;
+            s.Seconds(3f);
+            car.SteerInput = -0.7f;
+            s.Seconds(2f);
+            car.ThrottleInput = 0f;
+            car.BrakeInput = 2f;
+            car.HandbrakeInput = 1f;
+            s.Seconds(2f);
+            return (car.Transform.Position, car.Transform.Rotation, car.EngineRpm);
+        }
+        var first = Drive();
+        var second = Drive();
+        Assert.Equal(first, second);
+        Assert.True(first.Position.Length() > 20f);
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f)]
     [InlineData(-1f, 0f)]
@@ -332,5 +385,10 @@ public class VehicleDrivingTests(ITestOutputHelper output)
         car.LowBeamHeadlightsOn = false;
         Assert.All(car.LowBeamLights, l => Assert.False(l.Enabled));
         Assert.All(car.HighBeamLights, l => Assert.True(l.Enabled));
+        var lit = RenderRegistry.Of(s.Engine).Lights.Count;
+
+        // A game that swaps the plain body for a shaped one of its own hides the kit's lamps with it.
+        car.Transform.Find("Body")!.GameObject.SetActive(false);
+        Assert.Equal(lit - car.HighBeamLights.Count, RenderRegistry.Of(s.Engine).Lights.Count);
     }
 }

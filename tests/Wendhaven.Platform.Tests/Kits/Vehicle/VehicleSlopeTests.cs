@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wendhaven.Platform.Kits.Vehicle;
 using Xunit.Abstractions;
 
 namespace Wendhaven.Platform.Tests.Kits.Vehicle;
@@ -26,6 +27,21 @@ public class VehicleSlopeTests(ITestOutputHelper output)
         float moved = Vector3.Distance(parked, car.Transform.Position);
         output.WriteLine($"yaw {yaw}: moved {moved * 1000f:F1} mm in 30 s");
         Assert.InRange(moved, 0f, 0.02f);
+    }
+
+    [Fact]
+    public void With_the_engine_off_the_brake_pedal_still_holds_the_car()
+    {
+        using var s = new VehicleScene();
+        Hill(s);
+        var car = s.Car(new Vector3(0f, 6f, 300f));
+        car.KillEngine();
+        car.BrakeInput = 1f;
+        s.Seconds(3f);
+        var held = car.Transform.Position;
+        s.Seconds(10f);
+        Assert.Equal(GearDirection.Forward, car.Direction);
+        Assert.InRange(Vector3.Distance(held, car.Transform.Position), 0f, 0.02f);
     }
 
     [Fact]
