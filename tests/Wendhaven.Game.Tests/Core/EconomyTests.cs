@@ -35,6 +35,30 @@ public sealed class EconomyTests
     }
 
     [Fact]
+    public void The_change_labels_leave_once_their_counters_have_counted_and_stay_while_the_world_is_frozen()
+    {
+        using var game = new GameHost().LoadDriving();
+        var economy = game.Get<EconomyManager>();
+        economy.AddAmount(200, 10, false, false);
+
+        // Two hundred steps of the cash counter, one a frame, after the five-second pause.
+        game.Seconds(8.5f);
+        Assert.True(economy.cashAnimObj!.ActiveSelf);
+        Assert.NotEqual("600", game.Ui.gamePlayCoinsText!.Value);
+        Assert.False(economy.xpAnimObj!.ActiveSelf);
+        Assert.True(game.Until(() => !economy.cashAnimObj.ActiveSelf, 4f));
+        Assert.Equal("600", game.Ui.gamePlayCoinsText.Value);
+
+        game.Level.OnStoreBtnClick();
+        economy.AddAmount(5, 0, true, false);
+        game.Seconds(20f);
+        Assert.True(economy.cashAnimObj.ActiveSelf);
+        game.Level.OnStoreCloseBtnClick();
+        Assert.True(game.Until(() => !economy.cashAnimObj.ActiveSelf, 9f));
+        Assert.Equal("595", game.Ui.gamePlayCoinsText.Value);
+    }
+
+    [Fact]
     public void A_payment_is_labelled_in_red_and_counted_down_only_once_the_store_lets_time_run()
     {
         using var game = new GameHost().LoadDriving();

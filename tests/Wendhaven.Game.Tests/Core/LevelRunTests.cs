@@ -42,16 +42,26 @@ public sealed class LevelRunTests
         using var game = new GameHost().LoadDriving();
         var level = game.Level;
         var crossHair = game.References.crossHair!.GetComponent<Image>()!;
+        var body = game.References.FpsPlayer!.GetComponent<Wendhaven.Platform.Physics.Rigidbody>()
+            ?? game.References.FpsPlayer.AddComponent<Wendhaven.Platform.Physics.Rigidbody>();
+        var cameraAnimator = game.References.PlayerCamera!.GetComponent<Wendhaven.Platform.Rendering.Animator>()
+            ?? game.References.PlayerCamera.AddComponent<Wendhaven.Platform.Rendering.Animator>();
+        game.Step();
 
         level.TogglePlayerControlUI(false, false, true);
         Assert.Equal(0f, game.TimeScale);
         Assert.False(game.References.FpsCanvas!.ActiveSelf);
         Assert.False(crossHair.Enabled);
+        Assert.True(body.IsKinematic);
+        Assert.True(body.ContinuousCollisionDetection);
+        Assert.False(cameraAnimator.Enabled);
 
         level.TogglePlayerControlUI(true, true, false);
         Assert.Equal(1f, game.TimeScale);
         Assert.True(game.References.FpsCanvas.ActiveSelf);
         Assert.True(crossHair.Enabled);
+        Assert.False(body.IsKinematic);
+        Assert.True(cameraAnimator.Enabled);
     }
 
     [Fact]
@@ -183,6 +193,8 @@ public sealed class LevelRunTests
         game.Seconds(0.2f);
         Assert.True(game.References.animalKillText.ActiveSelf);
         Assert.Contains(game.Engine.Audio().PlayLog, e => e.ClipName == "growl");
+        game.Seconds(2.6f);
+        Assert.False(game.References.animalKillText.ActiveSelf);
     }
 
     [Fact]
@@ -251,5 +263,5 @@ public sealed class LevelRunTests
 
     internal static string PromptText(GameHost game) => game.Ui.instructionPanel!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value;
 
-    internal static string DrivingSceneText(int index) => Scenes.DrivingSceneValues.InstructionsText[index];
+    internal static string DrivingSceneText(int index) => Wendhaven.Game.Scenes.DrivingSceneValues.InstructionsText[index];
 }

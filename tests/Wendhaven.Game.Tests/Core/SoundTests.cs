@@ -141,6 +141,9 @@ public sealed class SoundTests
                 var volume = game.Get<VolumeMenuScript>();
                 GameHost.Click(volume.soundOffButton!.GetComponent<Button>());
                 GameHost.Click(volume.musicOffButton!.GetComponent<Button>());
+                // The first drive of a new install wipes what an earlier install left, not these switches.
+                game.LoadDriving();
+                Assert.Equal(1, Prefs.GetInt("OnlyOneTime"));
             }
 
             using var again = new GameHost(folder).LoadMenu();

@@ -19,6 +19,8 @@ public sealed class StartUpTests
         Assert.Equal(140f, Prefs.GetFloat("SpeedUpgrade"));
         Assert.Equal(3500f, Prefs.GetFloat("BrakeUpgrade"));
         Assert.Equal(22f, Prefs.GetFloat("HandlingUpgrade"));
+        var car = game.Get<CarManager>().playerCar!.Vehicle;
+        Assert.Equal((140f, 3500f, 22f), (car.MaximumSpeed, car.BrakeTorque, car.SteeringAngle));
         Assert.Equal(1, Prefs.GetInt("Car_Tutorials"));
         Assert.Equal(1, Prefs.GetInt("OnlyOneTime"));
 
@@ -49,6 +51,8 @@ public sealed class StartUpTests
         Assert.Equal(165f, Prefs.GetFloat("SpeedUpgrade"));
         Assert.Equal(3500f, Prefs.GetFloat("BrakeUpgrade"));
         Assert.Equal(22f, Prefs.GetFloat("HandlingUpgrade"));
+        var car = game.Get<CarManager>().playerCar!.Vehicle;
+        Assert.Equal((165f, 3500f, 22f), (car.MaximumSpeed, car.BrakeTorque, car.SteeringAngle));
         Assert.Equal(1, game.Get<CarManager>().speedcounter);
         Assert.Equal(0, game.Get<CarManager>().Brakecounter);
         // A returning player keeps their cash and is not wiped.

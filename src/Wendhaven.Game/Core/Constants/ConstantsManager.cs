@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Kits.Vehicle;
+
 namespace Wendhaven.Game.Core;
 
 /// <summary>
@@ -22,6 +24,9 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
     public const int StartCash = 400;
     public const float StartFuel = 4f, StartEngineOil = 50f, StartCoolant = 40f, StartTimeOfDay = 0.4f;
     public const float BaseSpeed = 140f, BaseBrake = 3500f, BaseHandling = 22f;
+
+    /// <summary>The settings of the settings panel, which the first-install wipe leaves alone.</summary>
+    private static readonly string[] KeptThroughWipe = { "Sounds", "Music", "SoundOffVolume" };
 
     public void SetPrefInteger(string key, int value) => Prefs.SetInt(key, value);
     public void SetPrefFloat(string key, float value) => Prefs.SetFloat(key, value);
@@ -48,7 +53,13 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
         if (Prefs.GetInt("OnlyOneTime") == 0)
         {
             if (saves is not null) saves.DeleteData(SaveFileName);
+            // The sound and music switches may already have been set in the main menu of this very install;
+            // the wipe is for what an earlier install left behind, so the player's choice stays.
+            var kept = KeptThroughWipe.Where(Prefs.HasKey).Select(k => (k, Prefs.GetFloat(k), Prefs.GetInt(k))).ToList();
             Prefs.DeleteAll();
+            foreach (var (key, f, i) in kept)
+                if (key == "SoundOffVolume") Prefs.SetInt(key, i);
+                else Prefs.SetFloat(key, f);
             Prefs.SetInt("OnlyOneTime", 1);
         }
 
@@ -74,7 +85,15 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
         if (Prefs.GetInt("SpeedFirst") == 0) Prefs.SetFloat(speedKey, BaseSpeed);
         if (Prefs.GetInt("BrakeFirst") == 0) Prefs.SetFloat(brakeKey, BaseBrake);
         if (Prefs.GetInt("HandlingFirst") == 0) Prefs.SetFloat(handlingKey, BaseHandling);
-        // The car's controller takes these three values when the car is built into the scene.
+        var vehicle = car?.playerCar?.GetComponent<VehicleController>();
+        if (vehicle is not null)
+        {
+            // A stored value that is missing or broken keeps the car's own value rather than a car that cannot move.
+            float speed = Prefs.GetFloat(speedKey), brake = Prefs.GetFloat(brakeKey), handling = Prefs.GetFloat(handlingKey);
+            if (speed > 0f && float.IsFinite(speed)) vehicle.MaximumSpeed = speed;
+            if (brake > 0f && float.IsFinite(brake)) vehicle.BrakeTorque = brake;
+            if (handling > 0f && float.IsFinite(handling)) vehicle.SteeringAngle = handling;
+        }
 
         if (car is not null)
         {

@@ -91,6 +91,7 @@ public sealed partial class LevelManager
         var hints = TutorialsManager.Instance;
         var quests = QuestsManager.Instance;
         HideArrowHint();
+        HoldCarOnStoredBrakes();
         TogglePlayerControlUI(false, false, true);
         ui?.StorePanel?.SetActive(true);
         OpenMaintenanceStorePanel(0);
@@ -284,6 +285,7 @@ public sealed partial class LevelManager
         var quests = QuestsManager.Instance;
         hints?.QuestHandInteractionButton?.SetActive(false);
         HideArrowHint();
+        HoldCarOnStoredBrakes();
         hints?.Quest_CutOut?.SetActive(false);
 
         if (hints is not null && quests is not null) QuestTutorialSteps(hints, quests, ui);

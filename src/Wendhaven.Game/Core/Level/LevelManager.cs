@@ -1,4 +1,8 @@
 using System.Globalization;
+using Wendhaven.Platform.Kits.Character;
+using Wendhaven.Platform.Kits.Vehicle;
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.UI;
 
 namespace Wendhaven.Game.Core;
@@ -35,6 +39,15 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     public List<int> ReviewRequestNumbers = new();
 
     private static readonly WaitForSeconds Half = new(0.5f), Tenth = new(0.1f), FiveSeconds = new(5f);
+    private static readonly WaitForSeconds ThreeSeconds = new(3f), FourSeconds = new(4f);
+
+    /// <summary>The prompts of an empty tank and of an empty radiator.</summary>
+    public const int EmptyTankPrompt = 2, EmptyCoolantPrompt = 5;
+
+    public const string RepairMessage = "Your car health is getting lower repair your car";
+
+    /// <summary>The car's health band the repair watcher looks after: above the floor and up to the ceiling.</summary>
+    public const float RepairFloor = 5f, RepairCeiling = 25f, RepairedOnFoot = 27f, PlayerHealthFloor = 25f, PlayerHealthRestored = 40f;
 
     protected override void Start()
     {
@@ -53,12 +66,20 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
         saveGameInternally();
         _carHandler = CarManager.Instance?._carHandler;
-        // The interstitial schedule, the review check and the car-repair watcher start here with the ads,
-        // the review prompt and the car.
+        // The interstitial schedule and the review check start here with the ads and the review prompt.
+        StartCoroutine(CarRepairWatch());
     }
+
+    /// <summary>The player car's vehicle controller, if the scene has a player car.</summary>
+    private static VehicleController? PlayerVehicle => CarManager.Instance?.playerCar?.GetComponent<VehicleController>();
+
+    private FirstPersonPlayer? FpsCharacter => (_referenceManager ?? ReferenceManager.Instance)?.FpsPlayer?.GetComponent<FirstPersonPlayer>();
 
     protected override void Update()
     {
+        // A rewarded repair raises the request; the body is mended here, on the frame after.
+        if (PlayerVehicle?.Damage is { RepairRequested: true } damage) damage.Repair();
+
         var audio = _carHandler?.AllAudioSources;
         if (!audio) return;
         int soundOff = Prefs.GetInt("SoundOffVolume");
@@ -79,7 +100,16 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
         var crossHair = refs?.crossHair?.GetComponent<Image>();
         if (crossHair) crossHair!.Enabled = isCrossHairVisible;
-        // The first-person body's kinematic switch and the camera's animator come with the character kit.
+
+        // A frozen player must not drift or be pushed while a panel is open.
+        var body = refs?.FpsPlayer?.GetComponent<Rigidbody>();
+        if (body)
+        {
+            body!.ContinuousCollisionDetection = true;
+            body.IsKinematic = canStopAllPlayerContolres;
+        }
+        var cameraAnimator = refs?.PlayerCamera?.GetComponent<Animator>();
+        if (cameraAnimator) cameraAnimator!.Enabled = !canStopAllPlayerContolres;
 
         Time.TimeScale = canStopAllPlayerContolres ? 0f : 1f;
     }
@@ -93,6 +123,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     public void OnPauseBtnClick()
     {
         HideArrowHint();
+        HoldCarOnStoredBrakes();
         var sound = SoundManager.Instance;
         sound?.GameBackgroundMusicPlay();
         sound?.ButtonClickPlay();
@@ -154,7 +185,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         var ui = _UIManager ?? UIManager.Instance;
         ui?.popUpPanel?.SetActive(false);
         ui?.gameOverPanel?.SetActive(true);
-        // Taking the car out of the vehicle controller's hands comes with the car.
+        if (isPlayerInCar) VehicleRegistry.Of(Engine).DeregisterPlayerVehicle();
         var keys = ConstantsManager.Instance;
         Prefs.SetFloat(keys?.carFuel ?? "carFuel", 10f);
         Prefs.SetFloat(keys?.carEngineOil ?? "carEngineOil", 50f);
@@ -173,7 +204,12 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     /// <summary>Puts a bought coolant (0), engine oil (1) or gasoline can (2) into the player's hands.</summary>
     public void EnablePickableObject(int index)
     {
-        // Hiding the boot's copy and lighting the matching filler cap come with the car.
+        if (_carHandler is not null)
+        {
+            _carHandler.disableBootObject(index);
+            var cap = index switch { 2 => _carHandler.fuelCork, 1 => _carHandler.engineOilCork, 0 => _carHandler.coolantCork, _ => null };
+            cap?.GetComponent<GlowingMaterial_Setting>()?.Add_Glowing();
+        }
         var refs = _referenceManager ?? ReferenceManager.Instance;
         var hands = refs?.PickUpObjects;
         if (hands is not null)
@@ -230,8 +266,10 @@ public sealed partial class LevelManager : Singleton<LevelManager>
             bool questRunning = QuestsManager.Instance?.isQuestStarted ?? false;
             if (prompts is not null && !questRunning && !prompts.isInstctionisShowing)
             {
+                var fluids = CarManager.Instance?.playerCar;
                 if (isHandNotEmpty) ShowCarriedItemPrompt(prompts);
-                // The empty-tank and empty-coolant prompts (2 and 5) come with the car's fluids.
+                else if (fluids is not null && fluids.fuelTank <= 0f) ShowInstruction(EmptyTankPrompt);
+                else if (fluids is not null && fluids.currentWaterCoolent <= 0f) ShowInstruction(EmptyCoolantPrompt);
                 else if (Prefs.GetInt(TutorialsManager.carTutorial) == 1) ShowInstruction(1);
             }
             yield return Tenth;
@@ -278,7 +316,63 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     {
         var arrow = (_UIManager ?? UIManager.Instance)?.NechyWalaArrow;
         if (arrow is not null && arrow.ActiveSelf) arrow.SetActive(false);
-        // Braking the car to its stored brake torque comes with the car.
+    }
+
+    /// <summary>Gives the car back its upgraded brakes, which the driving modes lower while coasting.</summary>
+    private static void HoldCarOnStoredBrakes()
+    {
+        var vehicle = PlayerVehicle;
+        if (vehicle is null) return;
+        float torque = Prefs.GetFloat(CarManager.Instance?.brakeUpgrade ?? "BrakeUpgrade");
+        // A missing or broken value must not leave the car without brakes.
+        if (torque > 0f && float.IsFinite(torque)) vehicle.BrakeTorque = torque;
+    }
+
+    /// <summary>
+    /// Keeps a worn car going: while driving, health between 5 and 25 is raised to 25 every three seconds; on foot
+    /// the player is offered a repair instead. At 5 or below the car is left alone.
+    /// </summary>
+    private IEnumerator CarRepairWatch()
+    {
+        yield return ThreeSeconds;
+        while (true)
+        {
+            var car = CarManager.Instance;
+            float h = car?.CarHitPoint ?? 100f;
+            if (car is null || h <= RepairFloor || h > RepairCeiling)
+            {
+                yield return ThreeSeconds;
+                continue;
+            }
+
+            bool adOpen = AdManager.Instance?.adOpen ?? false;
+            if (isPlayerInCar)
+            {
+                if (h < RepairCeiling) car.CarHitPoint = RepairCeiling;
+            }
+            else if (!adOpen && !firstTimeShownTheRepairPopUp)
+            {
+                firstTimeShownTheRepairPopUp = true;
+                yield return FourSeconds;
+                (_shopManager ?? ShopManager.Instance)?.showPopUppanelToRepairCar(RepairMessage, true, true);
+                car.CarHitPoint = RepairedOnFoot;
+                RaisePlayerHealth(PlayerHealthFloor, RepairedOnFoot);
+            }
+            else if (!adOpen && firstTimeShownTheRepairPopUp && car.CarHitPoint > RepairFloor && car.CarHitPoint <= RepairCeiling)
+            {
+                (_shopManager ?? ShopManager.Instance)?.showPopUppanelToRepairCar(RepairMessage, true, true);
+                car.CarHitPoint = RepairedOnFoot;
+            }
+
+            RaisePlayerHealth(PlayerHealthFloor, PlayerHealthRestored);
+            yield return ThreeSeconds;
+        }
+    }
+
+    private void RaisePlayerHealth(float below, float to)
+    {
+        var player = FpsCharacter;
+        if (player is not null && player.hitPoints < below) player.HealPlayer(to - player.hitPoints);
     }
 
     public void Set_Welcome_Back_UI()

@@ -19,6 +19,25 @@ public sealed class ShopManager : Singleton<ShopManager>
 
     public bool IsWeaponBaughted(int weaponIndex) => weaponIndex >= 0 && weaponIndex < weaponItems.Count && weaponItems[weaponIndex].isBaughted;
 
+    /// <summary>
+    /// Offers a repair of the worn car (the level's repair watcher calls it). The flags are not consulted; the okay
+    /// button closes the offer. A video button that repairs the car comes with the rewarded videos.
+    /// </summary>
+    public void showPopUppanelToRepairCar(string message, bool isStore, bool isRewarded)
+    {
+        var level = _levelManager ?? LevelManager.Instance;
+        if (level is null) return;
+        level.conFigurePopupPanelForRepairing(message, null, false, 0, null, false, 0, _ => OffThePopUpPanel(), true, 0, "100");
+        ReferenceManager.Instance?.crossHair?.SetActive(false);
+    }
+
+    /// <summary>Closes the popup and gives the player their cross-hair back.</summary>
+    public void OffThePopUpPanel()
+    {
+        UIManager.Instance?.popUpPanel?.SetActive(false);
+        ReferenceManager.Instance?.crossHair?.SetActive(true);
+    }
+
     // The purchases (charging, handing over, saving) come with the shop; the store's buttons are already wired here.
     public void BuyMaintenanceItem(int itemIndex) { }
     public void BuyWeaponItem(int weaponIndex) { }

@@ -44,6 +44,9 @@ public sealed class TutorialsManager : Singleton<TutorialsManager>
     // The rewarded-video counters the ads wrapper writes.
     public Text? LoadText, ShowText;
 
+    /// <summary>Raised while the tutorial points a driving player at the quest list or the store; the car brakes to a stop for it.</summary>
+    public bool OverlayWhenInCar, OverlayWhenInCarForShop;
+
     public bool OffTheMovement, restrictPlayerMovement, EntranceInGasStation, inGasStation, JamUser, forGasSTation, Picked_PumpINHand;
 
     /// <summary>Patch counting of the trip: while <see cref="check"/> is set the road counts the patches entered.</summary>

@@ -1,19 +1,262 @@
+using Wendhaven.Platform.Kits.Vehicle;
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
+
 namespace Wendhaven.Game.Scenes;
 
-/// <summary>The player's car with its driver seat, way out and sound sources.</summary>
-internal static class CarBuilder
+/// <summary>
+/// The player's car: a small low-poly saloon on the vehicle kit's chassis, with swinging doors, bonnet and boot
+/// lids, the fuel cap and the engine-bay caps, headlights, the seated driver, the way out, its sound sources and
+/// close-up cameras, and the camera that follows it. The driving controls are laid out once the play screen
+/// exists.
+/// </summary>
+internal static partial class CarBuilder
 {
+    public static readonly Color Paint = new(0.18f, 0.48f, 0.82f);
+    public static readonly Color Trim = new(0.1f, 0.1f, 0.11f);
+    public static readonly Color Glass = new(0.62f, 0.8f, 0.9f);
+    public static readonly Color Chrome = new(0.78f, 0.8f, 0.82f);
+    public static readonly Color LampGlass = new(1f, 0.97f, 0.82f);
+    public static readonly Color TailLamp = new(0.85f, 0.08f, 0.06f);
+
+    /// <summary>Where the car stands before the road puts it on the saved patch: on the road, facing along it.</summary>
+    public static readonly Vector3 StartPosition = new(3f, 0.2f, 0f);
+
+    public const float DoorOpenAngle = 65f, LidOpenAngle = -55f;
+    public const float TopSpeed = 140f;
+
     public static void Build(DrivingSceneParts parts)
     {
-        var refs = parts.References;
-        var car = new GameObject("PlayerCar");
-        car.Transform.Position = new Vector3(3f, 0.8f, 0f);
-        car.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
-        var handler = car.AddComponent<CarHandler>();
-        handler.AllAudioSources = SceneObjects.Child(car, "AllAudioSources", Vector3.Zero);
-        handler.carDriver = SceneObjects.Child(car, "Driver", new Vector3(-0.4f, 0.4f, 0f));
-        handler.playerOutPosition = SceneObjects.Child(car, "PlayerOutPosition", new Vector3(-2f, 0f, 0f));
-        parts.Car._carHandler = handler;
+        var vehicle = VehicleBuilder.Build(Engine.Current, "PlayerCar", StartPosition, 90f, Paint);
+        var car = vehicle.GameObject;
+        car.Tag = Tags.Player;
+        vehicle.MaximumSpeed = TopSpeed;
+        // The kit's plain body boxes give way to the shaped body below.
+        car.Transform.Find("Body")?.GameObject.SetActive(false);
+        car.Transform.Find("Cabin look")?.GameObject.SetActive(false);
+        if (vehicle.GetComponent<VehicleDamage>() is { } damage)
+        {
+            damage.MaximumDamage = 0.25f;
+            damage.MinimumCollisionForce = 6f;
+        }
 
+        var controller = car.AddComponent<PlayerCarController>();
+        controller.useFuelConsumption = true;
+        var handler = car.AddComponent<CarHandler>();
+        car.AddComponent<AutoDrive>();
+        parts.Car.playerCar = controller;
+        parts.Car._carHandler = handler;
+        parts.Car.LevelWiseCash = CarManager.LevelPrices.ToList();
+
+        Body(car);
+        var doors = new List<DoorOpen>
+        {
+            Door(car, "DriverDoor", left: true, entering: true),
+            Door(car, "PassengerDoor", left: false, entering: false),
+        };
+        doors.Add(Lid(car, "Bonnet", new Vector3(0f, 1.0f, 0.85f), new Vector3(1.66f, 0.06f, 1.25f), hingeAtBack: true));
+        doors.Add(Lid(car, "BootLid", new Vector3(0f, 1.0f, -1.42f), new Vector3(1.66f, 0.06f, 0.8f), hingeAtBack: false));
+        handler.openableDoor = doors.ToArray();
+
+        EngineBay(car, handler);
+        FuelCap(car, handler);
+        Lamps(car, parts.References);
+        handler.carDriver = Driver(car);
+        handler.carDriver.SetActive(false);
+        handler.carBodyMesh = Shell(car);
+        handler.playerOutPosition = SceneObjects.Child(car, "PlayerOutPosition", new Vector3(-2.5f, 0.1f, 0.2f));
+
+        var tutorial = SceneObjects.Child(car, "TutorialCollider", new Vector3(0f, 0.9f, 0f));
+        tutorial.Tag = "Tutorial";
+        var tutorialBox = tutorial.AddComponent<BoxCollider>();
+        tutorialBox.Size = new Vector3(2.2f, 1.6f, 4.8f);
+        tutorialBox.IsTrigger = true;
+
+        handler.AllAudioSources = SceneObjects.Child(car, "AllAudioSources", new Vector3(0f, 0.8f, 1.4f));
+        var engineSound = handler.AllAudioSources.AddComponent<AudioSource>();
+        engineSound.Clip = ClipLibrary.Get("engine");
+        engineSound.Loop = true;
+        engineSound.Volume = 0.35f;
+        engineSound.SpatialBlend = 1f;
+        engineSound.MaxDistance = 40f;
+        handler.AllAudioSources.SetActive(false);
+
+        parts.Car.carCamera = CarCamera();
+    }
+
+    private static MeshRenderer Shape(GameObject parent, string name, Vector3 at, Mesh mesh, Color colour, MaterialFlags flags = MaterialFlags.None)
+    {
+        var go = SceneObjects.Child(parent, name, at);
+        return go.AddComponent(new MeshRenderer(mesh, new Material(name, colour, flags)));
+    }
+
+    private static void Body(GameObject car)
+    {
+        var look = SceneObjects.Child(car, "Look", Vector3.Zero);
+        // Lower body, a slimmer waist line and the roof, with the glasshouse between them.
+        var body = new MeshBuilder { Color = Paint };
+        body.Box(new Vector3(0f, 0.62f, 0f), new Vector3(1.8f, 0.5f, 4.3f));
+        body.Box(new Vector3(0f, 0.93f, 0.05f), new Vector3(1.76f, 0.14f, 4.1f));
+        body.Box(new Vector3(0f, 1.52f, -0.35f), new Vector3(1.5f, 0.07f, 1.5f));
+        look.AddComponent(new MeshRenderer(body.ToMesh("Car body"), new Material("Car paint", Paint)));
+
+        var glass = new MeshBuilder { Color = Glass };
+        glass.Box(new Vector3(0f, 1.25f, -0.35f), new Vector3(1.52f, 0.48f, 1.5f));
+        // The windscreen and the rear window slope down from the roof line.
+        glass.At(new Vector3(0f, 1.25f, 0.62f), EulerMath.FromEuler(0f, 180f, 0f)).Wedge(Vector3.Zero, new Vector3(1.52f, 0.48f, 0.45f));
+        glass.At(new Vector3(0f, 1.25f, -1.3f)).Wedge(Vector3.Zero, new Vector3(1.52f, 0.48f, 0.4f));
+        Shape(look, "Glasshouse", Vector3.Zero, glass.ToMesh("Car glass"), Glass);
+
+        var trim = new MeshBuilder { Color = Trim };
+        trim.Box(new Vector3(0f, 0.45f, 2.18f), new Vector3(1.84f, 0.22f, 0.14f));
+        trim.Box(new Vector3(0f, 0.45f, -2.18f), new Vector3(1.84f, 0.22f, 0.14f));
+        trim.Box(new Vector3(0f, 0.68f, 2.16f), new Vector3(1.0f, 0.16f, 0.04f));
+        // Side skirts and mirrors.
+        trim.Box(new Vector3(-0.91f, 0.4f, 0f), new Vector3(0.04f, 0.08f, 1.6f));
+        trim.Box(new Vector3(0.91f, 0.4f, 0f), new Vector3(0.04f, 0.08f, 1.6f));
+        trim.Box(new Vector3(-0.98f, 1.08f, 0.5f), new Vector3(0.14f, 0.1f, 0.08f));
+        trim.Box(new Vector3(0.98f, 1.08f, 0.5f), new Vector3(0.14f, 0.1f, 0.08f));
+        Shape(look, "Trim", Vector3.Zero, trim.ToMesh("Car trim"), Trim);
+
+        // Hubcaps on the kit's tyres.
+        foreach (var wheel in car.GetComponent<VehicleController>()!.Wheels)
+        {
+            if (wheel.Visual?.Find("Tyre") is not { } tyre) continue;
+            Shape(tyre.GameObject, "Hubcap", Vector3.Zero, Primitives.Cylinder(wheel.Radius * 0.6f, 0.27f, 8, Chrome), Chrome);
+        }
+    }
+
+    /// <summary>A front door hinged at its front edge; the left one is the driver's and the way in.</summary>
+    private static DoorOpen Door(GameObject car, string name, bool left, bool entering)
+    {
+        float side = left ? -1f : 1f;
+        var hinge = SceneObjects.Child(car, name, new Vector3(side * 0.9f, 0f, 0.55f));
+        hinge.Tag = entering ? "Usable" : Tags.Untagged;
+        var panel = new MeshBuilder { Color = Paint };
+        panel.Box(new Vector3(0f, 0.72f, -0.55f), new Vector3(0.06f, 0.56f, 1.08f));
+        hinge.AddComponent(new MeshRenderer(panel.ToMesh(name), new Material(name, Paint)));
+        Shape(hinge, "Window", Vector3.Zero, new MeshBuilder { Color = Glass }.Box(new Vector3(0f, 1.24f, -0.62f), new Vector3(0.04f, 0.44f, 0.9f)).ToMesh(name + " window"), Glass);
+        Shape(hinge, "Handle", Vector3.Zero, Primitives.Box(new Vector3(0.05f, 0.04f, 0.18f), Chrome), Chrome).Transform.LocalPosition = new Vector3(side * 0.04f, 0.86f, -0.9f);
+        var box = hinge.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.9f, -0.55f);
+        // A trigger, so a swinging door never shoves the player; the use ray still finds it by its tag.
+        box.Size = new Vector3(0.12f, 0.9f, 1.08f);
+        box.IsTrigger = true;
+        var door = hinge.AddComponent<DoorOpen>();
+        door.isCar = true;
+        door.doorTyp = DoorType.CarDoor;
+        door.isEnterinCar = entering;
+        door.doorFinalYOpenPos = DoorOpenAngle;
+        door.doorDiraction = left ? 1f : -1f;
+        return door;
+    }
+
+    /// <summary>A lid hinged across the car: the bonnet at the windscreen, the boot lid at the rear window.</summary>
+    private static DoorOpen Lid(GameObject car, string name, Vector3 hingeAt, Vector3 size, bool hingeAtBack)
+    {
+        var hinge = SceneObjects.Child(car, name, hingeAt);
+        float offset = hingeAtBack ? size.Z * 0.5f : -size.Z * 0.5f;
+        var lid = new MeshBuilder { Color = Paint }.Box(new Vector3(0f, 0f, offset), size).ToMesh(name);
+        hinge.AddComponent(new MeshRenderer(lid, new Material(name, Paint)));
+        var door = hinge.AddComponent<DoorOpen>();
+        door.isCarTrunk = true;
+        door.doorTyp = DoorType.CarTrunk;
+        door.speed = 1.5f;
+        door.doorFinalYOpenPos = hingeAtBack ? LidOpenAngle : -LidOpenAngle;
+        door.doorFinalYClosePos = 0f;
+        return door;
+    }
+
+    private static void EngineBay(GameObject car, CarHandler handler)
+    {
+        var bay = SceneObjects.Child(car, "EngineBay", new Vector3(0f, 0.9f, 1.45f));
+        Shape(bay, "Engine", Vector3.Zero, Primitives.Box(new Vector3(0.9f, 0.14f, 0.6f), Trim), new Color(0.3f, 0.3f, 0.32f));
+        handler.engineOilCork = Shape(bay, "EngineOilCap", new Vector3(-0.25f, 0.09f, 0f), Primitives.Cylinder(0.06f, 0.06f, 8, Color.White), new Color(0.95f, 0.75f, 0.1f)).GameObject;
+        handler.coolantCork = Shape(bay, "CoolantCap", new Vector3(0.3f, 0.09f, 0.15f), Primitives.Cylinder(0.07f, 0.06f, 8, Color.White), new Color(0.2f, 0.55f, 0.95f)).GameObject;
+        handler.engineRefillCam = CloseUp(car, "EngineRefillCam", new Vector3(0f, 1.9f, 2.6f), new Vector3(50f, 180f, 0f));
+        SceneObjects.Child(handler.engineRefillCam, "CoolantPouring", Vector3.Zero);
+        SceneObjects.Child(handler.engineRefillCam, "OilPouring", Vector3.Zero);
+    }
+
+    private static void FuelCap(GameObject car, CarHandler handler)
+    {
+        var cap = SceneObjects.Child(car, "FuelCork", new Vector3(0.91f, 0.8f, -1.5f));
+        Shape(cap, "Cap", Vector3.Zero, Primitives.Box(new Vector3(0.04f, 0.16f, 0.16f), Trim), new Color(0.2f, 0.2f, 0.22f));
+        cap.AddComponent<ActionReceiver>();
+        handler.fuelCork = cap;
+        handler.fuelCorkCam = CloseUp(car, "FuelCorkCam", new Vector3(2.2f, 1.2f, -1.5f), new Vector3(15f, 270f, 0f));
+        handler.gasPumpPosition = SceneObjects.Child(car, "GasPumpPosition", new Vector3(1.3f, 0.9f, -1.5f)).Transform;
+        SceneObjects.Child(handler.gasPumpPosition.GameObject, "Nozzle", Vector3.Zero);
+        SceneObjects.Child(handler.gasPumpPosition.GameObject, "Pouring", Vector3.Zero).SetActive(false);
+    }
+
+    private static GameObject CloseUp(GameObject car, string name, Vector3 at, Vector3 euler)
+    {
+        var cam = SceneObjects.Child(car, name, at);
+        cam.Transform.LocalEulerAngles = euler;
+        cam.AddComponent<Camera>().Depth = 5f;
+        cam.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>Lamp glass front and back, and the two beams the headlight button switches.</summary>
+    private static void Lamps(GameObject car, ReferenceManager refs)
+    {
+        var lamps = SceneObjects.Child(car, "Lamps", Vector3.Zero);
+        var beams = new List<GameObject>();
+        foreach (float x in new[] { -0.62f, 0.62f })
+        {
+            var glass = Shape(lamps, "Headlamp", new Vector3(x, 0.74f, 2.15f), Primitives.Box(new Vector3(0.36f, 0.12f, 0.06f), LampGlass), LampGlass, MaterialFlags.Unlit);
+            glass.Material!.EmissiveColor = LampGlass;
+            Shape(lamps, "TailLamp", new Vector3(x, 0.76f, -2.16f), Primitives.Box(new Vector3(0.34f, 0.12f, 0.06f), TailLamp), TailLamp, MaterialFlags.Unlit);
+            var beam = SceneObjects.Child(car, "HeadLight", new Vector3(x, 0.74f, 2.25f));
+            beam.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
+            var light = beam.AddComponent<Light>();
+            light.Type = LightType.Spot;
+            light.Color = new Color(1f, 0.95f, 0.8f);
+            light.Intensity = 3.5f;
+            light.Range = 60f;
+            light.SpotAngle = 55f;
+            beam.SetActive(false);
+            beams.Add(beam);
+        }
+        refs.HeadLights = beams.ToArray();
+    }
+
+    /// <summary>The seated driver, shown only while the player drives.</summary>
+    private static GameObject Driver(GameObject car)
+    {
+        var driver = SceneObjects.Child(car, "Driver", new Vector3(-0.4f, 0.75f, -0.3f));
+        var shirt = new Color(0.75f, 0.35f, 0.2f);
+        var skin = new Color(0.9f, 0.72f, 0.58f);
+        Shape(driver, "Torso", new Vector3(0f, 0.3f, 0f), Primitives.Capsule(0.2f, 0.6f, 8, shirt), shirt);
+        Shape(driver, "Head", new Vector3(0f, 0.72f, 0.02f), Primitives.Sphere(0.13f, 8, 5, skin), skin);
+        Shape(driver, "Arms", new Vector3(0f, 0.42f, 0.3f), Primitives.Box(new Vector3(0.5f, 0.1f, 0.4f), shirt), shirt);
+        Shape(driver, "Wheel", new Vector3(0f, 0.45f, 0.55f), Primitives.Cylinder(0.18f, 0.04f, 10, Trim), Trim).Transform.LocalEulerAngles = new Vector3(70f, 0f, 0f);
+        return driver;
+    }
+
+    /// <summary>The body shell: a trigger on foot and solid while driving; its first child marks the way in.</summary>
+    private static GameObject Shell(GameObject car)
+    {
+        var shell = SceneObjects.Child(car, "BodyShell", new Vector3(0f, 0.85f, 0f));
+        var box = shell.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.9f, 1.4f, 4.4f);
+        box.IsTrigger = true;
+        var hint = SceneObjects.Child(shell, "WayInMarker", new Vector3(-1.0f, 1.0f, 0f));
+        var marker = new Color(1f, 0.85f, 0.2f);
+        Shape(hint, "Arrow", Vector3.Zero, Primitives.Cone(0.1f, 0.2f, 6, marker), marker, MaterialFlags.Unlit).Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
+        return shell;
+    }
+
+    private static VehicleCamera CarCamera()
+    {
+        var rig = new GameObject("CarCamera");
+        var follow = rig.AddComponent<VehicleCamera>();
+        rig.AddComponent<Camera>().Depth = 2f;
+        var ears = SceneObjects.Child(SceneObjects.Child(rig, "Head", Vector3.Zero), "Ears", Vector3.Zero);
+        ears.AddComponent<AudioListener>().Enabled = false;
+        rig.SetActive(false);
+        return follow;
     }
 }

@@ -16,10 +16,11 @@ internal static class DrivingScene
 
         HudBuilder.Build(parts);
         var panels = PanelsBuilder.Build(parts);
+        CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
         QuestListBuilder.Build(panels, parts);
         WeaponWheelBuilder.Build(panels, parts);
-        PanelsBuilder.BuildPopup(panels, parts.Ui);
+        PanelsBuilder.BuildPopup(panels, parts);
     }
 
     private static DrivingSceneParts Managers()
@@ -61,6 +62,7 @@ internal static class DrivingScene
             Economy = Manager<EconomyManager>("EconomyManager"),
             Tutorial = Manager<TutorialsManager>("TutorialsManager"),
             Car = Manager<CarManager>("CarManager"),
+            Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
         };
         level._UIManager = parts.Ui;
         level._referenceManager = parts.References;

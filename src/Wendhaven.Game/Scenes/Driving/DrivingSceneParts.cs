@@ -12,4 +12,5 @@ internal sealed class DrivingSceneParts
     public required QuestsManager Quests { get; init; }
     public required InstructionManager Instructions { get; init; }
     public required CarManager Car { get; init; }
+    public required KeyboardShortcuts Keys { get; init; }
 }

@@ -15,6 +15,9 @@ internal static class DrivingSceneValues
     /// <summary>Litres in the gasoline can at the start of a run.</summary>
     public const float GasolineCanStartLitres = 0f;
 
+    /// <summary>Seconds the "Animal hunted!" banner stays up.</summary>
+    public const float KillBannerSeconds = 2.5f;
+
     /// <summary>Seconds an instruction prompt stays up.</summary>
     public const float PromptSeconds = 10f;
 
@@ -69,7 +72,7 @@ internal static class DrivingSceneValues
     /// <summary>The instruction prompts, by number.</summary>
     public static readonly string[] InstructionsText =
     {
-        /* 0 */ "Well done! Open your task list to see what comes next.",
+        /* 0 */ "Open your task list to see what to do next.",
         /* 1 */ "Keep driving down the road. Keep an eye on fuel, oil and coolant.",
         /* 2 */ "Your tank is running dry. Refill gasoline at the next gas station.",
         /* 3 */ "You are hungry. Hunt an animal and eat its meat.",
@@ -99,7 +102,7 @@ internal static class DrivingSceneValues
         /* 27 */ "Take the nozzle from the pump.",
         /* 28 */ "Hang the nozzle back on the pump.",
         /* 29 */ "Task started! Follow the hints to finish it.",
-        /* 30 */ "Use the fuel cap of your car to start refuelling.",
+        /* 30 */ "Hold the fuel button and let go when the needle meets the target.",
         /* 31 */ "Enjoy the open road.",
         /* 32 */ "Step into the camp and sleep until morning.",
     };

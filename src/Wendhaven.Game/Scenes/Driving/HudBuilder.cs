@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Input;
+
 namespace Wendhaven.Game.Scenes;
 
 /// <summary>
@@ -21,30 +23,43 @@ internal static class HudBuilder
 
         // Counters, top left.
         var cash = Ui.Panel(canvas, "Cash", 30, 24, 330, 76, Ui.PanelColour);
-        Ui.Panel(cash.Transform, "CoinIcon", 14, 14, 48, 48, UIColor.FromBytes(250, 200, 40));
+        Icons.Coin(cash.Transform, "CoinIcon", 14, 14, 48);
         ui.gamePlayCoinsText = Ui.Label(cash.Transform, "CashText", "0", 76, 0, 240, 76, 44, TextAnchor.MiddleLeft, bold: true);
         var cashChange = Ui.Element(canvas, "CashChange", 370, 30, 200, 64);
         parts.Economy.cashAnimObj = cashChange;
         parts.Economy.animCashText = Ui.FillLabel(cashChange.Transform, "CashChangeText", "+0", 40, TextAnchor.MiddleLeft);
+        parts.Economy.animCashText.Bold = true;
+        var cashTimeout = cashChange.AddComponent<ChangeLabelTimeout>();
+        cashTimeout.label = parts.Economy.animCashText;
+        cashTimeout.counter = ui.gamePlayCoinsText;
         cashChange.SetActive(false);
 
         var xp = Ui.Panel(canvas, "XP", 30, 112, 330, 76, Ui.PanelColour);
-        Ui.Label(xp.Transform, "XPIcon", "XP", 10, 0, 60, 76, 30, bold: true, colour: XpColour);
+        Icons.Xp(xp.Transform, "XPIcon", 14, 14, 48, XpColour);
         ui.gamePlayXPText = Ui.Label(xp.Transform, "XPText", "0", 76, 4, 240, 40, 32, TextAnchor.MiddleLeft, bold: true);
         ui.xpFillBar = Ui.Bar(xp.Transform, "XPBar", 76, 50, 236, 14, XpColour, 0f);
         var xpChange = Ui.Element(canvas, "XPChange", 370, 118, 200, 64);
         parts.Economy.xpAnimObj = xpChange;
         parts.Economy.animXPText = Ui.FillLabel(xpChange.Transform, "XPChangeText", "+0", 36, TextAnchor.MiddleLeft);
+        parts.Economy.animXPText.Bold = true;
+        var xpTimeout = xpChange.AddComponent<ChangeLabelTimeout>();
+        xpTimeout.label = parts.Economy.animXPText;
+        xpTimeout.counter = ui.gamePlayXPText;
         xpChange.SetActive(false);
 
         // Fluids, left side.
         var fluids = Ui.Panel(canvas, "Fluids", 30, 210, 330, 230, Ui.PanelColour);
         ui.gasolineFillBar = FluidBar(fluids.Transform, "Gasoline", 0, GasolineColour);
+        Icons.FuelPump(fluids.Transform, "GasolineIcon", 14, 20, 56, GasolineColour);
         ui.engineOilFillBar = FluidBar(fluids.Transform, "Engine Oil", 1, EngineOilColour);
+        Icons.Bottle(fluids.Transform, "EngineOilIcon", 14, 92, 56, EngineOilColour);
         ui.waterFillBar = FluidBar(fluids.Transform, "Coolant", 2, CoolantColour);
-        ui.hungerBarParent = Ui.Element(canvas, "Hunger", 30, 452, 330, 60);
-        Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 0, 0, 330, 26, 24, TextAnchor.MiddleLeft);
-        Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 0, 30, 330, 18, UIColor.FromBytes(220, 90, 70));
+        Icons.Bottle(fluids.Transform, "CoolantIcon", 14, 164, 56, CoolantColour);
+        ui.hungerBarParent = Ui.Panel(canvas, "Hunger", 30, 452, 330, 80, Ui.PanelColour);
+        var hungerColour = UIColor.FromBytes(220, 90, 70);
+        Ui.Image(Ui.Element(ui.hungerBarParent.Transform, "HungerIcon", 14, 12, 56, 56), hungerColour, "meat").RaycastTarget = false;
+        Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 84, 10, 230, 28, 24, TextAnchor.MiddleLeft);
+        Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 84, 44, 230, 22, hungerColour);
 
         // Miles and speed.
         var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
@@ -52,18 +67,27 @@ internal static class HudBuilder
         ui.milesText = Ui.Label(trip.Transform, "Miles", "0 miles", 0, 54, 400, 32, 26);
 
         // Instruction strip, top centre: its first child holds the text.
-        var strip = Ui.Panel(canvas, "InstructionPanel", 560, 24, 800, 110, UIColor.FromBytes(20, 26, 34, 220));
-        Ui.FillLabel(strip.Transform, "InstructionText", "", 34).Bold = true;
+        // The strip's colour is white at rest (the store puts it back to white); its tint gives the dark tone.
+        var strip = Ui.Panel(canvas, "InstructionPanel", 420, 150, 1080, 120, UIColor.White);
+        var stripImage = strip.GetComponent<Image>()!;
+        stripImage.Sprite = Ui.RoundedSprite;
+        stripImage.Tint = UIColor.FromBytes(20, 26, 34, 225);
+        var prompt = Ui.FillLabel(strip.Transform, "InstructionText", "", 32);
+        prompt.Bold = true;
+        prompt.Color = UIColor.FromBytes(255, 236, 160);
         strip.AddComponent<UIAnimator>();
         strip.SetActive(false);
         ui.instructionPanel = strip;
-        ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 860, 140, 200, 50, 30).GameObject;
+        ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 810, 280, 300, 50, 30).GameObject;
         ui.AdTimer.SetActive(false);
 
         // Menu buttons, top right.
-        Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, () => { level.onPauseClick(); level.OnPauseBtnClick(); }, Ui.DarkButtonColour, 44);
+        parts.Keys.pauseButton = Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, () => { level.onPauseClick(); level.OnPauseBtnClick(); }, Ui.DarkButtonColour, 44);
+        KeyCap(parts.Keys.pauseButton, InputAction.Pause);
         ui.QuestButton = Ui.Button(canvas, "QuestButton", "TASKS", 1540, 24, 230, 100, () => { level.OnQuestBtn(); level.OnQuestBtnClick(); });
         ui.StoreButton = Ui.Button(canvas, "StoreButton", "STORE", 1290, 24, 230, 100, () => { level.onStoreClick(); level.OnStoreBtnClick(); });
+        Shortcut(parts.Keys, InputAction.Quests, ui.QuestButton);
+        Shortcut(parts.Keys, InputAction.Store, ui.StoreButton);
         parts.Tutorial.QuestHandInteractionButton = Hand(canvas, "QuestHand", 1620, 130);
         parts.Tutorial.ShopHandButton = Hand(canvas, "ShopHand", 1370, 130);
 
@@ -78,12 +102,15 @@ internal static class HudBuilder
         ui.ThrowButton = Ui.Button(onFoot.Transform, "ThrowButton", "DROP", 1500, 640, 170, 110, colour: Ui.DarkButtonColour);
         ui.ThrowButton.GameObject.SetActive(false);
         ui.WeaponsButton = Ui.Button(onFoot.Transform, "WeaponsButton", "WEAPONS", 1660, 560, 210, 90, level.OnWeaponBtnClick, Ui.DarkButtonColour, 28);
+        Shortcut(parts.Keys, InputAction.WeaponWheel, ui.WeaponsButton);
         parts.Tutorial.FireHand = Hand(onFoot.Transform, "FireHand", 1640, 700);
         var crossHair = Ui.Element(canvas, "CrossHair", 950, 530, 20, 20);
-        Ui.Image(crossHair, UIColor.White.WithAlpha(0.8f));
+        Ui.Image(crossHair, UIColor.White.WithAlpha(0.8f), "dot").RaycastTarget = false;
         refs.crossHair = crossHair;
         ui.JoystickHandAnimObj = Hand(onFoot.Transform, "JoystickHand", 180, 800);
-        ui.JoystickInnerPart = Ui.Panel(onFoot.Transform, "Joystick", 80, 760, 220, 220, UIColor.White.WithAlpha(0.15f));
+        ui.JoystickInnerPart = Ui.Element(onFoot.Transform, "Joystick", 80, 760, 220, 220);
+        Ui.Image(ui.JoystickInnerPart, UIColor.White.WithAlpha(0.12f), "knob").RaycastTarget = false;
+        Ui.Label(ui.JoystickInnerPart.Transform, "Keys", "W A S D", 0, 0, 220, 220, 30, bold: true, colour: UIColor.White.WithAlpha(0.5f));
         ui.LookAroundHint = Hand(onFoot.Transform, "LookAroundHint", 1000, 600);
 
         // Driving controls, shown while in the car.
@@ -106,17 +133,50 @@ internal static class HudBuilder
         ui.lubricantTextPopUp = Warning(canvas, "LubricantWarning", "Engine oil and coolant are low!");
         ui.HungerTextPopUp = Warning(canvas, "HungerWarning", "You are getting hungry!");
         refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
+        refs.animalKillText.GetComponent<Image>()!.Color = UIColor.FromBytes(60, 130, 60, 230);
+        // Nothing else hides the kill banner, so it goes by itself.
+        refs.animalKillText.AddComponent<BannerTimeout>().seconds = DrivingSceneValues.KillBannerSeconds;
         ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
         ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 520, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
         parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
     }
 
+    private static void Shortcut(KeyboardShortcuts keys, InputAction action, Button button)
+    {
+        keys.shortcuts.Add(new KeyShortcut { action = action, button = button });
+        KeyCap(button, action);
+    }
+
+    /// <summary>A small key cap on a button's corner naming the key that presses it, as the player has bound it.</summary>
+    private static void KeyCap(Button button, InputAction action)
+    {
+        var bindings = Engine.CurrentOrNull?.TryGetService<InputBindings>()?.GetBindings(action)
+            ?? (IReadOnlyList<InputBinding>)InputBindings.Defaults()[action];
+        var key = bindings.FirstOrDefault(b => b.Kind == BindingKind.Key);
+        if (key.Kind != BindingKind.Key) return;
+        string name = key.Key switch
+        {
+            Key.Escape => "Esc",
+            Key.Tab => "Tab",
+            Key.Space => "Space",
+            Key.Enter => "Enter",
+            var k when k >= Key.Digit0 && k <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            var k => k.ToString(),
+        };
+        var size = RectTransform.Of(button.GameObject).SizeDelta;
+        float width = 22 + 16 * name.Length;
+        var cap = Ui.Panel(button.Transform, "KeyCap", size.X - width + 10, -10, width, 40, UIColor.FromBytes(20, 24, 30, 235));
+        cap.GetComponent<Image>()!.Sprite = Ui.RoundedSprite;
+        cap.GetComponent<Image>()!.RaycastTarget = false;
+        Ui.FillLabel(cap.Transform, "Key", name, 24).Bold = true;
+    }
+
     private static Image FluidBar(Transform parent, string name, int row, UIColor colour)
     {
         float y = 14 + row * 72;
-        Ui.Label(parent, name + "Label", name, 14, y, 300, 28, 24, TextAnchor.MiddleLeft);
-        return Ui.Bar(parent, name + "Bar", 14, y + 32, 300, 22, colour);
+        Ui.Label(parent, name + "Label", name, 84, y, 230, 28, 24, TextAnchor.MiddleLeft);
+        return Ui.Bar(parent, name + "Bar", 84, y + 32, 230, 22, colour);
     }
 
     private static void UpgradePanel(Transform canvas, UIManager ui)
@@ -171,8 +231,9 @@ internal static class HudBuilder
     /// <summary>A pointing hand of the tutorial, hidden until a step needs it.</summary>
     public static GameObject Hand(Transform parent, string name, float x, float y)
     {
-        var hand = Ui.Panel(parent, name, x, y, 70, 70, HintColour);
-        Ui.FillLabel(hand.Transform, "Arrow", "^", 48).Color = UIColor.Black;
+        // A hint never takes the click meant for the button under it.
+        var hand = Ui.Element(parent, name, x, y, 80, 80);
+        Ui.Image(hand, HintColour, "hand").RaycastTarget = false;
         hand.SetActive(false);
         return hand;
     }

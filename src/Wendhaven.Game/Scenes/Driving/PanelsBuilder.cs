@@ -12,40 +12,58 @@ internal static class PanelsBuilder
         ui.pausePanel = Ui.Screen(canvas, "PausePanel");
         var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 180, 600, 700, Ui.PanelColour).Transform;
         Ui.Label(pause, "Title", "PAUSED", 0, 30, 600, 90, 60, bold: true);
-        Ui.Button(pause, "ResumeButton", "RESUME", 150, 160, 300, 100, level.OnResumeBtnClick);
+        var resume = Ui.Button(pause, "ResumeButton", "RESUME", 150, 160, 300, 100, level.OnResumeBtnClick);
         Ui.Button(pause, "SettingsButton", "SETTINGS", 150, 290, 300, 100, level.OnSettingsBtnClick, Ui.DarkButtonColour);
         Ui.Button(pause, "RestartButton", "RESTART", 150, 420, 300, 100, level.OnRestartBtnClick, Ui.DarkButtonColour);
         Ui.Button(pause, "HomeButton", "HOME", 150, 550, 300, 100, level.OnHomeBtnClick, Ui.DarkButtonColour);
 
-        ui.settingsPanel = SettingsPanelBuilder.Build(canvas, level.OnSettingsBackBtnClick);
+        var settings = SettingsPanelBuilder.Build(canvas, level.OnSettingsBackBtnClick);
+        ui.settingsPanel = settings.panel;
 
         ui.gameOverPanel = Ui.Screen(canvas, "GameOverPanel");
         var over = Ui.Panel(ui.gameOverPanel.Transform, "Box", 610, 260, 700, 520, Ui.PanelColour).Transform;
         Ui.Label(over, "Title", "GAME OVER", 0, 40, 700, 100, 72, bold: true, colour: UIColor.FromBytes(240, 90, 70));
         Ui.Label(over, "Line", "Your trip has come to an end.", 0, 150, 700, 60, 32);
-        Ui.Button(over, "RestartButton", "RESTART", 70, 300, 260, 110, level.OnRestartBtnClick);
+        var restart = Ui.Button(over, "RestartButton", "RESTART", 70, 300, 260, 110, level.OnRestartBtnClick);
         Ui.Button(over, "HomeButton", "HOME", 370, 300, 260, 110, level.OnHomeBtnClick, Ui.DarkButtonColour);
 
         // Welcome back: its first child is the close button.
         ui.WelcomeBack_UI = Ui.Screen(canvas, "WelcomeBackPanel");
-        Ui.Button(ui.WelcomeBack_UI.Transform, "CloseButton", "CONTINUE", 810, 700, 300, 100, level.Off_WelcomeBack);
-        var welcome = Ui.Panel(ui.WelcomeBack_UI.Transform, "Box", 460, 300, 1000, 360, Ui.PanelColour).Transform;
-        Ui.Label(welcome, "Title", "WELCOME BACK!", 0, 30, 1000, 90, 60, bold: true);
-        ui.firstLineText = Ui.Label(welcome, "FirstLine", "", 40, 150, 920, 70, 36);
-        Ui.Label(welcome, "SecondLine", "border of Zuziva!", 40, 220, 920, 70, 36);
+        var welcomeClose = Ui.Button(ui.WelcomeBack_UI.Transform, "CloseButton", "CONTINUE", 810, 700, 300, 100, level.Off_WelcomeBack);
+        var welcome = Ui.Panel(ui.WelcomeBack_UI.Transform, "Box", 360, 300, 1200, 360, Ui.PanelColour).Transform;
+        Ui.Label(welcome, "Title", "WELCOME BACK!", 0, 30, 1200, 90, 60, bold: true);
+        ui.firstLineText = Ui.Label(welcome, "FirstLine", "", 40, 150, 1120, 70, 34);
+        Ui.Label(welcome, "SecondLine", "border of Zuziva!", 40, 220, 1120, 70, 34, colour: Icons.Gold, bold: true);
 
+        // The first two texts of the box carry the message ("TUTORIAL", or a finished task's two lines).
         ui.tutorialCompletePanel = Ui.Screen(canvas, "TutorialCompletePanel");
-        var done = Ui.Panel(ui.tutorialCompletePanel.Transform, "Box", 560, 300, 800, 420, Ui.PanelColour).Transform;
-        Ui.Label(done, "Title", "TUTORIAL COMPLETE!", 0, 40, 800, 100, 60, bold: true);
-        Ui.Label(done, "Reward", "+100 cash   +50 XP", 0, 150, 800, 70, 40, colour: HudBuilder.XpColour);
-        Ui.Button(done, "ContinueButton", "CONTINUE", 250, 270, 300, 100);
+        var done = Ui.Panel(ui.tutorialCompletePanel.Transform, "Box", 410, 300, 1100, 420, Ui.PanelColour).Transform;
+        Ui.Label(done, "Title", "TUTORIAL COMPLETE!", 0, 40, 1100, 100, 54, bold: true);
+        Ui.Label(done, "Line", "+100 cash   +50 XP", 0, 150, 1100, 70, 44, colour: Icons.Gold, bold: true);
+        var doneButton = Ui.Button(done, "ContinueButton", "CONTINUE", 400, 270, 300, 100, () =>
+        {
+            // The panel slips away and the view distance comes back once it is gone.
+            var car = parts.Car;
+            car.Outro();
+            if (ui.tutorialCompletePanel.GetComponent<UIAnimator>() is { } outro) outro.PlayOutro(car.OutroOff);
+            else car.OutroOff();
+        });
 
-        ui.refillMeterPanel = Placeholder(canvas, "RefillMeterPanel", "FUEL METER");
-        ui.tutorialUIPanel = Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
-        ui.CampSleepPanel = Placeholder(canvas, "CampSleepPanel", "SLEEPING...");
-        ui.Manual_Auto_Panel = Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
-        ui.Quest_Pop_Up_Panel = Placeholder(canvas, "QuestHintPanel", "");
-        ui.Quest_Text = ui.Quest_Pop_Up_Panel.GetComponentInChildren<Text>(includeInactive: true);
+        // Panels whose features build their own keep them; the rest get a plain titled panel.
+        ui.refillMeterPanel ??= Placeholder(canvas, "RefillMeterPanel", "FUEL METER");
+        ui.tutorialUIPanel ??= Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
+        ui.CampSleepPanel ??= Placeholder(canvas, "CampSleepPanel", "SLEEPING...");
+        ui.Manual_Auto_Panel ??= Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
+        ui.Quest_Pop_Up_Panel ??= Placeholder(canvas, "QuestHintPanel", "");
+        ui.Quest_Text ??= ui.Quest_Pop_Up_Panel.GetComponentInChildren<Text>(includeInactive: true);
+
+        // Escape backs out of the top panel; the game-over panel has no way back but its two buttons.
+        var keys = parts.Keys.panels;
+        keys.Add(settings);
+        keys.Add(new PanelKeys { panel = ui.pausePanel, back = resume, focus = new[] { resume } });
+        keys.Add(new PanelKeys { panel = ui.gameOverPanel, focus = new[] { restart } });
+        keys.Add(new PanelKeys { panel = ui.WelcomeBack_UI, back = welcomeClose, focus = new[] { welcomeClose } });
+        keys.Add(new PanelKeys { panel = ui.tutorialCompletePanel, back = doneButton, focus = new[] { doneButton } });
         return canvas;
     }
 
@@ -53,20 +71,31 @@ internal static class PanelsBuilder
     /// The popup. Child 1 is the body: message (0), button row (1: okay, store, video with its amount label and
     /// icon) and the object shown with the video button (2). It is built last so it draws over every panel.
     /// </summary>
-    public static void BuildPopup(Transform canvas, UIManager ui)
+    public static void BuildPopup(Transform canvas, DrivingSceneParts parts)
     {
+        var ui = parts.Ui;
         var popup = Ui.Screen(canvas, "PopUpPanel");
         Ui.Fill(popup.Transform, "Shade");
         var body = Ui.Panel(popup.Transform, "Body", 510, 280, 900, 520, Ui.PanelColour).Transform;
         Ui.Label(body, "Message", "", 40, 40, 820, 220, 40);
         var row = Ui.Element(body, "Buttons", 60, 300, 780, 110).Transform;
-        Ui.Button(row, "OkayButton", "OKAY", 0, 0, 240, 110);
-        Ui.Button(row, "StoreButton", "STORE", 270, 0, 240, 110, colour: Ui.DarkButtonColour);
+        var okay = Ui.Button(row, "OkayButton", "OKAY", 0, 0, 240, 110);
+        var store = Ui.Button(row, "StoreButton", "STORE", 270, 0, 240, 110, colour: Ui.DarkButtonColour);
         var video = Ui.Button(row, "VideoButton", "", 540, 0, 240, 110, colour: UIColor.FromBytes(70, 150, 80));
         Ui.Label(video.Transform, "Amount", "100", 90, 0, 150, 110, 40, TextAnchor.MiddleLeft, bold: true);
-        Ui.Image(Ui.Element(video.Transform, "Icon", 20, 25, 60, 60), UIColor.White);
+        // The icon is recoloured white or grey by whether a video is ready; the play sign sits on it.
+        var icon = Ui.Element(video.Transform, "Icon", 20, 25, 60, 60);
+        Ui.Image(icon, UIColor.White).RaycastTarget = false;
+        Icons.Play(icon.Transform, "PlaySign", 10, 10, 40, UIColor.FromBytes(50, 120, 60));
         Ui.Label(body, "VideoHint", "Watch a video for a reward", 0, 440, 900, 50, 28, colour: HudBuilder.XpColour);
         ui.popUpPanel = popup;
+        // The popup sits over everything, so it answers the keyboard first.
+        parts.Keys.panels.Insert(0, new PanelKeys { panel = popup, back = okay, focus = new[] { okay, store, video } });
+
+        // The upgrade panel (wired by the car by now) closes with its full-screen catcher.
+        var catcher = ui.FullScreenTouch?.GetComponent<Button>();
+        var upgradeButtons = ui.CashButtons.Concat(ui.RVButtons).Select(b => b.GetComponent<Button>()).OfType<Button>().ToArray();
+        parts.Keys.panels.Add(new PanelKeys { panel = ui.UperWalaPoweUpsPanel, back = catcher, focus = upgradeButtons });
     }
 
     private static GameObject Placeholder(Transform canvas, string name, string title)

@@ -21,7 +21,8 @@ internal static class StoreBuilder
         Ui.Label(box, "Title", "STORE", 40, 20, 400, 90, 64, TextAnchor.MiddleLeft, bold: true);
         var coins = Ui.Panel(box, "Cash", 860, 30, 300, 70, UIColor.FromBytes(10, 14, 20, 200));
         ui.StorePlayCoinsText = Ui.Label(coins.Transform, "CashText", "0", 20, 0, 260, 70, 40, TextAnchor.MiddleLeft, bold: true);
-        hints.close_Btn = Ui.Button(box, "CloseButton", "X", 1290, 20, 90, 90, level.OnStoreCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48).GameObject;
+        var close = Ui.Button(box, "CloseButton", "X", 1290, 20, 90, 90, level.OnStoreCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48);
+        hints.close_Btn = close.GameObject;
 
         Action[] openTab = { () => level.OpenMaintenanceStorePanel(0), () => level.OpenWeaponStorePanel(1), () => level.OpenCampStorePanel(2) };
         var tabs = new Button[3];
@@ -41,6 +42,7 @@ internal static class StoreBuilder
         parts.References.storePanels = panels;
         parts.References.storeContentParents = contents;
         hints.StoreButtonsDisable = tabs;
+        parts.Keys.panels.Add(new PanelKeys { panel = store, back = close, focus = tabs });
         hints.WeaponsShopHandButton = HudBuilder.Hand(box, "WeaponsTabHand", 490, 210);
         hints.CampHandButtonStore = HudBuilder.Hand(box, "CampTabHand", 820, 210);
 
@@ -51,6 +53,7 @@ internal static class StoreBuilder
         {
             int item = r;
             var row = Row(contents[0], r, maintenance[r].name, maintenance[r].itemPrice, () => shop.BuyMaintenanceItem(item), out var buy);
+            MaintenanceIcon(row, r);
             if (r == 2)
             {
                 // The gasoline row shows what is in the can instead of its name.
@@ -71,7 +74,8 @@ internal static class StoreBuilder
         for (int r = 0; r < weapons.Count; r++)
         {
             int weapon = r;
-            Row(contents[1], r, weapons[r].name, weapons[r].itemPrice, () => level.buyStoreWeaponBtnClick(weapon), out var buy);
+            var row = Row(contents[1], r, weapons[r].name, weapons[r].itemPrice, () => level.buyStoreWeaponBtnClick(weapon), out var buy);
+            Icons.Weapon(row.GetChild(0), "Picture", weapons[r].weaponIndex, 4, 4, 72);
             buyWeapons.Add(buy);
         }
         hints.WeaponHunts = buyWeapons.ToArray();
@@ -81,18 +85,27 @@ internal static class StoreBuilder
         for (int r = 0; r < camp.Count; r++)
         {
             int item = r;
-            Row(contents[2], r, camp[r].name, camp[r].itemPrice, () => shop.BuyCampItem(item), out _);
+            var row = Row(contents[2], r, camp[r].name, camp[r].itemPrice, () => shop.BuyCampItem(item), out _);
+            Icons.Tent(row.GetChild(0), "Picture", 8, 8, 64);
         }
         hints.campBuyHandButton = HudBuilder.Hand(box, "CampBuyHand", 1280, 250);
+    }
+
+    private static void MaintenanceIcon(Transform row, int item)
+    {
+        var frame = row.GetChild(0);
+        if (item == 0) Icons.Bottle(frame, "Picture", 8, 8, 64, HudBuilder.CoolantColour);
+        else if (item == 1) Icons.Bottle(frame, "Picture", 8, 8, 64, HudBuilder.EngineOilColour);
+        else Icons.GasCan(frame, "Picture", 8, 8, 64);
     }
 
     private static Transform Row(Transform content, int index, string name, int price, Action buy, out Button buyButton)
     {
         var row = Ui.Panel(content, "Row" + index, 0, index * 122, 1320, 110, UIColor.FromBytes(44, 54, 66, 230)).Transform;
-        Ui.Panel(row, "Icon", 20, 15, 80, 80, UIColor.FromBytes(120, 130, 140));
+        Ui.Panel(row, "Icon", 20, 15, 80, 80, UIColor.FromBytes(28, 34, 42));
         Ui.Label(row, "Name", name, 130, 0, 500, 110, 36, TextAnchor.MiddleLeft, bold: true);
         var priceObject = Ui.Element(row, "Price", 700, 20, 260, 70).Transform;
-        Ui.Panel(priceObject, "CoinIcon", 0, 15, 40, 40, UIColor.FromBytes(250, 200, 40));
+        Icons.Coin(priceObject, "CoinIcon", 0, 15, 40);
         Ui.Label(priceObject, "PriceText", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, 0, 200, 70, 36, TextAnchor.MiddleLeft);
         buyButton = Ui.Button(row, "BuyButton", "BUY", 1000, 15, 220, 80, buy);
         return row;

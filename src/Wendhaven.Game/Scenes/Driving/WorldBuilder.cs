@@ -1,15 +1,98 @@
+using Wendhaven.Platform.Rendering;
+
 namespace Wendhaven.Game.Scenes;
 
-/// <summary>The world around the player: the day and night clock, the highlight and blood effects and the tutorial spots.</summary>
+/// <summary>
+/// The world around the player: the endless road with its four landscapes, the sun, sky, stars and moon of the
+/// day and night clock, the highlight and blood effects and the tutorial spots.
+/// </summary>
 internal static class WorldBuilder
 {
+    /// <summary>Radius of the star dome and the moon's distance; inside the shortest view the car camera has.</summary>
+    public const float SkyRadius = 50f, MoonDistance = 45f;
+
     public static void Build(DrivingSceneParts parts)
     {
         var refs = parts.References;
-        refs.DayAndNightController = new GameObject("DayAndNight").AddComponent<DayAndNightControl>();
+        var looks = new LandscapeLooks();
+
+        refs.DayAndNightController = DayAndNight(looks);
         refs.outlineAnimObject = new GameObject("OutlineAnimation");
+        refs.outlineAnimObject.AddComponent<GlowOutlineAnimation>().GlowMaterial = looks.Glow;
         refs.bloodParticle = new GameObject("BloodParticle");
         refs.bloodParticle.SetActive(false);
         parts.Tutorial.TutorialAnimalPoint = new GameObject("TutorialAnimalPoint").Transform;
+
+        var road = parts.Level.Transform.Parent?.Find(nameof(RoadGenerator))?.GameObject.GetComponent<RoadGenerator>();
+        if (road is null)
+        {
+            parts.Level.Engine.Log.Warning("The driving scene has no road generator; the world stays empty.");
+            return;
+        }
+        Road(road, looks);
+    }
+
+    private static void Road(RoadGenerator road, LandscapeLooks looks)
+    {
+        var roadside = new RoadsideBuilder(looks);
+        var traffic = new TrafficBuilder(looks);
+        var chunks = new RoadChunkBuilder(looks, roadside, traffic);
+
+        var container = new GameObject("Road");
+        road.parentObject = container;
+        road.roadChunks = chunks.Templates();
+        road.newPatchPosition = RoadDesign.NewChunkOffset;
+        road._PatchHurdles = new PatchHurdles { _hurdlesTypes = roadside.Hurdles, probability = (float[])RoadDesign.HurdleProbability.Clone() };
+        road.checkMiles = RoadDesign.CheckMiles;
+        road.Trees_Shader = looks.Trees;
+        road.Trees_Day = looks.TreesDay;
+        road.Trees_Shader_Night = looks.TreesNight;
+
+        // Where the road begins the way back is closed; chunks recycled later lie far ahead of it.
+        chunks.RoadClosed(new GameObject("Road start"), "Road closed", new Vector3(1.8f, 0f, 0f));
+    }
+
+    private static DayAndNightControl DayAndNight(LandscapeLooks looks)
+    {
+        var go = new GameObject("DayAndNight");
+        var clock = go.AddComponent<DayAndNightControl>();
+        clock.SecondsInAFullDay = RoadDesign.SecondsInAFullDay;
+        clock.timeMultiplier = 1f;
+        clock.StarDomeSpeed = RoadDesign.StarDomeSpeed;
+        clock.dayColors = LandscapeLooks.DayColours();
+        clock.nightColors = LandscapeLooks.NightColours();
+        clock.EveningColors = LandscapeLooks.EveningColours();
+        clock.daySkyboxMat = looks.DaySky;
+        clock.defaultSkyboxMat = looks.NightSky;
+        clock.EveningSkyBoxMat = looks.EveningSky;
+        clock.dayCubemap = LandscapeLooks.DayReflections;
+        clock.defaultCubemap = LandscapeLooks.NightReflections;
+        clock.EveningCubemap = LandscapeLooks.EveningReflections;
+
+        var sun = SceneObjects.Child(go, "Sun", Vector3.Zero);
+        clock.directionalLight = sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 0.9f, Color = clock.dayColors.dierctionLightColor });
+        RenderSettings.Of(go.Engine).Sun = clock.directionalLight;
+
+        var sky = SceneObjects.Child(go, "Sky", Vector3.Zero);
+        sky.AddComponent<SkyFollow>();
+        clock.StarDome = SceneObjects.Child(sky, "Star dome", Vector3.Zero);
+        clock.StarDome.AddComponent(new MeshRenderer(Stars(), looks.Stars));
+        clock.moonState = SceneObjects.Child(sky, "Moon state", Vector3.Zero);
+        // The sun's light runs along its forward, so the moon opposite it sits ahead of the same turn.
+        clock.moon = SceneObjects.Child(clock.moonState, "Moon", new Vector3(0f, 0f, MoonDistance));
+        clock.moon.AddComponent(new MeshRenderer(Primitives.Sphere(2.4f, 16, 8), looks.Moon));
+        return clock;
+    }
+
+    private static Mesh Stars()
+    {
+        var rng = new Random(99);
+        var b = new MeshBuilder().Paint(Color.White);
+        for (int i = 0; i < 320; i++)
+        {
+            var d = Vector3.Normalize(new Vector3(rng.NextSingle() * 2 - 1, rng.NextSingle() * 0.95f + 0.05f, rng.NextSingle() * 2 - 1)) * SkyRadius;
+            b.Box(d, new Vector3(0.12f + rng.NextSingle() * 0.2f));
+        }
+        return b.ToMesh("Stars");
     }
 }

@@ -6,11 +6,14 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static class Ui
 {
-    public static readonly UIColor PanelColour = UIColor.FromBytes(24, 30, 38, 235);
+    public static readonly UIColor PanelColour = UIColor.FromBytes(24, 30, 38, 248);
     public static readonly UIColor ButtonColour = UIColor.FromBytes(232, 160, 48);
     public static readonly UIColor DarkButtonColour = UIColor.FromBytes(60, 72, 88);
     public static readonly UIColor TextColour = UIColor.White;
     public static readonly UIColor Dim = UIColor.FromBytes(0, 0, 0, 160);
+
+    /// <summary>The sprite the renderer draws as a box with rounded corners.</summary>
+    public const string RoundedSprite = "panel";
 
     public static GameObject Canvas(string name, int sortOrder)
     {
@@ -97,12 +100,30 @@ internal static class Ui
         Action? onClick = null, UIColor? colour = null, int fontSize = 34)
     {
         var go = Element(parent, name, x, y, width, height);
-        var image = Image(go, colour ?? ButtonColour);
+        var image = Image(go, colour ?? ButtonColour, RoundedSprite);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.Colors = ButtonTints();
         if (onClick is not null) button.OnClick.AddListener(onClick);
         if (caption.Length > 0) FillLabel(go.Transform, "Caption", caption, fontSize).Bold = true;
         return button;
+    }
+
+    /// <summary>
+    /// Tints that read at a glance: a button rests a little dimmed and lights up fully under the pointer or the
+    /// keyboard's focus, and a locked one fades.
+    /// </summary>
+    public static ColorBlock ButtonTints(UIColor? rest = null)
+    {
+        var normal = rest ?? new UIColor(0.86f, 0.86f, 0.86f);
+        return new ColorBlock
+        {
+            Normal = normal,
+            Highlighted = UIColor.White,
+            Selected = UIColor.White,
+            Pressed = new UIColor(normal.R * 0.75f, normal.G * 0.75f, normal.B * 0.75f),
+            Disabled = normal.WithAlpha(0.45f),
+        };
     }
 
     /// <summary>A bar with a dark track and a filled image that grows from the left.</summary>

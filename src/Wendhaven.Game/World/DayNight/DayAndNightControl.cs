@@ -62,6 +62,8 @@ public sealed class DayAndNightControl : Behaviour
     {
         bool bigDevice = DeviceServices.Device.SystemMemorySizeMb >= FogMemoryMb;
         UseFog = bigDevice;
+        // The car camera belongs to the car; when the scene did not name it, the car's camera rig has it.
+        CarsCam ??= Engine.Scenes.FindFirstObjectByType<Platform.Kits.Vehicle.VehicleCamera>()?.GameObject.GetComponentInChildren<Camera>(includeInactive: true);
         if (CarsCam is not null) CarsCam.FarClipPlane = bigDevice ? FarClipWithFog : FarClipWithoutFog;
 
         Settings.AmbientMode = AmbientMode.Trilight;
@@ -132,8 +134,9 @@ public sealed class DayAndNightControl : Behaviour
     private void NightLook(float dt)
     {
         isDay = false;
-        // The stars come back every night; the day look hides them.
+        // The stars and the moon come back every night; the day look hides them.
         StarDome?.SetActive(true);
+        moon?.SetActive(true);
         Settings.Sky = defaultSkyboxMat ?? Settings.Sky;
         Settings.FogColor = nightColors.fogColor;
         Blend(nightColors, dt);
@@ -156,6 +159,7 @@ public sealed class DayAndNightControl : Behaviour
     {
         isDay = true;
         StarDome?.SetActive(false);
+        moon?.SetActive(false);
         Settings.Sky = sky ?? Settings.Sky;
         Settings.FogColor = colors.fogColor;
         Blend(colors, dt);

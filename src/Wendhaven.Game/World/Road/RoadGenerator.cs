@@ -55,7 +55,14 @@ public sealed class RoadGenerator : Singleton<RoadGenerator>
 
     protected override void Awake() => InitializeChunksList();
 
-    protected override void Start() => setPlayerPositionData();
+    /// <summary>Name of the sensor the road gives a car that carries nothing tagged "Player".</summary>
+    public const string CarSensorName = "Road sensor";
+
+    protected override void Start()
+    {
+        TrackPlayerCar();
+        setPlayerPositionData();
+    }
 
     protected override void Update()
     {
@@ -264,6 +271,25 @@ public sealed class RoadGenerator : Singleton<RoadGenerator>
         if (stored != 4) Log.Warning($"Stored chunk id {stored} is not a road chunk; starting from the first chunk.");
         Prefs.SetInt(ChunkId, 0);
         return 0;
+    }
+
+    /// <summary>
+    /// Follows the car manager's car when the scene named none, and makes sure the chunks' relays, which answer to
+    /// the player, notice it: a car with no collider tagged "Player" of its own gets a sensor that is.
+    /// </summary>
+    private void TrackPlayerCar()
+    {
+        if (!PlayerCar) PlayerCar = CarManager.Instance?._carHandler?.GameObject;
+        if (!PlayerCar) return;
+        var walker = ReferenceManager.Instance?.FpsPlayer?.Transform;
+        foreach (var collider in PlayerCar!.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true))
+            if (collider.CompareTag(Tags.Player) && (walker is null || !collider.Transform.IsChildOf(walker))) return;
+        var sensor = new GameObject(CarSensorName, Engine) { Tag = Tags.Player, Layer = PlayerCar.Layer };
+        sensor.Transform.SetParent(PlayerCar.Transform, worldPositionStays: false);
+        var box = sensor.AddComponent<Platform.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1.6f, 1f, 3.6f);
+        box.Center = new Vector3(0f, 0.8f, 0f);
     }
 
     private static Transform? PointAt(Transform?[]? points, int index) =>

@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Wendhaven.Game;
+using Wendhaven.Game.World;
+using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Scene;
+using Wendhaven.Platform.Services;
+
+namespace Wendhaven.Benchmarks.Road;
+
+/// <summary>
+/// The endless road in the real driving scene, headless: the player's car is carried over chunk boundaries
+/// through the chunks' own trigger relays. The setup first drives through <see cref="DriveRecyclings"/>
+/// recyclings and checks that never more than four chunks live and that the object count comes back to the
+/// same level after every recycling, printing the time and bytes of recycling frames against ordinary ones;
+/// the benchmarks then time one ordinary frame and one crossing (a frame that recycles a chunk).
+/// </summary>
+[MemoryDiagnoser]
+public class RoadStreamingBenchmark
+{
+    public const int DriveRecyclings = 44;
+    private const float Frame = 0.02f;
+
+    private HeadlessHost host = null!;
+    private RoadGenerator road = null!;
+    private GameObject car = null!;
+    private float nextStart;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wendhaven-road-bench-" + Environment.ProcessId);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        host = new HeadlessHost(engine =>
+        {
+            LocalServices.InstallForTests(engine);
+            WendhavenGame.Configure(engine);
+        }, folder, Frame);
+        host.LoadScene(1);
+        host.Step();
+        road = host.Find<RoadGenerator>()!;
+        car = road.PlayerCar!;
+        // The car kit's body is not part of this measurement; a kinematic one carries the road's sensor.
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Step(5);
+        nextStart = ChunkLength;
+        Drive();
+    }
+
+    /// <summary>The road chunks' length, as the driving scene lays them.</summary>
+    private const float ChunkLength = 200f;
+
+    /// <summary>Carries the car from just before the next chunk's start to just past it; returns whether that recycled a chunk.</summary>
+    private bool Cross()
+    {
+        var before = road._chunkArray[^1];
+        Place(nextStart - 3f);
+        host.Step();
+        Place(nextStart + 1.5f);
+        host.Step();
+        nextStart += ChunkLength;
+        return road._chunkArray[^1] != before;
+    }
+
+    private void Place(float x) => car.Transform.Position = new Vector3(x, car.Transform.Position.Y, car.Transform.Position.Z);
+
+    private int Objects() => host.Engine.Scenes.LoadedScenes.Sum(s => s.AllObjects().Count());
+
+    private int Chunks() => host.Engine.Scenes.FindObjectsByType<PatchObjects>(includeInactive: true).Count;
+
+    private void Drive()
+    {
+        var recycle = new List<(double ms, long bytes)>();
+        var ordinary = new List<(double ms, long bytes)>();
+        var counts = new List<int>();
+        int maxChunks = 0;
+
+        // One lap of the four templates first: the first crossing only counts, the hurdle difficulty climbs to its
+        // last step, and the first recyclings fill caches. The measured drive starts from there.
+        for (int n = -4; n < DriveRecyclings; n++)
+        {
+            bool measured = n >= 0;
+            Place(nextStart - 3f);
+            host.Step();
+            var before = road._chunkArray[^1];
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            Place(nextStart + 1.5f);
+            host.Step();
+            watch.Stop();
+            nextStart += ChunkLength;
+            bool recycled = road._chunkArray[^1] != before;
+            if (measured && !recycled) throw new InvalidOperationException($"crossing {n} did not recycle a chunk");
+            if (measured) recycle.Add((watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - b0));
+            maxChunks = Math.Max(maxChunks, Chunks());
+
+            // Ordinary frames while the car drives on through the first patches: traffic, clock, saves and the
+            // hurdles asked for the chunk ahead.
+            for (int f = 0; f < 250; f++)
+            {
+                Place(nextStart - ChunkLength + 2f + f * 0.2f);
+                b0 = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                host.Step();
+                watch.Stop();
+                if (measured && f >= 10) ordinary.Add((watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - b0));
+                maxChunks = Math.Max(maxChunks, Chunks());
+            }
+            if (measured) counts.Add(Objects());
+        }
+
+        string Stats(List<(double ms, long bytes)> s)
+        {
+            var ms = s.Select(x => x.ms).OrderBy(x => x).ToArray();
+            return $"mean {ms.Average():F3} ms, median {ms[ms.Length / 2]:F3} ms, 95th {ms[(int)(ms.Length * 0.95)]:F3} ms, max {ms[^1]:F3} ms, bytes mean {s.Average(x => x.bytes):F0}";
+        }
+        var report = string.Join(Environment.NewLine,
+            $"road drive: {DriveRecyclings} recyclings, most chunks alive {maxChunks}, objects after each recycling {counts.Min()}..{counts.Max()}",
+            $"  recycling frames: {Stats(recycle)}",
+            $"  ordinary frames:  {Stats(ordinary)} over {ordinary.Count} frames");
+        Console.WriteLine(report);
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "wendhaven-road-drive.txt"), report + Environment.NewLine);
+        if (maxChunks > 4) throw new InvalidOperationException($"{maxChunks} chunks were alive at once");
+        if (counts.Max() != counts.Min()) throw new InvalidOperationException($"the object count drifted: {string.Join(" ", counts)}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void OrdinaryFrame() => host.Step();
+
+    [Benchmark]
+    public bool Crossing() => Cross();
+}

@@ -1,0 +1,83 @@
+using Wendhaven.Platform.Input;
+using Wendhaven.Platform.Kits.Vehicle;
+
+namespace Wendhaven.Game.Car;
+
+/// <summary>
+/// Keys for the car on the desktop. They hold the same on-screen controls the mouse presses, so every rule of
+/// the driving modes applies to them: W or Up is gas, S or Down brake and reverse, A/D or Left/Right steer,
+/// F gets in (beside the driver's door) or out, L lights, C the camera, M the driving-mode panel (1 manual,
+/// 2 auto while it is open), Space the engine button of auto mode, R reverse and forward in auto mode.
+/// </summary>
+internal static class CarKeyboard
+{
+    /// <summary>How near the driver's door the player must stand for F to open it, metres.</summary>
+    public const float DoorReach = 3.5f;
+
+    public static void Poll(CarManager car)
+    {
+        var engine = car.Engine;
+        var bindings = engine.TryGetService<InputBindings>() ?? NewBindings(engine);
+        var keys = engine.Input;
+        var level = LevelManager.Instance;
+        if (level is null || engine.Time.TimeScale == 0f) return;
+
+        if (!level.isPlayerInCar)
+        {
+            if (bindings.WasPressed(InputAction.GetOut)) UseDriverDoor(car);
+            return;
+        }
+
+        Hold(car.GasButton, bindings.IsHeld(InputAction.Gas) || keys.GetKey(Key.Up));
+        Hold(car.BrakeButton, bindings.IsHeld(InputAction.Brake) || keys.GetKey(Key.Down));
+        Hold(car.LeftButton, bindings.IsHeld(InputAction.SteerLeft) || keys.GetKey(Key.Left));
+        Hold(car.RightButton, bindings.IsHeld(InputAction.SteerRight) || keys.GetKey(Key.Right));
+
+        var ui = UIManager.Instance;
+        var layout = Auto_Manual.Instance;
+        if (bindings.WasPressed(InputAction.GetOut)) car.GetOutButton();
+        if (bindings.WasPressed(InputAction.Lights)) car.Lights();
+        if (bindings.WasPressed(InputAction.Camera)) car.carCamera?.ChangeCamera();
+        if (keys.GetKeyDown(Key.M)) car.selectUI();
+        if (ui?.Manual_Auto_Panel is { ActiveInHierarchy: true })
+        {
+            if (keys.GetKeyDown(Key.Digit1)) Click(layout?.ManualBtnSelection);
+            if (keys.GetKeyDown(Key.Digit2)) Click(layout?.AutoBtnSelection);
+        }
+        if (keys.GetKeyDown(Key.Space)) Click(layout?.start_Stop_Engine);
+        if (keys.GetKeyDown(Key.R) && car.AutoDriveSelection)
+        {
+            if (car.ReverseCar) Click(ui?.ForwardButton);
+            else Click(ui?.ReverseButton);
+        }
+    }
+
+    // Kept apart so the frame's poll does not allocate the closure when the bindings exist.
+    private static InputBindings NewBindings(Engine engine) => engine.GetOrAddService(() => new InputBindings(engine.Input));
+
+    private static void Hold(DrivingControl? control, bool down)
+    {
+        if (control is null) return;
+        if (down && !control.IsActiveAndEnabled) return;
+        control.Hold(down);
+    }
+
+    private static void Click(Button? button)
+    {
+        if (button is not null && button.IsInteractable()) button.OnClick.Invoke();
+    }
+
+    /// <summary>F on foot opens the driver's door when the player stands by it.</summary>
+    private static void UseDriverDoor(CarManager car)
+    {
+        var player = ReferenceManager.Instance?.FpsPlayer;
+        var handler = car._carHandler;
+        if (player is null || handler is null) return;
+        foreach (var door in handler.openableDoor)
+        {
+            if (door is null || !door.isEnterinCar) continue;
+            if (Vector3.Distance(player.Transform.Position, door.Transform.Position) <= DoorReach && door.GameObject.Tag == "Usable")
+                door.PickUpItem();
+        }
+    }
+}

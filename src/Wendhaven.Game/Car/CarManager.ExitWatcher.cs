@@ -1,0 +1,248 @@
+using Wendhaven.Platform.Kits.Vehicle;
+
+namespace Wendhaven.Game.Car;
+
+// The exit watcher: a Get Out press, or the quest, store or pause button, brakes the car down to a safe speed
+// first; the player leaves, or the panel opens, once it is slow enough.
+public sealed partial class CarManager
+{
+    public const float SafeSpeed = 25f;
+    public const float GetOutBrakeTorque = 6000f, PanelBrakeTorque = 15000f;
+
+    private static readonly WaitForSeconds ExitPoll = new(0.2f), AdPoll = new(0.3f), ControlCacheDelay = new(0.1f);
+
+    internal enum PanelRequest { Quest, Store, Pause }
+
+    /// <summary>How many times over a brake input is multiplied in a poll at this speed: 31, 21, 16 or 1 by band.</summary>
+    public static float BrakeBand(float speed, float floor)
+    {
+        if (speed > 150f && speed < 240f) return 31f;
+        if (speed > 100f && speed < 150f) return 21f;
+        if (speed > floor && speed < 100f) return 16f;
+        return 1f;
+    }
+
+    /// <summary>Moving forward: the car's own forward velocity is above -1 m/s.</summary>
+    private bool MovingForward => Vehicle is { } v && v.ForwardSpeed > -1f;
+
+    private float Speed => Vehicle?.Speed ?? 0f;
+
+    private static bool Within(float speed, float high) => speed >= 0f && speed <= high;
+
+    /// <summary>Presses the brake, locks the gas, and brakes harder the faster the car goes.</summary>
+    private void BrakeHardForward(float floor)
+    {
+        if (BrakeButton is not { } brake) return;
+        brake.Press();
+        if (GasButton is { } gas) gas.Interactable = false;
+        brake.InputValue *= BrakeBand(Speed, floor);
+    }
+
+    /// <summary>For a car backing up: the gas brakes it, so the gas is pressed and multiplied instead.</summary>
+    private void BrakeInReverse(float floor)
+    {
+        if (GasButton is not { } gas) return;
+        gas.Press();
+        BrakeButton?.Release();
+        if (BrakeButton is { } brake) brake.Interactable = false;
+        gas.InputValue *= BrakeBand(Speed, floor);
+    }
+
+    private IEnumerator getOutOfTheCar()
+    {
+        while (true)
+        {
+            yield return ExitPoll;
+            if (getOut) GetOutStep();
+            var level = Level;
+            if (level is null) continue;
+            if (level.onQuestClick) PanelStep(PanelRequest.Quest);
+            if (level.onStore) PanelStep(PanelRequest.Store);
+            if (level.onPause) PanelStep(PanelRequest.Pause);
+        }
+    }
+
+    private void GetOutStep()
+    {
+        if (!InCar || Vehicle is not { } v)
+        {
+            getOut = false;
+            return;
+        }
+        bool forward = MovingForward;
+        float speed = Speed;
+        if (forward)
+        {
+            v.BrakeTorque = GetOutBrakeTorque;
+            if (speed > SafeSpeed) BrakeHardForward(SafeSpeed);
+        }
+        else
+        {
+            Log.Info("In Brake Option out");
+            if (speed > SafeSpeed)
+            {
+                GasButton?.Press();
+                if (BrakeButton is { } brake) brake.Interactable = false;
+            }
+        }
+
+        speed = Speed;
+        if (!Within(speed, SafeSpeed)) return;
+        if (forward)
+        {
+            BrakeButton?.Release();
+            if (GasButton is { } gas) gas.Interactable = true;
+        }
+        else
+        {
+            GasButton?.Release();
+            if (BrakeButton is { } brake) brake.Interactable = true;
+        }
+        deregisterPlayerCar(0);
+        getOut = false;
+        if (AutoDriveSelection) HighlightForward();
+    }
+
+    /// <summary>The speed below which braking in reverse stops multiplying, by request and mode.</summary>
+    internal static float ReverseFloor(PanelRequest request, bool autoMode) => request switch
+    {
+        PanelRequest.Quest => autoMode ? 15f : 25f,
+        _ => autoMode ? 25f : 15f,
+    };
+
+    private void PanelStep(PanelRequest request)
+    {
+        var level = Level!;
+        if (!InCar || Vehicle is null)
+        {
+            ClearRequest(level, request);
+            OpenPanel(level, request);
+            return;
+        }
+
+        float speed = Speed;
+        bool forward = MovingForward;
+        var v = Vehicle;
+        if (speed > SafeSpeed)
+        {
+            if (AutoDriveSelection && AutoDrive)
+            {
+                v.BrakeTorque = PanelBrakeTorque;
+                BrakeHardForward(SafeSpeed);
+            }
+            else if (AutoDriveSelection && ReverseCar) BrakeInReverse(ReverseFloor(request, true));
+            else if (!AutoDriveSelection && forward)
+            {
+                v.BrakeTorque = PanelBrakeTorque;
+                BrakeHardForward(SafeSpeed);
+            }
+            else if (!AutoDriveSelection) BrakeInReverse(ReverseFloor(request, false));
+        }
+
+        speed = Speed;
+        if (AutoDriveSelection && !AutoDrive)
+        {
+            if (!Within(speed, SafeSpeed)) return;
+            if (ReverseCar)
+            {
+                ClearRequest(level, request);
+                GasButton?.Release();
+                if (BrakeButton is { } brake) brake.Interactable = true;
+                playerCar!.StopCarForShop();
+                OpenPanel(level, request);
+                BrakeButton?.Press();
+            }
+            else
+            {
+                OpenPanel(level, request);
+                ClearRequest(level, request);
+            }
+            return;
+        }
+
+        bool backing = !AutoDriveSelection && !forward;
+        if (!Within(speed, backing ? 15f : SafeSpeed)) return;
+        ClearRequest(level, request);
+        if (backing)
+        {
+            GasButton?.Release();
+            if (BrakeButton is { } brake) brake.Interactable = true;
+        }
+        else
+        {
+            BrakeButton?.Release();
+            if (GasButton is { } gas) gas.Interactable = true;
+        }
+        playerCar!.StopCarForShop();
+        OpenPanel(level, request);
+        if (AutoDriveSelection) HighlightForward();
+    }
+
+    private static void ClearRequest(LevelManager level, PanelRequest request)
+    {
+        switch (request)
+        {
+            case PanelRequest.Quest: level.onQuestClick = false; break;
+            case PanelRequest.Store: level.onStore = false; break;
+            default: level.onPause = false; break;
+        }
+    }
+
+    private static void OpenPanel(LevelManager level, PanelRequest request)
+    {
+        switch (request)
+        {
+            case PanelRequest.Quest: level.OnQuestBtnClick(); break;
+            case PanelRequest.Store: level.OnStoreBtnClick(); break;
+            default: level.OnPauseBtnClick(); break;
+        }
+    }
+
+    /// <summary>After an advert closes, lets go of every driving control the player may have been holding.</summary>
+    private IEnumerator carStop_After_Ad()
+    {
+        yield return ControlCacheDelay;
+        CacheControls();
+        while (true)
+        {
+            var ads = AdManager.Instance;
+            if (ads is not null && ads.AdClosed)
+            {
+                ads.AdClosed = false;
+                GasButton?.Release();
+                if (gasBtn is not null) SetPressedColour(gasBtn, UIColor.White);
+                if (brakeBtn is not null) SetPressedColour(brakeBtn, UIColor.White);
+                BrakeButton?.Release();
+                LeftButton?.Release();
+                RightButton?.Release();
+            }
+            yield return AdPoll;
+        }
+    }
+
+    /// <summary>Finds the four driving controls on the driving canvas by their marks.</summary>
+    private void CacheControls()
+    {
+        var canvas = Refs?.DrivingCanvas;
+        if (canvas is null) return;
+        foreach (var control in canvas.GetComponentsInChildren<DrivingControl>(includeInactive: true))
+        {
+            switch (control.Name)
+            {
+                case "Gas": GasButton ??= control; break;
+                case "Brake": BrakeButton ??= control; break;
+                case "Left": LeftButton ??= control; break;
+                case "Right": RightButton ??= control; break;
+            }
+        }
+        gasBtn ??= GasButton?.GetComponent<Button>();
+        brakeBtn ??= BrakeButton?.GetComponent<Button>();
+    }
+
+    private static void SetPressedColour(Selectable button, UIColor colour)
+    {
+        var colours = button.Colors;
+        colours.Pressed = colour;
+        button.Colors = colours;
+    }
+}

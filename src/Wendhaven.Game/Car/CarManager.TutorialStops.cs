@@ -1,0 +1,114 @@
+namespace Wendhaven.Game.Car;
+
+// The hard stops of the driving tutorial: while the tutorial points at the quest or store button, a driving
+// player is braked down so the panel can open with the car at rest.
+public sealed partial class CarManager
+{
+    public const float QuestStopSpeed = 15f, ShopStopSpeed = 17f;
+
+    private static readonly WaitForSeconds TenthSecond = new(0.1f), HintDelay = new(0.4f);
+    private static readonly UIColor Transparent = UIColor.FromBytes(255, 255, 255, 0);
+
+    private IEnumerator QuestOverlayStop()
+    {
+        while (true)
+        {
+            yield return WatchPoll;
+            var hints = TutorialsManager.Instance;
+            if (hints is null || !hints.OverlayWhenInCar) continue;
+            if (!InCar)
+            {
+                ClearInstructionStrip();
+                hints.Quest_CutOut?.SetActive(true);
+                Ui?.StoreButton?.GameObject.SetActive(false);
+                hints.OverlayWhenInCar = false;
+                yield return TenthSecond;
+                hints.QuestHandInteractionButton?.SetActive(true);
+                continue;
+            }
+            float speed = Speed;
+            if (speed > 35f) BrakeHardForward(QuestStopSpeed);
+            if (speed >= 25f && speed <= 50f)
+            {
+                hints.Quest_CutOut?.SetActive(true);
+                yield return HintDelay;
+                hints.QuestHandInteractionButton?.SetActive(true);
+                ClearInstructionStrip();
+                Ui?.StoreButton?.GameObject.SetActive(false);
+            }
+            if (Within(Speed, QuestStopSpeed)) StopForTutorial(hints, quest: true);
+        }
+    }
+
+    private IEnumerator ShopOverlayStop()
+    {
+        bool raised = false;
+        while (true)
+        {
+            yield return WatchPoll;
+            var hints = TutorialsManager.Instance;
+            if (hints is null || !hints.OverlayWhenInCarForShop)
+            {
+                raised = false;
+                continue;
+            }
+            if (!raised)
+            {
+                raised = true;
+                Ui?.StoreButton?.GameObject.SetActive(true);
+            }
+            if (!InCar)
+            {
+                ClearInstructionStrip();
+                hints.Shop_CutOut?.SetActive(true);
+                hints.OverlayWhenInCarForShop = false;
+                yield return HintDelay;
+                hints.ShopHandButton?.SetActive(true);
+                continue;
+            }
+            float speed = Speed;
+            if (speed > 35f) BrakeHardForward(ShopStopSpeed);
+            if (speed >= 25f && speed <= 50f)
+            {
+                ClearInstructionStrip();
+                hints.Shop_CutOut?.SetActive(true);
+                yield return HintDelay;
+                hints.ShopHandButton?.SetActive(true);
+            }
+            if (Within(Speed, ShopStopSpeed))
+            {
+                StopForTutorial(hints, quest: false);
+                if (Within(Speed, QuestStopSpeed))
+                {
+                    hints.Shop_CutOut?.SetActive(true);
+                    yield return HintDelay;
+                    hints.ShopHandButton?.SetActive(true);
+                    hints.OverlayWhenInCarForShop = false;
+                }
+            }
+        }
+    }
+
+    private void StopForTutorial(TutorialsManager hints, bool quest)
+    {
+        BrakeButton?.Release();
+        if (GasButton is { } gas) gas.Interactable = true;
+        if (quest) hints.OverlayWhenInCar = false;
+        else hints.OverlayWhenInCarForShop = false;
+        playerCar?.StopCar();
+        if (AutoDriveSelection) HighlightForward();
+        Log.Info("In the Function");
+    }
+
+    /// <summary>Makes the instruction strip see-through and hides its text and the speedometer.</summary>
+    private void ClearInstructionStrip()
+    {
+        var ui = Ui;
+        if (ui?.instructionPanel is { } strip)
+        {
+            if (strip.GetComponent<Image>() is { } image) image.Color = Transparent;
+            if (strip.Transform.ChildCount > 0) strip.Transform.GetChild(0).GameObject.SetActive(false);
+        }
+        ui?.MPHMeter?.GameObject.SetActive(false);
+    }
+}

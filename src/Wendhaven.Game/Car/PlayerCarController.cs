@@ -1,0 +1,340 @@
+using System.Globalization;
+using Wendhaven.Platform.Kits.Character;
+using Wendhaven.Platform.Kits.Vehicle;
+using Wendhaven.Platform.Physics;
+
+namespace Wendhaven.Game.Car;
+
+/// <summary>
+/// The player's car around its vehicle controller: the three fluids and the odometer, the low-fluid and
+/// wrong-way banners, the car's health in collisions, the speedometer, and the two ways of stopping the car.
+/// Oil and coolant are counted in miles: each physics step with the player aboard takes away the miles of the
+/// latest frame. Gasoline is counted in litres and burns with the engine's revolutions.
+/// </summary>
+[ExecutionOrder(10)] // after the vehicle controller's own physics step
+public sealed class PlayerCarController : Behaviour
+{
+    /// <summary>Speed in km/h over this gives the miles of one frame.</summary>
+    public const float KmhPerMileFrame = 96540f;
+
+    public const string GasolineLow = "GASOLINE RUNNING OUT !";
+    public const string EngineOilLow = "ENGINE OIL RUNNING OUT !";
+    public const string CoolantLow = "COOLANT RUNNING OUT !";
+    public const string WrongWay = "Wrong Way!";
+    public const string NoGasoline = "You don't have \n enough gasoline!!!";
+    public const string NoEngineOil = "You don't have \n enough engine oil!!!";
+    public const string NoCoolant = "You don't have \n enough coolant!!!";
+
+    // Gasoline, litres.
+    public float fuelTankCapacity = 62f;
+    public float fuelTank = 62f;
+    public float fuelConsumptionRate = 0.1f;
+    public bool useFuelConsumption;
+    public bool isFuelEnd;
+
+    // Engine oil and coolant, miles.
+    public float engineOilAmount = 50f;
+    public float currentEngineOil;
+    public bool isEngineOilEnd;
+    public float waterCoolentAmount = 40f;
+    public float currentWaterCoolent;
+    public bool isWaterEnd;
+
+    // Odometer.
+    public float currentMiles;
+    public float TotalMiles;
+
+    /// <summary>The banner line is taken by a warning; no other fluid warning or wrong-way check uses it meanwhile.</summary>
+    public bool lubAlert;
+    public bool inWrongWay;
+
+    public const float IdleConsumption = 0.0004f, DrivingConsumption = 0.065f, IdleBelowKmh = 10f;
+
+    private static readonly WaitForSeconds OneSecond = new(1f), Hundredth = new(0.01f), WrongWayDelay = new(2.5f);
+    private Routine? directionWatcher;
+    private float unburned;
+
+    /// <summary>The vehicle controller this car drives with.</summary>
+    public VehicleController Vehicle => GetComponent<VehicleController>()!;
+
+    private static ConstantsManager? Keys => ConstantsManager.Instance;
+    private static string FuelKey => Keys?.carFuel ?? "carFuel";
+    private static string OilKey => Keys?.carEngineOil ?? "carEngineOil";
+    private static string CoolantKey => Keys?.carCoolent ?? "carCoolent";
+    private static string MilesKey => Keys?.carMiles ?? "carMiles";
+
+    protected override void Awake()
+    {
+        currentWaterCoolent = Prefs.GetFloat(CoolantKey);
+        currentEngineOil = Prefs.GetFloat(OilKey);
+        fuelTank = Prefs.GetFloat(FuelKey);
+        TotalMiles = Prefs.GetFloat(MilesKey);
+        ApplyUpgrades();
+        UpdateUIValues();
+    }
+
+    /// <summary>Takes the stored top speed, brake torque and steering angle of the upgrade tracks.</summary>
+    public void ApplyUpgrades()
+    {
+        var manager = CarManager.Instance;
+        var v = Vehicle;
+        float speed = Prefs.GetFloat(manager?.speedUpgrade ?? "SpeedUpgrade", ConstantsManager.BaseSpeed);
+        float brake = Prefs.GetFloat(manager?.brakeUpgrade ?? "BrakeUpgrade", ConstantsManager.BaseBrake);
+        float handling = Prefs.GetFloat(manager?.HandlingUpgrade ?? "HandlingUpgrade", ConstantsManager.BaseHandling);
+        if (speed > 0f && float.IsFinite(speed)) v.MaximumSpeed = speed;
+        if (brake > 0f && float.IsFinite(brake)) v.BrakeTorque = brake;
+        if (handling > 0f && handling < 80f) v.SteeringAngle = handling;
+    }
+
+    /// <summary>Each bar shows its level over its capacity.</summary>
+    public void UpdateUIValues()
+    {
+        var ui = UIManager.Instance;
+        if (ui is null) return;
+        SetBar(ui.gasolineFillBar, fuelTank, fuelTankCapacity);
+        SetBar(ui.engineOilFillBar, currentEngineOil, engineOilAmount);
+        SetBar(ui.waterFillBar, currentWaterCoolent, waterCoolentAmount);
+    }
+
+    private static void SetBar(Image? bar, float level, float capacity)
+    {
+        if (bar is not null && capacity > 0f) bar.FillAmount = level / capacity;
+    }
+
+    private static bool PlayerInCar => LevelManager.Instance?.isPlayerInCar ?? false;
+
+    /// <summary>True when gasoline, engine oil and coolant are all used up.</summary>
+    public bool CheckCarLubricantStatus() => fuelTank <= 0f && currentEngineOil <= 0f && currentWaterCoolent <= 0f;
+
+    protected override void Update()
+    {
+        // A car with every fluid gone only tells the player so; it puts them out, so it asks once per attempt.
+        if (CheckCarLubricantStatus())
+        {
+            if (PlayerInCar) ShowCarLubricantStatus();
+            return;
+        }
+
+        var ui = UIManager.Instance;
+        float speed = Vehicle.Speed;
+        currentMiles = speed / KmhPerMileFrame;
+        TotalMiles += currentMiles;
+        if (ui?.milesText is { } miles) miles.Value = TotalMiles.ToString("f0", CultureInfo.InvariantCulture) + " Miles";
+        if (ui?.MPHMeter is { } meter) meter.Value = speed.ToString("f0", CultureInfo.InvariantCulture) + " km/h";
+        Prefs.SetFloat(MilesKey, TotalMiles);
+        CheckHealth();
+    }
+
+    public const string RepairOffer = "Repair your car otherwise progress lost";
+
+    /// <summary>When the player's hit points run out: a repair video if one is loaded, otherwise the end of the run.</summary>
+    private void CheckHealth()
+    {
+        var level = LevelManager.Instance;
+        var character = ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>();
+        if (level is null || character is null || character.hitPoints >= 1f || level.isPlayerDead) return;
+        level.isPlayerDead = true;
+        if (AdManager.Instance is { isRewardedVideoLoaded: true })
+        {
+            // The video button's reward comes with the rewarded-video flow; the button shows the choice.
+            level.conFigurePopupPanel(RepairOffer, null, false, 0, _ => { }, true, 0, null, false, 0, "Repair");
+        }
+        else level.GameOver();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (CheckCarLubricantStatus())
+        {
+            if (PlayerInCar) ShowCarLubricantStatus();
+            return;
+        }
+        var ui = UIManager.Instance;
+        if (PlayerInCar)
+        {
+            currentEngineOil -= currentMiles;
+            if (currentEngineOil <= 0f)
+            {
+                isEngineOilEnd = true;
+                ShowCarLubricantStatus();
+            }
+            else
+            {
+                SetBar(ui?.engineOilFillBar, currentEngineOil, engineOilAmount);
+                Prefs.SetFloat(OilKey, currentEngineOil);
+            }
+
+            currentWaterCoolent -= currentMiles;
+            if (currentWaterCoolent <= 0f)
+            {
+                isWaterEnd = true;
+                ShowCarLubricantStatus();
+            }
+            else
+            {
+                SetBar(ui?.waterFillBar, currentWaterCoolent, waterCoolentAmount);
+                Prefs.SetFloat(CoolantKey, currentWaterCoolent);
+            }
+
+            if (!lubAlert)
+            {
+                if (fuelTank <= 1f) ShowBanner(GasolineLow);
+                else if (currentEngineOil <= 10f) ShowBanner(EngineOilLow);
+                else if (currentWaterCoolent <= 10f) ShowBanner(CoolantLow);
+            }
+        }
+
+        if (useFuelConsumption && PlayerInCar) BurnGasoline(ui);
+    }
+
+    private void BurnGasoline(UIManager? ui)
+    {
+        if (fuelTank > 0f)
+        {
+            var v = Vehicle;
+            fuelConsumptionRate = v.Speed < IdleBelowKmh ? IdleConsumption : DrivingConsumption;
+            // An idling step burns less than a float can take off a part-full tank; it is kept until it shows.
+            unburned += Time.FixedDeltaTime * fuelConsumptionRate * v.EngineRpm / 10000f;
+            float before = fuelTank;
+            float after = Math.Clamp(before - unburned, 0f, fuelTankCapacity);
+            if (after != before)
+            {
+                unburned -= before - after;
+                fuelTank = after;
+            }
+            SetBar(ui?.gasolineFillBar, fuelTank, fuelTankCapacity);
+            Prefs.SetFloat(FuelKey, fuelTank);
+        }
+        else
+        {
+            isFuelEnd = true;
+            ShowCarLubricantStatus();
+        }
+    }
+
+    private void ShowBanner(string message)
+    {
+        lubAlert = true;
+        WriteBanner(message);
+    }
+
+    /// <summary>Writes a line into the driving banner and shows it.</summary>
+    public static void WriteBanner(string message)
+    {
+        var banner = UIManager.Instance?.lubricantTextPopUp;
+        if (banner is null) return;
+        if (banner.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Value = message;
+        banner.SetActive(true);
+    }
+
+    /// <summary>Tells the player which fluid ran out, offers the store, and puts them out of the car.</summary>
+    public void ShowCarLubricantStatus()
+    {
+        string message = fuelTank <= 0f ? NoGasoline : currentEngineOil <= 0f ? NoEngineOil : NoCoolant;
+        var level = LevelManager.Instance;
+        if (level is not null)
+        {
+            level.conFigurePopupPanel(message,
+                _ => { level.OnStoreBtnClick(); ClosePopup(); }, true, 0,
+                null, false, 0,
+                _ => ClosePopup(), true, 0, "");
+        }
+        CarManager.Instance?.deregisterPlayerCar(0);
+    }
+
+    private static void ClosePopup()
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        UIManager.Instance?.popUpPanel?.SetActive(false);
+    }
+
+    // ---- wrong way ----
+
+    /// <summary>Starts watching the heading while the player drives.</summary>
+    public void CalculateDirection()
+    {
+        if (lubAlert) UIManager.Instance?.lubricantTextPopUp?.SetActive(true);
+        StopCoroutine(directionWatcher);
+        directionWatcher = StartCoroutine(WatchDirection());
+    }
+
+    public void StopCalculateDirection()
+    {
+        StopCoroutine(directionWatcher);
+        directionWatcher = null;
+        // The driving banner belongs to the driver: it goes with them and a claimed warning comes back with them.
+        UIManager.Instance?.lubricantTextPopUp?.SetActive(false);
+        inWrongWay = false;
+    }
+
+    private IEnumerator WatchDirection()
+    {
+        yield return OneSecond;
+        while (PlayerInCar)
+        {
+            if (!lubAlert)
+            {
+                float heading = Transform.EulerAngles.Y;
+                if (heading > 230f && heading < 310f && Vehicle.Direction == GearDirection.Forward && !inWrongWay)
+                {
+                    inWrongWay = true;
+                    yield return WrongWayDelay;
+                    WriteBanner(WrongWay);
+                }
+                else if (heading > 60f && heading < 130f)
+                {
+                    inWrongWay = false;
+                    UIManager.Instance?.lubricantTextPopUp?.SetActive(false);
+                }
+            }
+            yield return Hundredth;
+        }
+        directionWatcher = null;
+    }
+
+    // ---- stopping ----
+
+    /// <summary>A full stop: the car is levelled where it is, the engine is off and the driver has no control.</summary>
+    public void StopCar()
+    {
+        var v = Vehicle;
+        Level();
+        v.ThrottleInput = 0f;
+        v.KillEngine();
+        v.SetCanControl(false);
+    }
+
+    /// <summary>Holds the car still for a panel: levelled and at rest, engine running, still controllable.</summary>
+    public void StopCarForShop() => Level();
+
+    private void Level()
+    {
+        float yaw = Transform.EulerAngles.Y;
+        Transform.Rotation = EulerMath.FromEuler(new Vector3(0f, yaw, 0f));
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.ResetInertiaTensor();
+            body.ZeroVelocities();
+        }
+    }
+
+    // ---- health ----
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var v = Vehicle;
+        var other = collision.OtherCollider.GameObject;
+        if (other.GetComponentInParent<IDamageable>() is { } animal)
+        {
+            if (other.GetComponentInParent<Rigidbody>() is { } body) body.AddForce(Transform.Forward * 10f, ForceMode.Impulse);
+            if (collision.Contacts.Count > 0) animal.Take_Damage(collision.Contacts[0].Point, (int)(v.Speed / 3.6f), false);
+        }
+        else if (collision.Contacts.Count > 0) v.Damage?.EmitCollisionParticles(collision.Contacts[0].Point);
+
+        if (v.Damage is not { } damage || !damage.UseDamage || collision.Contacts.Count == 0) return;
+        if (collision.RelativeVelocity.Length() < damage.MinimumCollisionForce) return;
+        if ((damage.DamageLayerMask & (1 << other.Layer)) == 0 || other.Tag == "Flesh") return;
+        ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>()?.ApplyDamage(2f * damage.MaximumDamage);
+        if (CarManager.Instance is { } manager) manager.CarHitPoint -= 3f * damage.MaximumDamage;
+    }
+}

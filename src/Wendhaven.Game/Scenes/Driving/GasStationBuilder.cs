@@ -1,0 +1,151 @@
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
+
+namespace Wendhaven.Game.Scenes;
+
+/// <summary>
+/// A roadside gas station on the right-hand side of a patch: a forecourt with two pump islands under a canopy,
+/// a shop building with its door, a price sign that lights up at night, and barriers at the way in and out.
+/// </summary>
+internal sealed class GasStationBuilder
+{
+    /// <summary>Where the station stands in its patch (the forecourt reaches from the road's edge to the back of the shop).</summary>
+    public const float FromX = 2f, ToX = 38f, BackZ = -36f;
+
+    public const float PumpIslandZ = -15f;
+    public static readonly float[] PumpX = { 13f, 27f };
+
+    private readonly LandscapeLooks looks;
+    private readonly TrafficBuilder traffic;
+    private readonly Mesh forecourt, canopy, shop, shopRoof, door, pump, sign, signPanel, barrier, barrierArm, islands;
+
+    public GasStationBuilder(LandscapeLooks looks, TrafficBuilder traffic)
+    {
+        this.looks = looks;
+        this.traffic = traffic;
+        float edge = RoadDesign.PavedHalfWidth;
+        var concrete = new Color(0.62f, 0.62f, 0.6f);
+        forecourt = new MeshBuilder().Paint(concrete)
+            .Plane(new Vector3((FromX + ToX) / 2, 0.03f, (-edge + BackZ) / 2), ToX - FromX, -edge - BackZ, 4, 3)
+            .Paint(new Color(0.95f, 0.95f, 0.9f))
+            .Plane(new Vector3(20f, 0.04f, PumpIslandZ - 4f), 30f, 0.15f).Plane(new Vector3(20f, 0.04f, PumpIslandZ + 4f), 30f, 0.15f)
+            .ToMesh("Forecourt");
+        islands = new MeshBuilder().Paint(new Color(0.78f, 0.78f, 0.74f))
+            .Box(new Vector3(PumpX[0], 0.1f, PumpIslandZ), new Vector3(4f, 0.2f, 1.4f)).Box(new Vector3(PumpX[1], 0.1f, PumpIslandZ), new Vector3(4f, 0.2f, 1.4f))
+            .ToMesh("Pump islands");
+        var red = new Color(0.82f, 0.12f, 0.1f);
+        var white = new Color(0.95f, 0.95f, 0.93f);
+        var cb = new MeshBuilder();
+        foreach (float x in new[] { 8f, 32f })
+            foreach (float z in new[] { PumpIslandZ - 1f, PumpIslandZ + 1f })
+                cb.Paint(white).Box(new Vector3(x, 2.6f, z), new Vector3(0.4f, 5.2f, 0.4f));
+        cb.Paint(white).Box(new Vector3(20f, 5.45f, PumpIslandZ), new Vector3(30f, 0.5f, 11f));
+        cb.Paint(red).Box(new Vector3(20f, 5.45f, PumpIslandZ), new Vector3(30.2f, 0.3f, 11.2f));
+        canopy = cb.ToMesh("Canopy");
+
+        float shopZ = BackZ + 5f;
+        shop = new MeshBuilder().Paint(new Color(0.9f, 0.86f, 0.76f)).Box(new Vector3(20f, 2.2f, shopZ), new Vector3(16f, 4.4f, 8f))
+            .Paint(red).Box(new Vector3(20f, 4.1f, shopZ + 4.02f), new Vector3(16f, 0.6f, 0.05f))
+            .ToMesh("Shop");
+        shopRoof = new MeshBuilder().Paint(new Color(0.35f, 0.33f, 0.32f)).Box(new Vector3(20f, 4.5f, shopZ), new Vector3(16.6f, 0.2f, 8.6f)).ToMesh("Shop roof");
+        door = new MeshBuilder().Paint(new Color(0.3f, 0.22f, 0.15f)).Box(new Vector3(0.6f, 1.1f, 0f), new Vector3(1.2f, 2.2f, 0.08f))
+            .Paint(new Color(0.85f, 0.75f, 0.3f)).Box(new Vector3(1.05f, 1.1f, 0.06f), new Vector3(0.08f, 0.08f, 0.08f)).ToMesh("Door");
+
+        pump = new MeshBuilder().Paint(white).Box(new Vector3(0, 0.95f, 0), new Vector3(1f, 1.7f, 0.6f))
+            .Paint(red).Box(new Vector3(0, 1.9f, 0), new Vector3(1.05f, 0.3f, 0.65f))
+            .Paint(new Color(0.12f, 0.12f, 0.12f)).Box(new Vector3(0, 1.3f, 0.31f), new Vector3(0.6f, 0.35f, 0.02f)).Box(new Vector3(0, 1.3f, -0.31f), new Vector3(0.6f, 0.35f, 0.02f))
+            .Paint(new Color(0.2f, 0.2f, 0.2f)).Box(new Vector3(0.55f, 0.9f, 0), new Vector3(0.1f, 0.4f, 0.15f))
+            .ToMesh("Pump");
+        sign = new MeshBuilder().Paint(new Color(0.5f, 0.5f, 0.52f)).Box(new Vector3(0, 3f, 0), new Vector3(0.3f, 6f, 0.3f)).ToMesh("Sign pole");
+        signPanel = new MeshBuilder().Paint(red).Box(new Vector3(0, 6.6f, 0), new Vector3(0.3f, 1.8f, 2.6f))
+            .Paint(new Color(1f, 0.95f, 0.6f)).Box(new Vector3(0.16f, 6.3f, 0), new Vector3(0.02f, 0.7f, 2.1f)).Box(new Vector3(-0.16f, 6.3f, 0), new Vector3(0.02f, 0.7f, 2.1f))
+            .ToMesh("Price sign");
+        barrier = new MeshBuilder().Paint(new Color(0.3f, 0.3f, 0.3f)).Box(new Vector3(0, 0.5f, 0), new Vector3(0.4f, 1f, 0.4f)).ToMesh("Barrier post");
+        var arm = new MeshBuilder();
+        for (int i = 0; i < 6; i++) arm.Paint(i % 2 == 0 ? red : white).Box(new Vector3(0, 0.95f, -0.4f - i * 0.8f), new Vector3(0.1f, 0.1f, 0.8f));
+        barrierArm = arm.ToMesh("Barrier arm");
+    }
+
+    /// <summary>The ground the station needs, kept free of plants.</summary>
+    public static Clearing Clearing => new(FromX - 2f, ToX + 2f, BackZ - 4f, -RoadDesign.PavedHalfWidth);
+
+    public GameObject Build(Transform patch)
+    {
+        var station = SceneObjects.Child(patch.GameObject, "Gas station", Vector3.Zero);
+        Static(station, "Forecourt", forecourt, looks.Scenery);
+        Static(station, "Pump islands", islands, looks.Scenery);
+        Static(station, "Canopy", canopy, looks.Props);
+        var shopGo = Static(station, "Shop", shop, looks.Props);
+        Static(station, "Shop roof", shopRoof, looks.Props);
+        float shopFront = BackZ + 9f;
+        Solid(station, "Shop walls", new Vector3(20f, 2.2f, BackZ + 5f), new Vector3(16f, 4.4f, 8f));
+        foreach (float x in new[] { 8f, 32f })
+            foreach (float z in new[] { PumpIslandZ - 1f, PumpIslandZ + 1f })
+                Solid(station, "Canopy pillar", new Vector3(x, 2.6f, z), new Vector3(0.4f, 5.2f, 0.4f));
+
+        // The shop's door and windows on the front wall, facing the road.
+        var doorGo = SceneObjects.Child(shopGo, "Door", new Vector3(19.4f, 0f, shopFront + 0.02f));
+        doorGo.AddComponent(new MeshRenderer(door, looks.Props));
+        foreach (float x in new[] { 15f, 25f })
+        {
+            var window = SceneObjects.Child(shopGo, "Window", new Vector3(x, 2f, shopFront + 0.03f));
+            window.AddComponent(new MeshRenderer(Primitives.Box(new Vector3(3.2f, 1.6f, 0.04f)), looks.Glass, isStatic: true));
+        }
+
+        var pumps = SceneObjects.Child(station, "Pumps", Vector3.Zero);
+        for (int i = 0; i < PumpX.Length; i++)
+        {
+            var p = SceneObjects.Child(pumps, $"Pump {i}", new Vector3(PumpX[i], 0.2f, PumpIslandZ));
+            var look = p.AddComponent(new MeshRenderer(pump, looks.Props, isStatic: true));
+            var box = p.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1f, 2f, 0.6f);
+            box.Center = new Vector3(0, 1f, 0);
+            p.Tag = "Usable";
+            var glow = p.AddComponent<GlowingMaterial_Setting>();
+            glow.all_Renders.Add(look);
+            glow._Glow = looks.Glow;
+            SceneObjects.Child(p, "Nozzle", new Vector3(0.62f, 0.9f, 0f));
+        }
+
+        var signGo = Static(station, "Sign", sign, looks.Props);
+        signGo.Transform.LocalPosition = new Vector3(FromX + 1f, 0f, -RoadDesign.PavedHalfWidth - 2f);
+        SceneObjects.Child(signGo, "Price panel", Vector3.Zero).AddComponent(new MeshRenderer(signPanel, looks.Lit, isStatic: true));
+        Solid(station, "Sign pole", new Vector3(FromX + 1f, 3f, -RoadDesign.PavedHalfWidth - 2f), new Vector3(0.3f, 6f, 0.3f));
+
+        // Barriers at the way in and the way out, arms raised for now.
+        foreach (var (x, name) in new[] { (FromX + 3f, "Entry barrier"), (ToX - 3f, "Exit barrier") })
+        {
+            var post = SceneObjects.Child(station, name, new Vector3(x, 0f, -RoadDesign.PavedHalfWidth - 1f));
+            post.AddComponent(new MeshRenderer(barrier, looks.Props, isStatic: true));
+            var armGo = SceneObjects.Child(post, "Arm", new Vector3(0f, 0.95f, 0f));
+            armGo.Transform.LocalEulerAngles = new Vector3(-80f, 0f, 0f);
+            armGo.AddComponent(new MeshRenderer(barrierArm, looks.Props));
+        }
+
+        // During the gas-station tutorial the way in closes behind the car.
+        var entry = SceneObjects.Child(station, "Entrance detector", new Vector3(FromX + 6f, 2f, -RoadDesign.PavedHalfWidth - 6f));
+        var entryTrigger = entry.AddComponent<BoxCollider>();
+        entryTrigger.IsTrigger = true;
+        entryTrigger.Size = new Vector3(2f, 4f, 8f);
+        var closed = SceneObjects.Child(station, "Entrance collider", new Vector3(FromX + 3f, 1.5f, -RoadDesign.PavedHalfWidth - 5f));
+        closed.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 3f, 9f);
+        closed.SetActive(false);
+        entry.AddComponent<EnteranceColliderDetector>().EnteranceCollider = closed;
+
+        traffic.Parked(station.Transform, new Vector3(12f, 0f, BackZ + 12.5f), 90f, 4);
+        return station;
+    }
+
+    private static GameObject Static(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var go = SceneObjects.Child(parent, name, Vector3.Zero);
+        go.AddComponent(new MeshRenderer(mesh, material, isStatic: true));
+        return go;
+    }
+
+    private static void Solid(GameObject parent, string name, Vector3 centre, Vector3 size)
+    {
+        var go = SceneObjects.Child(parent, name, centre);
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+}

@@ -1,0 +1,187 @@
+using Wendhaven.Platform.Rendering;
+
+namespace Wendhaven.Game.Scenes;
+
+/// <summary>
+/// The low-poly meshes of the road's scenery, made once per driving scene and shared by every chunk made from
+/// the same template, so laying a fresh chunk builds objects, not geometry. The plants and rocks of a patch
+/// come pre-merged into one mesh each; a patch is a handful of renderers however many trees it has.
+/// </summary>
+internal sealed class SceneryMeshes
+{
+    private readonly Dictionary<int, Mesh> grounds = new();
+    private readonly Dictionary<(int, int), (Mesh plants, Mesh rocks)> patches = new();
+
+    /// <summary>The paved road of a whole chunk, shoulders included, in the chunk's space (it starts at x 0).</summary>
+    public Mesh Road { get; } = new MeshBuilder()
+        .Paint(Color.White).Plane(new Vector3(RoadDesign.ChunkLength / 2, 0.02f, 0f), RoadDesign.ChunkLength, RoadDesign.PavedHalfWidth * 2, 10, 2)
+        .ToMesh("Road");
+
+    /// <summary>Lines of one chunk: double yellow in the middle, dashed lane lines, solid white edges.</summary>
+    public Mesh Markings { get; } = MakeMarkings();
+
+    public Mesh Ground(int template) => grounds.TryGetValue(template, out var m) ? m : grounds[template] = MakeGround(template);
+
+    /// <summary>The plants and the rocks of one patch, in the patch's space, kept clear of <paramref name="clearings"/>.</summary>
+    public (Mesh Plants, Mesh Rocks) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    {
+        if (patches.TryGetValue((template, patch), out var made)) return made;
+        made = MakePatch(template, patch, clearings);
+        patches[(template, patch)] = made;
+        return made;
+    }
+
+    private static Mesh MakeMarkings()
+    {
+        var b = new MeshBuilder();
+        float L = RoadDesign.ChunkLength, y = 0.035f;
+        b.Paint(new Color(0.95f, 0.78f, 0.15f));
+        foreach (float z in new[] { -0.12f, 0.12f }) b.Plane(new Vector3(L / 2, y, z), L, 0.12f);
+        b.Paint(new Color(0.95f, 0.95f, 0.92f));
+        foreach (float z in new[] { -RoadDesign.RoadHalfWidth, RoadDesign.RoadHalfWidth }) b.Plane(new Vector3(L / 2, y, z), L, 0.15f);
+        for (float x = 2f; x < L; x += 9f)
+            foreach (float z in new[] { -RoadDesign.LaneWidth, RoadDesign.LaneWidth }) b.Plane(new Vector3(x + 1.5f, y, z), 3f, 0.13f);
+        return b.ToMesh("Road markings");
+    }
+
+    /// <summary>The ground of a chunk on both sides of the road, with patches of other colour and the far hills.</summary>
+    private static Mesh MakeGround(int template)
+    {
+        var land = Landscape.All[template];
+        var rng = new Random(7000 + template);
+        var b = new MeshBuilder();
+        float L = RoadDesign.ChunkLength, edge = RoadDesign.PavedHalfWidth;
+        b.Paint(land.Verge);
+        foreach (float side in new[] { -1f, 1f }) b.Plane(new Vector3(L / 2, 0f, side * (edge + 2f)), L, 4f, 5, 1);
+        b.Paint(land.Ground);
+        foreach (float side in new[] { -1f, 1f }) b.Plane(new Vector3(L / 2, -0.01f, side * (edge + 4f + 98f)), L, 196f, 5, 4);
+        // Fields, sand drifts or bare earth: flat shapes of the second ground colour.
+        b.Paint(land.GroundPatch);
+        for (int i = 0; i < 10; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            float w = 14f + rng.NextSingle() * 26f, d = 10f + rng.NextSingle() * 30f;
+            float x = rng.NextSingle() * (L - w) + w / 2, z = side * (edge + 8f + d / 2 + rng.NextSingle() * 40f);
+            b.Plane(new Vector3(x, 0.005f, z), w, d);
+        }
+        // Far hills beyond the walls, one row on each side.
+        for (int i = 0; i < 20; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = (i / 2 + 0.5f) * L / 10f + (rng.NextSingle() - 0.5f) * 20f;
+            float h = land.HillHeight * (0.6f + rng.NextSingle() * 0.8f);
+            float r = land.Mesas ? 8f + rng.NextSingle() * 10f : MathF.Min(h * 0.9f + 6f, 30f);
+            // The foot of every hill stays beyond the walls, and the hills stand near enough to show through the fog.
+            float z = side * (RoadDesign.WorldHalfWidth + 2f + r + rng.NextSingle() * 20f);
+            if (land.Mesas)
+            {
+                // Flat-topped red buttes in bands of colour.
+                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.3f, z), r, h * 0.6f, 7);
+                b.Paint(land.HillTop).Cylinder(new Vector3(x, h * 0.75f, z), r * 0.85f, h * 0.3f, 7);
+                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.95f, z), r * 0.8f, h * 0.1f, 7);
+            }
+            else
+            {
+                b.Paint(land.Hill).Cone(new Vector3(x, h * 0.5f - 1f, z), r, h, 9);
+                if (land.HillHeight > 30f) b.Paint(land.HillTop).Cone(new Vector3(x, h * 0.88f - 1f, z), r * 0.26f, h * 0.26f, 9);
+            }
+        }
+        return b.ToMesh($"{land.Name} ground");
+    }
+
+    private static (Mesh, Mesh) MakePatch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    {
+        var land = Landscape.All[template];
+        var rng = new Random(template * 100 + patch);
+        float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
+
+        var plants = new MeshBuilder();
+        for (int i = 0; i < land.PlantsPerPatch; i++)
+        {
+            float side = rng.Next(2) == 0 ? -1f : 1f;
+            var at = new Vector3(rng.NextSingle() * P, 0f, side * (near + rng.NextSingle() * (far - near)));
+            if (InClearing(at, clearings)) continue;
+            float s = 0.75f + rng.NextSingle() * 0.6f;
+            var kind = land.Plants[rng.Next(land.Plants.Length)];
+            plants.At(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau), new Vector3(s));
+            Plant(plants, kind);
+        }
+
+        var rocks = new MeshBuilder();
+        for (int i = 0; i < land.RocksPerPatch; i++)
+        {
+            float side = rng.Next(2) == 0 ? -1f : 1f;
+            var at = new Vector3(rng.NextSingle() * P, 0f, side * (near - 2f + rng.NextSingle() * (far - near)));
+            if (InClearing(at, clearings)) continue;
+            float s = 0.5f + rng.NextSingle() * 1.4f;
+            rocks.At(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau), new Vector3(s, s * 0.65f, s * 1.1f));
+            rocks.Paint(land.Rock).Sphere(new Vector3(0f, 0.25f, 0f), 0.8f, 6, 3);
+        }
+        if (template == 0) Fences(rocks, rng, clearings);
+        return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"));
+    }
+
+    /// <summary>Prairie fence lines along the fields.</summary>
+    private static void Fences(MeshBuilder b, Random rng, IReadOnlyList<Clearing> clearings)
+    {
+        var wood = new Color(0.5f, 0.36f, 0.22f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float z = side * (RoadDesign.PavedHalfWidth + 9f + rng.NextSingle() * 3f);
+            for (float x = 1f; x < RoadDesign.PatchLength; x += 4f)
+            {
+                var at = new Vector3(x, 0f, z);
+                if (InClearing(at, clearings)) continue;
+                b.At(at).Paint(wood).Box(new Vector3(0f, 0.6f, 0f), new Vector3(0.15f, 1.2f, 0.15f));
+                b.Box(new Vector3(2f, 0.9f, 0f), new Vector3(4f, 0.1f, 0.06f)).Box(new Vector3(2f, 0.5f, 0f), new Vector3(4f, 0.1f, 0.06f));
+            }
+        }
+    }
+
+    private static bool InClearing(Vector3 at, IReadOnlyList<Clearing> clearings)
+    {
+        foreach (var c in clearings)
+            if (c.Contains(at)) return true;
+        return false;
+    }
+
+    private static void Plant(MeshBuilder b, LandscapePlant kind)
+    {
+        var bark = new Color(0.42f, 0.28f, 0.16f);
+        switch (kind)
+        {
+            case LandscapePlant.RoundTree:
+                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.22f, 2f, 5);
+                b.Paint(new Color(0.3f, 0.55f, 0.22f)).Sphere(new Vector3(0, 3.1f, 0), 1.7f, 7, 4);
+                b.Paint(new Color(0.36f, 0.6f, 0.26f)).Sphere(new Vector3(0.6f, 3.8f, 0.3f), 1.1f, 6, 3);
+                break;
+            case LandscapePlant.Bush:
+                b.Paint(new Color(0.34f, 0.5f, 0.22f)).Sphere(new Vector3(0, 0.5f, 0), 0.8f, 6, 3);
+                break;
+            case LandscapePlant.Pine:
+                b.Paint(bark).Cylinder(new Vector3(0, 0.8f, 0), 0.2f, 1.6f, 5);
+                b.Paint(new Color(0.14f, 0.36f, 0.18f)).Cone(new Vector3(0, 2.6f, 0), 1.5f, 3f, 7);
+                b.Paint(new Color(0.17f, 0.42f, 0.2f)).Cone(new Vector3(0, 4.1f, 0), 1.05f, 2.6f, 7);
+                break;
+            case LandscapePlant.TallPine:
+                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.24f, 2f, 5);
+                b.Paint(new Color(0.12f, 0.32f, 0.16f)).Cone(new Vector3(0, 3.2f, 0), 1.9f, 3.6f, 7);
+                b.Paint(new Color(0.15f, 0.38f, 0.19f)).Cone(new Vector3(0, 5.1f, 0), 1.45f, 3.2f, 7);
+                b.Paint(new Color(0.18f, 0.44f, 0.21f)).Cone(new Vector3(0, 6.8f, 0), 0.95f, 2.6f, 7);
+                break;
+            case LandscapePlant.Cactus:
+                var green = new Color(0.3f, 0.5f, 0.26f);
+                b.Paint(green).Cylinder(new Vector3(0, 1.6f, 0), 0.28f, 3.2f, 7);
+                b.Cylinder(new Vector3(0.55f, 1.4f, 0), 0.3f, 0.2f, 6).Cylinder(new Vector3(0.75f, 2f, 0), 0.2f, 1.2f, 6);
+                b.Cylinder(new Vector3(-0.5f, 1.9f, 0), 0.26f, 0.2f, 6).Cylinder(new Vector3(-0.7f, 2.4f, 0), 0.18f, 1f, 6);
+                break;
+            case LandscapePlant.DryShrub:
+                b.Paint(new Color(0.55f, 0.52f, 0.3f)).Sphere(new Vector3(0, 0.35f, 0), 0.6f, 5, 3);
+                break;
+            case LandscapePlant.Juniper:
+                b.Paint(bark).Cylinder(new Vector3(0, 0.4f, 0), 0.15f, 0.8f, 5);
+                b.Paint(new Color(0.22f, 0.36f, 0.22f)).Sphere(new Vector3(0, 1.3f, 0), 1f, 6, 3);
+                break;
+        }
+    }
+}

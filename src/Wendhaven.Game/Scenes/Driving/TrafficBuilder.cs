@@ -1,0 +1,138 @@
+using Wendhaven.Platform.Kits.Traffic;
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
+
+namespace Wendhaven.Game.Scenes;
+
+/// <summary>
+/// The road's traffic: a few kinds of car in several paints, and the lanes of a chunk: the outer lane on the
+/// right-hand side with the slow cars the player overtakes, and the outer lane coming the other way. The inner
+/// lanes are the player's, and the hurdles', so no traffic car ever drives through a hurdle.
+/// </summary>
+internal sealed class TrafficBuilder
+{
+    private readonly LandscapeLooks looks;
+
+    public TrafficBuilder(LandscapeLooks looks)
+    {
+        this.looks = looks;
+        var paints = new[]
+        {
+            new Color(0.15f, 0.3f, 0.65f), new Color(0.9f, 0.88f, 0.82f), new Color(0.2f, 0.45f, 0.25f),
+            new Color(0.85f, 0.65f, 0.15f), new Color(0.35f, 0.35f, 0.38f), new Color(0.6f, 0.12f, 0.35f),
+        };
+        var kinds = new List<Prefab>();
+        for (int i = 0; i < paints.Length; i++) kinds.Add(Car(i % 3, paints[i]));
+        Cars = kinds.ToArray();
+    }
+
+    /// <summary>The layer traffic cars are on, which the player's car listens for.</summary>
+    public static int TrafficLayer(Engine engine)
+    {
+        int layer = engine.Layers.NameToLayer(CheckVisibilityToPlayer.TrafficLayerName);
+        if (layer >= 0) return layer;
+        for (int l = 10; l < 32; l++)
+            if (engine.Layers.LayerToName(l).Length == 0)
+            {
+                engine.Layers.Define(l, CheckVisibilityToPlayer.TrafficLayerName);
+                return l;
+            }
+        return 0;
+    }
+
+    public Prefab[] Cars { get; }
+
+    /// <summary>The chunk's lanes: each runs along its object's forward for the chunk's length.</summary>
+    public TrafficLane[] Lanes(GameObject chunk, int template)
+    {
+        var parent = SceneObjects.Child(chunk, "Traffic", Vector3.Zero);
+        float L = RoadDesign.ChunkLength;
+        return new[]
+        {
+            Lane(parent, "Right outer lane", new Vector3(0, 0, RoadDesign.RightOuterLaneZ), 90f, slow: true, template),
+            Lane(parent, "Left outer lane", new Vector3(L, 0, RoadDesign.LeftOuterLaneZ), 270f, slow: false, template),
+        };
+    }
+
+    private TrafficLane Lane(GameObject parent, string name, Vector3 start, float yaw, bool slow, int template)
+    {
+        var go = SceneObjects.Child(parent, name, start);
+        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var lane = go.AddComponent<TrafficLane>();
+        lane.CarTemplates = Cars;
+        lane.Length = RoadDesign.ChunkLength;
+        lane.CarCount = RoadDesign.CarsPerLane;
+        lane.MinSpeed = slow ? RoadDesign.SlowLaneMinSpeed : RoadDesign.FastLaneMinSpeed;
+        lane.MaxSpeed = slow ? RoadDesign.SlowLaneMaxSpeed : RoadDesign.FastLaneMaxSpeed;
+        lane.Gap = RoadDesign.TrafficGap;
+        lane.PopulateOnStart = true;
+        lane.Random = new Random(template * 31 + name.Length);
+        return lane;
+    }
+
+    /// <summary>A parked car: the same look, standing still, for a forecourt or the roadside.</summary>
+    public GameObject Parked(Transform parent, Vector3 localPosition, float yaw, int paint)
+    {
+        var go = Cars[paint % Cars.Length].Instantiate(parent.GameObject.Engine, parent);
+        go.Name = "Parked car";
+        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        return go;
+    }
+
+    private Prefab Car(int shape, Color paint) => new($"Traffic car {shape}", engine =>
+    {
+        var go = new GameObject("Traffic car", engine) { Layer = TrafficLayer(engine) };
+        var b = new MeshBuilder();
+        float length = shape == 1 ? 4.8f : 4.3f;
+        b.Paint(paint).Box(new Vector3(0, 0.7f, 0), new Vector3(1.8f, 0.65f, length));
+        switch (shape)
+        {
+            case 0: // saloon
+                b.Paint(paint * 0.92f).Box(new Vector3(0, 1.28f, -0.3f), new Vector3(1.6f, 0.52f, 2.2f));
+                b.Paint(new Color(0.15f, 0.2f, 0.26f)).Box(new Vector3(0, 1.28f, 0.82f), new Vector3(1.5f, 0.42f, 0.05f));
+                break;
+            case 1: // van
+                b.Paint(paint * 0.95f).Box(new Vector3(0, 1.55f, -0.35f), new Vector3(1.8f, 1.1f, 3.9f));
+                b.Paint(new Color(0.15f, 0.2f, 0.26f)).Box(new Vector3(0, 1.6f, 1.61f), new Vector3(1.6f, 0.5f, 0.05f));
+                break;
+            default: // pickup
+                b.Paint(paint * 0.92f).Box(new Vector3(0, 1.3f, 0.35f), new Vector3(1.7f, 0.6f, 1.6f));
+                b.Paint(new Color(0.15f, 0.2f, 0.26f)).Box(new Vector3(0, 1.3f, 1.16f), new Vector3(1.5f, 0.45f, 0.05f));
+                b.Paint(paint * 0.7f).Box(new Vector3(0, 1.1f, -1.3f), new Vector3(1.8f, 0.3f, 1.6f));
+                break;
+        }
+        b.Paint(new Color(0.08f, 0.08f, 0.08f));
+        foreach (var (x, z) in new[] { (0.85f, 1.35f), (-0.85f, 1.35f), (0.85f, -1.35f), (-0.85f, -1.35f) })
+        {
+            b.Transform = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 0.36f, z);
+            b.Cylinder(Vector3.Zero, 0.36f, 0.28f, 8);
+        }
+        go.AddComponent(new MeshRenderer(b.ToMesh("Traffic car"), looks.Traffic));
+
+        // Head and tail lamps glow by themselves, so traffic shows at night.
+        var lamps = new MeshBuilder();
+        float front = length / 2 + 0.01f;
+        lamps.Paint(new Color(1f, 0.96f, 0.8f)).Box(new Vector3(0.6f, 0.78f, front), new Vector3(0.35f, 0.14f, 0.04f)).Box(new Vector3(-0.6f, 0.78f, front), new Vector3(0.35f, 0.14f, 0.04f));
+        lamps.Paint(new Color(0.9f, 0.08f, 0.05f)).Box(new Vector3(0.65f, 0.8f, -front), new Vector3(0.3f, 0.14f, 0.04f)).Box(new Vector3(-0.65f, 0.8f, -front), new Vector3(0.3f, 0.14f, 0.04f));
+        SceneObjects.Child(go, "Lamps", Vector3.Zero).AddComponent(new MeshRenderer(lamps.ToMesh("Car lamps"), looks.Lit));
+
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.8f, 1.3f, length);
+        box.Center = new Vector3(0, 0.85f, 0);
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 1300f;
+
+        var sounds = go.AddComponent<TrafficSoundScript>();
+        var horn = SceneObjects.Child(go, "Horn", Vector3.Zero).AddComponent<AudioSource>();
+        horn.PlayOnAwake = false;
+        horn.Clip = ClipLibrary.Get("horn");
+        horn.SpatialBlend = 1f;
+        horn.MaxDistance = 60f;
+        sounds.horn_Sound = horn;
+        go.AddComponent<Check_Player_Collision>().traffic_Sound = sounds;
+        go.AddComponent<TrafficCar>();
+        return go;
+    });
+}

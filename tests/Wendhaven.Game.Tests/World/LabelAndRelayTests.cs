@@ -1,0 +1,90 @@
+using Wendhaven.Game.Tests.Support;
+using Wendhaven.Platform.Physics;
+
+namespace Wendhaven.Game.Tests.World;
+
+public sealed class LabelAndRelayTests
+{
+    [Fact]
+    public void An_animal_label_rises_waits_then_flies_to_its_end_and_hides()
+    {
+        using var game = new GameHost().LoadDriving();
+        var canvas = new GameObject("Canvas", game.Engine);
+        RectTransform.Of(canvas).Stretch();
+        canvas.AddComponent<Canvas>();
+        var end = new GameObject("End", game.Engine);
+        end.Transform.SetParent(canvas.Transform, false);
+        RectTransform.Of(end).AnchoredPosition = new Vector2(600f, 400f);
+        var label = new GameObject("Label", game.Engine);
+        label.SetActive(false);
+        label.Transform.SetParent(canvas.Transform, false);
+        var rect = RectTransform.Of(label);
+        label.AddComponent<CanvasGroup>();
+        var move = label.AddComponent<MoveWithTween>();
+        move.Animal = true;
+        move.endObjTransform = RectTransform.Of(end);
+
+        label.SetActive(true);
+        game.Seconds(0.5f);
+        Assert.Equal(new Vector2(0f, 200f), rect.AnchoredPosition);
+        game.Seconds(0.4f);
+        Assert.True(label.ActiveSelf);
+        game.Seconds(0.5f);
+        Assert.True(label.ActiveSelf);
+        game.Seconds(0.7f);
+        Assert.False(label.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_extended_relay_raises_its_stay_event_after_the_wait_while_the_player_stays()
+    {
+        using var game = new GameHost().LoadDriving();
+        var (relay, walker) = Relay(game);
+        int stays = 0, enters = 0, exits = 0;
+        relay.EventCallOnStayTime!.AddListener(() => stays++);
+        relay.TriggerEnterEvent!.AddListener(() => enters++);
+        relay.TriggerExitEvent!.AddListener(() => exits++);
+
+        walker.Transform.Position = new Vector3(0f, 60f, 0f);
+        game.Seconds(2f);
+        Assert.Equal((1, 0), (enters, stays));
+        game.Seconds(1.5f);
+        Assert.Equal(1, stays);
+        walker.Transform.Position = new Vector3(10f, 60f, 0f);
+        game.Seconds(0.5f);
+        Assert.Equal(1, exits);
+        Assert.False(relay.IsTriggerStay);
+    }
+
+    [Fact]
+    public void The_extended_relay_cancels_the_stay_event_when_the_player_left_before_the_check()
+    {
+        using var game = new GameHost().LoadDriving();
+        var (relay, walker) = Relay(game);
+        int stays = 0;
+        relay.EventCallOnStayTime!.AddListener(() => stays++);
+        walker.Transform.Position = new Vector3(0f, 60f, 0f);
+        game.Seconds(0.3f);
+        walker.Transform.Position = new Vector3(10f, 60f, 0f);
+        game.Seconds(5f);
+        Assert.Equal(0, stays);
+    }
+
+    private static (TriggerEventsExtended relay, GameObject walker) Relay(GameHost game)
+    {
+        var trigger = new GameObject("Relay", game.Engine);
+        trigger.Transform.Position = new Vector3(0f, 60f, 0f);
+        var box = trigger.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2f, 2f, 2f);
+        var relay = trigger.AddComponent<TriggerEventsExtended>();
+        relay.timeForWait = 3f;
+        relay.timeIntervalToStartAgian = 1f;
+        var walker = new GameObject("Walker", game.Engine) { Tag = Tags.Player };
+        walker.Transform.Position = new Vector3(10f, 60f, 0f);
+        walker.AddComponent<SphereCollider>();
+        walker.AddComponent<Rigidbody>().IsKinematic = true;
+        game.Step();
+        return (relay, walker);
+    }
+}
