@@ -6,8 +6,9 @@ namespace Wendhaven.Platform.Services;
 
 /// <summary>
 /// An ads service that needs no network: adverts load after <see cref="LoadDelaySeconds"/> of real time and
-/// show as a full-screen <see cref="LocalAdvert"/> (data the desktop draws) advertising Wendhaven's own
-/// features. An interstitial offers its close button after <see cref="InterstitialCloseDelaySeconds"/>; a
+/// show as a full-screen <see cref="LocalAdvert"/> advertising Wendhaven's own features. Installed in an engine,
+/// the advert is a UI canvas over the game, and the game is held still under it (paused, time scale 0) as a phone
+/// holds a game under a video. An interstitial offers its close button after <see cref="InterstitialCloseDelaySeconds"/>; a
 /// rewarded advert can be closed at any time but earns its reward only when its
 /// <see cref="RewardedSeconds"/> countdown has run out. Everything runs on real time, and every event is
 /// raised on the main thread during an engine frame later than the call that caused it. Tests make it fail
@@ -31,6 +32,9 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
     private readonly Log log;
     private readonly MainThreadQueue queue;
     private readonly List<(LocalAd Ad, int Frame, double ReadyAt, AdError? Error)> loads = new();
+    private readonly Engine? engine;
+    private readonly GameFreeze? freeze;
+    private LocalAdvertView? view;
     private int advertNumber;
 
     public LocalAdNetwork(GameTime time, Log log)
@@ -40,12 +44,19 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
         queue = new MainThreadQueue(time, log, nameof(LocalAdNetwork));
     }
 
+    /// <summary>A network that shows its adverts in <paramref name="engine"/>'s window and holds the game under them.</summary>
+    public LocalAdNetwork(Engine engine) : this(engine.Time, engine.Log)
+    {
+        this.engine = engine;
+        freeze = new GameFreeze(engine);
+    }
+
     /// <summary>Creates the network and makes it a system of the engine and its <see cref="IAdService"/>.</summary>
     public static LocalAdNetwork Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (engine.GetSystem<LocalAdNetwork>() is { } existing) return existing;
-        var network = engine.AddSystem(new LocalAdNetwork(engine.Time, engine.Log));
+        var network = engine.AddSystem(new LocalAdNetwork(engine));
         engine.SetService<IAdService>(network);
         engine.SetService(network);
         return network;
@@ -77,11 +88,14 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
     /// <summary>Adverts that opened so far.</summary>
     public int ShowCount { get; private set; }
 
-    /// <summary>The advert on screen, or null. The desktop draws it and sends the close click to <see cref="CloseAdvert"/>.</summary>
+    /// <summary>The advert on screen, or null. Its canvas's close button calls <see cref="CloseAdvert"/>.</summary>
     public LocalAdvert? CurrentAdvert { get; private set; }
 
     /// <summary>An advert is on screen.</summary>
     public bool IsShowing => CurrentAdvert is not null;
+
+    /// <summary>The close button of the advert on screen, when it is drawn in a window (null otherwise).</summary>
+    public UI.Button? CloseButton => view?.CloseButton;
 
     public void Initialize(Action? onComplete = null)
     {
@@ -102,7 +116,7 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
     {
         var advert = CurrentAdvert;
         if (advert is null || !advert.CanClose) return false;
-        CurrentAdvert = null;
+        TakeDown();
         advert.IsClosed = true;
         var ad = advert.Ad;
         queue.Post(ad.RaiseClosed);
@@ -177,6 +191,11 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
         advert.ShownFrame = time.FrameCount;
         CurrentAdvert = advert;
         ShowCount++;
+        if (engine is not null)
+        {
+            freeze!.Hold();
+            view = new LocalAdvertView(engine, advert, () => CloseAdvert());
+        }
         queue.Post(ad.RaiseOpened);
     }
 
@@ -186,7 +205,7 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
         if (CurrentAdvert?.Ad == ad)
         {
             CurrentAdvert.IsClosed = true;
-            CurrentAdvert = null;
+            TakeDown();
         }
     }
 
@@ -223,6 +242,16 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
             var ad = advert.Ad;
             queue.Post(() => ad.RaiseRewardEarned(DefaultReward));
         }
+        view?.Refresh(advert);
+        freeze?.Keep();
+    }
+
+    private void TakeDown()
+    {
+        CurrentAdvert = null;
+        view?.Close();
+        view = null;
+        freeze?.Release();
     }
 
     private void Raise(Action call)

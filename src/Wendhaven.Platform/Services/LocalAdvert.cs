@@ -1,7 +1,7 @@
 namespace Wendhaven.Platform.Services;
 
 /// <summary>
-/// The full-screen advert the local network is showing, as data the desktop draws: the text, the countdown,
+/// The full-screen advert the local network is showing, as data its canvas shows: the text, the countdown,
 /// whether the close button may be pressed and whether the reward has been earned. The countdown runs on
 /// real time, so it runs while the game holds the time scale at 0.
 /// </summary>

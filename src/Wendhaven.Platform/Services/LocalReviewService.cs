@@ -7,7 +7,8 @@ namespace Wendhaven.Platform.Services;
 
 /// <summary>
 /// The review prompt without a store: the request answers in the next frame; launching shows an in-game
-/// <see cref="ReviewDialog"/> (data the desktop draws). Submitting keeps the rating in a JSON file in the data
+/// <see cref="ReviewDialog"/>, drawn as a UI canvas over the game (which is held still under it) when the service
+/// belongs to an engine. Submitting keeps the rating in a JSON file in the data
 /// folder; submitting or dismissing ends the flow and calls its completion (with null: the real flow does not
 /// tell the game whether the player rated). <see cref="FailRequest"/> and <see cref="FailLaunch"/> make it fail.
 /// </summary>
@@ -19,6 +20,9 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     private readonly MainThreadQueue queue;
     private readonly Log log;
     private readonly IWallClock clock;
+    private readonly Engine? engine;
+    private readonly GameFreeze? freeze;
+    private ReviewDialogView? view;
     private int requests;
 
     public LocalReviewService(string path, GameTime time, Log log, IWallClock? clock = null)
@@ -27,6 +31,13 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
         this.log = log;
         this.clock = clock ?? SystemWallClock.Instance;
         queue = new MainThreadQueue(time, log, nameof(LocalReviewService));
+    }
+
+    /// <summary>A review service whose dialog shows in <paramref name="engine"/>'s window.</summary>
+    public LocalReviewService(string path, Engine engine, IWallClock? clock = null) : this(path, engine.Time, engine.Log, clock)
+    {
+        this.engine = engine;
+        freeze = new GameFreeze(engine);
     }
 
     /// <summary>Where the rating is kept.</summary>
@@ -43,6 +54,12 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
 
     /// <summary>The dialog on screen, or null.</summary>
     public ReviewDialog? CurrentDialog { get; private set; }
+
+    /// <summary>The dialog's submit button, when it is drawn in a window.</summary>
+    public UI.Button? SubmitButton => view?.SubmitButton;
+
+    /// <summary>The dialog's button for 1 to 5 stars, when it is drawn in a window.</summary>
+    public UI.Button? StarButton(int stars) => stars is >= 1 and <= 5 ? view?.StarButton(stars) : null;
 
     /// <summary>The rating stored in the data folder, or null when none (or unreadable).</summary>
     public ReviewRating? StoredRating
@@ -82,6 +99,11 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
             dialog.Comment = previous.Comment;
         }
         CurrentDialog = dialog;
+        if (engine is not null)
+        {
+            freeze!.Hold();
+            view = new ReviewDialogView(engine, dialog, Submit, Dismiss);
+        }
     }
 
     /// <summary>The player's submit click: keeps the rating and closes the dialog. False when nothing is shown or no star is picked.</summary>
@@ -113,9 +135,17 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     private void Close(ReviewDialog dialog)
     {
         CurrentDialog = null;
+        view?.Close();
+        view = null;
+        freeze?.Release();
         var c = dialog.Completion;
         queue.Post(() => c?.Invoke(null));
     }
 
-    public void AfterUpdate() => queue.Run();
+    public void AfterUpdate()
+    {
+        queue.Run();
+        if (CurrentDialog is { } dialog) view?.Refresh(dialog);
+        freeze?.Keep();
+    }
 }

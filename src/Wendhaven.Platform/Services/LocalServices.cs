@@ -38,7 +38,7 @@ public sealed class LocalServices
             Device = new LocalDeviceInfo();
         }
         Analytics = engine.AddSystem(new LocalAnalyticsService(mainSink, engine.Time, engine.Log));
-        Review = engine.AddSystem(new LocalReviewService(Path.Combine(engine.DataFolder, LocalReviewService.FileName), engine.Time, engine.Log, clock));
+        Review = engine.AddSystem(new LocalReviewService(Path.Combine(engine.DataFolder, LocalReviewService.FileName), engine, clock));
         Notifications = new LocalNotificationScheduler(Path.Combine(engine.DataFolder, LocalNotificationScheduler.FileName), clock, engine.Log);
 
         engine.SetService<IWallClock>(clock);

@@ -1,7 +1,7 @@
 namespace Wendhaven.Platform.Services;
 
 /// <summary>
-/// The local rating dialog, as data the desktop draws: 1 to 5 stars (0 until the player picks) and a comment.
+/// The local rating dialog, as data its canvas shows: 1 to 5 stars (0 until the player picks) and a comment.
 /// The player's clicks set <see cref="Stars"/> and type into <see cref="Comment"/>; submit and dismiss go
 /// through <see cref="LocalReviewService"/>.
 /// </summary>

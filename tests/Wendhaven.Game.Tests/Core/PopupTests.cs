@@ -48,7 +48,7 @@ public sealed class PopupTests
     public void The_video_button_is_greyed_until_a_rewarded_video_is_ready_and_always_shows_its_amount(bool ready)
     {
         using var game = new GameHost().LoadDriving();
-        game.Get<AdManager>().isRewardedVideoLoaded = ready;
+        if (ready) Assert.True(game.Until(() => game.Get<AdManager>().isRewardedVideoLoaded), "the rewarded video never loaded");
         int watched = -1;
         game.Level.conFigurePopupPanel("Watch a video?", null, false, 0, v => watched = v, true, 100, null, false, 0, "100");
         var (body, _, _, video) = Parts(game);

@@ -280,4 +280,80 @@ public class LocalAdNetworkTests : IDisposable
         Assert.Same(network, host.Engine.GetService<IAdService>());
         Assert.Same(network, LocalAdNetwork.Install(host.Engine));
     }
+
+    [Fact]
+    public void AnAdvertCoversTheWindowHoldsTheGameAndLetsGoWhenClosed()
+    {
+        var ui = Wendhaven.Platform.UI.EventSystem.Install(host.Engine);
+        var pauses = new List<bool>();
+        var listener = new Wendhaven.Platform.Scene.GameObject("Listener", host.Engine).AddComponent<PauseListener>();
+        listener.Heard = pauses;
+        host.Engine.Time.TimeScale = 0.5f;
+        var ad = Loaded(AdFormat.Interstitial);
+
+        ad.Show();
+        var canvas = Wendhaven.Platform.UI.Canvas.GetCanvasesInDrawOrder(host.Engine)[^1];
+        Assert.Equal("LocalAdvert", canvas.GameObject.Name);
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+        Assert.True(host.Engine.IsPaused);
+        Assert.Equal(new[] { true }, pauses);
+        // The whole screen takes the pointer; the keys wait for the close button.
+        Assert.Equal(canvas.GameObject, ui.Raycast(new System.Numerics.Vector2(10, 10))!.Transform.Root.GameObject);
+        Assert.False(ui.KeyboardNavigation);
+        Assert.False(network.CloseButton!.GameObject.ActiveSelf);
+
+        host.StepSeconds(2.05f);
+        Assert.True(network.CloseButton!.IsInteractable());
+        Assert.True(ui.KeyboardNavigation);
+        Assert.Same(network.CloseButton, ui.Selected);
+        network.CloseButton.OnClick.Invoke();
+        host.Step();
+
+        Assert.Null(network.CurrentAdvert);
+        Assert.Equal(0.5f, host.Engine.Time.TimeScale);
+        Assert.False(host.Engine.IsPaused);
+        Assert.Equal(new[] { true, false }, pauses);
+        Assert.DoesNotContain(Wendhaven.Platform.UI.Canvas.GetCanvasesInDrawOrder(host.Engine), c => c.GameObject.Name == "LocalAdvert");
+        Assert.Equal(new[] { "opened", "closed" }, this.events);
+    }
+
+    [Fact]
+    public void TheRewardedCountdownAndButtonTellThePlayerWhetherTheRewardIsEarned()
+    {
+        var ad = Loaded(AdFormat.Rewarded);
+        ad.Show();
+        host.Step();
+        var texts = host.FindObject("LocalAdvert")!.GetComponentsInChildren<Wendhaven.Platform.UI.Text>().Select(t => t.Value).ToList();
+        Assert.Contains("Reward in 3 s", texts);
+        Assert.Contains("SKIP  X", texts);
+
+        host.StepSeconds(3.1f);
+        texts = host.FindObject("LocalAdvert")!.GetComponentsInChildren<Wendhaven.Platform.UI.Text>().Select(t => t.Value).ToList();
+        Assert.Contains("Reward earned!", texts);
+        Assert.Contains("CLOSE  X", texts);
+    }
+
+    [Fact]
+    public void ATimeScaleTheGameSetsUnderTheAdvertIsTheOneItReturnsTo()
+    {
+        var ad = Loaded(AdFormat.Interstitial);
+        host.Engine.Time.TimeScale = 0f; // a panel holds the game when the advert opens
+        ad.Show();
+        host.Step();
+        host.Engine.Time.TimeScale = 1f; // and closes behind it
+        host.Step();
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+
+        host.StepSeconds(2.1f);
+        Assert.True(network.CloseAdvert());
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+    }
+
+    private sealed class PauseListener : Wendhaven.Platform.Scene.Behaviour
+    {
+        public List<bool>? Heard;
+
+        protected override void OnApplicationPause(bool paused) => Heard?.Add(paused);
+    }
 }
+

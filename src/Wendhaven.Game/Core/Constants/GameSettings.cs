@@ -12,6 +12,15 @@ public sealed class GameSettings
     /// <summary>The developer's page in the app store, opened by the main menu's more-games button.</summary>
     public string MoreGamesUrl { get; init; } = "https://store.wendhaven.example/developer/wendhaven-games";
 
+    /// <summary>Ad unit of the interstitials.</summary>
+    public string InterstitialAdUnitId { get; init; } = "wendhaven-desktop-interstitial";
+
+    /// <summary>Ad unit of the rewarded videos.</summary>
+    public string RewardedVideoAdUnitId { get; init; } = "wendhaven-desktop-rewarded";
+
+    /// <summary>Ad unit of the rewarded interstitials.</summary>
+    public string RewardedInterstitialAdUnitId { get; init; } = "wendhaven-desktop-rewarded-interstitial";
+
     /// <summary>The settings installed in the running engine, or the shipped ones.</summary>
     public static GameSettings Current => Engine.CurrentOrNull?.TryGetService<GameSettings>() ?? Shipped;
 

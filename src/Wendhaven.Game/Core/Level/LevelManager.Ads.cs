@@ -1,17 +1,35 @@
+using System.Globalization;
+using Wendhaven.Platform.Kits.Vehicle;
+
 namespace Wendhaven.Game.Core;
 
-// The level's side of the adverts: the interstitial schedule's state and the check run when a player action asks
-// for an interstitial. The adverts themselves come with the ads network.
+// The level's side of the adverts: the interstitial schedule with its "Ad In: " countdown, the rewarded-video
+// buttons and their reward checks, and the review check that follows completed quests.
 public sealed partial class LevelManager
 {
+    /// <summary>Before this many seconds of play no interstitial is shown.</summary>
+    public const int FirstAdvertSeconds = 150;
+    /// <summary>The countdown runs from this second to <see cref="ScheduledAdvertSecond"/>.</summary>
+    public const int CountdownFromSecond = 194;
+    public const int ScheduledAdvertSecond = 200;
+    /// <summary>Seconds between two interstitial loads asked for by the schedule.</summary>
+    public const int ReloadSpacingSeconds = 14;
+    public const string AdCountdownPrefix = "Ad In: ";
+
     public int secondsPassed;
     public int currenttime;
-    /// <summary>Seconds of play after which an interstitial may be shown.</summary>
+    /// <summary>Seconds of play after which an interstitial may be shown (below 150 in practice; the countdown assumes it is below 194).</summary>
     public int secondsToShowAd = 120;
     public bool EventAds;
     public bool ForPauseMenuAdIfNotEvent;
     public int timer = 199;
     public int timeContainer;
+
+    public Routine? _adTimer, _reviewCheck;
+
+    private static readonly WaitForSeconds OneScaledSecond = new(1f);
+    private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
+    private static readonly WaitWhile WhileAdvertOnScreen = new(() => AdManager.Instance?.isAdvertOnScreen ?? false);
 
     /// <summary>True when a rewarded video is loaded.</summary>
     public bool isRewardVideoAvilable
@@ -27,14 +45,108 @@ public sealed partial class LevelManager
         }
     }
 
-    /// <summary>Shows the interstitial when one is due.</summary>
+    /// <summary>True when a rewarded interstitial has been received.</summary>
+    public bool isRewardInterstitialVideoAvilable
+    {
+        get
+        {
+            try { return AdManager.Instance?.isRewardedInterstitialVideoLoaded ?? false; }
+            catch (Exception e)
+            {
+                Log.Error("Rewarded interstitial state: " + e.Message);
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Starts the interstitial schedule and the review check, and binds the upgrade panel's video buttons.</summary>
+    private void StartAdvertRoutines()
+    {
+        StopCoroutine(_adTimer);
+        StopCoroutine(_reviewCheck);
+        _adTimer = StartCoroutine(InterstitialTimer());
+        _reviewCheck = StartCoroutine(ReviewCheck());
+        BindUpgradeVideoButtons();
+    }
+
+    // Slots of the upgrade panel: 0 speed, 1 handling, 2 brake. A button the scene already wired is left alone.
+    private void BindUpgradeVideoButtons()
+    {
+        var ui = _UIManager ?? UIManager.Instance;
+        if (ui is null) return;
+        Action[] grants = { ShowRewardedVideoForForUpgradingSpeed, ShowRewardedVideoForForUpgradingHandling, ShowRewardedVideoForForUpgradingBrake };
+        for (int slot = 0; slot < grants.Length && slot < ui.RVButtons.Length; slot++)
+        {
+            var button = ui.RVButtons[slot]?.GetComponent<Button>();
+            if (button is not null && button.OnClick.ListenerCount == 0) button.OnClick.AddListener(grants[slot]);
+        }
+    }
+
+    private IEnumerator InterstitialTimer()
+    {
+        while (true)
+        {
+            yield return OneRealSecond;
+            AdvertScheduleTick();
+        }
+    }
+
+    /// <summary>One second of the interstitial schedule.</summary>
+    private void AdvertScheduleTick()
+    {
+        var ads = AdManager.Instance;
+        var ui = _UIManager ?? UIManager.Instance;
+        secondsPassed++;
+        if (secondsPassed == secondsToShowAd - 25 && ads is not null && !ads.isInterstitialLoaded) ads.LoadRequestInterstitial();
+        if (secondsPassed < FirstAdvertSeconds)
+        {
+            EventAds = false;
+            return;
+        }
+        if (secondsPassed >= CountdownFromSecond && secondsPassed <= ScheduledAdvertSecond && !EventAds)
+        {
+            stopCheckingInstructions();
+            HoldStripForCountdown();
+            var strip = ui?.instructionPanel;
+            strip?.SetActive(true);
+            timeContainer = timer - secondsPassed;
+            if (strip is not null && strip.Transform.ChildCount > 0 && strip.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label)
+                label.Value = AdCountdownPrefix + timeContainer.ToString(CultureInfo.InvariantCulture);
+            if (secondsPassed == timer)
+            {
+                ForPauseMenuAdIfNotEvent = true;
+                return;
+            }
+        }
+        if (secondsPassed >= ScheduledAdvertSecond && !EventAds)
+        {
+            ui?.instructionPanel?.SetActive(false);
+            if (InstructionManager.Instance is { } prompts) prompts.isInstctionisShowing = false;
+            CheckIfAdvertisementTime();
+            ForPauseMenuAdIfNotEvent = true;
+            ui?.AdTimer?.SetActive(false);
+        }
+    }
+
+    // For the six seconds of the countdown the strip is the countdown's: the prompt on it does not time out and
+    // hide it, and no new prompt is written over it.
+    private static void HoldStripForCountdown()
+    {
+        var prompts = InstructionManager.Instance;
+        if (prompts is null) return;
+        prompts.StopCoroutine(prompts._InstructionRoutine);
+        prompts._InstructionRoutine = null;
+        prompts.isInstctionisShowing = true;
+    }
+
+    /// <summary>Shows the interstitial when one is due: never in the first 150 seconds of play, whatever the designer value.</summary>
     public void CheckIfAdvertisementTime()
     {
-        if (secondsPassed <= secondsToShowAd) return;
+        if (secondsPassed <= secondsToShowAd || secondsPassed < FirstAdvertSeconds) return;
         var ads = AdManager.Instance;
         if (ads is null || !ads.isInterstitialLoaded)
         {
-            if (secondsPassed - currenttime > 14)
+            if (secondsPassed - currenttime > ReloadSpacingSeconds)
             {
                 currenttime = secondsPassed;
                 ads?.LoadRequestInterstitial();
@@ -60,6 +172,160 @@ public sealed partial class LevelManager
             currenttime = 0;
             ads.ShowInterstitialAd();
         }
-        if (!wasLoaded) secondsPassed = 150;
+        if (!wasLoaded) secondsPassed = FirstAdvertSeconds;
     }
+
+    // ---- rewarded videos ----
+
+    /// <summary>The popup's video button: <paramref name="cashAmount"/> cash, or a car repair, for a video watched to the end.</summary>
+    public void ShowRewardedVideo(int cashAmount, AdRewardType type)
+    {
+        OpenRewardedVideo();
+        StartCoroutine(type == AdRewardType.Cash ? CashReward(cashAmount) : RepairReward());
+    }
+
+    public void ShowRewardedVideoForForUpgradingSpeed()
+    {
+        OpenRewardedVideo();
+        StartCoroutine(UpgradeReward(OneRealSecond, car =>
+        {
+            car.UpgradeTheSpeedLevelWiseOnRv();
+            car.PowerUpPanelBandKaro();
+        }));
+    }
+
+    public void ShowRewardedVideoForForUpgradingBrake()
+    {
+        OpenRewardedVideo();
+        StartCoroutine(UpgradeReward(OneScaledSecond, car =>
+        {
+            car.UpgradeTheBrakeLevelWiseForRV();
+            car.PowerUpPanelBandKaro();
+        }));
+    }
+
+    public void ShowRewardedVideoForForUpgradingHandling()
+    {
+        OpenRewardedVideo();
+        // The handling grant closes the panel itself.
+        StartCoroutine(UpgradeReward(OneRealSecond, car => car.UpgradeTheHandlingLevelWiseForRV()));
+    }
+
+    /// <summary>The repair popup's video button: repairs the car once the video has been shown, watched to the end or not.</summary>
+    public void ShowRewardedVideoToRepairCar(bool carRepair)
+    {
+        (_referenceManager ?? ReferenceManager.Instance)?.crossHair?.SetActive(true);
+        OpenRewardedVideo();
+        StartCoroutine(RepairButtonReward(carRepair));
+    }
+
+    public void LoadAd() => AdManager.Instance?.LoadRequestInterstitial();
+
+    public void showAd() => AdManager.Instance?.ShowInterstitialAd();
+
+    public void loadRewardedAd() => AdManager.Instance?.LoadRequestRewardedVideoAd();
+
+    public void showRewardedAd() => AdManager.Instance?.ShowRewardedAd();
+
+    private void OpenRewardedVideo()
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        (_UIManager ?? UIManager.Instance)?.popUpPanel?.SetActive(false);
+        var ads = AdManager.Instance;
+        if (ads is null) return;
+        if (ads.isRewardedVideoLoaded) ads.ShowRewardedAd();
+        else if (ads.isRewardedInterstitialVideoLoaded) ads.ShowRewardedInterstitialAd();
+    }
+
+    private IEnumerator CashReward(int cashAmount)
+    {
+        yield return OneScaledSecond;
+        yield return WhileAdvertOnScreen;
+        var ads = AdManager.Instance;
+        if (ads is not null && ads.canGiveReward)
+        {
+            if (ads.isRewardedFailedToShow)
+            {
+                var button = (_UIManager ?? UIManager.Instance)?.RewardedButton;
+                if (button) button!.Interactable = false;
+            }
+            else EconomyManager.Instance?.AddAmount(cashAmount, 0, false, false);
+            ads.RewardIsGiven();
+        }
+        RequestNextRewarded(ads);
+    }
+
+    private IEnumerator RepairReward()
+    {
+        yield return OneScaledSecond;
+        yield return WhileAdvertOnScreen;
+        var ads = AdManager.Instance;
+        if (ads is not null && ads.canGiveReward)
+        {
+            RaiseCarRepair();
+            ads.RewardIsGiven();
+        }
+        RequestNextRewarded(ads);
+    }
+
+    private IEnumerator UpgradeReward(Wait wait, Action<CarManager> grant)
+    {
+        yield return wait;
+        // A real-time wait runs on under the video; the grant waits for the player to come back to the game.
+        yield return WhileAdvertOnScreen;
+        var ads = AdManager.Instance;
+        if (ads is not null && ads.canGiveReward)
+        {
+            if (CarManager.Instance is { } car) grant(car);
+            ads.RewardIsGiven();
+        }
+        RequestNextRewarded(ads);
+    }
+
+    private IEnumerator RepairButtonReward(bool carRepair)
+    {
+        yield return OneScaledSecond;
+        yield return WhileAdvertOnScreen;
+        if (carRepair) RaiseCarRepair();
+        // The repair does not wait for the reward, but an earned one must not be left over to pay a later video.
+        var ads = AdManager.Instance;
+        ads?.RewardIsGiven();
+        RequestNextRewarded(ads);
+    }
+
+    /// <summary>Asks the player's car to be repaired; the level carries it out on the next frame.</summary>
+    private void RaiseCarRepair()
+    {
+        var handler = _carHandler ?? CarManager.Instance?._carHandler;
+        if (handler?.GetComponent<VehicleDamage>() is { } damage) damage.RepairRequested = true;
+    }
+
+    private static void RequestNextRewarded(AdManager? ads)
+    {
+        ads?.LoadRequestRewardedVideoAd();
+        ads?.LoadRewardInterstitialAd();
+    }
+
+    // ---- review prompt ----
+
+    private IEnumerator ReviewCheck()
+    {
+        while (true)
+        {
+            yield return OneScaledSecond;
+            ReviewCheckStep();
+        }
+    }
+
+    /// <summary>After a completed quest (and once no interstitial is open) asks for a review at the listed quest counts.</summary>
+    private void ReviewCheckStep()
+    {
+        var quests = QuestsManager.Instance;
+        if (AdManager.Instance?.adOpen == true || quests is null || !quests.questCompleted) return;
+        quests.questCompleted = false;
+        foreach (int count in ReviewRequestNumbers)
+            if (count == quests.prefForRequestReview) RateUs();
+    }
+
+    public void RateUs() => AndroidReviewManager.Instance?.ReviewRequest();
 }

@@ -60,6 +60,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         if (Prefs.GetInt("tutorial") == 0) TutorialHandler.Instance?.StartTutorial();
         TutorialsManager.Instance?.start_Tutorial();
         _shopManager = ShopManager.Instance;
+        StartAdvertRoutines();
 
         if (Prefs.GetInt(TutorialsManager.MovementTutorial) == 1) ShowInstruction(0);
 

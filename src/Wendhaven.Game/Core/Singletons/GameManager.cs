@@ -7,7 +7,8 @@ public sealed class GameManager
 
     private GameManager() { }
 
-    public static GameManager Instance => Shared.Value;
+    /// <summary>The settings of the running game (one per engine, so test hosts side by side do not share a mute).</summary>
+    public static GameManager Instance => Engine.CurrentOrNull?.GetOrAddService(static () => new GameManager()) ?? Shared.Value;
 
     public float soundvalue = 0.5f;
     public float musicvalue = 0.2f;

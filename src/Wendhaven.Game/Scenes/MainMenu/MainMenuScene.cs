@@ -10,6 +10,7 @@ internal static class MainMenuScene
     {
         SoundBuilder.Build();
         new GameObject("AndroidReviewManager").AddComponent<AndroidReviewManager>();
+        RemindersBuilder.Build();
         PersistentCanvasBuilder.Build();
 
         var canvasObject = Ui.Canvas("MenuCanvas", 0);

@@ -1,0 +1,59 @@
+using Wendhaven.Game.Tests.Support;
+using Wendhaven.Platform.Services;
+
+namespace Wendhaven.Game.Tests.Ads;
+
+/// <summary>
+/// The driving scene stepped at 0.1 s a frame (the schedule counts whole seconds), with short adverts and the
+/// helpers a player's hands would need: close the advert, watch it to the end, wait for the schedule.
+/// </summary>
+internal sealed class AdvertTestGame : IDisposable
+{
+    public AdvertTestGame(Action<LocalAdNetwork>? network = null)
+    {
+        Game = new GameHost();
+        Network.RewardedSeconds = 3;
+        Network.InterstitialCloseDelaySeconds = 2;
+        network?.Invoke(Network);
+        Game.LoadDriving();
+        Game.Host.FrameSeconds = 0.1f;
+    }
+
+    public GameHost Game { get; }
+    public LocalAdNetwork Network => Game.Services.Ads;
+    public LevelManager Level => Game.Level;
+    public AdManager Ads => Game.Get<AdManager>();
+    public UIManager Ui => Game.Ui;
+
+    public int Cash => Prefs.GetInt("totalCash");
+
+    /// <summary>Steps until the schedule has counted <paramref name="second"/>.</summary>
+    public void RunTo(int second) => Assert.True(Game.Until(() => Level.secondsPassed == second, 400f), $"the schedule never reached {second} s");
+
+    public void WaitForRewardedVideo() => Assert.True(Game.Until(() => Ads.isRewardedVideoLoaded), "no rewarded video loaded");
+
+    public void WaitForInterstitial() => Assert.True(Game.Until(() => Ads.isInterstitialLoaded), "no interstitial loaded");
+
+    public LocalAdvert Advert => Network.CurrentAdvert ?? throw new InvalidOperationException("no advert is on screen");
+
+    /// <summary>Watches the advert on screen until its countdown ends, then clicks its close button.</summary>
+    public void WatchToTheEnd()
+    {
+        var advert = Advert;
+        Assert.True(Game.Until(() => advert.SecondsRemaining <= 0 && advert.CanClose, 60f));
+        Game.Step();
+        GameHost.Click(Network.CloseButton);
+    }
+
+    /// <summary>Watches a second of the advert, then closes it as soon as the close button allows.</summary>
+    public void CloseEarly()
+    {
+        var advert = Advert;
+        Game.Seconds(1f);
+        Assert.True(Game.Until(() => advert.CanClose, 60f));
+        Assert.True(advert.SecondsRemaining > 0);
+        GameHost.Click(Network.CloseButton);
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,177 @@
+using Wendhaven.Game.Tests.Support;
+using Wendhaven.Platform.Kits.Vehicle;
+
+namespace Wendhaven.Game.Tests.Ads;
+
+public sealed class RewardedVideoTests
+{
+    public enum Offer { PopupCash, SpeedButton, HandlingButton, BrakeButton, RepairReward, RepairButton }
+
+    private static VehicleDamage GiveTheCarDamage(AdvertTestGame t) => t.Game.Get<CarHandler>().GameObject.AddComponent<VehicleDamage>();
+
+    private static void Take(AdvertTestGame t, Offer offer)
+    {
+        switch (offer)
+        {
+            case Offer.PopupCash:
+                t.Level.conFigurePopupPanel("You don't have enough cash.", null, false, 0, v => t.Level.ShowRewardedVideo(v, AdRewardType.Cash), true, 100,
+                    null, false, 0, "100");
+                GameHost.Click(t.Ui.popUpPanel!.Transform.GetChild(1).GetChild(1).GetChild(2).GameObject.GetComponent<Button>());
+                break;
+            case Offer.SpeedButton: UpgradeVideo(t, 0); break;
+            case Offer.HandlingButton: UpgradeVideo(t, 1); break;
+            case Offer.BrakeButton: UpgradeVideo(t, 2); break;
+            case Offer.RepairReward: t.Level.ShowRewardedVideo(0, AdRewardType.CarRepair); break;
+            case Offer.RepairButton: t.Level.ShowRewardedVideoToRepairCar(true); break;
+        }
+    }
+
+    // Slots of the upgrade panel: 0 speed, 1 handling, 2 brake.
+    private static void UpgradeVideo(AdvertTestGame t, int slot)
+    {
+        t.Ui.UperWalaPoweUpsPanel!.SetActive(true);
+        GameHost.Click(t.Ui.RVButtons[slot].GetComponent<Button>());
+    }
+
+    private static (int Cash, int Speed, int Handling, int Brake) Counts(AdvertTestGame t)
+    {
+        var car = t.Game.Get<CarManager>();
+        return (t.Cash, car.speedcounter, car.Handlingcounter, car.Brakecounter);
+    }
+
+    [Theory]
+    [InlineData(Offer.PopupCash, true)]
+    [InlineData(Offer.PopupCash, false)]
+    [InlineData(Offer.SpeedButton, true)]
+    [InlineData(Offer.SpeedButton, false)]
+    [InlineData(Offer.HandlingButton, true)]
+    [InlineData(Offer.HandlingButton, false)]
+    [InlineData(Offer.BrakeButton, true)]
+    [InlineData(Offer.BrakeButton, false)]
+    [InlineData(Offer.RepairReward, true)]
+    [InlineData(Offer.RepairReward, false)]
+    [InlineData(Offer.RepairButton, true)]
+    [InlineData(Offer.RepairButton, false)]
+    public void A_video_pays_only_when_watched_to_the_end_except_the_repair_button(Offer offer, bool watched)
+    {
+        using var t = new AdvertTestGame();
+        var damage = GiveTheCarDamage(t);
+        t.WaitForRewardedVideo();
+        var before = Counts(t);
+
+        Take(t, offer);
+        Assert.True(t.Network.IsShowing);
+        Assert.True(t.Advert.IsRewarded);
+        Assert.False(t.Ui.popUpPanel!.ActiveSelf);
+        if (watched) t.WatchToTheEnd();
+        else t.CloseEarly();
+        t.Game.Seconds(2f);
+
+        bool paid = watched || offer == Offer.RepairButton;
+        var after = Counts(t);
+        Assert.Equal(before.Cash + (paid && offer == Offer.PopupCash ? 100 : 0), after.Cash);
+        Assert.Equal(before.Speed + (paid && offer == Offer.SpeedButton ? 1 : 0), after.Speed);
+        Assert.Equal(before.Handling + (paid && offer == Offer.HandlingButton ? 1 : 0), after.Handling);
+        Assert.Equal(before.Brake + (paid && offer == Offer.BrakeButton ? 1 : 0), after.Brake);
+        Assert.Equal(paid && offer is Offer.RepairReward or Offer.RepairButton, damage.RepairRequested);
+        Assert.False(t.Ads.canGiveReward);
+        // The next video is on its way.
+        Assert.True(t.Game.Until(() => t.Ads.isRewardedVideoLoaded, 3f));
+    }
+
+    [Fact]
+    public void An_upgrade_video_raises_the_track_by_one_level_and_the_car_keeps_it()
+    {
+        using var t = new AdvertTestGame();
+        t.WaitForRewardedVideo();
+        float speed = Prefs.GetFloat("SpeedUpgrade");
+        Take(t, Offer.SpeedButton);
+        t.WatchToTheEnd();
+        t.Game.Seconds(2f);
+        Assert.Equal(speed + 5f, Prefs.GetFloat("SpeedUpgrade"));
+        Assert.Equal(1, Prefs.GetInt("SpeedCount"));
+        Assert.Equal(1, Prefs.GetInt("Level0"));
+        Assert.Equal("Level1", t.Ui.UpgradeLevelTexts[0].Value);
+        Assert.False(t.Ui.UperWalaPoweUpsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_video_that_fails_to_show_stops_cash_rewards_and_disables_the_rewarded_button()
+    {
+        using var t = new AdvertTestGame();
+        t.Ui.RewardedButton = new GameObject("RewardedButton").AddComponent<Button>();
+        t.WaitForRewardedVideo();
+        int cash = t.Cash;
+
+        t.Network.FailShow = true;
+        Take(t, Offer.PopupCash);
+        t.Game.Seconds(2f);
+        Assert.True(t.Ads.isRewardedFailedToShow);
+        Assert.Equal(cash, t.Cash);
+
+        // A later video watched to the end no longer pays; the store's video button goes dead instead.
+        t.Network.FailShow = false;
+        t.WaitForRewardedVideo();
+        Take(t, Offer.PopupCash);
+        t.WatchToTheEnd();
+        t.Game.Seconds(2f);
+        Assert.Equal(cash, t.Cash);
+        Assert.False(t.Ui.RewardedButton.Interactable);
+        Assert.False(t.Ads.canGiveReward);
+    }
+
+    [Fact]
+    public void With_no_rewarded_video_a_rewarded_interstitial_takes_its_place()
+    {
+        using var t = new AdvertTestGame();
+        t.WaitForRewardedVideo();
+        t.Ads.DestroyCreatedRewarded();
+        t.Ads.LoadRewardInterstitialAd();
+        Assert.True(t.Game.Until(() => t.Ads.isRewardedInterstitialVideoLoaded));
+        int cash = t.Cash;
+
+        t.Level.ShowRewardedVideo(100, AdRewardType.Cash);
+        Assert.Equal(Wendhaven.Platform.Services.AdFormat.RewardedInterstitial, t.Advert.Format);
+        t.WatchToTheEnd();
+        t.Game.Seconds(2f);
+        Assert.Equal(cash + 100, t.Cash);
+    }
+
+    [Fact]
+    public void A_video_taken_from_the_store_pays_once_the_store_closes()
+    {
+        using var t = new AdvertTestGame();
+        t.WaitForRewardedVideo();
+        int cash = t.Cash;
+        t.Level.onStoreClick();
+        t.Level.OnStoreBtnClick();
+        Take(t, Offer.PopupCash);
+        t.WatchToTheEnd();
+        t.Game.Seconds(3f);
+        Assert.Equal(0f, t.Game.TimeScale);
+        Assert.Equal(cash, t.Cash);
+
+        t.Level.OnStoreCloseBtnClick();
+        t.Game.Seconds(1.5f);
+        Assert.Equal(cash + 100, t.Cash);
+    }
+
+    [Fact]
+    public void One_ads_wrapper_lives_through_scene_loads()
+    {
+        using var t = new AdvertTestGame();
+        var first = t.Ads;
+        t.WaitForRewardedVideo();
+        t.Level.OnRestartBtnClick();
+        t.Game.Step(3);
+        t.Game.LoadMenu();
+        t.Game.LoadDriving();
+        t.Game.Step(3);
+
+        var all = t.Game.Engine.Scenes.FindObjectsByType<AdManager>();
+        Assert.Single(all);
+        Assert.Same(first, all[0]);
+        Assert.True(first.isRewardedVideoLoaded);
+        Assert.True(AdManager.isAlreadyLoad);
+    }
+}
