@@ -228,15 +228,22 @@ public sealed class EnteringAndLeavingTests
         Assert.Equal("ENGINE OIL RUNNING OUT !", scene.Ui.lubricantTextPopUp.GetComponentInChildren<Text>(includeInactive: true)!.Value);
     }
 
-    [Fact]
-    public void Running_out_of_hit_points_in_the_car_without_a_video_ends_the_run()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Running_out_of_hit_points_in_the_car_offers_a_repair_video_or_ends_the_run(bool videoReady)
     {
-        using var scene = new CarScene();
+        using var scene = new CarScene(game => { if (!videoReady) game.Services.Ads.LoadDelaySeconds = 1e6; });
         scene.GetIn();
+        Assert.Equal(videoReady, scene.Level.isRewardVideoAvilable);
         scene.Game.References.FpsPlayer!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonPlayer>()!.hitPoints = 0.5f;
         scene.Game.Step();
         Assert.True(scene.Level.isPlayerDead);
-        Assert.True(scene.Level.isGameOver);
-        Assert.True(scene.Ui.gameOverPanel!.ActiveSelf);
+        Assert.Equal(!videoReady, scene.Level.isGameOver);
+        Assert.Equal(!videoReady, scene.Ui.gameOverPanel!.ActiveSelf);
+        if (!videoReady) return;
+        var texts = scene.Ui.popUpPanel!.GetComponentsInChildren<Text>();
+        Assert.Contains(texts, t => t.Value == "Repair your car otherwise progress lost");
+        Assert.Contains(texts, t => t.Value == "Repair");
     }
 }
