@@ -174,7 +174,11 @@ internal static partial class CarBuilder
         if (ui.FullScreenTouch is { } touch)
             (touch.GetComponent<Button>() ?? touch.AddComponent<Button>()).OnClick.AddListener(car.PowerUpPanelBandKaro);
         if (ui.NechyWalaArrow is { } arrow)
+        {
+            // Unlike the tutorial's hints, this arrow is itself the button to the upgrades.
+            if (arrow.GetComponent<Image>() is { } picture) picture.RaycastTarget = true;
             (arrow.GetComponent<Button>() ?? arrow.AddComponent<Button>()).OnClick.AddListener(car.NechyWalaPowerUpClick);
+        }
     }
 
     private static void Log(string message) => Engine.Current.Log.Warning(message);
