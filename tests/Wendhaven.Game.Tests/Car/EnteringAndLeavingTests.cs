@@ -37,6 +37,17 @@ public sealed class EnteringAndLeavingTests
     }
 
     [Fact]
+    public void Getting_out_on_foot_leaves_the_player_where_they_stand()
+    {
+        using var scene = new CarScene();
+        var player = scene.Game.References.FpsPlayer!.Transform;
+        player.Position += new Vector3(30f, 0f, 0f);
+        var at = player.Position;
+        scene.Manager.deregisterPlayerCar(0);
+        Assert.Equal(at, player.Position);
+    }
+
+    [Fact]
     public void Entering_with_a_can_drops_it_and_with_a_camp_is_refused()
     {
         using var scene = new CarScene();
