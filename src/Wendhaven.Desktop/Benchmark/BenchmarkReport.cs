@@ -19,7 +19,8 @@ public sealed record BenchmarkReport
     public required double P99Ms { get; init; }
     public required double MaxMs { get; init; }
 
-    /// <summary>The slowest frame in which a road chunk was recycled; null when none was.</summary>
+    /// <summary>The slowest frame in which a road chunk was recycled; null (written as such) when none was.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
     public double? WorstChunkRecycleFrameMs { get; init; }
 
     public required int ChunksRecycled { get; init; }

@@ -21,6 +21,7 @@ public sealed class GameDrive : IBenchmarkDrive
 {
     // How hard the autopilot steers for a metre off the lane and for a radian off the road's heading.
     private const float LaneGain = 0.25f, HeadingGain = 2.5f, SteerDeadBand = 0.08f;
+    private const float MaxStepMetres = 5f;
 
     private VehicleController? car;
     private Vector3 roadAhead, roadRight, laneOrigin, lastPosition;
@@ -82,7 +83,9 @@ public sealed class GameDrive : IBenchmarkDrive
 
         var p = car.Transform.Position;
         var step = p - lastPosition;
-        metres += new Vector2(step.X, step.Z).Length();
+        float moved = new Vector2(step.X, step.Z).Length();
+        // A jump of metres in one frame is the game placing the car, not the car driving.
+        if (moved < MaxStepMetres) metres += moved;
         lastPosition = p;
 
         float offRight = Vector3.Dot(p - laneOrigin, roadRight);
