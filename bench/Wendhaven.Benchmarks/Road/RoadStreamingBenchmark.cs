@@ -42,8 +42,10 @@ public class RoadStreamingBenchmark
         host.Step();
         road = host.Find<RoadGenerator>()!;
         car = road.PlayerCar!;
-        // The car kit's body is not part of this measurement; a kinematic one carries the road's sensor.
-        car.AddComponent<Rigidbody>().IsKinematic = true;
+        // The car's driving is not part of this measurement: its body (the kit's, or one of its own) is held
+        // kinematic and the car is carried from place to place.
+        var body = car.GetComponent<Rigidbody>() ?? car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
         host.Step(5);
         nextStart = ChunkLength;
         Drive();
