@@ -18,9 +18,9 @@ public sealed class RoadStreamingTests
         Assert.Equal(0, Prefs.GetInt(RoadGenerator.PatchId));
 
         var spawn = road.Chunk(0)._PlayerPositionToSpawn[0]!.Position;
-        Assert.Equal(spawn, road.PlayerCar!.Transform.Position);
+        RoadSupport.AssertStandsAt(spawn, road.PlayerCar!.Transform.Position);
         Assert.InRange(road.PlayerCar.Transform.EulerAngles.Y, 89f, 91f);
-        Assert.Equal(road.Chunk(0)._CarPositionToSpawn[0]!.Position, game.References.FpsPlayer!.Transform.Position);
+        RoadSupport.AssertStandsAt(road.Chunk(0)._CarPositionToSpawn[0]!.Position, game.References.FpsPlayer!.Transform.Position);
 
         // The chunks join without a seam along +X, and each opens at its first patch.
         for (int i = 0; i < 4; i++)
@@ -45,8 +45,8 @@ public sealed class RoadStreamingTests
         Assert.Equal(queue, road.QueueTemplates());
         var chunk = road.Chunk(playerIndex);
         Assert.Equal(stored, chunk._patch_No);
-        Assert.Equal(chunk._PlayerPositionToSpawn[3]!.Position, road.PlayerCar!.Transform.Position);
-        Assert.Equal(chunk._CarPositionToSpawn[3]!.Position, game.References.FpsPlayer!.Transform.Position);
+        RoadSupport.AssertStandsAt(chunk._PlayerPositionToSpawn[3]!.Position, road.PlayerCar!.Transform.Position);
+        RoadSupport.AssertStandsAt(chunk._CarPositionToSpawn[3]!.Position, game.References.FpsPlayer!.Transform.Position);
         // The saved chunk opens its window at the saved patch and the save keeps both.
         Assert.Equal(new[] { false, false, true, true, true }, chunk.Shown());
         Assert.Equal(stored, Prefs.GetInt(RoadGenerator.ChunkId));
@@ -125,9 +125,11 @@ public sealed class RoadStreamingTests
         using var game = new GameHost().LoadDriving();
         var road = game.Road();
         var car = road.PlayerCar!;
-        // The car kit gives the car its body; a kinematic one is enough to carry the road's sensor through the relays.
-        car.AddComponent<Rigidbody>().IsKinematic = true;
-        Assert.NotNull(car.Transform.Find(RoadGenerator.CarSensorName));
+        // Carried by hand: a body of its own (kinematic) follows the transform. The relays answer to the player,
+        // so the car either carries a collider tagged "Player" or the road gives it a sensor that is.
+        var body = car.GetComponent<Rigidbody>() ?? car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        Assert.Contains(car.GetComponentsInChildren<Collider>(), c => c.CompareTag(Tags.Player));
 
         for (int i = 0; i < 300 && car.Transform.Position.X < 250f; i++)
         {
@@ -170,5 +172,42 @@ public sealed class RoadStreamingTests
         game.LoadDriving();
         foreach (var chunk in game.Road()._chunkArray.Select(c => c.GetComponent<PatchObjects>()!))
             Assert.Equal(shown, chunk.Vehicle_patch_0!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Quitting_and_starting_again_puts_the_car_back_on_the_saved_chunk_and_patch_at_the_saved_time_of_day()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wendhaven-road-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHost(folder).LoadDriving())
+            {
+                var road = first.Road();
+                road.CheckCurrentChunk(1);
+                road.CheckCurrentChunk(1);
+                first.Step();
+                Assert.Equal(new[] { 1, 2, 3, 0 }, road.QueueTemplates());
+                road.Chunk(1).ActivateChunks(3);
+                var clock = first.References.DayAndNightController!;
+                clock.timeMultiplier = 0f;
+                clock.Day(0.9f);
+                first.Step(3);
+                Assert.Equal(2, Prefs.GetInt(RoadGenerator.ChunkId));
+                Assert.Equal(3, Prefs.GetInt(RoadGenerator.PatchId));
+            }
+
+            using var second = new GameHost(folder).LoadDriving();
+            var again = second.Road();
+            Assert.Equal(new[] { 1, 2, 3, 0 }, again.QueueTemplates());
+            var chunk = again.Chunk(1);
+            Assert.Equal(2, chunk._patch_No);
+            RoadSupport.AssertStandsAt(chunk._PlayerPositionToSpawn[3]!.Position, again.PlayerCar!.Transform.Position);
+            Assert.Equal(new[] { false, false, true, true, true }, chunk.Shown());
+            Assert.InRange(second.References.DayAndNightController!.currentTime, 0.9f, 0.901f);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -22,6 +22,14 @@ internal static class RoadSupport
 
     public static PatchObjects Chunk(this RoadGenerator road, int queueIndex) => road._chunkArray[queueIndex].GetComponent<PatchObjects>()!;
 
+    /// <summary>Standing at a spawn point: on it seen from above, and within a settling drop of its height.</summary>
+    public static void AssertStandsAt(Vector3 spawn, Vector3 actual)
+    {
+        Assert.Equal(spawn.X, actual.X, 2);
+        Assert.Equal(spawn.Z, actual.Z, 2);
+        Assert.InRange(actual.Y, spawn.Y - 0.35f, spawn.Y + 0.05f);
+    }
+
     /// <summary>Which patches of a chunk are switched on.</summary>
     public static bool[] Shown(this PatchObjects chunk) => chunk._patches.Select(p => p!.ActiveSelf).ToArray();
 

@@ -20,7 +20,7 @@ internal sealed record Landscape(
     /// <summary>The four templates in road order: prairie, pine forest, desert and red canyon.</summary>
     public static readonly Landscape[] All =
     {
-        new("Prairie", new Color(0.42f, 0.6f, 0.26f), new Color(0.78f, 0.68f, 0.34f), new Color(0.5f, 0.62f, 0.3f),
+        new("Prairie", new Color(0.42f, 0.6f, 0.26f), new Color(0.7f, 0.64f, 0.38f), new Color(0.5f, 0.62f, 0.3f),
             new Color(0.55f, 0.54f, 0.5f), new Color(0.36f, 0.52f, 0.26f), new Color(0.44f, 0.6f, 0.3f),
             new[] { LandscapePlant.RoundTree, LandscapePlant.Bush }, 26, 8, 18f, false),
         new("Pine forest", new Color(0.24f, 0.4f, 0.2f), new Color(0.3f, 0.36f, 0.2f), new Color(0.3f, 0.45f, 0.24f),
