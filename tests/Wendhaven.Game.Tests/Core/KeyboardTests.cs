@@ -144,6 +144,27 @@ public sealed class KeyboardTests
         Assert.False(ui.pausePanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void A_popup_over_the_store_answers_the_keyboard_first(Key key)
+    {
+        using var game = new GameHost().LoadDriving();
+        var level = game.Level;
+        level.OnStoreBtnClick();
+        game.Step();
+        int okays = 0;
+        level.conFigurePopupPanel("You don't have enough cash.", null, false, 0, null, false, 0,
+            _ => { okays++; game.Ui.popUpPanel!.SetActive(false); }, true, 0, "");
+        game.Step(2);
+        Assert.Equal("OkayButton", EventSystem.For(game.Engine)!.Selected?.Name);
+
+        Tap(game, key);
+        Assert.Equal(1, okays);
+        Assert.False(game.Ui.popUpPanel!.ActiveSelf);
+        Assert.True(game.Ui.StorePanel!.ActiveSelf);
+    }
+
     [Fact]
     public void Escape_leaves_the_game_over_panel_to_its_own_buttons()
     {

@@ -193,6 +193,8 @@ public sealed class LevelRunTests
         game.Seconds(0.2f);
         Assert.True(game.References.animalKillText.ActiveSelf);
         Assert.Contains(game.Engine.Audio().PlayLog, e => e.ClipName == "growl");
+        game.Seconds(2.6f);
+        Assert.False(game.References.animalKillText.ActiveSelf);
     }
 
     [Fact]

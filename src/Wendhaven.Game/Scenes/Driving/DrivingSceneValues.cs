@@ -15,6 +15,9 @@ internal static class DrivingSceneValues
     /// <summary>Litres in the gasoline can at the start of a run.</summary>
     public const float GasolineCanStartLitres = 0f;
 
+    /// <summary>Seconds the "Animal hunted!" banner stays up.</summary>
+    public const float KillBannerSeconds = 2.5f;
+
     /// <summary>Seconds an instruction prompt stays up.</summary>
     public const float PromptSeconds = 10f;
 

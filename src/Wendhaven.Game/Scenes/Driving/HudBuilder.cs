@@ -56,8 +56,10 @@ internal static class HudBuilder
         ui.waterFillBar = FluidBar(fluids.Transform, "Coolant", 2, CoolantColour);
         Icons.Bottle(fluids.Transform, "CoolantIcon", 14, 164, 56, CoolantColour);
         ui.hungerBarParent = Ui.Panel(canvas, "Hunger", 30, 452, 330, 80, Ui.PanelColour);
-        Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 14, 10, 300, 28, 24, TextAnchor.MiddleLeft);
-        Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 14, 44, 300, 22, UIColor.FromBytes(220, 90, 70));
+        var hungerColour = UIColor.FromBytes(220, 90, 70);
+        Ui.Image(Ui.Element(ui.hungerBarParent.Transform, "HungerIcon", 14, 12, 56, 56), hungerColour, "meat").RaycastTarget = false;
+        Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 84, 10, 230, 28, 24, TextAnchor.MiddleLeft);
+        Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 84, 44, 230, 22, hungerColour);
 
         // Miles and speed.
         var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
@@ -131,6 +133,9 @@ internal static class HudBuilder
         ui.lubricantTextPopUp = Warning(canvas, "LubricantWarning", "Engine oil and coolant are low!");
         ui.HungerTextPopUp = Warning(canvas, "HungerWarning", "You are getting hungry!");
         refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
+        refs.animalKillText.GetComponent<Image>()!.Color = UIColor.FromBytes(60, 130, 60, 230);
+        // Nothing else hides the kill banner, so it goes by itself.
+        refs.animalKillText.AddComponent<BannerTimeout>().seconds = DrivingSceneValues.KillBannerSeconds;
         ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
         ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 520, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
