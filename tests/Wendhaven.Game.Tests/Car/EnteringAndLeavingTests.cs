@@ -138,6 +138,19 @@ public sealed class EnteringAndLeavingTests
     }
 
     [Fact]
+    public void A_store_the_button_opened_itself_is_not_opened_again_after_it_closes()
+    {
+        using var scene = new CarScene();
+        scene.Level.onStoreClick();
+        scene.Level.OnStoreBtnClick();
+        scene.Level.OnStoreCloseBtnClick();
+        scene.Game.Seconds(0.5f);
+        Assert.False(scene.Ui.StorePanel!.ActiveSelf);
+        Assert.False(scene.Level.onStore);
+        Assert.Equal(1f, scene.Game.TimeScale);
+    }
+
+    [Fact]
     public void A_quest_request_rolling_back_in_manual_waits_for_15_then_opens_the_quests()
     {
         using var scene = new CarScene();
