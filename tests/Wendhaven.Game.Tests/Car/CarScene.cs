@@ -10,9 +10,14 @@ namespace Wendhaven.Game.Tests.Car;
 /// </summary>
 internal sealed class CarScene : IDisposable
 {
-    public CarScene()
+    /// <param name="beforeLoad">Sets up the services (the advert network, say) before the scene loads.</param>
+    public CarScene(Action<GameHost>? beforeLoad = null)
     {
-        Game = new GameHost().LoadDriving();
+        Game = new GameHost();
+        beforeLoad?.Invoke(Game);
+        Game.LoadDriving();
+        // Interstitials keep to their schedule in their own tests; here they would freeze long drives.
+        Game.Level.secondsToShowAd = int.MaxValue / 2;
         // The slab runs along the road (+X) through the spot where the road put the car.
         var at = Car.Transform.Position;
         var ground = new GameObject("TestGround", Game.Engine);
