@@ -77,7 +77,7 @@ public sealed class CarUpkeepTests
         Prefs.SetFloat("BrakeUpgrade", 4200f);
         scene.Vehicle.BrakeTorque = 100f;
         var canvas = scene.Ui.StoreButton!.Transform.Parent!;
-        GameHost.Click(canvas.Find(button)!.GameObject.GetComponent<Button>());
+        scene.Game.ClickHud(canvas.Find(button)!.GameObject.GetComponent<Button>());
         Assert.Equal(4200f, scene.Vehicle.BrakeTorque);
     }
 

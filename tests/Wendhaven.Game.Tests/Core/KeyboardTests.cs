@@ -13,16 +13,23 @@ public sealed class KeyboardTests
         game.Step();
     }
 
+    /// <summary>A key for a play-screen button, whose panel opens at the car's next poll.</summary>
+    private static void TapHud(GameHost game, Key key)
+    {
+        Tap(game, key);
+        game.Seconds(GameHost.HudPollSeconds);
+    }
+
     [Fact]
     public void Escape_pauses_backs_out_of_settings_and_resumes()
     {
         using var game = new GameHost().LoadDriving();
         var ui = game.Ui;
 
-        Tap(game, Key.Escape);
+        TapHud(game, Key.Escape);
         Assert.True(ui.pausePanel!.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);
-        Assert.True(game.Level.onPause);
+        Assert.True(game.Level.onPauseBtnClick);
 
         GameHost.Click(ui.pausePanel.GetComponentsInChildren<Button>().Single(b => b.Name == "SettingsButton"));
         game.Step();
@@ -43,7 +50,7 @@ public sealed class KeyboardTests
         game.Step();
         Assert.False(events.KeyboardNavigation);
 
-        Tap(game, Key.Escape);
+        TapHud(game, Key.Escape);
         Assert.True(events.KeyboardNavigation);
         Assert.Equal("ResumeButton", events.Selected?.Name);
 
@@ -59,27 +66,27 @@ public sealed class KeyboardTests
         using var game = new GameHost().LoadDriving();
         var ui = game.Ui;
 
-        Tap(game, Key.B);
+        TapHud(game, Key.B);
         Assert.True(ui.StorePanel!.ActiveSelf);
-        Tap(game, Key.Q);
+        TapHud(game, Key.Q);
         Assert.False(ui.QuestPanel!.ActiveSelf);
-        Tap(game, Key.Escape);
+        TapHud(game, Key.Escape);
         Assert.False(ui.StorePanel.ActiveSelf);
         Assert.False(ui.pausePanel!.ActiveSelf);
 
-        Tap(game, Key.Q);
+        TapHud(game, Key.Q);
         Assert.True(ui.QuestPanel.ActiveSelf);
-        Tap(game, Key.Escape);
+        TapHud(game, Key.Escape);
         Assert.False(ui.QuestPanel.ActiveSelf);
 
         // A tutorial step that hides the store's close button keeps the player in the store.
         ui.StoreButton!.GameObject.SetActive(false);
-        Tap(game, Key.B);
+        TapHud(game, Key.B);
         Assert.False(ui.StorePanel.ActiveSelf);
         ui.StoreButton.GameObject.SetActive(true);
-        Tap(game, Key.B);
+        TapHud(game, Key.B);
         game.Get<TutorialsManager>().close_Btn!.SetActive(false);
-        Tap(game, Key.Escape);
+        TapHud(game, Key.Escape);
         Assert.True(ui.StorePanel.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);
     }

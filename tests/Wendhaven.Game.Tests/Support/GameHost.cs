@@ -68,5 +68,18 @@ internal sealed class GameHost : IDisposable
         button.OnClick.Invoke();
     }
 
+    /// <summary>
+    /// Presses a play-screen button whose panel the car's exit watcher opens at its next poll (0.2 s), and waits
+    /// for that poll.
+    /// </summary>
+    public void ClickHud(Button? button)
+    {
+        Click(button);
+        Seconds(HudPollSeconds);
+    }
+
+    /// <summary>A little over the exit watcher's poll interval.</summary>
+    public const float HudPollSeconds = 0.25f;
+
     public void Dispose() => Host.Dispose();
 }
