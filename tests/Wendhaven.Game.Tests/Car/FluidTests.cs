@@ -22,6 +22,8 @@ public sealed class FluidTests
         using var scene = new CarScene();
         scene.Car.fuelTank = 62f;
         scene.Vehicle.MaximumSpeed = 190f;
+        // Sixty-four kilometres straight down the lane would meet the road's hurdles, which stand in that lane.
+        scene.Game.Get<RoadGenerator>()._PatchHurdles._hurdlesTypes = Array.Empty<Prefab>();
         scene.GetIn();
         float start = scene.Car.TotalMiles;
         scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
