@@ -10,9 +10,10 @@ public sealed class CarriedItemTests
 {
     private const int Gasoline = 2;
 
-    /// <summary>A world gasoline can held still at eye height right in front of the player.</summary>
+    /// <summary>A world gasoline can held still at eye height right in front of the player, who turns away from the car for it.</summary>
     private static Pickable CanInFront(GameHost game, float quantity, float distance = 1.5f)
     {
+        game.References.PlayerCamera!.GetComponent<FirstPersonLook>()!.SetView(0f, 0f);
         var carried = game.References.PickUpObjects!.Transform.GetChild(Gasoline).GameObject.GetComponent<PickupObjectBehaviour>()!;
         var view = game.References.PlayerCamera!.Transform;
         var can = carried.dropableObj!.Instantiate(game.Engine, view.Position + view.Forward * distance, view.Rotation);

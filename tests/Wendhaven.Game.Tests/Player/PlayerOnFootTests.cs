@@ -33,6 +33,8 @@ public sealed class PlayerOnFootTests
         Prefs.SetInt(TutorialsManager.MovementTutorial, movementTutorialDone);
         var walker = Walker(game);
         game.Seconds(0.5f);
+        // Away from the car the player starts facing, into the open road.
+        game.References.PlayerCamera!.GetComponent<FirstPersonLook>()!.SetView(0f, 0f);
         var start = walker.Transform.Position;
         var f = walker.Transform.Forward;
         var r = walker.Transform.Right;

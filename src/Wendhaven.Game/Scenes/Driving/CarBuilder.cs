@@ -27,6 +27,7 @@ internal static partial class CarBuilder
 
     public static void Build(DrivingSceneParts parts)
     {
+        GameLayers.Define(Engine.Current);
         var vehicle = VehicleBuilder.Build(Engine.Current, "PlayerCar", StartPosition, 90f, Paint);
         var car = vehicle.GameObject;
         car.Tag = Tags.Player;
@@ -80,6 +81,15 @@ internal static partial class CarBuilder
         engineSound.SpatialBlend = 1f;
         engineSound.MaxDistance = 40f;
         handler.AllAudioSources.SetActive(false);
+
+        // Stuck with the gas down (on its side, say), the car is put back on its wheels.
+        var reset = car.AddComponent<RespawnOnHit>();
+        reset.Car = car;
+        reset.throttleInput = () => vehicle.ThrottleInput;
+        reset.resetCar = vehicle.ResetCar;
+        // A knock against traffic crashes and the other car honks.
+        car.AddComponent<CheckVisibilityToPlayer>();
+        GameLayers.SetLayer(car, GameLayers.PlayerCar);
 
         parts.Car.carCamera = CarCamera();
     }
@@ -138,9 +148,10 @@ internal static partial class CarBuilder
         Shape(hinge, "Window", Vector3.Zero, new MeshBuilder { Color = Glass }.Box(new Vector3(0f, 1.24f, -0.62f), new Vector3(0.04f, 0.44f, 0.9f)).ToMesh(name + " window"), Glass);
         Shape(hinge, "Handle", Vector3.Zero, Primitives.Box(new Vector3(0.05f, 0.04f, 0.18f), Chrome), Chrome).Transform.LocalPosition = new Vector3(side * 0.04f, 0.86f, -0.9f);
         var box = hinge.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.9f, -0.55f);
+        // Door and window together, so the use ray of a player standing by the door finds it at eye height too.
+        box.Center = new Vector3(0f, 0.95f, -0.55f);
         // A trigger, so a swinging door never shoves the player; the use ray still finds it by its tag.
-        box.Size = new Vector3(0.12f, 0.9f, 1.08f);
+        box.Size = new Vector3(0.12f, 1.1f, 1.08f);
         box.IsTrigger = true;
         var door = hinge.AddComponent<DoorOpen>();
         door.isCar = true;

@@ -31,6 +31,7 @@ internal static class PlayerBuilder
     {
         var engine = Engine.Current;
         var refs = parts.References;
+        GameLayers.Define(engine);
 
         var player = new GameObject("FpsPlayer") { Tag = Tags.Player };
         player.Transform.Position = StartFeet;

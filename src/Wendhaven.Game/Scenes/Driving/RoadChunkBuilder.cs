@@ -115,6 +115,7 @@ internal sealed class RoadChunkBuilder
 
             carSpawns[i] = SceneObjects.Child(patch, "Car spawn", new Vector3(RoadDesign.SpawnIntoPatch, RoadDesign.CarSpawnHeight, RoadDesign.RightInnerLaneZ)).Transform;
             walkerSpawns[i] = SceneObjects.Child(patch, "Player spawn", new Vector3(RoadDesign.SpawnIntoPatch, 0.1f, RoadDesign.WalkerSpawnZ)).Transform;
+            walkerSpawns[i]!.LocalEulerAngles = new Vector3(RoadDesign.WalkerSpawnPitchDown, RoadDesign.WalkerSpawnYaw, 0f);
 
             var points = SceneObjects.Child(patch, "Animal walk points", Vector3.Zero);
             for (int k = 0; k < RoadDesign.AnimalWalkPointsPerPatch; k++)

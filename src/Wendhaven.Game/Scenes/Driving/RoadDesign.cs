@@ -33,7 +33,10 @@ internal static class RoadDesign
     /// <summary>How far into each patch the car is put back on restore, and where the walking player stands: by its driver's door.</summary>
     public const float SpawnIntoPatch = 15f;
     public const float CarSpawnHeight = 0.3f;
-    public const float WalkerSpawnZ = RightInnerLaneZ + 2.2f;
+    public const float WalkerSpawnZ = RightInnerLaneZ + 2.6f;
+
+    /// <summary>The walking player faces the car's driver's door (towards -Z), looking down at it a little.</summary>
+    public const float WalkerSpawnYaw = 180f, WalkerSpawnPitchDown = 20f;
 
     // Hurdles: every chunk has a row on each inner lane, starting at its third patch.
     public const float HurdleRowsStartX = PatchLength * 2f;

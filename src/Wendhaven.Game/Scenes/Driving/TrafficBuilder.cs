@@ -29,15 +29,8 @@ internal sealed class TrafficBuilder
     /// <summary>The layer traffic cars are on, which the player's car listens for.</summary>
     public static int TrafficLayer(Engine engine)
     {
-        int layer = engine.Layers.NameToLayer(CheckVisibilityToPlayer.TrafficLayerName);
-        if (layer >= 0) return layer;
-        for (int l = 10; l < 32; l++)
-            if (engine.Layers.LayerToName(l).Length == 0)
-            {
-                engine.Layers.Define(l, CheckVisibilityToPlayer.TrafficLayerName);
-                return l;
-            }
-        return 0;
+        GameLayers.Define(engine);
+        return GameLayers.Traffic;
     }
 
     public Prefab[] Cars { get; }

@@ -14,6 +14,7 @@ internal static class WorldBuilder
     public static void Build(DrivingSceneParts parts)
     {
         var refs = parts.References;
+        GameLayers.Define(parts.Level.Engine);
         var looks = new LandscapeLooks();
 
         refs.DayAndNightController = DayAndNight(looks);

@@ -5,7 +5,7 @@ namespace Wendhaven.Game.World;
 /// <summary>On the player's car: a knock against traffic plays the crash sound, and the other car honks once per contact.</summary>
 public sealed class CheckVisibilityToPlayer : Behaviour
 {
-    public const string TrafficLayerName = "car";
+    public const string TrafficLayerName = GameLayers.TrafficName;
 
     public bool collide_One_Time;
 

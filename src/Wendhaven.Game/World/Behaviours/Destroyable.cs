@@ -10,7 +10,7 @@ namespace Wendhaven.Game.World;
 public sealed class Destroyable : Behaviour
 {
     /// <summary>The player's car is on this layer.</summary>
-    public const int CarLayer = 9;
+    public const int CarLayer = GameLayers.PlayerCar;
 
     public bool removeAfterUse;
     public bool isReuse;

@@ -126,7 +126,13 @@ public sealed class RoadGenerator : Singleton<RoadGenerator>
     {
         var point = PointAt(_PatchObject?._CarPositionToSpawn, patch);
         var player = ReferenceManager.Instance?.FpsPlayer;
-        if (point is not null && player) player!.Transform.Position = point.Position;
+        if (point is null || !player) return;
+        player!.Transform.Position = point.Position;
+        // Facing the way the point faces (at the car), upright, with the view tilted as the point is.
+        float yaw = point.EulerAngles.Y;
+        player.Transform.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
+        float pitch = MathF.Asin(Math.Clamp(point.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+        ReferenceManager.Instance?.PlayerCamera?.GetComponent<Platform.Kits.Character.FirstPersonLook>()?.SetView(yaw, pitch);
     }
 
     /// <summary>Each frame: stores the chunk and patch the player is in.</summary>

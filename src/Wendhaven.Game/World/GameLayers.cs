@@ -1,0 +1,48 @@
+using Wendhaven.Platform.Kits.Character;
+
+namespace Wendhaven.Game.World;
+
+/// <summary>
+/// The scene's physics layers, named in one place so every part agrees: the walking player, the player's car
+/// (which breakable roadside things listen for), the traffic (which the player's car listens for) and the
+/// weapons held in view (drawn only by the weapon camera).
+/// </summary>
+public static class GameLayers
+{
+    public const int Player = 8;
+    public const int PlayerCar = 9;
+    public const int Traffic = 10;
+    public const int Gun = 11;
+
+    public const string PlayerCarName = "PlayerCar";
+    public const string TrafficName = "car";
+
+    /// <summary>Names the four layers; the character kit then finds its own by name instead of taking the first free ones.</summary>
+    public static void Define(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Name(engine, Player, CharacterLayers.PlayerLayerName);
+        Name(engine, PlayerCar, PlayerCarName);
+        Name(engine, Traffic, TrafficName);
+        Name(engine, Gun, CharacterLayers.GunLayerName);
+    }
+
+    /// <summary>Puts an object and everything under it on a layer.</summary>
+    public static void SetLayer(GameObject root, int layer)
+    {
+        root.Layer = layer;
+        for (int i = 0; i < root.Transform.ChildCount; i++) SetLayer(root.Transform.GetChild(i).GameObject, layer);
+    }
+
+    private static void Name(Engine engine, int layer, string name)
+    {
+        int named = engine.Layers.NameToLayer(name);
+        if (named == layer) return;
+        if (named >= 0)
+        {
+            engine.Log.Warning($"Layer \"{name}\" was already on {named}; it moves to {layer}.");
+            engine.Layers.Define(named, "");
+        }
+        engine.Layers.Define(layer, name);
+    }
+}
