@@ -123,6 +123,12 @@ public sealed class StoreTests
     {
         using var game = new GameHost().LoadDriving();
         var hand = game.Get<TutorialsManager>().gunSelectionHand!;
+        // With nothing bought there is no weapons button; the knife brings it out.
+        Assert.False(game.Ui.WeaponsButton!.GameObject.ActiveSelf);
+        var shop = game.Get<ShopManager>();
+        shop.weaponItems[0] = shop.weaponItems[0] with { isBaughted = true };
+        game.Get<WeaponsManager>().ConfigureBaughtedWeapons();
+        Assert.True(game.Ui.WeaponsButton.GameObject.ActiveSelf);
         GameHost.Click(game.Ui.WeaponsButton);
         Assert.True(game.Ui.weaponSelectionPanel!.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);

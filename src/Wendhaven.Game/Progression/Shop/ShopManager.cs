@@ -17,6 +17,13 @@ public sealed class ShopManager : Singleton<ShopManager>
     /// <summary>True if any weapon is owned.</summary>
     public bool isWeaponItemBaughted => weaponItems.Any(w => w.isBaughted);
 
+    /// <summary>Gives the player the weapons bought in earlier runs; the weapons button shows only once one is owned.</summary>
+    protected override void Start()
+    {
+        _levelManager ??= LevelManager.Instance;
+        WeaponsManager.Instance?.ConfigureBaughtedWeapons();
+    }
+
     public bool IsWeaponBaughted(int weaponIndex) => weaponIndex >= 0 && weaponIndex < weaponItems.Count && weaponItems[weaponIndex].isBaughted;
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Wendhaven.Platform.Input;
+using Wendhaven.Platform.Kits.Character;
 
 namespace Wendhaven.Game.Scenes;
 
@@ -58,8 +59,15 @@ internal static class HudBuilder
         ui.hungerBarParent = Ui.Panel(canvas, "Hunger", 30, 452, 330, 80, Ui.PanelColour);
         var hungerColour = UIColor.FromBytes(220, 90, 70);
         Ui.Image(Ui.Element(ui.hungerBarParent.Transform, "HungerIcon", 14, 12, 56, 56), hungerColour, "meat").RaycastTarget = false;
+        // The second child is the level ("100 / 100") that the character writes.
+        var hungerLevel = Ui.Label(ui.hungerBarParent.Transform, "HungerLevel", "", 84, 10, 230, 28, 24, TextAnchor.MiddleRight);
         Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 84, 10, 230, 28, 24, TextAnchor.MiddleLeft);
         Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 84, 44, 230, 22, hungerColour);
+        if (refs.FpsPlayer?.GetComponent<FirstPersonPlayer>() is { } character)
+        {
+            character.hungerText = hungerLevel;
+            character.UpdateHunger();
+        }
 
         // Miles and speed.
         var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
@@ -95,11 +103,11 @@ internal static class HudBuilder
         var onFoot = Ui.Fill(canvas, "FpsCanvas");
         refs.FpsCanvas = onFoot;
         ui.ActionButton = Ui.Button(onFoot.Transform, "ActionButton", "ACT", 1700, 760, 170, 170, colour: Ui.DarkButtonColour);
-        ui.UseButton = Ui.Button(onFoot.Transform, "UseButton", "USE", 1500, 820, 170, 110);
+        ui.UseButton = Ui.Button(onFoot.Transform, "UseButton", "USE", 1500, 820, 170, 110, () => refs.PlayerCamera?.GetComponent<FirstPersonUse>()?.Use());
         ui.UseButton.GameObject.SetActive(false);
         ui.FireButton = Ui.Button(onFoot.Transform, "FireButton", "FIRE", 1700, 760, 170, 170, colour: UIColor.FromBytes(200, 60, 50));
         ui.FireButton.GameObject.SetActive(false);
-        ui.ThrowButton = Ui.Button(onFoot.Transform, "ThrowButton", "DROP", 1500, 640, 170, 110, colour: Ui.DarkButtonColour);
+        ui.ThrowButton = Ui.Button(onFoot.Transform, "ThrowButton", "DROP", 1500, 640, 170, 110, () => DropCarried(refs, level), Ui.DarkButtonColour);
         ui.ThrowButton.GameObject.SetActive(false);
         ui.WeaponsButton = Ui.Button(onFoot.Transform, "WeaponsButton", "WEAPONS", 1660, 560, 210, 90, level.OnWeaponBtnClick, Ui.DarkButtonColour, 28);
         Shortcut(parts.Keys, InputAction.WeaponWheel, ui.WeaponsButton);
@@ -109,7 +117,9 @@ internal static class HudBuilder
         refs.crossHair = crossHair;
         ui.JoystickHandAnimObj = Hand(onFoot.Transform, "JoystickHand", 180, 800);
         ui.JoystickInnerPart = Ui.Element(onFoot.Transform, "Joystick", 80, 760, 220, 220);
-        Ui.Image(ui.JoystickInnerPart, UIColor.White.WithAlpha(0.12f), "knob").RaycastTarget = false;
+        // The stick takes the drag that walks the player.
+        Ui.Image(ui.JoystickInnerPart, UIColor.White.WithAlpha(0.12f), "knob");
+        ui.JoystickInnerPart.AddComponent<TouchJoystick>().Walker = refs.FpsPlayer?.GetComponent<FirstPersonWalker>();
         Ui.Label(ui.JoystickInnerPart.Transform, "Keys", "W A S D", 0, 0, 220, 220, 30, bold: true, colour: UIColor.White.WithAlpha(0.5f));
         ui.LookAroundHint = Hand(onFoot.Transform, "LookAroundHint", 1000, 600);
 
@@ -140,6 +150,15 @@ internal static class HudBuilder
         ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 520, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
         parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
+    }
+
+    /// <summary>The drop button throws whatever can or bottle is in the player's hand.</summary>
+    private static void DropCarried(ReferenceManager refs, LevelManager level)
+    {
+        var hands = refs.PickUpObjects?.Transform;
+        int id = level.currentPickUpID;
+        if (!level.isHandNotEmpty || hands is null || id < 0 || id >= hands.ChildCount) return;
+        hands.GetChild(id).GameObject.GetComponent<PickupObjectBehaviour>()?.DropPickedObject();
     }
 
     private static void Shortcut(KeyboardShortcuts keys, InputAction action, Button button)
