@@ -127,4 +127,26 @@ public sealed class LabelAndRelayTests
         game.Seconds(1.5f);
         Assert.Equal(2, resets);
     }
+
+    [Theory]
+    [InlineData(0.02f)]  // 50 frames a second
+    [InlineData(0.005f)] // 200 frames a second: under 0.02 m a frame, yet plainly moving
+    public void A_car_rolling_at_walking_pace_with_the_throttle_down_is_never_taken_for_stuck(float frameSeconds)
+    {
+        using var game = new GameHost().LoadDriving();
+        game.Host.FrameSeconds = frameSeconds;
+        var car = new GameObject("Slow car", game.Engine);
+        var reset = car.AddComponent<RespawnOnHit>();
+        int resets = 0;
+        reset.Car = car;
+        reset.throttleInput = () => 1f;
+        reset.resetCar = () => resets++;
+        const float metresPerSecond = 2f;
+        for (float t = 0f; t < 3f; t += frameSeconds)
+        {
+            car.Transform.Position += new Vector3(metresPerSecond * frameSeconds, 0f, 0f);
+            game.Step();
+        }
+        Assert.Equal(0, resets);
+    }
 }

@@ -73,6 +73,8 @@ internal static class HudBuilder
         var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
         ui.MPHMeter = Ui.Label(trip.Transform, "Speedometer", "0 km/h", 0, 0, 400, 56, 44, bold: true);
         ui.milesText = Ui.Label(trip.Transform, "Miles", "0 miles", 0, 54, 400, 32, 26);
+        // The speed shows while driving; the player starts on foot.
+        ui.MPHMeter.GameObject.SetActive(false);
 
         // Instruction strip, top centre: its first child holds the text.
         // The strip's colour is white at rest (the store puts it back to white); its tint gives the dark tone.

@@ -15,10 +15,15 @@ public sealed class RespawnOnHit : Behaviour
     public bool stayCollided;
     public int time = 3;
     /// <summary>
-    /// Metres the car must cover between two checks, which run one frame apart: 0.02 is about 1 m/s at 50
-    /// frames a second, so only a car that barely creeps with the throttle down counts as stuck.
+    /// Metres the car must cover between two checks a fiftieth of a second apart: 0.02 is 1 m/s, so only a car
+    /// that barely creeps with the throttle down counts as stuck. The checks run one frame apart, so the distance
+    /// is scaled to the time that really passed between them: at a high frame rate a car rolling along covers
+    /// less than 0.02 m a frame and must not be taken for stuck.
     /// </summary>
     public float stuckDistance = 0.02f;
+
+    /// <summary>The time <see cref="stuckDistance"/> is measured over, seconds.</summary>
+    public const float StuckDistanceSeconds = 0.02f;
     public Vector3 Dist;
 
     /// <summary>The vehicle controller's throttle input, above 0 while the driver presses it.</summary>
@@ -29,6 +34,7 @@ public sealed class RespawnOnHit : Behaviour
 
     // Due times of the scheduled checks; a queue instead of one delayed call per frame keeps the frame free of garbage.
     private readonly Queue<double> scheduled = new();
+    private double lastCheck = double.NaN;
 
     protected override void Start()
     {
@@ -53,8 +59,13 @@ public sealed class RespawnOnHit : Behaviour
     /// <summary>The delayed check.</summary>
     public void Displacement()
     {
+        double now = Time.TimeAsDouble, since = now - lastCheck;
+        lastCheck = now;
         if (Car is null || (throttleInput?.Invoke() ?? 0f) <= 0f) return;
-        if (Vector3.Distance(Car.Transform.Position, CarPosition) < stuckDistance)
+        // The first check, or one after a pause, has no interval of its own; it is taken as one frame.
+        float elapsed = double.IsFinite(since) && since > 0.0 ? (float)Math.Min(since, CheckDelay) : Time.DeltaTime;
+        float needed = stuckDistance * MathF.Max(elapsed, 1e-4f) / StuckDistanceSeconds;
+        if (Vector3.Distance(Car.Transform.Position, CarPosition) < needed)
         {
             stayCollided = false;
             // The checks still waiting would find the car at the reset spot and reset it again, a score of times
