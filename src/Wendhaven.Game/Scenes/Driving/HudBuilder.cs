@@ -243,7 +243,8 @@ internal static class HudBuilder
 
     private static GameObject Warning(Transform canvas, string name, string text)
     {
-        var panel = Ui.Panel(canvas, name, 660, 180, 600, 90, UIColor.FromBytes(150, 40, 30, 220));
+        // Below the instruction strip, so a warning never hides the current task.
+        var panel = Ui.Panel(canvas, name, 660, 340, 600, 90, UIColor.FromBytes(150, 40, 30, 220));
         Ui.FillLabel(panel.Transform, "Text", text, 34).Bold = true;
         panel.SetActive(false);
         return panel;
