@@ -52,4 +52,22 @@ public sealed class PlayerCarOnTheRoadTests
         scene.Game.Host.Input.Hold(Key.W);
         Assert.True(scene.Game.Until(() => Vector3.Dot(car.Up, Vector3.UnitY) > 0.95f, 4f), "the car stayed on its side");
     }
+
+    [Fact]
+    public void Knocking_into_traffic_is_heard_by_the_car_and_the_other_car_honks()
+    {
+        using var scene = new CarScene();
+        var lane = scene.Game.Get<RoadGenerator>().Chunk(0)._vehicles_Patches[0]!;
+        var other = lane.Cars[0];
+        var horn = other.GetComponent<TrafficSoundScript>()!.horn_Sound!;
+        int honks = horn.PlayCount;
+        var listener = scene.Car.GetComponent<CheckVisibilityToPlayer>()!;
+        scene.GetIn();
+        // Side on into the traffic car from the next lane.
+        var at = other.Transform.Position;
+        scene.Car.Transform.Position = new Vector3(at.X + 1f, scene.Car.Transform.Position.Y, at.Z + 2.6f);
+        scene.Vehicle.Body!.Velocity = new Vector3(other.Speed, 0f, -8f);
+        Assert.True(scene.Game.Until(() => listener.collide_One_Time, 1.5f), $"the car did not notice the knock: car {scene.Car.Transform.Position}, traffic {other.Transform.Position}");
+        Assert.True(horn.PlayCount > honks, "the traffic car did not honk");
+    }
 }
