@@ -7,7 +7,17 @@ public sealed class RewardedVideoTests
 {
     public enum Offer { PopupCash, SpeedButton, HandlingButton, BrakeButton, RepairReward, RepairButton }
 
-    private static VehicleDamage GiveTheCarDamage(AdvertTestGame t) => t.Game.Get<CarHandler>().GameObject.AddComponent<VehicleDamage>();
+    /// <summary>Dents the player's car (its own damage part) so a repair shows.</summary>
+    private static VehicleDamage DentTheCar(AdvertTestGame t)
+    {
+        var damage = t.Game.Get<CarHandler>().GetComponent<VehicleDamage>()!;
+        damage.AddDent(damage.Transform.Position + damage.Transform.Forward * 2f, -damage.Transform.Forward, 0.2f);
+        Assert.True(damage.DamageTaken > 0f);
+        return damage;
+    }
+
+    /// <summary>Below the cheapest level's price, so the upgrade panel offers a video on every track.</summary>
+    private const int ShortOfCash = 20;
 
     private static void Take(AdvertTestGame t, Offer offer)
     {
@@ -30,6 +40,7 @@ public sealed class RewardedVideoTests
     private static void UpgradeVideo(AdvertTestGame t, int slot)
     {
         t.Ui.UperWalaPoweUpsPanel!.SetActive(true);
+        Assert.False(t.Ui.CashButtons[slot].ActiveSelf);
         GameHost.Click(t.Ui.RVButtons[slot].GetComponent<Button>());
     }
 
@@ -55,7 +66,9 @@ public sealed class RewardedVideoTests
     public void A_video_pays_only_when_watched_to_the_end_except_the_repair_button(Offer offer, bool watched)
     {
         using var t = new AdvertTestGame();
-        var damage = GiveTheCarDamage(t);
+        Prefs.SetInt("totalCash", ShortOfCash);
+        var damage = DentTheCar(t);
+        float dents = damage.DamageTaken;
         t.WaitForRewardedVideo();
         var before = Counts(t);
 
@@ -73,7 +86,10 @@ public sealed class RewardedVideoTests
         Assert.Equal(before.Speed + (paid && offer == Offer.SpeedButton ? 1 : 0), after.Speed);
         Assert.Equal(before.Handling + (paid && offer == Offer.HandlingButton ? 1 : 0), after.Handling);
         Assert.Equal(before.Brake + (paid && offer == Offer.BrakeButton ? 1 : 0), after.Brake);
-        Assert.Equal(paid && offer is Offer.RepairReward or Offer.RepairButton, damage.RepairRequested);
+        // The repair is carried out on the frame after it was asked for.
+        bool repaired = paid && offer is Offer.RepairReward or Offer.RepairButton;
+        Assert.Equal(repaired ? 0f : dents, damage.DamageTaken);
+        Assert.False(damage.RepairRequested);
         Assert.False(t.Ads.canGiveReward);
         // The next video is on its way.
         Assert.True(t.Game.Until(() => t.Ads.isRewardedVideoLoaded, 3f));
@@ -83,6 +99,7 @@ public sealed class RewardedVideoTests
     public void An_upgrade_video_raises_the_track_by_one_level_and_the_car_keeps_it()
     {
         using var t = new AdvertTestGame();
+        Prefs.SetInt("totalCash", ShortOfCash);
         t.WaitForRewardedVideo();
         float speed = Prefs.GetFloat("SpeedUpgrade");
         Take(t, Offer.SpeedButton);
@@ -143,8 +160,7 @@ public sealed class RewardedVideoTests
         using var t = new AdvertTestGame();
         t.WaitForRewardedVideo();
         int cash = t.Cash;
-        t.Level.onStoreClick();
-        t.Level.OnStoreBtnClick();
+        t.OpenStore();
         Take(t, Offer.PopupCash);
         t.WatchToTheEnd();
         t.Game.Seconds(3f);

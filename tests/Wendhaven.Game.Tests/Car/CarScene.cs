@@ -1,6 +1,7 @@
 using Wendhaven.Game.Tests.Support;
 using Wendhaven.Platform.Kits.Vehicle;
 using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Services;
 
 namespace Wendhaven.Game.Tests.Car;
 
@@ -10,9 +11,12 @@ namespace Wendhaven.Game.Tests.Car;
 /// </summary>
 internal sealed class CarScene : IDisposable
 {
-    public CarScene()
+    /// <param name="network">Sets up the local ad network before the scene starts (a test without adverts gives it no fill).</param>
+    public CarScene(Action<LocalAdNetwork>? network = null)
     {
-        Game = new GameHost().LoadDriving();
+        Game = new GameHost();
+        network?.Invoke(Game.Services.Ads);
+        Game.LoadDriving();
         // The slab runs along the road (+X) through the spot where the road put the car.
         var at = Car.Transform.Position;
         var ground = new GameObject("TestGround", Game.Engine);

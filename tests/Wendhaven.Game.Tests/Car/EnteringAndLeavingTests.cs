@@ -231,7 +231,7 @@ public sealed class EnteringAndLeavingTests
     [Fact]
     public void Running_out_of_hit_points_in_the_car_without_a_video_ends_the_run()
     {
-        using var scene = new CarScene();
+        using var scene = new CarScene(network => network.FailLoadEvery = 1);
         scene.GetIn();
         scene.Game.References.FpsPlayer!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonPlayer>()!.hitPoints = 0.5f;
         scene.Game.Step();

@@ -77,7 +77,8 @@ public sealed class CarUpkeepTests
         Prefs.SetFloat("BrakeUpgrade", 4200f);
         scene.Vehicle.BrakeTorque = 100f;
         var canvas = scene.Ui.StoreButton!.Transform.Parent!;
-        GameHost.Click(canvas.Find(button)!.GameObject.GetComponent<Button>());
+        var panel = button switch { "PauseButton" => scene.Ui.pausePanel, "StoreButton" => scene.Ui.StorePanel, _ => scene.Ui.QuestPanel };
+        scene.Game.OpenWith(canvas.Find(button)!.GameObject.GetComponent<Button>(), panel);
         Assert.Equal(4200f, scene.Vehicle.BrakeTorque);
     }
 

@@ -13,16 +13,25 @@ public sealed class KeyboardTests
         game.Step();
     }
 
+    /// <summary>Taps a menu key and waits for the car's exit watcher to open the panel it asked for.</summary>
+    private static void TapOpen(GameHost game, Key key, GameObject? panel)
+    {
+        Tap(game, key);
+        Assert.True(game.Until(() => panel?.ActiveSelf == true, 2f), $"{key} never opened {panel?.Name}");
+        // The panel opens in the watcher's routine, after this frame's keys were read; the next frame hands it the keyboard.
+        game.Step();
+    }
+
     [Fact]
     public void Escape_pauses_backs_out_of_settings_and_resumes()
     {
         using var game = new GameHost().LoadDriving();
         var ui = game.Ui;
 
-        Tap(game, Key.Escape);
+        TapOpen(game, Key.Escape, ui.pausePanel);
         Assert.True(ui.pausePanel!.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);
-        Assert.True(game.Level.onPause);
+        Assert.True(game.Level.onPauseBtnClick);
 
         GameHost.Click(ui.pausePanel.GetComponentsInChildren<Button>().Single(b => b.Name == "SettingsButton"));
         game.Step();
@@ -43,7 +52,7 @@ public sealed class KeyboardTests
         game.Step();
         Assert.False(events.KeyboardNavigation);
 
-        Tap(game, Key.Escape);
+        TapOpen(game, Key.Escape, game.Ui.pausePanel);
         Assert.True(events.KeyboardNavigation);
         Assert.Equal("ResumeButton", events.Selected?.Name);
 
@@ -59,15 +68,18 @@ public sealed class KeyboardTests
         using var game = new GameHost().LoadDriving();
         var ui = game.Ui;
 
-        Tap(game, Key.B);
+        TapOpen(game, Key.B, ui.StorePanel);
         Assert.True(ui.StorePanel!.ActiveSelf);
         Tap(game, Key.Q);
         Assert.False(ui.QuestPanel!.ActiveSelf);
         Tap(game, Key.Escape);
         Assert.False(ui.StorePanel.ActiveSelf);
         Assert.False(ui.pausePanel!.ActiveSelf);
+        // The Q pressed over the store asked for nothing that opens now.
+        game.Seconds(0.5f);
+        Assert.False(ui.QuestPanel.ActiveSelf);
 
-        Tap(game, Key.Q);
+        TapOpen(game, Key.Q, ui.QuestPanel);
         Assert.True(ui.QuestPanel.ActiveSelf);
         Tap(game, Key.Escape);
         Assert.False(ui.QuestPanel.ActiveSelf);
@@ -75,9 +87,10 @@ public sealed class KeyboardTests
         // A tutorial step that hides the store's close button keeps the player in the store.
         ui.StoreButton!.GameObject.SetActive(false);
         Tap(game, Key.B);
+        game.Seconds(0.5f);
         Assert.False(ui.StorePanel.ActiveSelf);
         ui.StoreButton.GameObject.SetActive(true);
-        Tap(game, Key.B);
+        TapOpen(game, Key.B, ui.StorePanel);
         game.Get<TutorialsManager>().close_Btn!.SetActive(false);
         Tap(game, Key.Escape);
         Assert.True(ui.StorePanel.ActiveSelf);

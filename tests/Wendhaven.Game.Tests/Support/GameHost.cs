@@ -68,5 +68,15 @@ internal sealed class GameHost : IDisposable
         button.OnClick.Invoke();
     }
 
+    /// <summary>
+    /// Presses a menu button (store, tasks, pause) and waits for its panel: the press only asks, and the car's exit
+    /// watcher opens the panel at its next look (after braking a moving car).
+    /// </summary>
+    public void OpenWith(Button? button, GameObject? panel)
+    {
+        Click(button);
+        Assert.True(Until(() => panel?.ActiveSelf == true, 2f), $"{panel?.Name} never opened");
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -81,11 +81,12 @@ internal static class HudBuilder
         ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 810, 280, 300, 50, 30).GameObject;
         ui.AdTimer.SetActive(false);
 
-        // Menu buttons, top right.
-        parts.Keys.pauseButton = Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, () => { level.onPauseClick(); level.OnPauseBtnClick(); }, Ui.DarkButtonColour, 44);
+        // Menu buttons, top right. A press only asks: the car's exit watcher brakes a moving car first and then
+        // opens the panel (on foot at once), so opening it here as well would bring it back after it closes.
+        parts.Keys.pauseButton = Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, level.onPauseClick, Ui.DarkButtonColour, 44);
         KeyCap(parts.Keys.pauseButton, InputAction.Pause);
-        ui.QuestButton = Ui.Button(canvas, "QuestButton", "TASKS", 1540, 24, 230, 100, () => { level.OnQuestBtn(); level.OnQuestBtnClick(); });
-        ui.StoreButton = Ui.Button(canvas, "StoreButton", "STORE", 1290, 24, 230, 100, () => { level.onStoreClick(); level.OnStoreBtnClick(); });
+        ui.QuestButton = Ui.Button(canvas, "QuestButton", "TASKS", 1540, 24, 230, 100, level.OnQuestBtn);
+        ui.StoreButton = Ui.Button(canvas, "StoreButton", "STORE", 1290, 24, 230, 100, level.onStoreClick);
         Shortcut(parts.Keys, InputAction.Quests, ui.QuestButton);
         Shortcut(parts.Keys, InputAction.Store, ui.StoreButton);
         parts.Tutorial.QuestHandInteractionButton = Hand(canvas, "QuestHand", 1620, 130);
