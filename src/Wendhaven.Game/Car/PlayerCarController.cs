@@ -136,8 +136,8 @@ public sealed class PlayerCarController : Behaviour
         level.isPlayerDead = true;
         if (AdManager.Instance is { isRewardedVideoLoaded: true })
         {
-            // The video button's reward comes with the rewarded-video flow; the button shows the choice.
-            level.conFigurePopupPanel(RepairOffer, null, false, 0, _ => { }, true, 0, null, false, 0, "Repair");
+            // A watched video repairs the car and the run goes on.
+            level.conFigurePopupPanel(RepairOffer, null, false, 0, v => level.ShowRewardedVideo(v, AdRewardType.CarRepair), true, 0, null, false, 0, "Repair");
         }
         else level.GameOver();
     }

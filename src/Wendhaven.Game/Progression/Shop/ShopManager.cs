@@ -20,14 +20,15 @@ public sealed class ShopManager : Singleton<ShopManager>
     public bool IsWeaponBaughted(int weaponIndex) => weaponIndex >= 0 && weaponIndex < weaponItems.Count && weaponItems[weaponIndex].isBaughted;
 
     /// <summary>
-    /// Offers a repair of the worn car (the level's repair watcher calls it). The flags are not consulted; the okay
-    /// button closes the offer. A video button that repairs the car comes with the rewarded videos.
+    /// Offers a repair of the worn car (the level's repair watcher calls it). The flags are not consulted: the video
+    /// button repairs the car once its video has been shown, the okay button closes the offer.
     /// </summary>
     public void showPopUppanelToRepairCar(string message, bool isStore, bool isRewarded)
     {
         var level = _levelManager ?? LevelManager.Instance;
         if (level is null) return;
-        level.conFigurePopupPanelForRepairing(message, null, false, 0, null, false, 0, _ => OffThePopUpPanel(), true, 0, "100");
+        level.conFigurePopupPanelForRepairing(message, null, false, 0, _ => level.ShowRewardedVideoToRepairCar(true), true, 0,
+            _ => OffThePopUpPanel(), true, 0, "100");
         ReferenceManager.Instance?.crossHair?.SetActive(false);
     }
 

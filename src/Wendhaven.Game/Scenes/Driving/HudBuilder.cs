@@ -130,7 +130,7 @@ internal static class HudBuilder
         ui.FullScreenTouch = Ui.Fill(canvas, "FullScreenTouch");
         Ui.Image(ui.FullScreenTouch, UIColor.Clear);
         ui.FullScreenTouch.SetActive(false);
-        UpgradePanel(canvas, ui);
+        UpgradePanel(canvas, ui, level);
         ui.lubricantTextPopUp = Warning(canvas, "LubricantWarning", "Engine oil and coolant are low!");
         ui.HungerTextPopUp = Warning(canvas, "HungerWarning", "You are getting hungry!");
         refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
@@ -180,11 +180,13 @@ internal static class HudBuilder
         return Ui.Bar(parent, name + "Bar", 84, y + 32, 230, 22, colour);
     }
 
-    private static void UpgradePanel(Transform canvas, UIManager ui)
+    private static void UpgradePanel(Transform canvas, UIManager ui, LevelManager level)
     {
         var panel = Ui.Panel(canvas, "PowerUps", 1380, 220, 500, 420, Ui.PanelColour);
         ui.UperWalaPoweUpsPanel = panel;
         string[] kinds = { "Speed", "Brake", "Handling" };
+        // Each row's video button grants its own track, whatever order the slots are put in later.
+        Action[] videoGrants = { level.ShowRewardedVideoForForUpgradingSpeed, level.ShowRewardedVideoForForUpgradingBrake, level.ShowRewardedVideoForForUpgradingHandling };
         var levels = new List<Text>();
         var prices = new List<Text>();
         var cashButtons = new List<GameObject>();
@@ -199,7 +201,9 @@ internal static class HudBuilder
             var buy = Ui.Button(row.Transform, "Cash", "", 210, 20, 120, 80);
             prices.Add(Ui.FillLabel(buy.Transform, "Price", "0", 30));
             cashButtons.Add(buy.GameObject);
-            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 340, 20, 120, 80, colour: Ui.DarkButtonColour, fontSize: 26).GameObject);
+            var video = Ui.Button(row.Transform, "Video", "VIDEO", 340, 20, 120, 80, videoGrants[i], Ui.DarkButtonColour, 26);
+            video.GameObject.AddComponent<SpeedUpgradeRV>();
+            videoButtons.Add(video.GameObject);
         }
         ui.UpgradeLevelTexts = levels.ToArray();
         ui.CashTexts = prices.ToArray();
