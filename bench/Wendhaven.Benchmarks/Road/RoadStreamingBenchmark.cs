@@ -7,6 +7,7 @@ using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Scene;
 using Wendhaven.Platform.Services;
+using Wendhaven.Platform.UI;
 
 namespace Wendhaven.Benchmarks.Road;
 
@@ -42,8 +43,10 @@ public class RoadStreamingBenchmark
         host.Step();
         road = host.Find<RoadGenerator>()!;
         car = road.PlayerCar!;
-        // The car kit's body is not part of this measurement; a kinematic one carries the road's sensor.
-        car.AddComponent<Rigidbody>().IsKinematic = true;
+        // The car's driving is not part of this measurement: its body (the kit's, or one of its own) is held
+        // kinematic and the car is carried from place to place.
+        var body = car.GetComponent<Rigidbody>() ?? car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
         host.Step(5);
         nextStart = ChunkLength;
         Drive();
@@ -64,9 +67,22 @@ public class RoadStreamingBenchmark
         return road._chunkArray[^1] != before;
     }
 
-    private void Place(float x) => car.Transform.Position = new Vector3(x, car.Transform.Position.Y, car.Transform.Position.Z);
+    private void Place(float x)
+    {
+        car.Transform.Position = new Vector3(x, car.Transform.Position.Y, car.Transform.Position.Z);
+        // A panel the run opens on its own (an advert, a warning) stops the clock and with it the physics that
+        // sees the crossings; the drive measures the road, so it keeps the clock running.
+        if (host.Engine.Time.TimeScale == 0f)
+        {
+            host.Engine.Time.TimeScale = 1f;
+            paused++;
+        }
+    }
 
-    private int Objects() => host.Engine.Scenes.LoadedScenes.Sum(s => s.AllObjects().Count());
+    private int paused;
+
+    /// <summary>The world's objects; interface elements come and go with panels (an advert) and are left out.</summary>
+    private int Objects() => host.Engine.Scenes.LoadedScenes.Sum(s => s.AllObjects().Count(o => o.GetComponent<RectTransform>() is null));
 
     private int Chunks() => host.Engine.Scenes.FindObjectsByType<PatchObjects>(includeInactive: true).Count;
 
@@ -117,7 +133,7 @@ public class RoadStreamingBenchmark
             return $"mean {ms.Average():F3} ms, median {ms[ms.Length / 2]:F3} ms, 95th {ms[(int)(ms.Length * 0.95)]:F3} ms, max {ms[^1]:F3} ms, bytes mean {s.Average(x => x.bytes):F0}";
         }
         var report = string.Join(Environment.NewLine,
-            $"road drive: {DriveRecyclings} recyclings, most chunks alive {maxChunks}, objects after each recycling {counts.Min()}..{counts.Max()}",
+            $"road drive: {DriveRecyclings} recyclings, most chunks alive {maxChunks}, objects after each recycling {counts.Min()}..{counts.Max()}, clock restarted after a panel {paused} times",
             $"  recycling frames: {Stats(recycle)}",
             $"  ordinary frames:  {Stats(ordinary)} over {ordinary.Count} frames");
         Console.WriteLine(report);

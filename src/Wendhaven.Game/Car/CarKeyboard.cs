@@ -7,7 +7,8 @@ namespace Wendhaven.Game.Car;
 /// Keys for the car on the desktop. They hold the same on-screen controls the mouse presses, so every rule of
 /// the driving modes applies to them: W or Up is gas, S or Down brake and reverse, A/D or Left/Right steer,
 /// F gets in (beside the driver's door) or out, L lights, C the camera, M the driving-mode panel (1 manual,
-/// 2 auto while it is open), Space the engine button of auto mode, R reverse and forward in auto mode.
+/// 2 auto while it is open), Space the engine button of auto mode, R reverse and forward in auto mode, U the
+/// upgrade arrow.
 /// </summary>
 internal static class CarKeyboard
 {
@@ -45,6 +46,7 @@ internal static class CarKeyboard
             if (keys.GetKeyDown(Key.Digit2)) Click(layout?.AutoBtnSelection);
         }
         if (keys.GetKeyDown(Key.Space)) Click(layout?.start_Stop_Engine);
+        if (keys.GetKeyDown(Key.U) && ui?.NechyWalaArrow is { ActiveInHierarchy: true } arrow) Click(arrow.GetComponent<Button>());
         if (keys.GetKeyDown(Key.R) && car.AutoDriveSelection)
         {
             if (car.ReverseCar) Click(ui?.ForwardButton);

@@ -113,6 +113,13 @@ public sealed partial class CarManager
     private void PanelStep(PanelRequest request)
     {
         var level = Level!;
+        // A press whose panel is open, or was opened and closed again, has been served already (the button may
+        // open its panel itself); opening it once more would freeze the game behind a panel nobody asked for.
+        if (PanelOf(request) is { ActiveInHierarchy: true } || !PressStillWaiting(level, request))
+        {
+            ClearRequest(level, request);
+            return;
+        }
         if (!InCar || Vehicle is null)
         {
             ClearRequest(level, request);
@@ -177,6 +184,21 @@ public sealed partial class CarManager
         OpenPanel(level, request);
         if (AutoDriveSelection) HighlightForward();
     }
+
+    /// <summary>The press's companion flag: set with the press, cleared when its panel closes.</summary>
+    private static bool PressStillWaiting(LevelManager level, PanelRequest request) => request switch
+    {
+        PanelRequest.Quest => level.onQuest,
+        PanelRequest.Store => level.onStoreBtnClick,
+        _ => level.onPauseBtnClick,
+    };
+
+    private GameObject? PanelOf(PanelRequest request) => request switch
+    {
+        PanelRequest.Quest => Ui?.QuestPanel,
+        PanelRequest.Store => Ui?.StorePanel,
+        _ => Ui?.pausePanel,
+    };
 
     private static void ClearRequest(LevelManager level, PanelRequest request)
     {

@@ -275,7 +275,8 @@ public sealed partial class CarManager : Singleton<CarManager>
         var refs = Refs;
         var level = Level;
         var car = playerCar;
-        if (!car || level is null || refs is null) return;
+        // Only a driver can get out: on foot this would carry the player back to the car's door.
+        if (!car || level is null || refs is null || !level.isPlayerInCar) return;
         var v = car!.Vehicle;
         var handler = _carHandler ?? car.GetComponent<CarHandler>();
 

@@ -134,10 +134,10 @@ public sealed class PlayerCarController : Behaviour
         var character = ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>();
         if (level is null || character is null || character.hitPoints >= 1f || level.isPlayerDead) return;
         level.isPlayerDead = true;
-        if (AdManager.Instance is { isRewardedVideoLoaded: true })
+        if (level.isRewardVideoAvilable)
         {
-            // A watched video repairs the car and the run goes on.
-            level.conFigurePopupPanel(RepairOffer, null, false, 0, v => level.ShowRewardedVideo(v, AdRewardType.CarRepair), true, 0, null, false, 0, "Repair");
+            level.conFigurePopupPanel(RepairOffer, null, false, 0,
+                _ => level.ShowRewardedVideo(0, AdRewardType.CarRepair), true, 0, null, false, 0, "Repair");
         }
         else level.GameOver();
     }

@@ -1,7 +1,6 @@
 using Wendhaven.Game.Tests.Support;
 using Wendhaven.Platform.Kits.Vehicle;
 using Wendhaven.Platform.Physics;
-using Wendhaven.Platform.Services;
 
 namespace Wendhaven.Game.Tests.Car;
 
@@ -11,12 +10,14 @@ namespace Wendhaven.Game.Tests.Car;
 /// </summary>
 internal sealed class CarScene : IDisposable
 {
-    /// <param name="network">Sets up the local ad network before the scene starts (a test without adverts gives it no fill).</param>
-    public CarScene(Action<LocalAdNetwork>? network = null)
+    /// <param name="beforeLoad">Sets up the services (the advert network, say) before the scene loads.</param>
+    public CarScene(Action<GameHost>? beforeLoad = null)
     {
         Game = new GameHost();
-        network?.Invoke(Game.Services.Ads);
+        beforeLoad?.Invoke(Game);
         Game.LoadDriving();
+        // Interstitials keep to their schedule in their own tests; here they would freeze long drives.
+        Game.Level.secondsToShowAd = int.MaxValue / 2;
         // The slab runs along the road (+X) through the spot where the road put the car.
         var at = Car.Transform.Position;
         var ground = new GameObject("TestGround", Game.Engine);

@@ -45,6 +45,29 @@ public sealed class DrivingModeTests
     }
 
     [Fact]
+    public void Letting_go_of_the_brake_in_auto_drive_takes_up_the_gas_and_a_stopped_car_without_auto_drive_locks_the_brake()
+    {
+        using var scene = new CarScene();
+        var m = scene.Manager;
+        scene.GetIn();
+        m.AutoDriving();
+        m.AutoDriveCar();
+        scene.Game.Step(5);
+        m.OnControlPressed(m.BrakeButton!);
+        Assert.False(m.AutoDrive);
+        m.OnControlReleased(m.BrakeButton!);
+        Assert.True(m.AutoDrive);
+        Assert.True(m.BrakeButton!.oneTime);
+
+        // With auto drive let go, a car at rest keeps its brake locked, even after the engine button's 2 s.
+        m.AutoDriveCar();
+        Assert.False(m.AutoDrive || m.first || m.notReversing);
+        scene.Roll(0f);
+        scene.Game.Seconds(2.5f);
+        Assert.False(m.BrakeButton.Enabled);
+    }
+
+    [Fact]
     public void Switching_to_manual_leaves_auto_gas_off_and_moves_the_controls_back()
     {
         using var scene = new CarScene();

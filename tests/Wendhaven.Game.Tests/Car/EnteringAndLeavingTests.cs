@@ -37,6 +37,17 @@ public sealed class EnteringAndLeavingTests
     }
 
     [Fact]
+    public void Getting_out_on_foot_leaves_the_player_where_they_stand()
+    {
+        using var scene = new CarScene();
+        var player = scene.Game.References.FpsPlayer!.Transform;
+        player.Position += new Vector3(30f, 0f, 0f);
+        var at = player.Position;
+        scene.Manager.deregisterPlayerCar(0);
+        Assert.Equal(at, player.Position);
+    }
+
+    [Fact]
     public void Entering_with_a_can_drops_it_and_with_a_camp_is_refused()
     {
         using var scene = new CarScene();
@@ -124,6 +135,19 @@ public sealed class EnteringAndLeavingTests
         Assert.True(scene.Ui.StorePanel.ActiveSelf);
         Assert.False(scene.Level.onStore);
         Assert.Equal(0f, scene.Vehicle.Speed, 1);
+    }
+
+    [Fact]
+    public void A_store_the_button_opened_itself_is_not_opened_again_after_it_closes()
+    {
+        using var scene = new CarScene();
+        scene.Level.onStoreClick();
+        scene.Level.OnStoreBtnClick();
+        scene.Level.OnStoreCloseBtnClick();
+        scene.Game.Seconds(0.5f);
+        Assert.False(scene.Ui.StorePanel!.ActiveSelf);
+        Assert.False(scene.Level.onStore);
+        Assert.Equal(1f, scene.Game.TimeScale);
     }
 
     [Fact]
@@ -228,15 +252,22 @@ public sealed class EnteringAndLeavingTests
         Assert.Equal("ENGINE OIL RUNNING OUT !", scene.Ui.lubricantTextPopUp.GetComponentInChildren<Text>(includeInactive: true)!.Value);
     }
 
-    [Fact]
-    public void Running_out_of_hit_points_in_the_car_without_a_video_ends_the_run()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Running_out_of_hit_points_in_the_car_offers_a_repair_video_or_ends_the_run(bool videoReady)
     {
-        using var scene = new CarScene(network => network.FailLoadEvery = 1);
+        using var scene = new CarScene(game => { if (!videoReady) game.Services.Ads.LoadDelaySeconds = 1e6; });
         scene.GetIn();
+        Assert.Equal(videoReady, scene.Level.isRewardVideoAvilable);
         scene.Game.References.FpsPlayer!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonPlayer>()!.hitPoints = 0.5f;
         scene.Game.Step();
         Assert.True(scene.Level.isPlayerDead);
-        Assert.True(scene.Level.isGameOver);
-        Assert.True(scene.Ui.gameOverPanel!.ActiveSelf);
+        Assert.Equal(!videoReady, scene.Level.isGameOver);
+        Assert.Equal(!videoReady, scene.Ui.gameOverPanel!.ActiveSelf);
+        if (!videoReady) return;
+        var texts = scene.Ui.popUpPanel!.GetComponentsInChildren<Text>();
+        Assert.Contains(texts, t => t.Value == "Repair your car otherwise progress lost");
+        Assert.Contains(texts, t => t.Value == "Repair");
     }
 }

@@ -173,4 +173,41 @@ public sealed class RoadStreamingTests
         foreach (var chunk in game.Road()._chunkArray.Select(c => c.GetComponent<PatchObjects>()!))
             Assert.Equal(shown, chunk.Vehicle_patch_0!.ActiveSelf);
     }
+
+    [Fact]
+    public void Quitting_and_starting_again_puts_the_car_back_on_the_saved_chunk_and_patch_at_the_saved_time_of_day()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wendhaven-road-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHost(folder).LoadDriving())
+            {
+                var road = first.Road();
+                road.CheckCurrentChunk(1);
+                road.CheckCurrentChunk(1);
+                first.Step();
+                Assert.Equal(new[] { 1, 2, 3, 0 }, road.QueueTemplates());
+                road.Chunk(1).ActivateChunks(3);
+                var clock = first.References.DayAndNightController!;
+                clock.timeMultiplier = 0f;
+                clock.Day(0.9f);
+                first.Step(3);
+                Assert.Equal(2, Prefs.GetInt(RoadGenerator.ChunkId));
+                Assert.Equal(3, Prefs.GetInt(RoadGenerator.PatchId));
+            }
+
+            using var second = new GameHost(folder).LoadDriving();
+            var again = second.Road();
+            Assert.Equal(new[] { 1, 2, 3, 0 }, again.QueueTemplates());
+            var chunk = again.Chunk(1);
+            Assert.Equal(2, chunk._patch_No);
+            RoadSupport.AssertStandsAt(chunk._PlayerPositionToSpawn[3]!.Position, again.PlayerCar!.Transform.Position);
+            Assert.Equal(new[] { false, false, true, true, true }, chunk.Shown());
+            Assert.InRange(second.References.DayAndNightController!.currentTime, 0.9f, 0.901f);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -126,4 +126,26 @@ public sealed class RoadsideTests
         Assert.True(car.Distance > before + 5f);
         Assert.Equal(car.Transform.Position.Z, lane.Transform.Position.Z, 3);
     }
+
+    [Fact]
+    public void A_traffic_car_the_player_runs_into_honks_and_stops_for_a_moment()
+    {
+        using var game = new GameHost().LoadDriving();
+        var lane = game.Road().Chunk(0)._vehicles_Patches[0]!;
+        var car = lane.Cars[0];
+        var horn = car.GetComponent<TrafficSoundScript>()!.horn_Sound!;
+        int honks = horn.PlayCount;
+
+        // Something tagged "Player" with a body of its own, thrown at the car from the side.
+        var bump = new GameObject("Bump", game.Engine) { Tag = Tags.Player };
+        bump.Transform.Position = car.Transform.Position + new Vector3(0f, 0.9f, 3f);
+        bump.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        var body = bump.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(car.Speed, 0f, -15f);
+        game.Seconds(0.5f);
+
+        Assert.True(horn.PlayCount > honks, "the car did not honk");
+        Assert.True(car.StoppedFor > 0f || car.Speed < car.CruiseSpeed, "the car did not stop");
+    }
 }

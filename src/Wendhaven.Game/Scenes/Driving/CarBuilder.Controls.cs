@@ -87,7 +87,7 @@ internal static partial class CarBuilder
         Direction(ui.ReverseButton, 1120, 850, car.Reverse);
 
         ModePanel(canvas, parts, car, layout);
-        UpgradeButtons(ui, car);
+        UpgradeButtons(parts, car);
     }
 
     private static DrivingControl Control(Transform canvas, string name, string caption, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, UIColor colour)
@@ -147,8 +147,9 @@ internal static partial class CarBuilder
     }
 
     /// <summary>The upgrade panel's slots in track order (speed, handling, brake) with their buttons.</summary>
-    private static void UpgradeButtons(UIManager ui, CarManager car)
+    private static void UpgradeButtons(DrivingSceneParts parts, CarManager car)
     {
+        var ui = parts.Ui;
         if (ui.UperWalaPoweUpsPanel is not { } panel) return;
         panel.AddComponent<CheckUpgradesScript>();
         string[] order = { "Speed", "Handling", "Brake" };
@@ -162,11 +163,22 @@ internal static partial class CarBuilder
         if (ui.RVButtons.Length >= 3) ui.RVButtons = rows.Select(r => ui.RVButtons[r]).ToArray();
         for (int slot = 0; slot < 3 && slot < ui.CashButtons.Length; slot++)
             ui.CashButtons[slot].GetComponent<Button>()?.OnClick.AddListener(buy[slot]);
+        var level = parts.Level;
+        Action[] watch = { level.ShowRewardedVideoForForUpgradingSpeed, level.ShowRewardedVideoForForUpgradingHandling, level.ShowRewardedVideoForForUpgradingBrake };
+        for (int slot = 0; slot < 3 && slot < ui.RVButtons.Length; slot++)
+        {
+            ui.RVButtons[slot].GetComponent<Button>()?.OnClick.AddListener(watch[slot]);
+            ui.RVButtons[slot].AddComponent<SpeedUpgradeRV>();
+        }
 
         if (ui.FullScreenTouch is { } touch)
             (touch.GetComponent<Button>() ?? touch.AddComponent<Button>()).OnClick.AddListener(car.PowerUpPanelBandKaro);
         if (ui.NechyWalaArrow is { } arrow)
+        {
+            // Unlike the tutorial's hints, this arrow is itself the button to the upgrades.
+            if (arrow.GetComponent<Image>() is { } picture) picture.RaycastTarget = true;
             (arrow.GetComponent<Button>() ?? arrow.AddComponent<Button>()).OnClick.AddListener(car.NechyWalaPowerUpClick);
+        }
     }
 
     private static void Log(string message) => Engine.Current.Log.Warning(message);

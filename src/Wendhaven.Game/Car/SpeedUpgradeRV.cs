@@ -1,0 +1,33 @@
+namespace Wendhaven.Game.Car;
+
+/// <summary>
+/// A video button of the upgrade panel: usable only while a rewarded video can be shown; while it is not, the
+/// button asks the ads for one.
+/// </summary>
+public sealed class SpeedUpgradeRV : Behaviour
+{
+    protected override void Start() => ShowRewardedVideo();
+
+    /// <summary>Clears the popup and makes the button usable exactly when a video is ready.</summary>
+    public void ShowRewardedVideo()
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        UIManager.Instance?.popUpPanel?.SetActive(false);
+        Refresh();
+    }
+
+    // A video that finishes loading while the panel is open makes the button usable at once.
+    protected override void Update() => Refresh();
+
+    protected override void OnDisable()
+    {
+        if (!Ready) AdManager.Instance?.LoadRequestRewardedVideoAd();
+    }
+
+    private static bool Ready => LevelManager.Instance?.isRewardVideoAvilable ?? false;
+
+    private void Refresh()
+    {
+        if (GetComponent<Button>() is { } button) button.Interactable = Ready;
+    }
+}
