@@ -74,4 +74,25 @@ public sealed class HurdleTests
         Assert.All(old, o => Assert.False(o));
         Assert.True(road._numOfHurdles > 0);
     }
+
+    [Fact]
+    public void Driving_on_meets_each_chunk_hurdles_before_the_next_set_takes_them_away()
+    {
+        using var game = new GameHost().LoadDriving();
+        var road = game.Road();
+        var car = road.PlayerCar!;
+        var body = car.GetComponent<Wendhaven.Platform.Physics.Rigidbody>() ?? car.AddComponent<Wendhaven.Platform.Physics.Rigidbody>();
+        body.IsKinematic = true;
+
+        var reached = new HashSet<GameObject>();
+        for (int i = 0; i < 700; i++)
+        {
+            car.Transform.Position += new Vector3(1f, 0f, 0f);
+            game.Step();
+            foreach (var hurdle in road._generatedObstacles)
+                if (hurdle && Math.Abs(hurdle.Transform.Position.X - car.Transform.Position.X) < 1f) reached.Add(hurdle);
+        }
+        // Each set lies in the chunk ahead when it is made and is still there when the car comes by.
+        Assert.True(reached.Count >= 6, $"reached {reached.Count} hurdles");
+    }
 }

@@ -87,4 +87,44 @@ public sealed class LabelAndRelayTests
         game.Step();
         return (relay, walker);
     }
+
+    [Fact]
+    public void A_car_that_stays_put_with_the_throttle_pressed_is_reset_and_the_check_then_rests()
+    {
+        using var game = new GameHost().LoadDriving();
+        var car = new GameObject("Stuck car", game.Engine);
+        car.Transform.Position = new Vector3(0f, 30f, 0f);
+        var reset = car.AddComponent<RespawnOnHit>();
+        float throttle = 0f;
+        int resets = 0;
+        reset.Car = car;
+        reset.time = 3;
+        reset.throttleInput = () => throttle;
+        // The vehicle kit's reset sets the car back on the road from a little above it.
+        reset.resetCar = () =>
+        {
+            resets++;
+            car.Transform.Position += new Vector3(0f, 0.5f, 0f);
+        };
+
+        // Standing still without the throttle is parking, not being stuck.
+        game.Seconds(2f);
+        Assert.Equal(0, resets);
+
+        throttle = 1f;
+        game.Seconds(1.5f);
+        Assert.Equal(1, resets);
+        Assert.False(reset.stayCollided);
+        // The checks rest for three seconds; the car drives on meanwhile and is left alone.
+        for (int i = 0; i < 200; i++)
+        {
+            car.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            game.Step();
+        }
+        Assert.True(reset.stayCollided);
+        Assert.Equal(1, resets);
+        // Stuck again, it is reset again.
+        game.Seconds(1.5f);
+        Assert.Equal(2, resets);
+    }
 }

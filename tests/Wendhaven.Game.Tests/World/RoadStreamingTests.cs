@@ -97,6 +97,8 @@ public sealed class RoadStreamingTests
         Assert.Equal(new Vector3(200f * 8, 0f, 0f), road._chunkArray[^1].Position);
         Assert.True(road.Chunk(3).startCollider!.GameObject.ActiveSelf);
         Assert.False(road.Chunk(3).endCollider!.GameObject.ActiveSelf);
+        // A freshly made chunk that is not the stored one opens at its first patch.
+        Assert.Equal(new[] { true, true, false, false, false }, road.Chunk(3).Shown());
     }
 
     [Fact]

@@ -100,7 +100,6 @@ internal sealed class GasStationBuilder
             var box = p.AddComponent<BoxCollider>();
             box.Size = new Vector3(1f, 2f, 0.6f);
             box.Center = new Vector3(0, 1f, 0);
-            p.Tag = "Usable";
             var glow = p.AddComponent<GlowingMaterial_Setting>();
             glow.all_Renders.Add(look);
             glow._Glow = looks.Glow;

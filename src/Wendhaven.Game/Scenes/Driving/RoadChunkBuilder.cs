@@ -10,6 +10,9 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal sealed class RoadChunkBuilder
 {
+    /// <summary>The tag of walkable ground, which thrown and dropped things look for.</summary>
+    public const string GroundTag = "Ground";
+
     private readonly LandscapeLooks looks;
     private readonly SceneryMeshes meshes = new();
     private readonly RoadsideBuilder roadside;
@@ -156,7 +159,7 @@ internal sealed class RoadChunkBuilder
     {
         float L = RoadDesign.ChunkLength, W = RoadDesign.WorldHalfWidth;
         var ground = SceneObjects.Child(chunk, "Ground collider", new Vector3(L / 2, -0.5f, 0f));
-        ground.Tag = "Ground";
+        ground.Tag = GroundTag;
         ground.AddComponent<BoxCollider>().Size = new Vector3(L, 1f, W * 2f + 20f);
         foreach (float side in new[] { -1f, 1f })
         {

@@ -64,8 +64,11 @@ internal static class RoadDesign
     /// <summary>The patch of each chunk with a camping area.</summary>
     public const int CampingPatch = 1;
 
-    /// <summary>The patch whose entry asks for hurdles in the chunk ahead, and the one whose entry tops up the traffic.</summary>
-    public const int HurdleTriggerPatch = 1, PopulateTriggerPatch = 3;
+    /// <summary>
+    /// The patch whose entry asks for hurdles in the chunk ahead (past this chunk's own rows, since a new set
+    /// takes the old one away), and the one whose entry tops up the traffic.
+    /// </summary>
+    public const int HurdleTriggerPatch = PatchesPerChunk - 1, PopulateTriggerPatch = 3;
 
     /// <summary>Animals roam near these points; a chunk places this many per patch once the gas-station tutorial is done.</summary>
     public const int AnimalWalkPointsPerPatch = 6;

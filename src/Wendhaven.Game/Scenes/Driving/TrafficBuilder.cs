@@ -42,6 +42,9 @@ internal sealed class TrafficBuilder
 
     public Prefab[] Cars { get; }
 
+    /// <summary>Beyond this distance a car is lost in the fog (the day's fog ends at 95 m) or past the view.</summary>
+    public const float OutOfSight = 100f;
+
     /// <summary>The chunk's lanes: each runs along its object's forward for the chunk's length.</summary>
     public TrafficLane[] Lanes(GameObject chunk, int template)
     {
@@ -66,6 +69,9 @@ internal sealed class TrafficBuilder
         lane.MaxSpeed = slow ? RoadDesign.SlowLaneMaxSpeed : RoadDesign.FastLaneMaxSpeed;
         lane.Gap = RoadDesign.TrafficGap;
         lane.PopulateOnStart = true;
+        // A car comes round to the start only out of the player's sight.
+        lane.IsHidden = p => Camera.FindActive(go.Engine) is not { } cam
+            || Vector3.DistanceSquared(cam.Transform.Position, p) > OutOfSight * OutOfSight;
         lane.Random = new Random(template * 31 + name.Length);
         return lane;
     }

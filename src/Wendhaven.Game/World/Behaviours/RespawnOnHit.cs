@@ -3,7 +3,7 @@ namespace Wendhaven.Game.World;
 /// <summary>
 /// Resets the player's car when it is stuck: while the throttle is pressed, a car that has moved less than
 /// <see cref="stuckDistance"/> between two checks is put upright by the vehicle controller, and checking pauses
-/// for <see cref="time"/> seconds. Each frame schedules one check a second later.
+/// for <see cref="time"/> seconds (the checks already waiting are dropped). Each frame schedules one check a second later.
 /// </summary>
 public sealed class RespawnOnHit : Behaviour
 {
@@ -14,7 +14,11 @@ public sealed class RespawnOnHit : Behaviour
     public Vector3 currentPos;
     public bool stayCollided;
     public int time = 3;
-    public float stuckDistance = 0.5f;
+    /// <summary>
+    /// Metres the car must cover between two checks, which run one frame apart: 0.02 is about 1 m/s at 50
+    /// frames a second, so only a car that barely creeps with the throttle down counts as stuck.
+    /// </summary>
+    public float stuckDistance = 0.02f;
     public Vector3 Dist;
 
     /// <summary>The vehicle controller's throttle input, above 0 while the driver presses it.</summary>
@@ -53,6 +57,9 @@ public sealed class RespawnOnHit : Behaviour
         if (Vector3.Distance(Car.Transform.Position, CarPosition) < stuckDistance)
         {
             stayCollided = false;
+            // The checks still waiting would find the car at the reset spot and reset it again, a score of times
+            // in the next second; the pause starts clean.
+            scheduled.Clear();
             resetCar?.Invoke();
             Invoke(() => stayCollided = true, time);
         }

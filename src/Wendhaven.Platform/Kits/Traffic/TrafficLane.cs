@@ -6,8 +6,8 @@ namespace Wendhaven.Platform.Kits.Traffic;
 /// <summary>
 /// A one-way traffic lane along its object's forward (+Z), from its origin to <see cref="Length"/> metres ahead.
 /// Populating fills it with cars from the templates, each driving at its own speed and keeping its distance from
-/// the car ahead; a car that reaches the end comes round to the start again when the start is clear. The cars are
-/// children of the lane, so they go when the lane's object goes.
+/// the car ahead; a car that reaches the end comes round to the start again when the start is clear (and, with
+/// <see cref="IsHidden"/>, out of sight). The cars are children of the lane, so they go when the lane's object goes.
 /// </summary>
 public sealed class TrafficLane : Behaviour
 {
@@ -37,6 +37,12 @@ public sealed class TrafficLane : Behaviour
 
     /// <summary>Set while something tagged "Spawn" stands in the lane's entry; no car comes round into the start then.</summary>
     public bool inArea;
+
+    /// <summary>
+    /// Whether a world point is out of the player's sight. When set, a car that reaches the end drives on past it
+    /// until both where it leaves and the start where it comes back are hidden, so nobody sees it jump.
+    /// </summary>
+    public Func<Vector3, bool>? IsHidden { get; set; }
 
     /// <summary>Draws car kinds, speeds and places; tests may seed it.</summary>
     public Random Random { get; set; } = new();
@@ -113,6 +119,10 @@ public sealed class TrafficLane : Behaviour
         var leader = cars[0];
         if (leader.Distance < Length) return;
         float rest = leader.Distance - Length;
+        // Held at most one lane's length past the end, so a player waiting by the start cannot send it off forever.
+        if (IsHidden is { } hidden && rest < Length && !(hidden(leader.Transform.Position) && hidden(Transform.Position))) return;
+        // Held past the end for a while, it comes back at the very start.
+        if (rest > Gap) rest = 0f;
         var last = cars[^1];
         bool startClear = cars.Count == 1 || last.Distance - rest >= Gap;
         if (inArea || !startClear)

@@ -102,6 +102,24 @@ public sealed class TrafficLaneTests : IDisposable
     }
 
     [Fact]
+    public void A_car_in_sight_drives_on_past_the_end_and_comes_round_only_once_out_of_sight()
+    {
+        var lane = Lane(cars: 1, length: 100f);
+        lane.Populate();
+        var car = lane.Cars[0];
+        bool hidden = false;
+        lane.IsHidden = _ => hidden;
+        car.Distance = 99f;
+        host.Step(50);
+        Assert.True(car.Distance > 105f, $"held at {car.Distance}");
+        Assert.True(car.Speed > 0f);
+
+        hidden = true;
+        host.Step(2);
+        Assert.True(car.Distance < lane.Gap, $"came back at {car.Distance}");
+    }
+
+    [Fact]
     public void The_cars_leave_with_their_lane()
     {
         var lane = Lane(cars: 3);
