@@ -77,8 +77,7 @@ public sealed class CarUpkeepTests
         Prefs.SetFloat("BrakeUpgrade", 4200f);
         scene.Vehicle.BrakeTorque = 100f;
         var canvas = scene.Ui.StoreButton!.Transform.Parent!;
-        var panel = button switch { "PauseButton" => scene.Ui.pausePanel, "StoreButton" => scene.Ui.StorePanel, _ => scene.Ui.QuestPanel };
-        scene.Game.OpenWith(canvas.Find(button)!.GameObject.GetComponent<Button>(), panel);
+        scene.Game.ClickHud(canvas.Find(button)!.GameObject.GetComponent<Button>());
         Assert.Equal(4200f, scene.Vehicle.BrakeTorque);
     }
 

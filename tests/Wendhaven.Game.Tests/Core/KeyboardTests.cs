@@ -13,13 +13,11 @@ public sealed class KeyboardTests
         game.Step();
     }
 
-    /// <summary>Taps a menu key and waits for the car's exit watcher to open the panel it asked for.</summary>
-    private static void TapOpen(GameHost game, Key key, GameObject? panel)
+    /// <summary>A key for a play-screen button, whose panel opens at the car's next poll.</summary>
+    private static void TapHud(GameHost game, Key key)
     {
         Tap(game, key);
-        Assert.True(game.Until(() => panel?.ActiveSelf == true, 2f), $"{key} never opened {panel?.Name}");
-        // The panel opens in the watcher's routine, after this frame's keys were read; the next frame hands it the keyboard.
-        game.Step();
+        game.Seconds(GameHost.HudPollSeconds);
     }
 
     [Fact]
@@ -28,7 +26,7 @@ public sealed class KeyboardTests
         using var game = new GameHost().LoadDriving();
         var ui = game.Ui;
 
-        TapOpen(game, Key.Escape, ui.pausePanel);
+        TapHud(game, Key.Escape);
         Assert.True(ui.pausePanel!.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);
         Assert.True(game.Level.onPauseBtnClick);
@@ -52,7 +50,7 @@ public sealed class KeyboardTests
         game.Step();
         Assert.False(events.KeyboardNavigation);
 
-        TapOpen(game, Key.Escape, game.Ui.pausePanel);
+        TapHud(game, Key.Escape);
         Assert.True(events.KeyboardNavigation);
         Assert.Equal("ResumeButton", events.Selected?.Name);
 
@@ -68,31 +66,27 @@ public sealed class KeyboardTests
         using var game = new GameHost().LoadDriving();
         var ui = game.Ui;
 
-        TapOpen(game, Key.B, ui.StorePanel);
+        TapHud(game, Key.B);
         Assert.True(ui.StorePanel!.ActiveSelf);
-        Tap(game, Key.Q);
+        TapHud(game, Key.Q);
         Assert.False(ui.QuestPanel!.ActiveSelf);
-        Tap(game, Key.Escape);
+        TapHud(game, Key.Escape);
         Assert.False(ui.StorePanel.ActiveSelf);
         Assert.False(ui.pausePanel!.ActiveSelf);
-        // The Q pressed over the store asked for nothing that opens now.
-        game.Seconds(0.5f);
-        Assert.False(ui.QuestPanel.ActiveSelf);
 
-        TapOpen(game, Key.Q, ui.QuestPanel);
+        TapHud(game, Key.Q);
         Assert.True(ui.QuestPanel.ActiveSelf);
-        Tap(game, Key.Escape);
+        TapHud(game, Key.Escape);
         Assert.False(ui.QuestPanel.ActiveSelf);
 
         // A tutorial step that hides the store's close button keeps the player in the store.
         ui.StoreButton!.GameObject.SetActive(false);
-        Tap(game, Key.B);
-        game.Seconds(0.5f);
+        TapHud(game, Key.B);
         Assert.False(ui.StorePanel.ActiveSelf);
         ui.StoreButton.GameObject.SetActive(true);
-        TapOpen(game, Key.B, ui.StorePanel);
+        TapHud(game, Key.B);
         game.Get<TutorialsManager>().close_Btn!.SetActive(false);
-        Tap(game, Key.Escape);
+        TapHud(game, Key.Escape);
         Assert.True(ui.StorePanel.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);
     }

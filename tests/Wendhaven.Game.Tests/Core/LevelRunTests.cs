@@ -91,7 +91,7 @@ public sealed class LevelRunTests
         game.Step();
         Assert.False(carAudio.ActiveSelf);
 
-        game.OpenWith(FindButton(game, "PauseButton"), game.Ui.pausePanel);
+        game.ClickHud(FindButton(game, "PauseButton"));
         Assert.True(game.Ui.pausePanel!.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);
 

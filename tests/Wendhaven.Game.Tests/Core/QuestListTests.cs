@@ -23,7 +23,7 @@ public sealed class QuestListTests
         var quests = game.Get<QuestsManager>();
         quests.Quests[1].questStatus = new QuestStatus { isActive = active, isStarted = started, isCompleted = completed, isExpired = expired };
 
-        game.OpenWith(game.Ui.QuestButton, game.Ui.QuestPanel);
+        game.ClickHud(game.Ui.QuestButton);
 
         Assert.True(game.Ui.QuestPanel!.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);

@@ -31,7 +31,7 @@ public sealed class StoreTests
     public void Opening_the_store_freezes_the_world_shows_the_maintenance_prices_and_closing_it_lets_time_run()
     {
         using var game = new GameHost().LoadDriving();
-        game.OpenWith(game.Ui.StoreButton, game.Ui.StorePanel);
+        game.ClickHud(game.Ui.StoreButton);
 
         Assert.True(game.Ui.StorePanel!.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);

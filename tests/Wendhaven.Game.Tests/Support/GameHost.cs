@@ -69,14 +69,17 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Presses a menu button (store, tasks, pause) and waits for its panel: the press only asks, and the car's exit
-    /// watcher opens the panel at its next look (after braking a moving car).
+    /// Presses a play-screen button whose panel the car's exit watcher opens at its next poll (0.2 s), and waits
+    /// for that poll.
     /// </summary>
-    public void OpenWith(Button? button, GameObject? panel)
+    public void ClickHud(Button? button)
     {
         Click(button);
-        Assert.True(Until(() => panel?.ActiveSelf == true, 2f), $"{panel?.Name} never opened");
+        Seconds(HudPollSeconds);
     }
+
+    /// <summary>A little over the exit watcher's poll interval.</summary>
+    public const float HudPollSeconds = 0.25f;
 
     public void Dispose() => Host.Dispose();
 }

@@ -81,8 +81,7 @@ internal static class HudBuilder
         ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 810, 280, 300, 50, 30).GameObject;
         ui.AdTimer.SetActive(false);
 
-        // Menu buttons, top right. A press only asks: the car's exit watcher brakes a moving car first and then
-        // opens the panel (on foot at once), so opening it here as well would bring it back after it closes.
+        // Menu buttons, top right.
         parts.Keys.pauseButton = Ui.Button(canvas, "PauseButton", "II", 1790, 24, 100, 100, level.onPauseClick, Ui.DarkButtonColour, 44);
         KeyCap(parts.Keys.pauseButton, InputAction.Pause);
         ui.QuestButton = Ui.Button(canvas, "QuestButton", "TASKS", 1540, 24, 230, 100, level.OnQuestBtn);
@@ -130,7 +129,7 @@ internal static class HudBuilder
         ui.FullScreenTouch = Ui.Fill(canvas, "FullScreenTouch");
         Ui.Image(ui.FullScreenTouch, UIColor.Clear);
         ui.FullScreenTouch.SetActive(false);
-        UpgradePanel(canvas, ui, level);
+        UpgradePanel(canvas, ui);
         ui.lubricantTextPopUp = Warning(canvas, "LubricantWarning", "Engine oil and coolant are low!");
         ui.HungerTextPopUp = Warning(canvas, "HungerWarning", "You are getting hungry!");
         refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
@@ -180,13 +179,11 @@ internal static class HudBuilder
         return Ui.Bar(parent, name + "Bar", 84, y + 32, 230, 22, colour);
     }
 
-    private static void UpgradePanel(Transform canvas, UIManager ui, LevelManager level)
+    private static void UpgradePanel(Transform canvas, UIManager ui)
     {
         var panel = Ui.Panel(canvas, "PowerUps", 1380, 220, 500, 420, Ui.PanelColour);
         ui.UperWalaPoweUpsPanel = panel;
         string[] kinds = { "Speed", "Brake", "Handling" };
-        // Each row's video button grants its own track, whatever order the slots are put in later.
-        Action[] videoGrants = { level.ShowRewardedVideoForForUpgradingSpeed, level.ShowRewardedVideoForForUpgradingBrake, level.ShowRewardedVideoForForUpgradingHandling };
         var levels = new List<Text>();
         var prices = new List<Text>();
         var cashButtons = new List<GameObject>();
@@ -201,9 +198,7 @@ internal static class HudBuilder
             var buy = Ui.Button(row.Transform, "Cash", "", 210, 20, 120, 80);
             prices.Add(Ui.FillLabel(buy.Transform, "Price", "0", 30));
             cashButtons.Add(buy.GameObject);
-            var video = Ui.Button(row.Transform, "Video", "VIDEO", 340, 20, 120, 80, videoGrants[i], Ui.DarkButtonColour, 26);
-            video.GameObject.AddComponent<SpeedUpgradeRV>();
-            videoButtons.Add(video.GameObject);
+            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 340, 20, 120, 80, colour: Ui.DarkButtonColour, fontSize: 26).GameObject);
         }
         ui.UpgradeLevelTexts = levels.ToArray();
         ui.CashTexts = prices.ToArray();
