@@ -157,21 +157,19 @@ public sealed class RewardedVideoTests
         Assert.False(t.Ads.isRewardedVideoLoaded);
         var buttons = t.Ui.RVButtons.Select(b => b.GetComponent<Button>()!).ToArray();
 
-        // Shown with nothing to play, the buttons cannot be pressed and ask for a video.
-        int asked = t.Ads.loadRequestCounter;
+        // Shown with nothing to play, the buttons cannot be pressed.
         t.Ui.UperWalaPoweUpsPanel!.SetActive(true);
         t.Game.Step();
         Assert.All(t.Ui.RVButtons, b => Assert.True(b.ActiveInHierarchy));
         Assert.All(buttons, b => Assert.False(b.IsInteractable()));
-        Assert.True(t.Ads.loadRequestCounter > asked);
-        Assert.True(t.Game.Until(() => !t.Ads.isRewardedVideoAdRequested, 3f));
-        Assert.All(buttons, b => Assert.False(b.IsInteractable()));
 
-        // Shown again once the network has fill: the video they ask for makes them usable.
+        // Put away with nothing to play, they ask for a video; shown again once it has loaded, they can be pressed.
         t.Network.FailLoadEvery = 0;
+        int asked = t.Ads.loadRequestCounter;
         t.Ui.UperWalaPoweUpsPanel.SetActive(false);
-        t.Ui.UperWalaPoweUpsPanel.SetActive(true);
+        Assert.True(t.Ads.loadRequestCounter > asked);
         Assert.True(t.Game.Until(() => t.Ads.isRewardedVideoLoaded, 3f));
+        t.Ui.UperWalaPoweUpsPanel.SetActive(true);
         t.Game.Step();
         Assert.All(buttons, b => Assert.True(b.IsInteractable()));
     }

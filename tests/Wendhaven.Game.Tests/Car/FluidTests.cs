@@ -19,8 +19,7 @@ public sealed class FluidTests
     [Fact]
     public void Forty_miles_from_full_run_the_coolant_dry_and_put_the_player_out()
     {
-        // No adverts: the interstitial schedule would stop this long drive at 200 s until someone closed it.
-        using var scene = new CarScene(network => network.FailLoadEvery = 1);
+        using var scene = new CarScene();
         scene.Car.fuelTank = 62f;
         scene.Vehicle.MaximumSpeed = 190f;
         scene.GetIn();
