@@ -233,6 +233,25 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void Buying_without_the_cash_offers_a_video_worth_100_cash()
+    {
+        using var t = new AdvertTestGame();
+        Prefs.SetInt("totalCash", ShortOfCash);
+        t.WaitForRewardedVideo();
+        t.OpenStore();
+        t.Game.Get<ShopManager>().BuyMaintenanceItem(0);
+        Assert.True(t.Ui.popUpPanel!.ActiveSelf);
+        Assert.Contains(t.Ui.popUpPanel.GetComponentsInChildren<Text>(), l => l.Value == "You don't have enough cash.");
+        Assert.Equal(ShortOfCash, t.Cash);
+
+        GameHost.Click(PopupVideoButton(t));
+        t.WatchToTheEnd();
+        t.Level.OnStoreCloseBtnClick();
+        t.Game.Seconds(1.5f);
+        Assert.Equal(ShortOfCash + 100, t.Cash);
+    }
+
+    [Fact]
     public void One_ads_wrapper_lives_through_scene_loads()
     {
         using var t = new AdvertTestGame();
