@@ -22,6 +22,10 @@ public sealed class FluidTests
         using var scene = new CarScene();
         scene.Car.fuelTank = 62f;
         scene.Vehicle.MaximumSpeed = 190f;
+        // The road puts hurdles in the lane ahead now and then; this drive holds the gas and goes straight.
+        var road = scene.Game.Get<Wendhaven.Game.World.RoadGenerator>();
+        road._PatchHurdles.probability = new[] { 0f };
+        foreach (var hurdle in road._generatedObstacles) hurdle.SetActive(false);
         scene.GetIn();
         float start = scene.Car.TotalMiles;
         scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
