@@ -252,6 +252,24 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void A_load_asked_for_while_a_video_plays_leaves_that_video_to_pay()
+    {
+        using var t = new AdvertTestGame();
+        t.WaitForRewardedVideo();
+        int cash = t.Cash;
+        Take(t, Offer.PopupCash);
+        var playing = t.Advert;
+        // Once shown the video no longer counts as loaded, so a request goes out while it plays.
+        t.Ads.LoadRequestRewardedVideoAd();
+        Assert.True(t.Ads.isRewardedVideoAdRequested);
+        Assert.Same(playing, t.Network.CurrentAdvert);
+
+        t.WatchToTheEnd();
+        t.Game.Seconds(2f);
+        Assert.Equal(cash + 100, t.Cash);
+    }
+
+    [Fact]
     public void One_ads_wrapper_lives_through_scene_loads()
     {
         using var t = new AdvertTestGame();
