@@ -34,6 +34,13 @@ internal sealed class AdvertTestGame : IDisposable
 
     public void WaitForInterstitial() => Assert.True(Game.Until(() => Ads.isInterstitialLoaded), "no interstitial loaded");
 
+    /// <summary>Presses the store button and waits for the store to open (the car's watcher opens it).</summary>
+    public void OpenStore()
+    {
+        GameHost.Click(Ui.StoreButton);
+        Assert.True(Game.Until(() => Ui.StorePanel!.ActiveSelf, 2f), "the store never opened");
+    }
+
     public LocalAdvert Advert => Network.CurrentAdvert ?? throw new InvalidOperationException("no advert is on screen");
 
     /// <summary>Watches the advert on screen until its countdown ends, then clicks its close button.</summary>

@@ -4,11 +4,10 @@ namespace Wendhaven.Game.Tests.Ads;
 
 public sealed class InterstitialScheduleTests
 {
-    private static void OpenAndCloseStore(LevelManager level)
+    private static void OpenAndCloseStore(AdvertTestGame t)
     {
-        level.onStoreClick();
-        level.OnStoreBtnClick();
-        level.OnStoreCloseBtnClick();
+        t.OpenStore();
+        t.Level.OnStoreCloseBtnClick();
     }
 
     [Fact]
@@ -19,13 +18,13 @@ public sealed class InterstitialScheduleTests
         t.WaitForInterstitial();
 
         t.RunTo(140);
-        OpenAndCloseStore(t.Level);
+        OpenAndCloseStore(t);
         t.Game.Step();
         Assert.False(t.Network.IsShowing);
         Assert.Equal(140, t.Level.secondsPassed);
 
         t.RunTo(160);
-        OpenAndCloseStore(t.Level);
+        OpenAndCloseStore(t);
         Assert.True(t.Network.IsShowing);
         Assert.Equal(Wendhaven.Platform.Services.AdFormat.Interstitial, t.Advert.Format);
         Assert.Equal(0, t.Level.secondsPassed);
@@ -83,7 +82,8 @@ public sealed class InterstitialScheduleTests
         using var t = new AdvertTestGame();
         t.RunTo(199);
         t.Level.onPauseClick();
-        t.Level.OnPauseBtnClick();
+        Assert.True(t.Game.Until(() => t.Ui.pausePanel!.ActiveSelf, 0.5f));
+        Assert.Equal(199, t.Level.secondsPassed);
         Assert.False(t.Level.EventAds);
 
         // The schedule's own interstitial still comes at 200, over the pause menu.

@@ -5,9 +5,19 @@ namespace Wendhaven.Game.Tests.Ads;
 
 public sealed class RewardedVideoTests
 {
-    public enum Offer { PopupCash, SpeedButton, HandlingButton, BrakeButton, RepairReward, RepairButton }
+    public enum Offer { PopupCash, SpeedButton, HandlingButton, BrakeButton, RepairReward, RepairButton, RepairPopup }
 
-    private static VehicleDamage GiveTheCarDamage(AdvertTestGame t) => t.Game.Get<CarHandler>().GameObject.AddComponent<VehicleDamage>();
+    /// <summary>Dents the player's car (its own damage part) so a repair shows.</summary>
+    private static VehicleDamage DentTheCar(AdvertTestGame t)
+    {
+        var damage = t.Game.Get<CarHandler>().GetComponent<VehicleDamage>()!;
+        damage.AddDent(damage.Transform.Position + damage.Transform.Forward * 2f, -damage.Transform.Forward, 0.2f);
+        Assert.True(damage.DamageTaken > 0f);
+        return damage;
+    }
+
+    /// <summary>Below the cheapest level's price, so the upgrade panel offers a video on every track.</summary>
+    private const int ShortOfCash = 20;
 
     private static void Take(AdvertTestGame t, Offer offer)
     {
@@ -16,20 +26,30 @@ public sealed class RewardedVideoTests
             case Offer.PopupCash:
                 t.Level.conFigurePopupPanel("You don't have enough cash.", null, false, 0, v => t.Level.ShowRewardedVideo(v, AdRewardType.Cash), true, 100,
                     null, false, 0, "100");
-                GameHost.Click(t.Ui.popUpPanel!.Transform.GetChild(1).GetChild(1).GetChild(2).GameObject.GetComponent<Button>());
+                GameHost.Click(PopupVideoButton(t));
                 break;
             case Offer.SpeedButton: UpgradeVideo(t, 0); break;
             case Offer.HandlingButton: UpgradeVideo(t, 1); break;
             case Offer.BrakeButton: UpgradeVideo(t, 2); break;
             case Offer.RepairReward: t.Level.ShowRewardedVideo(0, AdRewardType.CarRepair); break;
             case Offer.RepairButton: t.Level.ShowRewardedVideoToRepairCar(true); break;
+            case Offer.RepairPopup:
+                t.Game.Get<ShopManager>().showPopUppanelToRepairCar("Your car health is getting lower repair your car", true, true);
+                GameHost.Click(PopupVideoButton(t));
+                break;
         }
     }
 
-    // Slots of the upgrade panel: 0 speed, 1 handling, 2 brake.
+    private static Button PopupVideoButton(AdvertTestGame t) => t.Ui.popUpPanel!.Transform.GetChild(1).GetChild(1).GetChild(2).GameObject.GetComponent<Button>()!;
+
+    private static readonly string[] SlotRows = { "Speed", "Handling", "Brake" };
+
+    // Slots of the upgrade panel: 0 speed, 1 handling, 2 brake, each in the row of its name.
     private static void UpgradeVideo(AdvertTestGame t, int slot)
     {
         t.Ui.UperWalaPoweUpsPanel!.SetActive(true);
+        Assert.Equal(SlotRows[slot], t.Ui.RVButtons[slot].Transform.Parent!.Name);
+        Assert.False(t.Ui.CashButtons[slot].ActiveSelf);
         GameHost.Click(t.Ui.RVButtons[slot].GetComponent<Button>());
     }
 
@@ -52,10 +72,14 @@ public sealed class RewardedVideoTests
     [InlineData(Offer.RepairReward, false)]
     [InlineData(Offer.RepairButton, true)]
     [InlineData(Offer.RepairButton, false)]
+    [InlineData(Offer.RepairPopup, true)]
+    [InlineData(Offer.RepairPopup, false)]
     public void A_video_pays_only_when_watched_to_the_end_except_the_repair_button(Offer offer, bool watched)
     {
         using var t = new AdvertTestGame();
-        var damage = GiveTheCarDamage(t);
+        Prefs.SetInt("totalCash", ShortOfCash);
+        var damage = DentTheCar(t);
+        float dents = damage.DamageTaken;
         t.WaitForRewardedVideo();
         var before = Counts(t);
 
@@ -67,13 +91,16 @@ public sealed class RewardedVideoTests
         else t.CloseEarly();
         t.Game.Seconds(2f);
 
-        bool paid = watched || offer == Offer.RepairButton;
+        bool paid = watched || offer is Offer.RepairButton or Offer.RepairPopup;
         var after = Counts(t);
         Assert.Equal(before.Cash + (paid && offer == Offer.PopupCash ? 100 : 0), after.Cash);
         Assert.Equal(before.Speed + (paid && offer == Offer.SpeedButton ? 1 : 0), after.Speed);
         Assert.Equal(before.Handling + (paid && offer == Offer.HandlingButton ? 1 : 0), after.Handling);
         Assert.Equal(before.Brake + (paid && offer == Offer.BrakeButton ? 1 : 0), after.Brake);
-        Assert.Equal(paid && offer is Offer.RepairReward or Offer.RepairButton, damage.RepairRequested);
+        // The repair is carried out on the frame after it was asked for.
+        bool repaired = paid && offer is Offer.RepairReward or Offer.RepairButton or Offer.RepairPopup;
+        Assert.Equal(repaired ? 0f : dents, damage.DamageTaken);
+        Assert.False(damage.RepairRequested);
         Assert.False(t.Ads.canGiveReward);
         // The next video is on its way.
         Assert.True(t.Game.Until(() => t.Ads.isRewardedVideoLoaded, 3f));
@@ -83,6 +110,7 @@ public sealed class RewardedVideoTests
     public void An_upgrade_video_raises_the_track_by_one_level_and_the_car_keeps_it()
     {
         using var t = new AdvertTestGame();
+        Prefs.SetInt("totalCash", ShortOfCash);
         t.WaitForRewardedVideo();
         float speed = Prefs.GetFloat("SpeedUpgrade");
         Take(t, Offer.SpeedButton);
@@ -99,7 +127,7 @@ public sealed class RewardedVideoTests
     public void A_video_that_fails_to_show_stops_cash_rewards_and_disables_the_rewarded_button()
     {
         using var t = new AdvertTestGame();
-        t.Ui.RewardedButton = new GameObject("RewardedButton").AddComponent<Button>();
+        Assert.Same(PopupVideoButton(t), t.Ui.RewardedButton);
         t.WaitForRewardedVideo();
         int cash = t.Cash;
 
@@ -116,8 +144,57 @@ public sealed class RewardedVideoTests
         t.WatchToTheEnd();
         t.Game.Seconds(2f);
         Assert.Equal(cash, t.Cash);
-        Assert.False(t.Ui.RewardedButton.Interactable);
+        Assert.False(t.Ui.RewardedButton!.Interactable);
         Assert.False(t.Ads.canGiveReward);
+    }
+
+    [Fact]
+    public void The_upgrade_panel_video_buttons_can_be_pressed_only_while_a_video_is_ready()
+    {
+        using var t = new AdvertTestGame(network => network.FailLoadEvery = 1);
+        Prefs.SetInt("totalCash", ShortOfCash);
+        t.Game.Seconds(2f);
+        Assert.False(t.Ads.isRewardedVideoLoaded);
+        var buttons = t.Ui.RVButtons.Select(b => b.GetComponent<Button>()!).ToArray();
+
+        // Shown with nothing to play, the buttons cannot be pressed.
+        t.Ui.UperWalaPoweUpsPanel!.SetActive(true);
+        t.Game.Step();
+        Assert.All(t.Ui.RVButtons, b => Assert.True(b.ActiveInHierarchy));
+        Assert.All(buttons, b => Assert.False(b.IsInteractable()));
+
+        // Put away with nothing to play, they ask for a video; shown again once it has loaded, they can be pressed.
+        t.Network.FailLoadEvery = 0;
+        int asked = t.Ads.loadRequestCounter;
+        t.Ui.UperWalaPoweUpsPanel.SetActive(false);
+        Assert.True(t.Ads.loadRequestCounter > asked);
+        Assert.True(t.Game.Until(() => t.Ads.isRewardedVideoLoaded, 3f));
+        t.Ui.UperWalaPoweUpsPanel.SetActive(true);
+        t.Game.Step();
+        Assert.All(buttons, b => Assert.True(b.IsInteractable()));
+    }
+
+    [Fact]
+    public void Running_out_of_hit_points_in_the_car_with_a_video_ready_offers_a_repair_that_keeps_the_run()
+    {
+        using var t = new AdvertTestGame();
+        var damage = DentTheCar(t);
+        t.WaitForRewardedVideo();
+        t.Game.Get<CarManager>().registerPlayerCar(0);
+        t.Game.Step();
+        t.Game.References.FpsPlayer!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonPlayer>()!.hitPoints = 0.5f;
+        t.Game.Step();
+        Assert.True(t.Level.isPlayerDead);
+        Assert.False(t.Level.isGameOver);
+        Assert.True(t.Ui.popUpPanel!.ActiveSelf);
+        Assert.Contains(t.Ui.popUpPanel.GetComponentsInChildren<Text>(), l => l.Value == "Repair your car otherwise progress lost");
+
+        GameHost.Click(PopupVideoButton(t));
+        Assert.True(t.Advert.IsRewarded);
+        t.WatchToTheEnd();
+        t.Game.Seconds(2f);
+        Assert.Equal(0f, damage.DamageTaken);
+        Assert.False(t.Level.isGameOver);
     }
 
     [Fact]
@@ -143,8 +220,7 @@ public sealed class RewardedVideoTests
         using var t = new AdvertTestGame();
         t.WaitForRewardedVideo();
         int cash = t.Cash;
-        t.Level.onStoreClick();
-        t.Level.OnStoreBtnClick();
+        t.OpenStore();
         Take(t, Offer.PopupCash);
         t.WatchToTheEnd();
         t.Game.Seconds(3f);
@@ -153,6 +229,43 @@ public sealed class RewardedVideoTests
 
         t.Level.OnStoreCloseBtnClick();
         t.Game.Seconds(1.5f);
+        Assert.Equal(cash + 100, t.Cash);
+    }
+
+    [Fact]
+    public void Buying_without_the_cash_offers_a_video_worth_100_cash()
+    {
+        using var t = new AdvertTestGame();
+        Prefs.SetInt("totalCash", ShortOfCash);
+        t.WaitForRewardedVideo();
+        t.OpenStore();
+        t.Game.Get<ShopManager>().BuyMaintenanceItem(0);
+        Assert.True(t.Ui.popUpPanel!.ActiveSelf);
+        Assert.Contains(t.Ui.popUpPanel.GetComponentsInChildren<Text>(), l => l.Value == "You don't have enough cash.");
+        Assert.Equal(ShortOfCash, t.Cash);
+
+        GameHost.Click(PopupVideoButton(t));
+        t.WatchToTheEnd();
+        t.Level.OnStoreCloseBtnClick();
+        t.Game.Seconds(1.5f);
+        Assert.Equal(ShortOfCash + 100, t.Cash);
+    }
+
+    [Fact]
+    public void A_load_asked_for_while_a_video_plays_leaves_that_video_to_pay()
+    {
+        using var t = new AdvertTestGame();
+        t.WaitForRewardedVideo();
+        int cash = t.Cash;
+        Take(t, Offer.PopupCash);
+        var playing = t.Advert;
+        // Once shown the video no longer counts as loaded, so a request goes out while it plays.
+        t.Ads.LoadRequestRewardedVideoAd();
+        Assert.True(t.Ads.isRewardedVideoAdRequested);
+        Assert.Same(playing, t.Network.CurrentAdvert);
+
+        t.WatchToTheEnd();
+        t.Game.Seconds(2f);
         Assert.Equal(cash + 100, t.Cash);
     }
 

@@ -168,7 +168,8 @@ public sealed class AdManager : Singleton<AdManager>
         Log.Info("Load Request Rewarded Video Ad");
         isRewardedVideoAdRequested = true;
 
-        rewardedAd?.Destroy();
+        // A video the player is watching is left to finish: its close and reward still report here.
+        if (!isAdvertOnScreen) rewardedAd?.Destroy();
         var ad = service.CreateAd(AdFormat.Rewarded, isTesting ? TestRewardedVideoId : RewardedVideoAndroidAdId);
         ad.Loaded += () =>
         {

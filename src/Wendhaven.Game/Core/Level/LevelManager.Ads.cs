@@ -59,27 +59,13 @@ public sealed partial class LevelManager
         }
     }
 
-    /// <summary>Starts the interstitial schedule and the review check, and binds the upgrade panel's video buttons.</summary>
+    /// <summary>Starts the interstitial schedule and the review check.</summary>
     private void StartAdvertRoutines()
     {
         StopCoroutine(_adTimer);
         StopCoroutine(_reviewCheck);
         _adTimer = StartCoroutine(InterstitialTimer());
         _reviewCheck = StartCoroutine(ReviewCheck());
-        BindUpgradeVideoButtons();
-    }
-
-    // Slots of the upgrade panel: 0 speed, 1 handling, 2 brake. A button the scene already wired is left alone.
-    private void BindUpgradeVideoButtons()
-    {
-        var ui = _UIManager ?? UIManager.Instance;
-        if (ui is null) return;
-        Action[] grants = { ShowRewardedVideoForForUpgradingSpeed, ShowRewardedVideoForForUpgradingHandling, ShowRewardedVideoForForUpgradingBrake };
-        for (int slot = 0; slot < grants.Length && slot < ui.RVButtons.Length; slot++)
-        {
-            var button = ui.RVButtons[slot]?.GetComponent<Button>();
-            if (button is not null && button.OnClick.ListenerCount == 0) button.OnClick.AddListener(grants[slot]);
-        }
     }
 
     private IEnumerator InterstitialTimer()

@@ -27,15 +27,35 @@ public sealed class ShopManager : Singleton<ShopManager>
     public bool IsWeaponBaughted(int weaponIndex) => weaponIndex >= 0 && weaponIndex < weaponItems.Count && weaponItems[weaponIndex].isBaughted;
 
     /// <summary>
-    /// Offers a repair of the worn car (the level's repair watcher calls it). The flags are not consulted; the okay
-    /// button closes the offer. A video button that repairs the car comes with the rewarded videos.
+    /// Offers a repair of the worn car (the level's repair watcher calls it). The flags are not consulted: the video
+    /// button repairs the car once its video has been shown, the okay button closes the offer.
     /// </summary>
     public void showPopUppanelToRepairCar(string message, bool isStore, bool isRewarded)
     {
         var level = _levelManager ?? LevelManager.Instance;
         if (level is null) return;
-        level.conFigurePopupPanelForRepairing(message, null, false, 0, null, false, 0, _ => OffThePopUpPanel(), true, 0, "100");
+        AskForVideo(level);
+        level.conFigurePopupPanelForRepairing(message, null, false, 0, _ => level.ShowRewardedVideoToRepairCar(true), true, 0,
+            _ => OffThePopUpPanel(), true, 0, "100");
         ReferenceManager.Instance?.crossHair?.SetActive(false);
+    }
+
+    public const string NotEnoughCash = "You don't have enough cash.";
+
+    /// <summary>The not-enough-cash popup: a video for 100 cash, or okay. The flags are not consulted.</summary>
+    public void showPopUppanel(string message, bool isStore, bool isRewarded)
+    {
+        var level = _levelManager ?? LevelManager.Instance;
+        if (level is null) return;
+        AskForVideo(level);
+        level.conFigurePopupPanel(message, null, false, 0, v => level.ShowRewardedVideo(v, AdRewardType.Cash), true, 100,
+            _ => OffThePopUpPanel(), true, 0, "100");
+    }
+
+    // A popup that offers a video asks for one first, so it may be ready by the time the player decides.
+    private static void AskForVideo(LevelManager level)
+    {
+        if (!level.isRewardVideoAvilable) AdManager.Instance?.LoadRequestRewardedVideoAd();
     }
 
     /// <summary>Closes the popup and gives the player their cross-hair back.</summary>
@@ -45,8 +65,34 @@ public sealed class ShopManager : Singleton<ShopManager>
         ReferenceManager.Instance?.crossHair?.SetActive(true);
     }
 
-    // The purchases (charging, handing over, saving) come with the shop; the store's buttons are already wired here.
-    public void BuyMaintenanceItem(int itemIndex) { }
-    public void BuyWeaponItem(int weaponIndex) { }
-    public void BuyCampItem(int itemIndex) { }
+    private static int Cash => Prefs.GetInt(ConstantsManager.Instance?.totalCash ?? "totalCash");
+
+    // Only the refusal for want of cash is here yet (it offers the cash video); charging, handing over and saving
+    // come with the shop.
+    public void BuyMaintenanceItem(int itemIndex)
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        if (itemIndex >= 0 && itemIndex < maintenanceItems.Count && Cash < maintenanceItems[itemIndex].itemPrice) RefuseForCash(showButtons: true);
+    }
+
+    public void BuyWeaponItem(int weaponIndex)
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        if (weaponIndex >= 0 && weaponIndex < weaponItems.Count && Cash < weaponItems[weaponIndex].itemPrice) RefuseForCash(showButtons: false);
+    }
+
+    public void BuyCampItem(int itemIndex)
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        if (itemIndex >= 0 && itemIndex < campItems.Count && Cash < campItems[itemIndex].itemPrice) RefuseForCash(showButtons: true);
+    }
+
+    private void RefuseForCash(bool showButtons)
+    {
+        showPopUppanel(NotEnoughCash, true, true);
+        if (!showButtons) return;
+        var ui = UIManager.Instance;
+        ui?.StoreButton?.GameObject.SetActive(true);
+        ui?.RewardedButton?.GameObject.SetActive(true);
+    }
 }

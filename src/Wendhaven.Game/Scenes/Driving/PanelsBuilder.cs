@@ -89,6 +89,8 @@ internal static class PanelsBuilder
         Icons.Play(icon.Transform, "PlaySign", 10, 10, 40, UIColor.FromBytes(50, 120, 60));
         Ui.Label(body, "VideoHint", "Watch a video for a reward", 0, 440, 900, 50, 28, colour: HudBuilder.XpColour);
         ui.popUpPanel = popup;
+        // The popup's video button is the one a failed show switches off.
+        ui.RewardedButton = video;
         // The popup sits over everything, so it answers the keyboard first.
         parts.Keys.panels.Insert(0, new PanelKeys { panel = popup, back = okay, focus = new[] { okay, store, video } });
 
