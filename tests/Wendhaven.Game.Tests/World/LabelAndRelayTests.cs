@@ -129,9 +129,10 @@ public sealed class LabelAndRelayTests
     }
 
     [Theory]
-    [InlineData(0.02f)]  // 50 frames a second
-    [InlineData(0.005f)] // 200 frames a second: under 0.02 m a frame, yet plainly moving
-    public void A_car_rolling_at_walking_pace_with_the_throttle_down_is_never_taken_for_stuck(float frameSeconds)
+    [InlineData(0.02f, 0.02f)]   // 50 frames a second
+    [InlineData(0.005f, 0.005f)] // 200 frames a second: under 0.02 m a frame, yet plainly moving
+    [InlineData(0.005f, 0.03f)]  // the frame rate drops, so several checks fall due in one frame
+    public void A_car_rolling_at_walking_pace_with_the_throttle_down_is_never_taken_for_stuck(float frameSeconds, float laterFrameSeconds)
     {
         using var game = new GameHost().LoadDriving();
         game.Host.FrameSeconds = frameSeconds;
@@ -142,9 +143,10 @@ public sealed class LabelAndRelayTests
         reset.throttleInput = () => 1f;
         reset.resetCar = () => resets++;
         const float metresPerSecond = 2f;
-        for (float t = 0f; t < 3f; t += frameSeconds)
+        for (float t = 0f; t < 3f; t += game.Host.FrameSeconds)
         {
-            car.Transform.Position += new Vector3(metresPerSecond * frameSeconds, 0f, 0f);
+            if (t > 1.5f) game.Host.FrameSeconds = laterFrameSeconds;
+            car.Transform.Position += new Vector3(metresPerSecond * game.Host.FrameSeconds, 0f, 0f);
             game.Step();
         }
         Assert.Equal(0, resets);

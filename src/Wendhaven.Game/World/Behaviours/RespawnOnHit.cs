@@ -59,7 +59,11 @@ public sealed class RespawnOnHit : Behaviour
     /// <summary>The delayed check.</summary>
     public void Displacement()
     {
-        double now = Time.TimeAsDouble, since = now - lastCheck;
+        double now = Time.TimeAsDouble;
+        // When the frame rate drops, several checks fall due in one frame; the car has not moved between them,
+        // which says nothing about being stuck.
+        if (now <= lastCheck) return;
+        double since = now - lastCheck;
         lastCheck = now;
         if (Car is null || (throttleInput?.Invoke() ?? 0f) <= 0f) return;
         // The first check, or one after a pause, has no interval of its own; it is taken as one frame.
