@@ -68,17 +68,9 @@ public sealed partial class CarManager
         if (layout.AutoBtnSelection is { } autoChoice) autoChoice.Interactable = false;
         if (layout.ManualBtnSelection is { } manualChoice) manualChoice.Interactable = true;
 
-        Anchor(layout.brakeBtnManual, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f));
-        Anchor(layout.RightButtonManual, new Vector2(1f, 0f), new Vector2(1f, 0f));
-        Anchor(layout.LeftButtonManual, new Vector2(0f, 0f), new Vector2(0.5f, 0.5f));
-        Copy(layout.brakeBtnManual, layout.brakeButtonAuto);
-        Copy(layout.LeftButtonManual, layout.LeftButtonAuto);
-        Copy(layout.RightButtonManual, layout.RightButtonAuto);
-        Copy(layout.GetOutManual, layout.GetOutAuto);
-        Copy(layout.CameraManual, layout.CameraAuto);
-        Copy(layout.LightManual, layout.LightAuto);
-        Copy(layout.LightsButton, layout.LightAuto);
-        Copy(layout.SelectionManual, layout.SelectionAuto);
+        MoveControls(layout, rightAnchor: new Vector2(1f, 0f), rightPivot: new Vector2(1f, 0f),
+            layout.brakeButtonAuto, layout.LeftButtonAuto, layout.RightButtonAuto, layout.GetOutAuto,
+            layout.CameraAuto, layout.LightAuto, layout.SelectionAuto);
         ShowFirstChildPicture(BrakeButton, layout.BrakeImgForAuto);
 
         ui?.Manual_Auto_Panel?.SetActive(false);
@@ -104,17 +96,9 @@ public sealed partial class CarManager
         if (layout.AutoBtnSelection is { } autoChoice) autoChoice.Interactable = true;
         if (layout.ManualBtnSelection is { } manualChoice) manualChoice.Interactable = false;
 
-        Anchor(layout.brakeBtnManual, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f));
-        Anchor(layout.RightButtonManual, new Vector2(0f, 0f), new Vector2(0.5f, 0.5f));
-        Anchor(layout.LeftButtonManual, new Vector2(0f, 0f), new Vector2(0.5f, 0.5f));
-        Copy(layout.brakeBtnManual, layout.brakeButtonAutoToManual);
-        Copy(layout.LeftButtonManual, layout.LeftButtonAutoToManual);
-        Copy(layout.RightButtonManual, layout.RightButtonAutoToManual);
-        Copy(layout.GetOutManual, layout.GetOutAutoToManual);
-        Copy(layout.CameraManual, layout.CameraAutoToManual);
-        Copy(layout.LightManual, layout.LightAutoToManual);
-        Copy(layout.LightsButton, layout.LightAutoToManual);
-        Copy(layout.SelectionManual, layout.SelectionAutoToManual);
+        MoveControls(layout, rightAnchor: new Vector2(0f, 0f), rightPivot: new Vector2(0.5f, 0.5f),
+            layout.brakeButtonAutoToManual, layout.LeftButtonAutoToManual, layout.RightButtonAutoToManual,
+            layout.GetOutAutoToManual, layout.CameraAutoToManual, layout.LightAutoToManual, layout.SelectionAutoToManual);
         ShowFirstChildPicture(BrakeButton, layout.BrakeImageForManual);
 
         ui?.Manual_Auto_Panel?.SetActive(false);
@@ -124,6 +108,24 @@ public sealed partial class CarManager
             engine.GameObject.SetActive(false);
             Auto_Manual.ShowPicture(engine.GameObject, layout.EngineStartImg);
         }
+    }
+
+    /// <summary>Moves the driving controls onto the places one layout keeps for them.</summary>
+    private static void MoveControls(Auto_Manual layout, Vector2 rightAnchor, Vector2 rightPivot,
+        RectTransform? brake, RectTransform? left, RectTransform? right, RectTransform? getOut,
+        RectTransform? camera, RectTransform? light, RectTransform? selection)
+    {
+        Anchor(layout.brakeBtnManual, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f));
+        Anchor(layout.RightButtonManual, rightAnchor, rightPivot);
+        Anchor(layout.LeftButtonManual, new Vector2(0f, 0f), new Vector2(0.5f, 0.5f));
+        Copy(layout.brakeBtnManual, brake);
+        Copy(layout.LeftButtonManual, left);
+        Copy(layout.RightButtonManual, right);
+        Copy(layout.GetOutManual, getOut);
+        Copy(layout.CameraManual, camera);
+        Copy(layout.LightManual, light);
+        Copy(layout.LightsButton, light);
+        Copy(layout.SelectionManual, selection);
     }
 
     private static void Anchor(RectTransform? rect, Vector2 anchor, Vector2 pivot)
