@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Rendering;
 using PColor = Wendhaven.Platform.Rendering.Color;
 using PMaterial = Wendhaven.Platform.Rendering.Material;
@@ -35,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Comparison<DrawItem> nearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private Vector3 cameraPosition;
+    private PhysicsWorld? poses;
     private Vector3[] morphBuffer = Array.Empty<Vector3>();
     private int frame;
 
@@ -50,6 +52,9 @@ public sealed class SceneRenderer : IDisposable
         var registry = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);
         var cam = registry.ActiveCamera;
+        // Moving bodies are drawn between their last two physics poses.
+        poses = engine.TryGetService<PhysicsWorld>();
+        poses?.PrepareDrawnPoses();
         CollectGlows(registry, engine.Time.RealtimeAsDouble);
 
         var sw = Stopwatch.StartNew();
@@ -72,20 +77,23 @@ public sealed class SceneRenderer : IDisposable
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.NearClipPlane, 0.01f);
         float far = MathF.Max(cam.FarClipPlane, near + 0.01f);
-        cameraPosition = cam.Transform.Position;
-        var view = cam.ViewMatrix;
+        var (camPos, camRot) = DrawnCameraPose(cam);
+        cameraPosition = camPos;
+        var view = Camera.CreateView(camPos, camRot);
+        var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
+        var camUp = Vector3.Transform(Vector3.UnitY, camRot);
         var projection = Camera.CreateProjection(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = new Frustum(view * projection);
 
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, cam.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
 
         if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook) sky.Draw(settings, skyLook, cameraPosition, near, far);
 
         CollectSpots(registry);
-        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots);
+        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses);
         Collect(cam, frustum, settings.Fog);
 
         nearOpaque.Sort(nearToFar);
@@ -125,6 +133,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (r.Mesh is not { } mesh || r.Materials.Count == 0 || !cam.Shows(r.GameObject.Layer)) continue;
             var world = r.Transform.LocalToWorld;
+            if (poses is not null && poses.TryGetDrawCorrection(r.Transform, out var moved)) world *= moved;
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
             Stats.LooseRenderers++;
@@ -146,6 +155,15 @@ public sealed class SceneRenderer : IDisposable
                 outlines.Add(new DrawItem(gpu, r.Materials[0], grow, dist, fogOn, glow));
             }
         }
+    }
+
+    /// <summary>The camera where it is drawn: moved with the body it rides on or follows, when that body is drawn between steps.</summary>
+    private (Vector3 Position, Quaternion Rotation) DrawnCameraPose(Camera cam)
+    {
+        var t = cam.Transform;
+        if (poses is null || !poses.TryGetDrawCorrection(t, out var c, cam.MovesWith)) return (t.Position, t.Rotation);
+        var rot = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, Quaternion.CreateFromRotationMatrix(c)));
+        return (Vector3.Transform(t.Position, c), rot);
     }
 
     private void DrawItemNow(in DrawItem d)
