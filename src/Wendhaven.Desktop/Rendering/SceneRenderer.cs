@@ -57,9 +57,9 @@ public sealed class SceneRenderer : IDisposable
         poses?.PrepareDrawnPoses();
         CollectGlows(registry, engine.Time.RealtimeAsDouble);
 
-        var sw = Stopwatch.StartNew();
+        long mergeStart = Stopwatch.GetTimestamp();
         scenery.Update(registry.Renderers, keepApart);
-        Stats.MergeMilliseconds = sw.Elapsed.TotalMilliseconds;
+        Stats.MergeMilliseconds = Stopwatch.GetElapsedTime(mergeStart).TotalMilliseconds;
         Stats.GroupsMerged = scenery.GroupsMergedLastUpdate;
         particles.Update(ParticleBursts.Of(engine), realDelta);
 
@@ -119,8 +119,11 @@ public sealed class SceneRenderer : IDisposable
     private void Collect(Camera cam, in Frustum frustum, bool fogOn)
     {
         nearOpaque.Clear(); farOpaque.Clear(); sceneryItems.Clear(); transparent.Clear(); outlines.Clear();
-        foreach (var b in scenery.Batches)
+        // Lists seen through an interface are walked by index: a foreach would box their enumerator every frame.
+        var batches = scenery.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (!cam.Shows(b.Root.GameObject.Layer)) continue;
             var world = b.Root.LocalToWorld;
             var bounds = b.LocalBounds.Transform(world);
@@ -129,8 +132,10 @@ public sealed class SceneRenderer : IDisposable
             var item = new DrawItem(b.Handle, b.Material, world, DistanceTo(bounds), fogOn && !b.Material.Has(MaterialFlags.NoFog), default);
             (b.Material.Has(MaterialFlags.Transparent) ? transparent : sceneryItems).Add(item);
         }
-        foreach (var r in scenery.Loose)
+        var loose = scenery.Loose;
+        for (int i = 0; i < loose.Count; i++)
         {
+            var r = loose[i];
             if (r.Mesh is not { } mesh || r.Materials.Count == 0 || !cam.Shows(r.GameObject.Layer)) continue;
             var world = r.Transform.LocalToWorld;
             if (poses is not null && poses.TryGetDrawCorrection(r.Transform, out var moved)) world *= moved;
@@ -252,16 +257,20 @@ public sealed class SceneRenderer : IDisposable
     private void CollectGlows(RenderRegistry registry, double now)
     {
         glows.Clear();
-        foreach (var g in registry.Glows)
+        var glowing = registry.Glows;
+        for (int i = 0; i < glowing.Count; i++)
         {
+            var g = glowing[i];
             var look = new GlowLook(true, g.Tint, g.StrengthAt(now), g.Outline, g.OutlineColor, g.OutlineWidth);
             glowScratch.Clear();
-            if (g.IncludeChildren) glowScratch.AddRange(g.GameObject.GetComponentsInChildren<MeshRenderer>());
+            if (g.IncludeChildren) g.GameObject.GetComponentsInChildren(glowScratch);
             else if (g.GameObject.GetComponent<MeshRenderer>() is { } own) glowScratch.Add(own);
             foreach (var r in glowScratch) glows[r] = look;
         }
-        foreach (var r in registry.Renderers)
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Materials.Count < 2) continue;
             foreach (var m in r.Materials)
                 if (m.Has(MaterialFlags.Glow))
@@ -275,8 +284,9 @@ public sealed class SceneRenderer : IDisposable
     private void CollectSpots(RenderRegistry registry)
     {
         spots.Clear();
-        foreach (var l in registry.Lights)
-            if (l.Type != LightType.Directional && l.Intensity > 0f) spots.Add(l);
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i] is { Type: not LightType.Directional, Intensity: > 0f } l) spots.Add(l);
         if (spots.Count > ShaderSources.MaxSpotLights)
             spots.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition)));
     }
