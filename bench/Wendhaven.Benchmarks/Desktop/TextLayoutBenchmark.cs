@@ -18,10 +18,19 @@ public class TextLayoutBenchmark
 
     private readonly Proportional metrics = new();
     private List<TextRun> runs = new();
+    private TextLayout previous = null!;
 
     [GlobalSetup]
-    public void Setup() => runs = RichText.Parse("Well done! Open your <b>task list</b> to see what comes next. <color=#FFD23F>+250 cash</color> and <size=48>15 XP</size> earned.", UIColor.White);
+    public void Setup()
+    {
+        runs = RichText.Parse("Well done! Open your <b>task list</b> to see what comes next. <color=#FFD23F>+250 cash</color> and <size=48>15 XP</size> earned.", UIColor.White);
+        previous = TextLayout.Build(runs, 36, 0.6667f, 500f, metrics);
+    }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public int Layout() => TextLayout.Build(runs, 36, 0.6667f, 500f, metrics).Lines.Count;
+
+    /// <summary>The renderer's way: the label's previous layout filled afresh.</summary>
+    [Benchmark]
+    public int LayoutIntoThePreviousOne() => TextLayout.Build(runs, 36, 0.6667f, 500f, metrics, reuse: previous).Lines.Count;
 }

@@ -22,6 +22,7 @@ public class PhysicsStepBenchmark
     private PhysicsWorld physics = null!;
     private VehicleController car = null!;
     private readonly FrameInput input = new();
+    private Transform[] everything = null!;
 
     /// <summary>Static boxes, trigger volumes included.</summary>
     public const int StaticBoxes = 400;
@@ -46,12 +47,40 @@ public class PhysicsStepBenchmark
         if (engine.Log.Lines.Any(l => l.Level >= Wendhaven.Platform.Logging.LogLevel.Error)) throw new InvalidOperationException("the scene logged errors");
     }
 
+    [GlobalSetup(Targets = new[] { nameof(WorldMatrices), nameof(DrawnPoses) })]
+    public void SetupDrawing()
+    {
+        Setup();
+        // Half a step past the last one, so every moving body is drawn away from its true pose.
+        engine.Frame(input, Step * 0.5f);
+        everything = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(g => g.Transform).ToArray();
+    }
+
     [GlobalCleanup]
     public void Cleanup() => engine.Shutdown();
 
     /// <summary>A whole frame with one physics step, as the game pays for it.</summary>
     [Benchmark]
     public void FrameWithOneStep() => engine.Frame(input, Step);
+
+    /// <summary>What drawing the world's objects costs without drawn poses: each one's world matrix.</summary>
+    [Benchmark]
+    public float WorldMatrices()
+    {
+        float sum = 0f;
+        foreach (var t in everything) sum += t.LocalToWorld.M41;
+        return sum;
+    }
+
+    /// <summary>The same with the moving bodies blended between steps, as the renderer does it once a frame.</summary>
+    [Benchmark]
+    public float DrawnPoses()
+    {
+        physics.PrepareDrawnPoses();
+        float sum = 0f;
+        foreach (var t in everything) sum += physics.DrawnWorld(t).M41;
+        return sum;
+    }
 
     private void BuildRoad(Wendhaven.Platform.Host.Engine e)
     {

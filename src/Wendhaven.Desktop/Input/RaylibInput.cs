@@ -14,6 +14,9 @@ public sealed class RaylibInput
     private static readonly Vector2 OutsideWindow = new(-10_000f, -10_000f);
     private readonly StringBuilder typed = new();
     private bool captured;
+    // raylib reports the pointer's first position as a jump from the window corner, and locking or freeing the
+    // pointer moves it to the middle; neither is the player moving the mouse, so those frames carry no movement.
+    private bool dropDelta = true;
 
     public void Fill(FrameInput input)
     {
@@ -24,7 +27,8 @@ public sealed class RaylibInput
         // A captured cursor is hidden and wanders without bounds; left where it is it would press whatever HUD
         // button it happened to drift over, so while the mouse looks around the pointer is out of the window.
         input.PointerPosition = captured ? OutsideWindow : Raylib.GetMousePosition();
-        input.PointerDelta = Raylib.GetMouseDelta();
+        input.PointerDelta = dropDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+        dropDelta = false;
         input.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         input.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
@@ -58,6 +62,7 @@ public sealed class RaylibInput
         bool want = wanted && Raylib.IsWindowFocused();
         if (want == captured) return;
         captured = want;
+        dropDelta = true;
         if (want) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }

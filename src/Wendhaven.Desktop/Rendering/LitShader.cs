@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Rendering;
 using PColor = Wendhaven.Platform.Rendering.Color;
 
@@ -37,7 +38,7 @@ public sealed unsafe class LitShader : IDisposable
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     /// <summary>Sets what stays the same for the whole frame: sun, ambient, fog and spot lights.</summary>
-    public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots)
+    public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses)
     {
         var dir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
         var sc = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
@@ -54,8 +55,15 @@ public sealed unsafe class LitShader : IDisposable
         for (int i = 0; i < n; i++)
         {
             var l = spots[i];
-            spotPos[i] = l.Transform.Position;
-            spotDir[i] = Vector3.Normalize(l.Direction);
+            var aim = l.Direction;
+            if (poses is not null && poses.TryGetDrawCorrection(l.Transform, out var c))
+            {
+                // A headlight goes with the car as it is drawn.
+                spotPos[i] = Vector3.Transform(l.Transform.Position, c);
+                aim = Vector3.TransformNormal(aim, c);
+            }
+            else spotPos[i] = l.Transform.Position;
+            spotDir[i] = Vector3.Normalize(aim);
             spotCol[i] = Rgb(l.Color) * l.Intensity;
             float half = Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f;
             spotShp[i] = l.Type == LightType.Point

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Rendering;
 using PColor = Wendhaven.Platform.Rendering.Color;
 using PMaterial = Wendhaven.Platform.Rendering.Material;
@@ -35,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Comparison<DrawItem> nearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private Vector3 cameraPosition;
+    private PhysicsWorld? poses;
     private Vector3[] morphBuffer = Array.Empty<Vector3>();
     private int frame;
 
@@ -50,11 +52,14 @@ public sealed class SceneRenderer : IDisposable
         var registry = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);
         var cam = registry.ActiveCamera;
+        // Moving bodies are drawn between their last two physics poses.
+        poses = engine.TryGetService<PhysicsWorld>();
+        poses?.PrepareDrawnPoses();
         CollectGlows(registry, engine.Time.RealtimeAsDouble);
 
-        var sw = Stopwatch.StartNew();
+        long mergeStart = Stopwatch.GetTimestamp();
         scenery.Update(registry.Renderers, keepApart);
-        Stats.MergeMilliseconds = sw.Elapsed.TotalMilliseconds;
+        Stats.MergeMilliseconds = Stopwatch.GetElapsedTime(mergeStart).TotalMilliseconds;
         Stats.GroupsMerged = scenery.GroupsMergedLastUpdate;
         particles.Update(ParticleBursts.Of(engine), realDelta);
 
@@ -72,20 +77,23 @@ public sealed class SceneRenderer : IDisposable
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.NearClipPlane, 0.01f);
         float far = MathF.Max(cam.FarClipPlane, near + 0.01f);
-        cameraPosition = cam.Transform.Position;
-        var view = cam.ViewMatrix;
+        var (camPos, camRot) = DrawnCameraPose(cam);
+        cameraPosition = camPos;
+        var view = Camera.CreateView(camPos, camRot);
+        var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
+        var camUp = Vector3.Transform(Vector3.UnitY, camRot);
         var projection = Camera.CreateProjection(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = new Frustum(view * projection);
 
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, cam.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
 
         if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook) sky.Draw(settings, skyLook, cameraPosition, near, far);
 
         CollectSpots(registry);
-        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots);
+        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses);
         Collect(cam, frustum, settings.Fog);
 
         nearOpaque.Sort(nearToFar);
@@ -111,8 +119,11 @@ public sealed class SceneRenderer : IDisposable
     private void Collect(Camera cam, in Frustum frustum, bool fogOn)
     {
         nearOpaque.Clear(); farOpaque.Clear(); sceneryItems.Clear(); transparent.Clear(); outlines.Clear();
-        foreach (var b in scenery.Batches)
+        // Lists seen through an interface are walked by index: a foreach would box their enumerator every frame.
+        var batches = scenery.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (!cam.Shows(b.Root.GameObject.Layer)) continue;
             var world = b.Root.LocalToWorld;
             var bounds = b.LocalBounds.Transform(world);
@@ -121,10 +132,13 @@ public sealed class SceneRenderer : IDisposable
             var item = new DrawItem(b.Handle, b.Material, world, DistanceTo(bounds), fogOn && !b.Material.Has(MaterialFlags.NoFog), default);
             (b.Material.Has(MaterialFlags.Transparent) ? transparent : sceneryItems).Add(item);
         }
-        foreach (var r in scenery.Loose)
+        var loose = scenery.Loose;
+        for (int i = 0; i < loose.Count; i++)
         {
+            var r = loose[i];
             if (r.Mesh is not { } mesh || r.Materials.Count == 0 || !cam.Shows(r.GameObject.Layer)) continue;
             var world = r.Transform.LocalToWorld;
+            if (poses is not null && poses.TryGetDrawCorrection(r.Transform, out var moved)) world *= moved;
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
             Stats.LooseRenderers++;
@@ -146,6 +160,15 @@ public sealed class SceneRenderer : IDisposable
                 outlines.Add(new DrawItem(gpu, r.Materials[0], grow, dist, fogOn, glow));
             }
         }
+    }
+
+    /// <summary>The camera where it is drawn: moved with the body it rides on or follows, when that body is drawn between steps.</summary>
+    private (Vector3 Position, Quaternion Rotation) DrawnCameraPose(Camera cam)
+    {
+        var t = cam.Transform;
+        if (poses is null || !poses.TryGetDrawCorrection(t, out var c, cam.MovesWith)) return (t.Position, t.Rotation);
+        var rot = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, Quaternion.CreateFromRotationMatrix(c)));
+        return (Vector3.Transform(t.Position, c), rot);
     }
 
     private void DrawItemNow(in DrawItem d)
@@ -234,16 +257,20 @@ public sealed class SceneRenderer : IDisposable
     private void CollectGlows(RenderRegistry registry, double now)
     {
         glows.Clear();
-        foreach (var g in registry.Glows)
+        var glowing = registry.Glows;
+        for (int i = 0; i < glowing.Count; i++)
         {
+            var g = glowing[i];
             var look = new GlowLook(true, g.Tint, g.StrengthAt(now), g.Outline, g.OutlineColor, g.OutlineWidth);
             glowScratch.Clear();
-            if (g.IncludeChildren) glowScratch.AddRange(g.GameObject.GetComponentsInChildren<MeshRenderer>());
+            if (g.IncludeChildren) g.GameObject.GetComponentsInChildren(glowScratch);
             else if (g.GameObject.GetComponent<MeshRenderer>() is { } own) glowScratch.Add(own);
             foreach (var r in glowScratch) glows[r] = look;
         }
-        foreach (var r in registry.Renderers)
+        var renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.Materials.Count < 2) continue;
             foreach (var m in r.Materials)
                 if (m.Has(MaterialFlags.Glow))
@@ -257,8 +284,9 @@ public sealed class SceneRenderer : IDisposable
     private void CollectSpots(RenderRegistry registry)
     {
         spots.Clear();
-        foreach (var l in registry.Lights)
-            if (l.Type != LightType.Directional && l.Intensity > 0f) spots.Add(l);
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i] is { Type: not LightType.Directional, Intensity: > 0f } l) spots.Add(l);
         if (spots.Count > ShaderSources.MaxSpotLights)
             spots.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition)));
     }

@@ -15,13 +15,22 @@ public sealed class TextLayout
     // Where the top of a smaller glyph sits under the tallest one, so runs of mixed size share a baseline.
     private const float AscentShare = 0.8f;
 
-    private TextLayout(IReadOnlyList<TextRun> runs, int fontSize, float pxPerUnit, float maxWidth, int fontGeneration)
+    // A label whose text changes every frame (the speed) is laid out every frame; one breaker per thread serves them all.
+    [ThreadStatic] private static Breaker? sharedBreaker;
+
+    private TextLayout(IReadOnlyList<TextRun> runs, int fontSize, float pxPerUnit, float maxWidth, int fontGeneration) =>
+        Reset(runs, fontSize, pxPerUnit, maxWidth, fontGeneration);
+
+    private void Reset(IReadOnlyList<TextRun> runs, int fontSize, float pxPerUnit, float maxWidth, int fontGeneration)
     {
         Runs = runs;
         FontSize = fontSize;
         PxPerUnit = pxPerUnit;
         MaxWidth = maxWidth;
         FontGeneration = fontGeneration;
+        Lines.Clear();
+        Pieces.Clear();
+        Width = Height = 0f;
     }
 
     /// <summary>A stretch of glyphs in one style on one line. <see cref="X"/> is from the line's start, <see cref="Y"/> from the block's top.</summary>
@@ -30,11 +39,11 @@ public sealed class TextLayout
     /// <summary>One line: its width (trailing spaces left out), its top and its height.</summary>
     public readonly record struct Line(float Width, float Top, float Height);
 
-    public IReadOnlyList<TextRun> Runs { get; }
-    public int FontSize { get; }
-    public float PxPerUnit { get; }
-    public float MaxWidth { get; }
-    public int FontGeneration { get; }
+    public IReadOnlyList<TextRun> Runs { get; private set; } = Array.Empty<TextRun>();
+    public int FontSize { get; private set; }
+    public float PxPerUnit { get; private set; }
+    public float MaxWidth { get; private set; }
+    public int FontGeneration { get; private set; }
     public List<Line> Lines { get; } = new();
     public List<Piece> Pieces { get; } = new();
     public float Height { get; private set; }
@@ -52,27 +61,41 @@ public sealed class TextLayout
     /// Lays out <paramref name="runs"/> at <paramref name="fontSize"/> canvas units (a run may carry its own size)
     /// turned into pixels by <paramref name="pxPerUnit"/>, wrapping at <paramref name="maxWidth"/> pixels.
     /// </summary>
-    public static TextLayout Build(IReadOnlyList<TextRun> runs, int fontSize, float pxPerUnit, float maxWidth, IGlyphMetrics metrics, int fontGeneration = 0)
+    /// <param name="reuse">A layout no longer needed (the label's previous one), filled afresh instead of making a new one.</param>
+    public static TextLayout Build(IReadOnlyList<TextRun> runs, int fontSize, float pxPerUnit, float maxWidth, IGlyphMetrics metrics, int fontGeneration = 0, TextLayout? reuse = null)
     {
-        var layout = new TextLayout(runs, fontSize, pxPerUnit, maxWidth, fontGeneration);
-        new Breaker(layout, metrics, fontSize * pxPerUnit).Run(runs, fontSize, pxPerUnit);
+        TextLayout layout;
+        if (reuse is null) layout = new TextLayout(runs, fontSize, pxPerUnit, maxWidth, fontGeneration);
+        else
+        {
+            layout = reuse;
+            layout.Reset(runs, fontSize, pxPerUnit, maxWidth, fontGeneration);
+        }
+        var breaker = sharedBreaker ??= new Breaker();
+        breaker.Begin(layout, metrics, fontSize * pxPerUnit);
+        breaker.Run(runs, fontSize, pxPerUnit);
         return layout;
     }
 
     private sealed class Breaker
     {
-        private readonly TextLayout layout;
-        private readonly IGlyphMetrics metrics;
+        private TextLayout layout = null!;
+        private IGlyphMetrics metrics = null!;
         private readonly List<(int[] Cps, float X, float Size, UIColor Color, bool Bold, bool Italic)> line = new();
         private readonly List<(int[] Cps, float Width, float Size, UIColor Color, bool Bold, bool Italic)> word = new();
         private readonly List<int> cps = new();
         private float x, pendingSpace, wordWidth, lineMaxSize, top, lastSize;
         private bool wrapped;
 
-        public Breaker(TextLayout layout, IGlyphMetrics metrics, float baseSize)
+        public void Begin(TextLayout into, IGlyphMetrics glyphs, float baseSize)
         {
-            this.layout = layout;
-            this.metrics = metrics;
+            layout = into;
+            metrics = glyphs;
+            line.Clear();
+            word.Clear();
+            cps.Clear();
+            x = pendingSpace = wordWidth = lineMaxSize = top = 0f;
+            wrapped = false;
             lastSize = baseSize;
         }
 

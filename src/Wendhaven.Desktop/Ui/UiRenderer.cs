@@ -175,11 +175,13 @@ public sealed class UiRenderer : IDisposable
 
     private TextLayout LayoutFor(Text text, IReadOnlyList<TextRun> runs, float px, float width)
     {
-        if (!layouts.TryGetValue(text, out var layout) || !layout.Matches(runs, text.FontSize, px, width, font.Generation))
+        if (!layouts.TryGetValue(text, out var layout))
         {
             layout = TextLayout.Build(runs, text.FontSize, px, width, font, font.Generation);
             layouts[text] = layout;
         }
+        // The label's old layout is filled afresh: a speed read-out changes nearly every frame.
+        else if (!layout.Matches(runs, text.FontSize, px, width, font.Generation)) TextLayout.Build(runs, text.FontSize, px, width, font, font.Generation, reuse: layout);
         layout.LastUsed = frame;
         return layout;
     }

@@ -505,6 +505,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         foreach (var p in contacts)
             if (!p.Touching) p.ApproachVelocity = (Vector3)p.Arbiter.Body2.Velocity - p.Arbiter.Body1.Velocity;
 
+        RecordStepStart();
         inStep = true;
         try { world.Step(dt, false); }
         finally { inStep = false; }
@@ -580,13 +581,26 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 var pos0 = rb.MoveTarget ?? t.Position;
                 rb.MoveTarget = null;
                 rb.RotateTarget = null;
+                rb.StepStartPosition = t.Position;
+                rb.StepStartRotation = t.Rotation;
+                rb.StepEndPosition = pos0;
+                rb.StepEndRotation = rot0;
+                rb.HasStepPose = true;
                 t.SetPositionAndRotation(pos0, rot0);
                 e.SyncedVersion = t.Version;
                 continue;
             }
-            if (!b.IsActive && t.Version == e.SyncedVersion) continue;
+            if (!b.IsActive && t.Version == e.SyncedVersion)
+            {
+                // Asleep: it stays where the step began.
+                rb.StepEndPosition = rb.StepStartPosition;
+                rb.StepEndRotation = rb.StepStartRotation;
+                continue;
+            }
             Quaternion rot = b.Orientation;
             var pos = (Vector3)b.Position - Vector3.Transform(e.CenterOfMass, rot);
+            rb.StepEndPosition = pos;
+            rb.StepEndRotation = rot;
             if (pos != t.Position || rot != t.Rotation) t.SetPositionAndRotation(pos, rot);
             e.SyncedVersion = t.Version;
         }

@@ -21,6 +21,13 @@ public sealed class Rigidbody : Component
     private Vector3? centerOfMass;
     private Vector3 pendingImpulse, pendingAngularImpulse;
 
+    private bool interpolate = true;
+
+    // The pose at the start and at the end of the last physics step, for drawing between steps.
+    internal Vector3 StepStartPosition, StepEndPosition;
+    internal Quaternion StepStartRotation = Quaternion.Identity, StepEndRotation = Quaternion.Identity;
+    internal bool HasStepPose;
+
     internal PhysicsWorld? World;
     internal BodyEntry? Entry;
     internal Vector3? MoveTarget;
@@ -104,6 +111,17 @@ public sealed class Rigidbody : Component
     {
         get => constraints;
         set { constraints = value; if (Body is { } b) b.AllowedMotion = ToAxes(value); }
+    }
+
+    /// <summary>
+    /// Whether the body is drawn between its last two physics poses by the part of a step the frame has run
+    /// past, so it moves smoothly at any frame rate (on by default). Only the drawing is blended: the transform
+    /// and every game rule keep the pose of the last step.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => interpolate;
+        set => interpolate = value;
     }
 
     /// <summary>Continuous collision detection, for small fast bodies that would otherwise pass through walls.</summary>

@@ -24,6 +24,13 @@ public sealed class Camera : Component
     /// <summary>Among live cameras the highest depth is the one shown.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// The object this camera follows without being its child (a chase camera behind the car). When that object
+    /// is drawn between physics steps, the camera is drawn moved by the same amount, so what it follows stays
+    /// steady on screen. Null for a camera that follows nothing, or is already the child of what it follows.
+    /// </summary>
+    public Transform? MovesWith { get; set; }
+
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 

@@ -127,6 +127,13 @@ public sealed class GameObject : SceneObject
         return list;
     }
 
+    /// <summary>Adds the components of type <typeparamref name="T"/> of this object and its children to <paramref name="results"/>, for callers that reuse one list every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

@@ -91,6 +91,12 @@ public sealed class GameTime
         return steps;
     }
 
+    /// <summary>
+    /// How far scaled time has run past the last physics step, as a fraction of a step (0 up to 1). The renderer
+    /// draws moving bodies this far between their last two step poses, so they glide between steps.
+    /// </summary>
+    public float FixedStepFraction => FixedDeltaTime > 0f ? (float)Math.Clamp(FixedAccumulator / FixedDeltaTime, 0.0, 1.0) : 0f;
+
     /// <summary>Physics steps taken since start.</summary>
     public int FixedStepCount { get; private set; }
 

@@ -32,6 +32,18 @@ public sealed class GameProcess : IDisposable
     public string StandardError { get { lock (stderr) return stderr.ToString(); } }
     public bool HasExited => process.HasExited;
 
+    /// <summary>Waits until the game's standard error holds <paramref name="text"/>; the log file is written in batches, standard error at once.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end)
+        {
+            if (StandardError.Contains(text, StringComparison.Ordinal)) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
     /// <summary>Waits for the exit and returns its code, or null if it was still running after <paramref name="timeout"/>.</summary>
     public int? WaitForExit(TimeSpan timeout)
     {

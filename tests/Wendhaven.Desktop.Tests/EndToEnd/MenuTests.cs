@@ -7,18 +7,6 @@ public sealed class MenuTests : IDisposable
     private readonly string data = E2eTools.FreshFolder("menu-data");
     private readonly string shots = E2eTools.FreshFolder("menu-shots");
 
-    // The log file is written in batches; the game's standard error carries each line at once.
-    private static bool WaitForLog(GameProcess game, string text, TimeSpan timeout)
-    {
-        var end = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < end)
-        {
-            if (game.StandardError.Contains(text, StringComparison.Ordinal)) return true;
-            Thread.Sleep(100);
-        }
-        return false;
-    }
-
     [WindowFact]
     public void The_main_menu_is_drawn_and_enter_on_play_starts_the_drive()
     {
@@ -44,7 +32,7 @@ public sealed class MenuTests : IDisposable
         Assert.True(top.Spread > 0.1, $"no title drawn at the top (spread {top.Spread:F3})");
 
         screen.HoldKey("Return");
-        Assert.True(WaitForLog(game, "scene loaded: Driving", TimeSpan.FromSeconds(10)), "Enter on the menu did not start the drive\n" + game.StandardError);
+        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(10)), "Enter on the menu did not start the drive\n" + game.StandardError);
         Thread.Sleep(700);
         string drive = Path.Combine(shots, "drive.png");
         screen.Screenshot(drive);
@@ -64,7 +52,7 @@ public sealed class MenuTests : IDisposable
         using var game = new GameProcess(screen.Display, data);
         var window = screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10));
         Assert.NotNull(window);
-        Assert.True(WaitForLog(game, "scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
+        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
         Thread.Sleep(500);
         string before = Path.Combine(shots, "before-click.png"), after = Path.Combine(shots, "after-click.png");
         screen.Screenshot(before);
@@ -92,7 +80,7 @@ public sealed class MenuTests : IDisposable
         using var screen = new VirtualScreen();
         using var game = new GameProcess(screen.Display, data, "--width", "800", "--height", "450");
         Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Assert.True(WaitForLog(game, "scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
+        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
         Thread.Sleep(500);
         // A corner of the screen the 800x450 window does not reach.
         const string corner = "200x100+1080+620";

@@ -37,4 +37,21 @@ public static class PictureCheck
         p.WaitForExit();
         return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
     }
+
+    /// <summary>How far two screenshots differ, 0 (the same) to 1, over a crop ("WxH+X+Y") of both: the mean of the grey per-pixel difference.</summary>
+    public static double Difference(string a, string b, string crop)
+    {
+        var psi = new ProcessStartInfo("convert", $"\"{a}\" \"{b}\" -crop {crop} +repage -compose difference -composite -colorspace Gray -format \"%[fx:mean]\" info:")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (!double.TryParse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d))
+            throw new InvalidOperationException($"could not compare {a} with {b}: '{output}' {p.StandardError.ReadToEnd()}");
+        return d;
+    }
 }

@@ -36,6 +36,27 @@ public class TextLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("aaa bbb ccc\nddd", 75f, "118 km/h", 1000f)]
+    [InlineData("short", 1000f, "a much longer line that wraps", 60f)]
+    [InlineData("ab<b>cd</b> ef", 45f, "one two", 35f)]
+    [InlineData("ends with space ", 1000f, "", 1000f)]
+    public void A_layout_filled_afresh_matches_a_new_one_and_keeps_nothing_of_its_old_text(string before, float beforeWidth, string after, float afterWidth)
+    {
+        var old = Lay(before, beforeWidth, size: 14);
+        var runs = RichText.Parse(after, UIColor.White);
+        var reused = TextLayout.Build(runs, 10, 1f, afterWidth, new Monospace(), reuse: old);
+        var fresh = TextLayout.Build(runs, 10, 1f, afterWidth, new Monospace());
+
+        Assert.Same(old, reused);
+        Assert.True(reused.Matches(runs, 10, 1f, afterWidth, 0));
+        Assert.Equal(fresh.Lines, reused.Lines);
+        Assert.Equal(fresh.Pieces.Select(p => (string.Concat(p.Codepoints.Select(char.ConvertFromUtf32)), p.X, p.Y, p.Line, p.SizePx)),
+            reused.Pieces.Select(p => (string.Concat(p.Codepoints.Select(char.ConvertFromUtf32)), p.X, p.Y, p.Line, p.SizePx)));
+        Assert.Equal(fresh.Width, reused.Width);
+        Assert.Equal(fresh.Height, reused.Height);
+    }
+
     [Fact]
     public void A_wrapped_line_starts_at_its_left_edge_and_lines_stack_downwards()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
 
 namespace Wendhaven.Platform.Kits.Vehicle;
@@ -30,6 +31,7 @@ public sealed class VehicleCamera : Behaviour
     public Vector3 HoodOffset { get; set; } = new(0f, 1.4f, 0.95f);
 
     private float chaseYaw = float.NaN;
+    private Camera? view;
 
     /// <summary>Switches to the next rig (chase, hood, chase...).</summary>
     public void ChangeCamera()
@@ -43,6 +45,9 @@ public sealed class VehicleCamera : Behaviour
     {
         if (Target is not { } car || !car) return;
         var ct = car.Transform;
+        // The car is drawn between physics steps; the camera is drawn moved with it, so the car sits still on screen.
+        view ??= GetComponentInChildren<Camera>();
+        if (view is not null) view.MovesWith = ct;
         if (Mode == VehicleCameraMode.Hood)
         {
             Transform.SetPositionAndRotation(ct.TransformPoint(HoodOffset), ct.Rotation);

@@ -1,0 +1,80 @@
+namespace Wendhaven.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The player's keys keep working after the game pauses and resumes and after a panel closes: the pointer is
+/// released for the panel and captured again for mouse look on the way back, and neither may leave the keyboard
+/// behind.
+/// </summary>
+[Collection("window")]
+public sealed class PauseTests : IDisposable
+{
+    // The grass and fence to the left of the road: walking moves them, passing traffic does not reach them.
+    private const string Verge = "560x300+0+380";
+    // The middle of the screen, where the pause panel is drawn.
+    private const string Middle = "400x460+440+120";
+
+    private readonly string data = E2eTools.FreshFolder("pause-data");
+    private readonly string shots = E2eTools.FreshFolder("pause-shots");
+
+    [WindowFact]
+    public void After_pausing_and_resuming_and_after_a_panel_the_walk_key_still_moves_the_player()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data);
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
+        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(10)), game.StandardError);
+        Thread.Sleep(500);
+        screen.HoldKey("Return");
+        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(15)), game.StandardError);
+        Thread.Sleep(2500);
+        string Shot(string name)
+        {
+            string path = Path.Combine(shots, name + ".png");
+            screen.Screenshot(path);
+            return path;
+        }
+
+        string playing = Shot("playing");
+        screen.HoldKey("Escape");
+        Thread.Sleep(600);
+        string paused = Shot("paused");
+        Assert.True(PictureCheck.Difference(playing, paused, Middle) > 0.05, "Escape did not open the pause panel");
+        screen.HoldKey("Escape");
+        Thread.Sleep(600);
+        string resumed = Shot("resumed");
+        double still = PictureCheck.Difference(playing, resumed, Verge);
+        Assert.True(PictureCheck.Difference(playing, resumed, Middle) < 0.02, "a second Escape did not close the pause panel");
+
+        screen.HoldKey("w", 1000);
+        Thread.Sleep(300);
+        string walked = Shot("walked");
+        double moved = PictureCheck.Difference(resumed, walked, Verge);
+        Assert.True(moved > 0.02 && moved > still * 3, $"W after resuming did not walk: the verge changed by {moved:F4} (standing still {still:F4})\n{game.StandardError}");
+
+        // The task list is another panel that frees the pointer while it is open.
+        screen.HoldKey("q");
+        Thread.Sleep(600);
+        string tasks = Shot("tasks");
+        Assert.True(PictureCheck.Difference(walked, tasks, Middle) > 0.05, "Q did not open the task list");
+        screen.HoldKey("Escape");
+        Thread.Sleep(600);
+        string closed = Shot("closed");
+        screen.HoldKey("w", 1000);
+        Thread.Sleep(300);
+        string walkedAgain = Shot("walked-again");
+        double movedAgain = PictureCheck.Difference(closed, walkedAgain, Verge);
+        Assert.True(movedAgain > 0.02 && movedAgain > still * 3, $"W after the task list closed did not walk: the verge changed by {movedAgain:F4} (standing still {still:F4})\n{game.StandardError}");
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
+    }
+
+    public void Dispose()
+    {
+        foreach (var d in new[] { data, shots })
+        {
+            try { Directory.Delete(d, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
