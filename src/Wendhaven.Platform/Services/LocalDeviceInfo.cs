@@ -20,7 +20,26 @@ public sealed class LocalDeviceInfo : IDeviceInfo
 
     public int SystemMemorySizeMb => MemoryOverrideMb ?? (memoryMb ??= ReadMemoryMb());
 
-    public NetworkReachability InternetReachability => ReachabilityOverride ?? ReadReachability();
+    public NetworkReachability InternetReachability => ReachabilityOverride ?? CachedReachability();
+
+    /// <summary>How long one reading of the network interfaces is trusted.</summary>
+    public const int ReachabilityCacheMilliseconds = 1000;
+
+    private NetworkReachability lastReachability;
+    private long lastReadAt = long.MinValue;
+
+    // The game asks every frame; listing the interfaces costs tens of kilobytes each time, so one reading a
+    // second is kept. An override still answers at once.
+    private NetworkReachability CachedReachability()
+    {
+        long now = Environment.TickCount64;
+        if (lastReadAt == long.MinValue || now - lastReadAt >= ReachabilityCacheMilliseconds)
+        {
+            lastReachability = ReadReachability();
+            lastReadAt = now;
+        }
+        return lastReachability;
+    }
 
     /// <summary>The memory size the OS reports, in MB.</summary>
     public static int ReadMemoryMb()

@@ -27,6 +27,9 @@ public sealed class PauseTests : IDisposable
         screen.HoldKey("Return");
         Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(15)), game.StandardError);
         Thread.Sleep(2500);
+        // A new player starts facing the car at its door; turn to look down the road so walking has room.
+        screen.MoveMouse(-600, 0);
+        Thread.Sleep(500);
         string Shot(string name)
         {
             string path = Path.Combine(shots, name + ".png");

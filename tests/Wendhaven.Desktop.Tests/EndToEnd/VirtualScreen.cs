@@ -67,6 +67,9 @@ public sealed class VirtualScreen : IDisposable
         Run("xdotool", $"keyup {key}");
     }
 
+    /// <summary>Moves the mouse by a relative amount, the way a player turns the view.</summary>
+    public void MoveMouse(int dx, int dy) => Run("xdotool", $"mousemove_relative -- {dx} {dy}");
+
     /// <summary>Presses the left mouse button at a screen point and holds it, the way a finger rests on a button.</summary>
     public void HoldClick(int x, int y, int ms = 120)
     {
