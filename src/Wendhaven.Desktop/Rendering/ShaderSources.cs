@@ -77,7 +77,9 @@ public static class ShaderSources
                     vec3 dir = toPoint / max(d, 0.0001);
                     float reach = clamp(1.0 - d / spotShape[i].x, 0.0, 1.0);
                     float cone = spotShape[i].y < -1.5 ? 1.0 : smoothstep(spotShape[i].y, spotShape[i].z, dot(dir, spotDirection[i]));
-                    float facing = max(dot(n, -dir), 0.0);
+                    // The road meets a headlight's beam at a grazing angle, so plain Lambert leaves only a faint
+                    // glow past the bumper; the square root keeps the pool on the asphalt tens of metres long.
+                    float facing = sqrt(max(dot(n, -dir), 0.0));
                     light += spotColor[i] * (reach * reach) * cone * facing;
                 }
             }
