@@ -57,6 +57,65 @@ public sealed class LayoutTests
         AllOnScreen(game, "game over");
     }
 
+    /// <summary>
+    /// The widgets of the play screen as drawn now: each child of the HUD and of its on-foot and driving layers,
+    /// bounded by all it draws (a button's key cap included). Overlays that cover the whole canvas are left out.
+    /// </summary>
+    private static List<(string Name, UIRect Rect)> PlayScreenWidgets(GameHost game)
+    {
+        var hud = game.Ui.instructionPanel!.Transform.Parent!;
+        var layers = new[] { hud, game.References.FpsCanvas!.Transform, game.References.DrivingCanvas!.Transform };
+        var bounds = new Dictionary<Transform, UIRect>();
+        foreach (var item in Drawn(game))
+        {
+            var widget = item.Graphic.Transform;
+            while (widget.Parent is { } parent && !layers.Contains(parent)) widget = parent;
+            if (widget.Parent is null) continue;
+            var r = item.Rect;
+            if (bounds.TryGetValue(widget, out var b))
+            {
+                float x = MathF.Min(b.X, r.X), y = MathF.Min(b.Y, r.Y);
+                r = new UIRect(x, y, MathF.Max(b.X + b.Width, r.X + r.Width) - x, MathF.Max(b.Y + b.Height, r.Y + r.Height) - y);
+            }
+            bounds[widget] = r;
+        }
+        return bounds.Where(w => w.Value.Width < 1900f || w.Value.Height < 1060f)
+            .Select(w => (w.Key.GameObject.Name, w.Value)).ToList();
+    }
+
+    private static void NothingOverlaps(GameHost game, string screen)
+    {
+        game.Seconds(0.5f);
+        var widgets = PlayScreenWidgets(game);
+        var overlaps = new List<string>();
+        for (int i = 0; i < widgets.Count; i++)
+            for (int j = i + 1; j < widgets.Count; j++)
+            {
+                var (a, ra) = widgets[i];
+                var (b, rb) = widgets[j];
+                if (ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height)
+                    overlaps.Add($"{screen}: {a} ({ra.X}, {ra.Y}, {ra.Width}, {ra.Height}) and {b} ({rb.X}, {rb.Y}, {rb.Width}, {rb.Height})");
+            }
+        Assert.True(overlaps.Count == 0, string.Join(Environment.NewLine, overlaps));
+    }
+
+    [Fact]
+    public void Nothing_on_the_play_screen_overlaps_on_foot_or_in_the_car()
+    {
+        using var game = new GameHost().LoadDriving();
+        var hints = TutorialsManager.Instance!;
+        // The task strip and the tutorial's hands at the menu buttons can all be up at once.
+        game.Ui.instructionPanel!.SetActive(true);
+        hints.ShopHandButton!.SetActive(true);
+        hints.QuestHandInteractionButton!.SetActive(true);
+        game.Ui.NechyWalaArrow!.SetActive(true);
+        NothingOverlaps(game, "on foot");
+        game.References.FpsCanvas!.SetActive(false);
+        game.References.DrivingCanvas!.SetActive(true);
+        game.Ui.MPHMeter!.GameObject.SetActive(true);
+        NothingOverlaps(game, "in the car");
+    }
+
     [Fact]
     public void The_menu_its_settings_and_the_loading_panel_stay_inside_the_canvas()
     {

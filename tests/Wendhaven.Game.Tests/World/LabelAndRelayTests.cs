@@ -151,4 +151,29 @@ public sealed class LabelAndRelayTests
         }
         Assert.Equal(0, resets);
     }
+
+    [Fact]
+    public void A_car_pulling_away_from_rest_with_the_throttle_down_is_not_taken_for_stuck()
+    {
+        using var game = new GameHost().LoadDriving();
+        var car = new GameObject("Parked car", game.Engine);
+        var reset = car.AddComponent<RespawnOnHit>();
+        float throttle = 0f;
+        int resets = 0;
+        reset.Car = car;
+        reset.throttleInput = () => throttle;
+        reset.resetCar = () => resets++;
+        game.Seconds(2f);
+
+        // The gas goes down and the car gathers speed from a standstill, 3 m/s each second.
+        throttle = 1f;
+        float speed = 0f;
+        for (float t = 0f; t < 3f; t += game.Host.FrameSeconds)
+        {
+            speed += 3f * game.Host.FrameSeconds;
+            game.Step();
+            car.Transform.Position += new Vector3(speed * game.Host.FrameSeconds, 0f, 0f);
+        }
+        Assert.Equal(0, resets);
+    }
 }

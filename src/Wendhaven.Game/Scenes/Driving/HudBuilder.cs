@@ -76,9 +76,11 @@ internal static class HudBuilder
         // The speed shows while driving; the player starts on foot.
         ui.MPHMeter.GameObject.SetActive(false);
 
-        // Instruction strip, top centre: its first child holds the text.
+        // Instruction strip, at the top between the gauges and the menu buttons: it ends short of the buttons'
+        // column, so the tutorial's hands under STORE and TASKS never land on it. Its first child holds the text,
+        // which wraps onto a second line.
         // The strip's colour is white at rest (the store puts it back to white); its tint gives the dark tone.
-        var strip = Ui.Panel(canvas, "InstructionPanel", 420, 150, 1080, 120, UIColor.White);
+        var strip = Ui.Panel(canvas, "InstructionPanel", 380, 150, 890, 120, UIColor.White);
         var stripImage = strip.GetComponent<Image>()!;
         stripImage.Sprite = Ui.RoundedSprite;
         stripImage.Tint = UIColor.FromBytes(20, 26, 34, 225);
@@ -149,7 +151,7 @@ internal static class HudBuilder
         // Nothing else hides the kill banner, so it goes by itself.
         refs.animalKillText.AddComponent<BannerTimeout>().seconds = DrivingSceneValues.KillBannerSeconds;
         ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
-        ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 520, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
+        ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 544, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
         parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
     }

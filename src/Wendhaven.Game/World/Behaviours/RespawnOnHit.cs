@@ -4,10 +4,18 @@ namespace Wendhaven.Game.World;
 /// Resets the player's car when it is stuck: while the throttle is pressed, a car that has moved less than
 /// <see cref="stuckDistance"/> between two checks is put upright by the vehicle controller, and checking pauses
 /// for <see cref="time"/> seconds (the checks already waiting are dropped). Each frame schedules one check a second later.
+/// A car pulling away from rest is given <see cref="StartGraceSeconds"/> from the moment the throttle goes down to get
+/// moving before it can count as stuck.
 /// </summary>
 public sealed class RespawnOnHit : Behaviour
 {
     public const float CheckDelay = 1f;
+
+    /// <summary>
+    /// Seconds after the throttle goes down in which no check counts: a car starting from rest covers almost nothing
+    /// in its first frames, which is not being stuck.
+    /// </summary>
+    public const float StartGraceSeconds = 1f;
 
     public GameObject? Car;
     public Vector3 CarPosition;
@@ -35,6 +43,8 @@ public sealed class RespawnOnHit : Behaviour
     // Due times of the scheduled checks; a queue instead of one delayed call per frame keeps the frame free of garbage.
     private readonly Queue<double> scheduled = new();
     private double lastCheck = double.NaN;
+    // When the throttle last went down; NaN while it is up.
+    private double throttleDownAt = double.NaN;
 
     protected override void Start()
     {
@@ -48,6 +58,7 @@ public sealed class RespawnOnHit : Behaviour
         currentPos = Car.Transform.Position;
         Dist = currentPos - CarPosition;
         double now = Time.TimeAsDouble;
+        TrackThrottle(now);
         while (scheduled.Count > 0 && scheduled.Peek() <= now)
         {
             scheduled.Dequeue();
@@ -65,7 +76,13 @@ public sealed class RespawnOnHit : Behaviour
         if (now <= lastCheck) return;
         double since = now - lastCheck;
         lastCheck = now;
-        if (Car is null || (throttleInput?.Invoke() ?? 0f) <= 0f) return;
+        if (Car is null || !TrackThrottle(now)) return;
+        if (now - throttleDownAt < StartGraceSeconds)
+        {
+            // Still pulling away: the next check measures from here.
+            CarPosition = Car.Transform.Position;
+            return;
+        }
         // The first check, or one after a pause, has no interval of its own; it is taken as one frame.
         float elapsed = double.IsFinite(since) && since > 0.0 ? (float)Math.Min(since, CheckDelay) : Time.DeltaTime;
         float needed = stuckDistance * MathF.Max(elapsed, 1e-4f) / StuckDistanceSeconds;
@@ -79,5 +96,14 @@ public sealed class RespawnOnHit : Behaviour
             Invoke(() => stayCollided = true, time);
         }
         else CarPosition = Car.Transform.Position;
+    }
+
+    /// <summary>Notes when the throttle went down; true while it is pressed.</summary>
+    private bool TrackThrottle(double now)
+    {
+        bool pressed = (throttleInput?.Invoke() ?? 0f) > 0f;
+        if (!pressed) throttleDownAt = double.NaN;
+        else if (double.IsNaN(throttleDownAt)) throttleDownAt = now;
+        return pressed;
     }
 }
