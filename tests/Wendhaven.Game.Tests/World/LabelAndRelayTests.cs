@@ -152,6 +152,32 @@ public sealed class LabelAndRelayTests
         Assert.Equal(0, resets);
     }
 
+    [Theory]
+    [InlineData(1f / 65f)]  // a window drawing a little faster than the 50 physics steps a second
+    [InlineData(1f / 144f)] // a fast monitor: two frames in three have no physics step
+    public void A_car_that_moves_only_in_physics_steps_is_not_taken_for_stuck_between_them(float frameSeconds)
+    {
+        using var game = new GameHost().LoadDriving();
+        game.Host.FrameSeconds = frameSeconds;
+        var car = new GameObject("Cruising car", game.Engine);
+        var reset = car.AddComponent<RespawnOnHit>();
+        int resets = 0;
+        reset.Car = car;
+        reset.throttleInput = () => 1f;
+        reset.resetCar = () => resets++;
+        car.AddComponent<CruiseInPhysicsSteps>().MetresPerSecond = 12.5f; // 45 km/h
+        game.Seconds(4f);
+        Assert.Equal(0, resets);
+    }
+
+    /// <summary>Moves its object along +X in physics steps only, the way a driven car's body moves.</summary>
+    private sealed class CruiseInPhysicsSteps : Behaviour
+    {
+        public float MetresPerSecond;
+
+        protected override void FixedUpdate() => Transform.Position += new Vector3(MetresPerSecond * Time.FixedDeltaTime, 0f, 0f);
+    }
+
     [Fact]
     public void A_car_pulling_away_from_rest_with_the_throttle_down_is_not_taken_for_stuck()
     {

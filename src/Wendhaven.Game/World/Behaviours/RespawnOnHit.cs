@@ -43,6 +43,7 @@ public sealed class RespawnOnHit : Behaviour
     // Due times of the scheduled checks; a queue instead of one delayed call per frame keeps the frame free of garbage.
     private readonly Queue<double> scheduled = new();
     private double lastCheck = double.NaN;
+    private double lastCheckFrameTime = double.NaN;
     // When the throttle last went down; NaN while it is up.
     private double throttleDownAt = double.NaN;
 
@@ -71,11 +72,15 @@ public sealed class RespawnOnHit : Behaviour
     public void Displacement()
     {
         double now = Time.TimeAsDouble;
-        // When the frame rate drops, several checks fall due in one frame; the car has not moved between them,
-        // which says nothing about being stuck.
-        if (now <= lastCheck) return;
-        double since = now - lastCheck;
-        lastCheck = now;
+        // The car moves only in physics steps, so the interval is measured on the physics clock. A frame with no
+        // step since the last check (frames come faster than steps, or a dropping frame rate makes several checks
+        // fall due at once) finds the car where it was, which says nothing about being stuck.
+        double physicsNow = Time.FixedTimeAsDouble;
+        if (physicsNow <= lastCheck) return;
+        // Of the two clocks the shorter interval is the fair one: a step may land late in a short frame.
+        double since = Math.Min(physicsNow - lastCheck, now - lastCheckFrameTime);
+        lastCheck = physicsNow;
+        lastCheckFrameTime = now;
         if (Car is null || !TrackThrottle(now)) return;
         if (now - throttleDownAt < StartGraceSeconds)
         {
