@@ -119,10 +119,27 @@ public sealed class PlayerCarController : Behaviour
         float speed = Vehicle.Speed;
         currentMiles = speed / KmhPerMileFrame;
         TotalMiles += currentMiles;
-        if (ui?.milesText is { } miles) miles.Value = TotalMiles.ToString("f0", CultureInfo.InvariantCulture) + " Miles";
-        if (ui?.MPHMeter is { } meter) meter.Value = speed.ToString("f0", CultureInfo.InvariantCulture) + " km/h";
+        if (ui?.milesText is { } miles) ShowWhole(miles, TotalMiles, " Miles");
+        if (ui?.MPHMeter is { } meter) ShowWhole(meter, speed, " km/h");
         Prefs.SetFloat(MilesKey, TotalMiles);
         CheckHealth();
+    }
+
+    /// <summary>
+    /// Writes a whole number and its unit into a label, but only when the shown text would change: the readouts
+    /// update every physics step and a fresh string each time is garbage for nothing.
+    /// </summary>
+    private static void ShowWhole(Text label, float value, string unit)
+    {
+        Span<char> digits = stackalloc char[24];
+        if (!value.TryFormat(digits, out int n, "f0", CultureInfo.InvariantCulture))
+        {
+            label.Value = value.ToString("f0", CultureInfo.InvariantCulture) + unit;
+            return;
+        }
+        var shown = label.Value.AsSpan();
+        if (shown.Length == n + unit.Length && shown.StartsWith(digits[..n]) && shown.EndsWith(unit)) return;
+        label.Value = string.Concat(digits[..n], unit);
     }
 
     public const string RepairOffer = "Repair your car otherwise progress lost";

@@ -26,27 +26,13 @@ internal static class HudBuilder
         var cash = Ui.Panel(canvas, "Cash", 30, 24, 330, 76, Ui.PanelColour);
         Icons.Coin(cash.Transform, "CoinIcon", 14, 14, 48);
         ui.gamePlayCoinsText = Ui.Label(cash.Transform, "CashText", "0", 76, 0, 240, 76, 44, TextAnchor.MiddleLeft, bold: true);
-        var cashChange = Ui.Element(canvas, "CashChange", 370, 30, 200, 64);
-        parts.Economy.cashAnimObj = cashChange;
-        parts.Economy.animCashText = Ui.FillLabel(cashChange.Transform, "CashChangeText", "+0", 40, TextAnchor.MiddleLeft);
-        parts.Economy.animCashText.Bold = true;
-        var cashTimeout = cashChange.AddComponent<ChangeLabelTimeout>();
-        cashTimeout.label = parts.Economy.animCashText;
-        cashTimeout.counter = ui.gamePlayCoinsText;
-        cashChange.SetActive(false);
+        (parts.Economy.cashAnimObj, parts.Economy.animCashText) = ChangeLabel(canvas, "CashChange", 30, 40, ui.gamePlayCoinsText);
 
         var xp = Ui.Panel(canvas, "XP", 30, 112, 330, 76, Ui.PanelColour);
         Icons.Xp(xp.Transform, "XPIcon", 14, 14, 48, XpColour);
         ui.gamePlayXPText = Ui.Label(xp.Transform, "XPText", "0", 76, 4, 240, 40, 32, TextAnchor.MiddleLeft, bold: true);
         ui.xpFillBar = Ui.Bar(xp.Transform, "XPBar", 76, 50, 236, 14, XpColour, 0f);
-        var xpChange = Ui.Element(canvas, "XPChange", 370, 118, 200, 64);
-        parts.Economy.xpAnimObj = xpChange;
-        parts.Economy.animXPText = Ui.FillLabel(xpChange.Transform, "XPChangeText", "+0", 36, TextAnchor.MiddleLeft);
-        parts.Economy.animXPText.Bold = true;
-        var xpTimeout = xpChange.AddComponent<ChangeLabelTimeout>();
-        xpTimeout.label = parts.Economy.animXPText;
-        xpTimeout.counter = ui.gamePlayXPText;
-        xpChange.SetActive(false);
+        (parts.Economy.xpAnimObj, parts.Economy.animXPText) = ChangeLabel(canvas, "XPChange", 118, 36, ui.gamePlayXPText);
 
         // Fluids, left side.
         var fluids = Ui.Panel(canvas, "Fluids", 30, 210, 330, 230, Ui.PanelColour);
@@ -157,6 +143,19 @@ internal static class HudBuilder
     }
 
     /// <summary>The drop button throws whatever can or bottle is in the player's hand.</summary>
+    /// <summary>The "+N" label beside a counter, hidden until the economy shows a change; it goes once the count ends.</summary>
+    private static (GameObject Holder, Text Label) ChangeLabel(Transform canvas, string name, float y, int fontSize, Text? counter)
+    {
+        var holder = Ui.Element(canvas, name, 370, y, 200, 64);
+        var label = Ui.FillLabel(holder.Transform, name + "Text", "+0", fontSize, TextAnchor.MiddleLeft);
+        label.Bold = true;
+        var timeout = holder.AddComponent<ChangeLabelTimeout>();
+        timeout.label = label;
+        timeout.counter = counter;
+        holder.SetActive(false);
+        return (holder, label);
+    }
+
     private static void DropCarried(ReferenceManager refs, LevelManager level)
     {
         var hands = refs.PickUpObjects?.Transform;
