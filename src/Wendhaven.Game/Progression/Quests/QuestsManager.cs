@@ -4,7 +4,7 @@ namespace Wendhaven.Game.Progression;
 /// The five daily quests and the tutorial's quest flags. The game core reads their state (the quest list rows,
 /// the store's tutorial steps, the save file); unlocking, starting and completing quests come with the quests.
 /// </summary>
-public sealed class QuestsManager : Singleton<QuestsManager>
+public sealed partial class QuestsManager : Singleton<QuestsManager>
 {
     /// <summary>Preference key of the review counter.</summary>
     public static string actualNumberForReview = "actualNumberForReview";

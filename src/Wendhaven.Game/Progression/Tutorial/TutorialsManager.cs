@@ -6,7 +6,7 @@ namespace Wendhaven.Game.Progression;
 /// Names the tutorial's progress keys and holds its hint objects: the pointing hands, cut-outs and locks that the
 /// store and the quest list switch while a stage is current. The stages themselves come with the tutorial.
 /// </summary>
-public sealed class TutorialsManager : Singleton<TutorialsManager>
+public sealed partial class TutorialsManager : Singleton<TutorialsManager>
 {
     public static string MovementTutorial = "Movement_Tutorial";
     public static string carTutorial = "Car_Tutorials";
