@@ -48,11 +48,17 @@ public sealed class GasPumpScript : Behaviour, IUsable
 
     protected override void OnEnable()
     {
+        FindHolders();
+        if (Prefs.GetInt(TutorialsManager.Gas_StationTutorial) == 0) SetUsable(false);
+    }
+
+    // The road's stations are made before the player and the car, so the holders are looked up again when needed.
+    private void FindHolders()
+    {
         var weapons = ReferenceManager.Instance?.fpsWeapons?.GetComponent<FirstPersonWeapons>();
         if (weapons is { weapons.Count: > 0 } && weapons.weapons[0].Transform.ChildCount > 1)
             handTransform = weapons.weapons[0].Transform.GetChild(1);
         currentCarPumpTransform = Car?.gasPumpPosition;
-        if (Prefs.GetInt(TutorialsManager.Gas_StationTutorial) == 0) SetUsable(false);
     }
 
     protected override void Start()
@@ -83,6 +89,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
         var car = Car;
         if (!grabbed)
         {
+            if (handTransform is null) FindHolders();
             if (handTransform is null)
             {
                 Engine.Log.Warning($"{Name}: the player has no hand to take the nozzle in");
@@ -120,7 +127,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
     public void PutInCurrentCar()
     {
         if (pumpHandle is null) return;
-        currentCarPumpTransform ??= Car?.gasPumpPosition;
+        if (currentCarPumpTransform is null) FindHolders();
         if (currentCarPumpTransform is null)
         {
             Engine.Log.Warning($"{Name}: the car has no fuel inlet for the nozzle");

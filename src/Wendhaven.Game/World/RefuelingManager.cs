@@ -31,6 +31,8 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
     public const int GasolineQuest = 0;
     /// <summary>Name of the meter panel's closing animation.</summary>
     public const string PopDownTrigger = "popDown";
+    /// <summary>The meter panel's resting state, whole size.</summary>
+    public const string PanelShownState = "Shown";
     /// <summary>Name of the progress needle's shake when the bill is taken.</summary>
     public const string NeedleShake = "movingNeedleVib";
 
@@ -105,7 +107,10 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
     public IEnumerator WaitForPopUp()
     {
         yield return PopUpWait;
-        UIManager.Instance?.refillMeterPanel?.SetActive(true);
+        var panel = UIManager.Instance?.refillMeterPanel;
+        panel?.SetActive(true);
+        // The panel comes back whole after the last refuel's drop.
+        panel?.GetComponent<Animator>()?.Play(PanelShownState);
         waitToStart = true;
     }
 
@@ -143,8 +148,11 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
         if (progressNeedle is not null)
         {
             float r = progressNeedle.Transform.LocalEulerAngles.Z;
-            // Below upright the angle reads back near 360; both branches give (88 - signed angle) / 2.2.
-            float litres = progressNeedle.Transform.Rotation.Z >= 0f
+            // Below upright the angle reads back near 360; both branches give (88 - signed angle) / 2.2. The
+            // rotation is taken with a non-negative w, so the sign of z is the sign of the turn.
+            var q = progressNeedle.Transform.Rotation;
+            float z = q.W < 0f ? -q.Z : q.Z;
+            float litres = z >= 0f
                 ? (NeedleRestAngle - r) / factor
                 : (360f - r) / factor + LitresAtUpright;
             // The meter reads to the millilitre, so a needle standing on a whole litre bills exactly that litre.

@@ -15,6 +15,7 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
         CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
@@ -63,6 +64,7 @@ internal static class DrivingScene
             Tutorial = Manager<TutorialsManager>("TutorialsManager"),
             Car = Manager<CarManager>("CarManager"),
             Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
+            Refueling = Manager<RefuelingManager>("RefuelingManager"),
         };
         level._UIManager = parts.Ui;
         level._referenceManager = parts.References;
@@ -72,7 +74,6 @@ internal static class DrivingScene
         Manager<AnalyticsEventManager>("AnalyticsEventManager");
         Manager<AdManager>("AdManager");
         Manager<AndroidReviewManager>("AndroidReviewManager");
-        Manager<RefuelingManager>("RefuelingManager");
         Manager<WeaponsManager>("WeaponsManager");
         Manager<RoadGenerator>("RoadGenerator");
         Manager<Auto_Manual>("Auto_Manual");
