@@ -46,8 +46,8 @@ public static class DataFile
                 }
                 string restoreNote = Restore(path, backupBytes!);
                 string line = $"The {spec.What} file {path} {mainState}{keptNote}; read from its backup {System.IO.Path.GetFileName(backup)}{restoreNote}";
-                if (main is null) log.Warning(line);
-                else log.Error(line);
+                // Recovered: the last good copy is in place again.
+                log.Warning(line);
                 return new DataFileRead<T>(second.Value.Value, DataFileSource.Backup, main?.Fault, main?.Reason ?? "missing", kept);
             }
             if (second is { } bad)

@@ -45,13 +45,13 @@ public class DataFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(MainState.Empty, "damaged", LogLevel.Error)]
-    [InlineData(MainState.CutShort, "damaged", LogLevel.Error)]
-    [InlineData(MainState.NegativeCash, "invalid", LogLevel.Error)]
-    [InlineData(MainState.NullItem, "invalid", LogLevel.Error)]
-    [InlineData(MainState.Folder, "unreadable", LogLevel.Error)]
-    [InlineData(MainState.Missing, null, LogLevel.Warning)]
-    public void AFaultyOrMissingFileIsServedByItsBackupWhichIsCopiedBackAndNeverTouched(MainState state, string? fault, LogLevel level)
+    [InlineData(MainState.Empty, "damaged")]
+    [InlineData(MainState.CutShort, "damaged")]
+    [InlineData(MainState.NegativeCash, "invalid")]
+    [InlineData(MainState.NullItem, "invalid")]
+    [InlineData(MainState.Folder, "unreadable")]
+    [InlineData(MainState.Missing, null)]
+    public void AFaultyOrMissingFileIsServedByItsBackupWhichIsCopiedBackAndNeverTouched(MainState state, string? fault)
     {
         File.WriteAllText(Backup, Older);
         Put(state);
@@ -63,7 +63,7 @@ public class DataFileTests : IDisposable
         Assert.Equal(Older, File.ReadAllText(Backup));
         Assert.Equal(Older, File.ReadAllText(Main));
         var line = Assert.Single(log.Lines);
-        Assert.Equal(level, line.Level);
+        Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(Main, line.Text);
         Assert.Contains("read from its backup", line.Text);
         if (fault is not null)

@@ -50,7 +50,7 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
     {
         if (!KeyIsUsable()) return false;
         var read = DataFile.Read(new DataFileSpec<SaveableData>(PathOf(name), "save", Decode) { Validate = Problem, UsesBackup = true }, Log);
-        if (read.Source == DataFileSource.Missing) Log.Error("File Not Found ");
+        if (read.Source == DataFileSource.Missing) Log.Info("File Not Found ");
         if (read.Value is null) return false;
         FillDataForGameLoad(read.Value);
         return true;
@@ -65,7 +65,7 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
         if (!File.Exists(path))
         {
             EncryptedFile.Delete(path);
-            Log.Error("File Not Found ");
+            Log.Info("File Not Found ");
             return false;
         }
         return EncryptedFile.Delete(path);
