@@ -106,7 +106,7 @@ public sealed partial class CarHandler
     public void CoolantFilling(int _index) => Fill(Fluid.Coolant, _index);
 
     /// <summary>Shows the gasoline lesson's next prompt (0) and makes it the current task.</summary>
-    public void readyForWendhavenInstruct() => ShowPrompt(AfterGasolinePrompt);
+    public void readyForWendhavenInstruct() => InstructionManager.ShowCurrent(AfterGasolinePrompt);
 
     private void Fill(Fluid fluid, int index)
     {
@@ -286,7 +286,7 @@ public sealed partial class CarHandler
         {
             MakeUsable(lesson?.Door, lesson?.bonnet, lesson?.WaterLid, lesson?.GasolinePoint);
             Prefs.SetInt(TutorialsManager.Quest_Tutorial2, 1);
-            ShowPrompt(AfterEngineOilPrompt);
+            InstructionManager.ShowCurrent(AfterEngineOilPrompt);
             if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialEngineOilKey) == 0)
             {
                 analytics.Tutorial_19_EngineOil_Filled();
@@ -358,13 +358,6 @@ public sealed partial class CarHandler
 
     private void ClosePopup() => Ui?.popUpPanel?.SetActive(false);
 
-    private static void ShowPrompt(int index)
-    {
-        var prompts = InstructionManager.Instance;
-        if (prompts is null) return;
-        prompts.ShowSimpleInstrucion(index);
-        prompts.curIndex = index;
-    }
 
     private LevelManager? Level => _levelManager ??= LevelManager.Instance;
     private ReferenceManager? References => _referenceManager ??= ReferenceManager.Instance;

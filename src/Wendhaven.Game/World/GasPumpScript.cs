@@ -146,7 +146,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
             foreach (var c in Gas_Station_Colliders) c?.SetActive(false);
         }
         puttingInCar = true;
-        ShowPrompt(MeterPrompt);
+        InstructionManager.ShowCurrent(MeterPrompt);
         NozzleGlow?.Remove_Glowing();
         var from = pumpHandle.Transform;
         Move(RepositionIt(false, true, from.Position, currentCarPumpTransform.Position, from.Rotation, currentCarPumpTransform.Rotation, from.LocalScale, currentCarPumpTransform.LocalScale));
@@ -168,7 +168,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
         if (lesson.GasolinePoint is { } point) point.Tag = Tags.Untagged;
         if (lesson.Door is { } door) door.Tag = FirstPersonUse.UsableTag;
         if (Car is { openableDoor.Length: > 2 } car && car.openableDoor[2] is { } third) third.Tag = FirstPersonUse.UsableTag;
-        ShowPrompt(HangBackPrompt);
+        InstructionManager.ShowCurrent(HangBackPrompt);
         if (GetComponent<BoxCollider>() is { } box)
         {
             box.Center = new Vector3(AfterLessonBoxCentreX.X, box.Center.Y, box.Center.Z);
@@ -267,7 +267,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
     private void NozzleTaken(TutorialsManager lesson)
     {
         SetUsable(false);
-        ShowPrompt(CarryNozzlePrompt);
+        InstructionManager.ShowCurrent(CarryNozzlePrompt);
         lesson.Green_Light?.SetActive(true);
         GreenLight?.SetActive(false);
         lesson.inGasStation = false;
@@ -305,11 +305,4 @@ public sealed class GasPumpScript : Behaviour, IUsable
     private GlowingMaterial_Setting? NozzleGlow => pumpHandle?.GetComponent<GlowingMaterial_Setting>();
     private static GlowingMaterial_Setting? FuelCapGlow => Car?.fuelCork?.GetComponent<GlowingMaterial_Setting>();
 
-    private static void ShowPrompt(int index)
-    {
-        var prompts = InstructionManager.Instance;
-        if (prompts is null) return;
-        prompts.ShowSimpleInstrucion(index);
-        prompts.curIndex = index;
-    }
 }

@@ -33,17 +33,13 @@ public sealed class Gas_Station_Exit : Behaviour
         foreach (var part in new[] { pumpHandle, lesson.bootspace, lesson.bonnet, lesson.GasolinePoint })
             if (part is not null) part.Tag = FirstPersonUse.UsableTag;
 
-        var prompts = InstructionManager.Instance;
-        if (prompts is not null)
-        {
-            prompts.ShowSimpleInstrucion(DriveOnPrompt);
-            prompts.curIndex = DriveOnPrompt;
-        }
+        InstructionManager.ShowCurrent(DriveOnPrompt);
         Prefs.SetInt(TutorialsManager.Quest_Tutorial, 1);
 
         foreach (var chunk in lesson.Clones)
             chunk?.GetComponent<PatchObjects>()?.GenerateChunkAnimals();
 
+        QuestsManager.Instance?.startHungeryTime();
         lesson.HungerTrigger?.SetActive(true);
         if (CarManager.Instance is { } cars) cars.gasStationExit = true;
         EnteranceBlocker?.SetActive(false);

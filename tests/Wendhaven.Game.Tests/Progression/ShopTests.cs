@@ -192,7 +192,7 @@ public sealed class ShopTests : IDisposable
         using (var game = Scene(cash: 1000, folder))
         {
             // Past the hunting lesson every weapon purchase is saved at once.
-            Prefs.SetInt("HunTutorialPart", 1);
+            game.PastTheTutorial();
             Shop(game).BuyWeaponItem(4);
             Shop(game).BuyWeaponItem(0);
             Assert.Equal(900, Cash());

@@ -185,7 +185,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         level.TogglePlayerControlUI(true, true, false);
         if (hands is not null && carried < hands.Transform.ChildCount) hands.Transform.GetChild(carried).GameObject.SetActive(true);
         else Engine.Log.Warning($"The player has no carried object for camp item {itemIndex}");
-        ShowPrompt(CampPrompt);
+        InstructionManager.ShowCurrent(CampPrompt);
         level.OnStoreCloseBtnClick();
         AnalyticsEventManager.Instance?.SendEvent(CampEvent);
         AnalyticsInitializer.Instance?.Tutorial_27_Camp_Purchased();
@@ -197,9 +197,9 @@ public sealed class ShopManager : Singleton<ShopManager>
         if (Level is { isPlayerInCar: true }) CarManager.Instance?.deregisterPlayerCar(0);
     }
 
-    public void coolantInstruction() => ShowPrompt(CoolantPrompt);
-    public void EngineOilInstruct() => ShowPrompt(EngineOilPrompt);
-    public void gasolineInstruction() => ShowPrompt(GasolinePrompt);
+    public void coolantInstruction() => InstructionManager.ShowCurrent(CoolantPrompt);
+    public void EngineOilInstruct() => InstructionManager.ShowCurrent(EngineOilPrompt);
+    public void gasolineInstruction() => InstructionManager.ShowCurrent(GasolinePrompt);
 
     /// <summary>The gasoline-can-full popup: a video for 100 cash only if offered, and okay.</summary>
     public void showPopUppanelForFuelTank(string message, bool isStore, bool isRewarded)
@@ -241,7 +241,8 @@ public sealed class ShopManager : Singleton<ShopManager>
         if (hints is null) return;
         if (Prefs.GetInt(TutorialsManager.Quest_Tutorial) == 0 && p == GasolineKind)
         {
-            ShowPrompt(GasolinePrompt);
+            hints.Activate_DrivingButtons();
+            InstructionManager.ShowCurrent(GasolinePrompt);
             hints.close_Btn?.SetActive(true);
         }
         if (Prefs.GetInt(TutorialsManager.HuntTutorial) == 0)
@@ -312,7 +313,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         foreach (int tab in new[] { 1, 0, 2, 3 }) Interactable(hints.StoreButtonsDisable, tab);
         hints.close_Btn?.SetActive(true);
         hints.weaponDropHand?.SetActive(true);
-        ShowPrompt(NightCampPrompt);
+        InstructionManager.ShowCurrent(NightCampPrompt);
     }
 
     private static bool QuestFlag(QuestsManager? quests, int flag) => quests is not null && flag < quests.Quest.Length && quests.Quest[flag];
@@ -327,13 +328,6 @@ public sealed class ShopManager : Singleton<ShopManager>
         if (i < buttons.Length && buttons[i] is { } b) b.Interactable = true;
     }
 
-    private static void ShowPrompt(int index)
-    {
-        var prompts = InstructionManager.Instance;
-        if (prompts is null) return;
-        prompts.ShowSimpleInstrucion(index);
-        prompts.curIndex = index;
-    }
 
     private void RefuseForCash(bool showButtons)
     {
