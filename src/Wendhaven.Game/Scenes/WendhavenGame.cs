@@ -10,6 +10,7 @@ public static class WendhavenGame
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.GetOrAddService(() => new GameSettings());
+        OptionsKeeper.Install(engine);
         LocalServices.Install(engine);
         EventSystem.Install(engine);
         engine.Scenes.Register(PrefsAndLoadingConstants.MainMenuScene, Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);
