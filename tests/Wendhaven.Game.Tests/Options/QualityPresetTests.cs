@@ -49,4 +49,22 @@ public sealed class QualityPresetTests
         options.Particles.Value = 25f;
         Assert.Equal(QualityPreset.Custom, options.Quality.Value);
     }
+
+    [Fact]
+    public void The_renderer_gets_the_chosen_values_at_once_and_the_defaults_leave_it_as_made()
+    {
+        using var game = new Support.GameHost();
+        var quality = Wendhaven.Platform.Rendering.RenderQuality.Of(game.Engine);
+        var made = new Wendhaven.Platform.Rendering.RenderQuality();
+        Assert.Equal((made.DrawDistanceScale, made.MaxHeadlightSpots, made.SceneryDensity, made.ParticleAmount, made.FieldOfView, made.Brightness),
+            (quality.DrawDistanceScale, quality.MaxHeadlightSpots, quality.SceneryDensity, quality.ParticleAmount, quality.FieldOfView, quality.Brightness));
+
+        var options = PlayerOptions.Of(game.Engine);
+        options.Quality.Value = QualityPreset.Low;
+        options.FieldOfView.Value = 90f;
+        options.Brightness.Value = 130f;
+
+        Assert.Equal((0.6f, 1, 0.3f, 0.25f, (float?)90f, 1.3f),
+            (quality.DrawDistanceScale, quality.MaxHeadlightSpots, quality.SceneryDensity, quality.ParticleAmount, quality.FieldOfView, quality.Brightness));
+    }
 }
