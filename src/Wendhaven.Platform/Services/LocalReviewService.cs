@@ -23,6 +23,7 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     private readonly Engine? engine;
     private readonly GameFreeze? freeze;
     private ReviewDialogView? view;
+    private ReviewThanksView? thanks;
     private int requests;
 
     public LocalReviewService(string path, GameTime time, Log log, IWallClock? clock = null)
@@ -31,7 +32,13 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
         this.log = log;
         this.clock = clock ?? SystemWallClock.Instance;
         queue = new MainThreadQueue(time, log, nameof(LocalReviewService));
+        stored = DataFile.Read(new DataFileSpec<ReviewRating>(Path, "review rating", DataFile.DecodeJson<ReviewRating>) { Validate = Problem, UsesBackup = true }, log).Value;
     }
+
+    private ReviewRating? stored;
+
+    private static string? Problem(ReviewRating r) =>
+        r.Stars is < 1 or > 5 ? $"{r.Stars} stars" : r.Comment is null ? "no comment text" : null;
 
     /// <summary>A review service whose dialog shows in <paramref name="engine"/>'s window.</summary>
     public LocalReviewService(string path, Engine engine, IWallClock? clock = null) : this(path, engine.Time, engine.Log, clock)
@@ -55,21 +62,17 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     /// <summary>The dialog on screen, or null.</summary>
     public ReviewDialog? CurrentDialog { get; private set; }
 
+    /// <summary>True while the thanks for a submitted rating is on screen.</summary>
+    public bool ShowingThanks => thanks is { IsClosed: false };
+
     /// <summary>The dialog's submit button, when it is drawn in a window.</summary>
     public UI.Button? SubmitButton => view?.SubmitButton;
 
     /// <summary>The dialog's button for 1 to 5 stars, when it is drawn in a window.</summary>
     public UI.Button? StarButton(int stars) => stars is >= 1 and <= 5 ? view?.StarButton(stars) : null;
 
-    /// <summary>The rating stored in the data folder, or null when none (or unreadable).</summary>
-    public ReviewRating? StoredRating
-    {
-        get
-        {
-            var r = AtomicFile.ReadWithFallback(Path, bytes => Json.TryParse<ReviewRating>(bytes));
-            return r.Ok ? r.Value : null;
-        }
-    }
+    /// <summary>The rating kept in the data folder (read when the service starts), or null when none (or unreadable).</summary>
+    public ReviewRating? StoredRating => stored;
 
     public void RequestReviewFlow(Action<ReviewRequestResult> onComplete)
     {
@@ -111,15 +114,15 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     {
         var dialog = CurrentDialog;
         if (dialog is null || !dialog.CanSubmit) return false;
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, Json.SerializeToUtf8(new ReviewRating(dialog.Stars, dialog.Comment, clock.UtcNow)), keepBackup: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Review rating not saved to {Path}: {e.Message}");
-        }
+        var rating = new ReviewRating(dialog.Stars, dialog.Comment ?? "", clock.UtcNow);
+        if (DataFile.TryWriteJson(Path, rating, Problem, keepBackup: true) is { } error) log.Error($"Review rating not saved to {Path}: {error}");
+        else stored = rating;
         Close(dialog);
+        if (engine is not null)
+        {
+            thanks?.Close();
+            thanks = new ReviewThanksView(engine, dialog.Stars);
+        }
         return true;
     }
 
@@ -142,9 +145,22 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
         queue.Post(() => c?.Invoke(null));
     }
 
+    /// <summary>Escape over the rating dialog is "not now"; the game below does not see that press.</summary>
+    public void BeforeUpdate()
+    {
+        if (CurrentDialog is null || engine is null || !engine.Input.GetKeyDown(Input.Key.Escape)) return;
+        engine.Input.Take(Input.Key.Escape);
+        Dismiss();
+    }
+
     public void AfterUpdate()
     {
         queue.Run();
+        if (thanks is not null)
+        {
+            thanks.Advance(engine!.Time.UnscaledDeltaTime);
+            if (thanks.IsClosed) thanks = null;
+        }
         if (CurrentDialog is { } dialog) view?.Refresh(dialog);
         freeze?.Keep();
     }

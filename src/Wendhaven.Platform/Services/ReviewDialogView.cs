@@ -19,6 +19,9 @@ internal sealed class ReviewDialogView
 
     private const float CardX = 560, CardY = 230;
 
+    /// <summary>The sprite name the interface draws as a five-pointed star.</summary>
+    public const string StarSprite = "star";
+
     private readonly ServiceScreen screen;
     private readonly Engine engine;
     private readonly Image[] stars = new Image[5];
@@ -36,9 +39,10 @@ internal sealed class ReviewDialogView
         for (int i = 0; i < stars.Length; i++)
         {
             int value = i + 1;
-            var (star, caption) = screen.Button(card, "Star" + value, "*", 105 + i * 120, 180, 110, 110, StarOff, () => dialog.Stars = value, 80);
+            // The whole button is drawn as a five-pointed star, lit up to the rating picked.
+            var (star, _) = screen.Button(card, "Star" + value, "", 105 + i * 120, 180, 110, 110, StarOff, () => dialog.Stars = value);
             stars[i] = (Image)star.TargetGraphic!;
-            caption.Color = UIColor.FromBytes(36, 44, 58);
+            stars[i].Sprite = StarSprite;
         }
         var (box, _) = screen.Button(card, "CommentBox", "", 40, 320, 720, 150, UIColor.FromBytes(20, 24, 32), () => CommentFocused = true);
         commentBox = (Image)box.TargetGraphic!;
