@@ -59,7 +59,7 @@ public sealed class OptionsFileTests : IDisposable
     [InlineData("fieldOfView", "\"wide\"", "65°")]
     [InlineData("fieldOfView", "null", "65°")]
     [InlineData("hudScale", "10", "100 %")]
-    [InlineData("masterVolume", "-5", "100")]
+    [InlineData("masterVolume", "-5", "100 %")]
     [InlineData("stickDeadZone", "true", "12 %")]
     [InlineData("windowMode", "\"Maximised\"", "WINDOWED")]
     [InlineData("windowMode", "2", "WINDOWED")]
