@@ -12,21 +12,21 @@ public sealed class VolumeMenuScript : Behaviour
 
     protected override void Start()
     {
-        SoundVolumeSet(Prefs.GetFloat("Sounds", SoundOn) > 0f);
-        MusicVolumeSet(Prefs.GetFloat("Music", MusicOn) > 0f);
+        SoundVolumeSet(Prefs.GetFloat(StoredKeys.Sounds.Name, SoundOn) > 0f);
+        MusicVolumeSet(Prefs.GetFloat(StoredKeys.Music.Name, MusicOn) > 0f);
     }
 
     public void SoundVolumeSet(bool flag)
     {
-        Prefs.SetFloat("Sounds", flag ? SoundOn : 0f);
-        Prefs.SetInt("SoundOffVolume", flag ? 0 : 1);
+        Prefs.Set(StoredKeys.Sounds, flag ? SoundOn : 0f);
+        Prefs.Set(StoredKeys.SoundOffVolume, flag ? 0 : 1);
         soundOnButton?.SetActive(!flag);
         soundOffButton?.SetActive(flag);
     }
 
     public void MusicVolumeSet(bool flag)
     {
-        Prefs.SetFloat("Music", flag ? MusicOn : 0f);
+        Prefs.Set(StoredKeys.Music, flag ? MusicOn : 0f);
         musicOnButton?.SetActive(!flag);
         musicOffButton?.SetActive(flag);
     }

@@ -7,7 +7,7 @@ namespace Wendhaven.Game.Progression;
 public sealed class QuestsManager : Singleton<QuestsManager>
 {
     /// <summary>Preference key of the review counter.</summary>
-    public static string actualNumberForReview = "actualNumberForReview";
+    public static readonly string actualNumberForReview = StoredKeys.ActualNumberForReview.Name;
 
     public ReferenceManager? _referanceManager;
     public bool isQuestStarted;

@@ -20,14 +20,14 @@ internal static class QuestListBuilder
 
         var content = Ui.Element(box, "Content", 40, 140, 1120, 740).Transform;
         parts.References.questContentParent = content;
-        var quests = DrivingSceneValues.Quests();
+        var quests = DrivingSceneValues.Quests(parts.Rules);
         var hands = new GameObject[quests.Length];
         for (int i = 0; i < quests.Length; i++)
         {
             var row = Ui.Panel(content, "Quest" + i, 0, i * 146, 1120, 130, UIColor.White);
             var picture = Ui.Panel(row.Transform, "Picture", 15, 15, 100, 100, UIColor.FromBytes(24, 30, 38)).Transform;
             QuestIcon(picture, i);
-            Ui.Label(row.Transform, "Title", DrivingSceneValues.QuestTitles[i], 140, 10, 620, 60, 36, TextAnchor.MiddleLeft, UIColor.White, true);
+            Ui.Label(row.Transform, "Title", parts.Rules.Quests.Quests[i].Title, 140, 10, 620, 60, 36, TextAnchor.MiddleLeft, UIColor.White, true);
             Ui.Label(row.Transform, "Reward", RewardText(quests[i]), 140, 70, 620, 50, 28, TextAnchor.MiddleLeft, Icons.Gold);
             // Starting a quest comes with the quests.
             var start = Ui.Button(row.Transform, "StartButton", "GO", 880, 25, 200, 80);
