@@ -11,7 +11,7 @@ public static class WendhavenGame
         ArgumentNullException.ThrowIfNull(engine);
         engine.GetOrAddService(() => new GameSettings());
         var palette = GameRules.Of(engine).Palette;
-        engine.GetOrAddService(() => new ServiceScreenLook { Accent = palette.Accent, Card = palette.Card, Quiet = palette.Quiet });
+        engine.GetOrAddService(() => new ServiceScreenLook { Accent = palette.Accent, Card = palette.Card, Highlight = palette.Gold, Quiet = palette.Quiet });
         LocalServices.Install(engine);
         EventSystem.Install(engine);
         engine.Scenes.Register(PrefsAndLoadingConstants.MainMenuScene, Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);

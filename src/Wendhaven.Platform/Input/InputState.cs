@@ -7,16 +7,30 @@ public sealed class InputState
 {
     private readonly FrameInput now = new();
     private readonly FrameInput before = new();
+    private readonly HashSet<Key> taken = new();
+    private readonly Predicate<Key> letGo;
+
+    public InputState() => letGo = k => !now.HeldKeys.Contains(k);
 
     internal void BeginFrame(FrameInput input)
     {
         before.CopyFrom(now);
         now.CopyFrom(input);
+        if (taken.Count > 0) taken.RemoveWhere(letGo);
     }
 
-    public bool GetKey(Key key) => now.HeldKeys.Contains(key);
-    public bool GetKeyDown(Key key) => now.HeldKeys.Contains(key) && !before.HeldKeys.Contains(key);
-    public bool GetKeyUp(Key key) => !now.HeldKeys.Contains(key) && before.HeldKeys.Contains(key);
+    public bool GetKey(Key key) => now.HeldKeys.Contains(key) && !taken.Contains(key);
+    public bool GetKeyDown(Key key) => GetKey(key) && !before.HeldKeys.Contains(key);
+    public bool GetKeyUp(Key key) => !now.HeldKeys.Contains(key) && before.HeldKeys.Contains(key) && !taken.Contains(key);
+
+    /// <summary>
+    /// Takes a key for whoever handled its press (a screen over the game closing on Escape): until it is let go,
+    /// the rest of the game sees it as not held, so the same press does not also pause the game below.
+    /// </summary>
+    public void Take(Key key)
+    {
+        if (now.HeldKeys.Contains(key)) taken.Add(key);
+    }
 
     public bool GetMouseButton(int button) => now.MouseButtons[button];
     public bool GetMouseButtonDown(int button) => now.MouseButtons[button] && !before.MouseButtons[button];
@@ -35,7 +49,7 @@ public sealed class InputState
     public float GetGamepadAxis(GamepadAxis axis) => now.GamepadAxes[(int)axis];
 
     // Last frame's state, for actions that combine several inputs (an action is pressed when none of its inputs was held before).
-    internal bool GetKeyPrevious(Key key) => before.HeldKeys.Contains(key);
+    internal bool GetKeyPrevious(Key key) => before.HeldKeys.Contains(key) && !taken.Contains(key);
     internal bool GetMouseButtonPrevious(int button) => before.MouseButtons[button];
     internal bool GamepadConnectedPrevious => before.GamepadConnected;
     internal bool GetGamepadButtonPrevious(GamepadButton b) => before.HeldGamepadButtons.Contains(b);

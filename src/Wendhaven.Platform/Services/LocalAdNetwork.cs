@@ -1,4 +1,5 @@
 using Wendhaven.Platform.Host;
+using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Logging;
 using Wendhaven.Platform.Timing;
 
@@ -207,6 +208,17 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
             CurrentAdvert.IsClosed = true;
             TakeDown();
         }
+    }
+
+    /// <summary>
+    /// Escape over an advert is the advert's: it closes it once the close button is offered, and before that it
+    /// does nothing, and the game below never sees it either way.
+    /// </summary>
+    public void BeforeUpdate()
+    {
+        if (CurrentAdvert is null || engine is null || !engine.Input.GetKeyDown(Key.Escape)) return;
+        engine.Input.Take(Key.Escape);
+        CloseAdvert();
     }
 
     /// <summary>Completes due loads, runs the advert's countdown on real time and raises the queued events.</summary>

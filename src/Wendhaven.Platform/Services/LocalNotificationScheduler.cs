@@ -107,7 +107,7 @@ public sealed class LocalNotificationScheduler : INotificationService
             if (usedBackup) log.Warning($"Notifications read from the backup of {Path}");
             return;
         }
-        log.Error($"Notifications file unreadable ({r.Error}); starting with no notifications");
+        log.Warning($"Notifications file unreadable ({r.Error}); starting with no notifications");
     }
 
     private void Save()

@@ -23,6 +23,7 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     private readonly Engine? engine;
     private readonly GameFreeze? freeze;
     private ReviewDialogView? view;
+    private ReviewThanksView? thanks;
     private int requests;
 
     public LocalReviewService(string path, GameTime time, Log log, IWallClock? clock = null)
@@ -54,6 +55,9 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
 
     /// <summary>The dialog on screen, or null.</summary>
     public ReviewDialog? CurrentDialog { get; private set; }
+
+    /// <summary>True while the thanks for a submitted rating is on screen.</summary>
+    public bool ShowingThanks => thanks is { IsClosed: false };
 
     /// <summary>The dialog's submit button, when it is drawn in a window.</summary>
     public UI.Button? SubmitButton => view?.SubmitButton;
@@ -120,6 +124,11 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
             log.Error($"Review rating not saved to {Path}: {e.Message}");
         }
         Close(dialog);
+        if (engine is not null)
+        {
+            thanks?.Close();
+            thanks = new ReviewThanksView(engine, dialog.Stars);
+        }
         return true;
     }
 
@@ -142,9 +151,22 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
         queue.Post(() => c?.Invoke(null));
     }
 
+    /// <summary>Escape over the rating dialog is "not now"; the game below does not see that press.</summary>
+    public void BeforeUpdate()
+    {
+        if (CurrentDialog is null || engine is null || !engine.Input.GetKeyDown(Input.Key.Escape)) return;
+        engine.Input.Take(Input.Key.Escape);
+        Dismiss();
+    }
+
     public void AfterUpdate()
     {
         queue.Run();
+        if (thanks is not null)
+        {
+            thanks.Advance(engine!.Time.UnscaledDeltaTime);
+            if (thanks.IsClosed) thanks = null;
+        }
         if (CurrentDialog is { } dialog) view?.Refresh(dialog);
         freeze?.Keep();
     }

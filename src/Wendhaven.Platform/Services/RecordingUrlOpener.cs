@@ -12,10 +12,13 @@ public sealed class RecordingUrlOpener : IUrlOpener
     /// <summary>The addresses that would have been opened.</summary>
     public IReadOnlyList<string> Opened => opened;
 
+    /// <summary>Refuse every address, as a machine with no browser would.</summary>
+    public bool FailEvery { get; set; }
+
     public bool OpenUrl(string url)
     {
         requested.Add(url);
-        if (!SystemUrlOpener.IsWebAddress(url)) return false;
+        if (FailEvery || !SystemUrlOpener.IsWebAddress(url)) return false;
         opened.Add(url);
         return true;
     }

@@ -14,7 +14,8 @@ public sealed class ReviewDialog
     private string comment = "";
 
     public const string Title = "Enjoying Wendhaven?";
-    public const string Prompt = "Tap a star to rate the game, and tell us what you think.";
+    public const string Prompt = "Pick a star to rate the game, and tell us what you think.";
+    public const string Thanks = "Thank you for rating the game!";
 
     /// <summary>0 (none picked yet) to 5.</summary>
     public int Stars

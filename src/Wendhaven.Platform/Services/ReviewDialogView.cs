@@ -11,10 +11,12 @@ namespace Wendhaven.Platform.Services;
 internal sealed class ReviewDialogView
 {
     private static readonly UIColor Backdrop = UIColor.FromBytes(0, 0, 0, 170);
-    private static readonly UIColor StarOn = UIColor.FromBytes(250, 200, 40);
     private static readonly UIColor StarOff = UIColor.FromBytes(90, 96, 110);
 
     private const float CardX = 560, CardY = 230;
+
+    /// <summary>The sprite name the interface draws as a five-pointed star.</summary>
+    public const string StarSprite = "star";
 
     private readonly ServiceScreen screen;
     private readonly Engine engine;
@@ -34,9 +36,10 @@ internal sealed class ReviewDialogView
         for (int i = 0; i < stars.Length; i++)
         {
             int value = i + 1;
-            var (star, caption) = screen.Button(card, "Star" + value, "*", 105 + i * 120, 180, 110, 110, StarOff, () => dialog.Stars = value, 80);
+            // The whole button is drawn as a five-pointed star, lit up to the rating picked.
+            var (star, _) = screen.Button(card, "Star" + value, "", 105 + i * 120, 180, 110, 110, StarOff, () => dialog.Stars = value);
             stars[i] = (Image)star.TargetGraphic!;
-            caption.Color = look.Card;
+            stars[i].Sprite = StarSprite;
         }
         var (box, _) = screen.Button(card, "CommentBox", "", 40, 320, 720, 150, UIColor.FromBytes(20, 24, 32), () => CommentFocused = true);
         commentBox = (Image)box.TargetGraphic!;
@@ -63,7 +66,7 @@ internal sealed class ReviewDialogView
             string typed = input.Text;
             if (typed.Length > 0) dialog.Comment += Printable(typed);
         }
-        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < dialog.Stars ? StarOn : StarOff;
+        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < dialog.Stars ? ServiceScreenLook.Of(engine).Highlight : StarOff;
         comment.Value = dialog.Comment.Length > 0 || CommentFocused
             ? dialog.Comment + (CommentFocused ? "_" : "")
             : "Tell us what you think (optional)";

@@ -15,14 +15,15 @@ internal sealed class ServiceScreen
     /// <summary>Above every canvas the game makes.</summary>
     public const int SortOrder = 30000;
 
-    public ServiceScreen(Engine engine, string name, UIColor backdrop)
+    // blocksPointer is false for a note laid over the game that the player plays on under.
+    public ServiceScreen(Engine engine, string name, UIColor backdrop, bool blocksPointer = true)
     {
         Engine = engine;
         Root = new GameObject(name, engine);
         RectTransform.Of(Root).Stretch();
         Root.AddComponent<Canvas>().SortOrder = SortOrder;
         engine.Scenes.DontDestroyOnLoad(Root);
-        Image(Fill(Root.Transform, "Backdrop"), backdrop);
+        Image(Fill(Root.Transform, "Backdrop"), backdrop).RaycastTarget = blocksPointer;
     }
 
     public Engine Engine { get; }

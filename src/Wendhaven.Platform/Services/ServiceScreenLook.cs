@@ -15,6 +15,9 @@ public sealed record ServiceScreenLook
     /// <summary>The card the screen's content sits on.</summary>
     public Color Card { get; init; } = Color.FromBytes(40, 40, 40);
 
+    /// <summary>Lit stars and other gold highlights.</summary>
+    public Color Highlight { get; init; } = Color.FromBytes(230, 230, 230);
+
     /// <summary>The quiet choice: close, "not now".</summary>
     public Color Quiet { get; init; } = Color.FromBytes(80, 80, 80);
 

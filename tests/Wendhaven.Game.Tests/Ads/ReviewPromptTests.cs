@@ -97,6 +97,55 @@ public sealed class ReviewPromptTests
     }
 
     [Fact]
+    public void The_rating_dialog_draws_five_stars_lit_to_the_rating_and_thanks_the_player_on_submit()
+    {
+        using var game = new GameHost().LoadMenu();
+        GameHost.Click(game.Get<MainMenuScript>().rateUsBtn);
+        game.Step(3);
+        var review = game.Services.Review;
+        var stars = Enumerable.Range(1, 5).Select(n => review.StarButton(n)!).ToList();
+        Assert.All(stars, s => Assert.Equal("star", ((Image)s.TargetGraphic!).Sprite));
+        // No stand-in character is drawn over the shapes.
+        Assert.All(stars, s => Assert.All(s.GameObject.GetComponentsInChildren<Text>(), t => Assert.Equal("", t.Value)));
+
+        GameHost.Click(review.StarButton(3));
+        game.Step();
+        var lit = stars.Select(s => ((Image)s.TargetGraphic!).Color).ToList();
+        Assert.Equal(3, lit.Count(c => c == lit[0]));
+        Assert.NotEqual(lit[0], lit[4]);
+
+        GameHost.Click(review.SubmitButton);
+        game.Step();
+        Assert.True(review.ShowingThanks);
+        var thanks = game.Host.FindObject("ReviewThanks")!;
+        Assert.Contains(thanks.GetComponentsInChildren<Text>(), t => t.Value == Wendhaven.Platform.Services.ReviewDialog.Thanks);
+        // The thanks takes no clicks: the menu works under it.
+        Assert.All(thanks.GetComponentsInChildren<Image>(), i => Assert.False(i.RaycastTarget));
+        game.Seconds(3f);
+        Assert.False(review.ShowingThanks);
+        Assert.Null(game.Host.FindObject("ReviewThanks"));
+    }
+
+    [Fact]
+    public void Escape_over_the_rating_dialog_is_not_now_and_leaves_the_game_running()
+    {
+        using var t = new AdvertTestGame();
+        var review = t.Game.Services.Review;
+        t.Level.RateUs();
+        t.Game.Step(3);
+        Assert.NotNull(review.CurrentDialog);
+        t.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.Escape);
+        t.Game.Step();
+        t.Game.Host.Input.Release(Wendhaven.Platform.Input.Key.Escape);
+        t.Game.Step(3);
+        Assert.Null(review.CurrentDialog);
+        Assert.Null(review.StoredRating);
+        Assert.False(review.ShowingThanks);
+        Assert.False(t.Ui.pausePanel!.ActiveSelf);
+        Assert.Equal(1f, t.Game.TimeScale);
+    }
+
+    [Fact]
     public void The_main_menus_rate_us_button_opens_the_rating_dialog_and_not_now_closes_it_without_a_rating()
     {
         using var game = new GameHost().LoadMenu();

@@ -81,9 +81,81 @@ public sealed class MainMenuTests
     public void A_store_page_setting_that_is_not_a_web_address_opens_nothing(string url)
     {
         using var game = new GameHost(configure: e => e.SetService(new GameSettings { MoreGamesUrl = url })).LoadMenu();
-        game.Get<MainMenuScript>().MoreGames();
+        var menu = game.Get<MainMenuScript>();
+        menu.MoreGames();
         Assert.Empty(game.Pages.Opened);
         Assert.True(game.Host.Log.Contains("Could not open the store page"));
+        Assert.True(menu.pageFailedNote!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_page_that_cannot_be_opened_says_so_for_a_moment()
+    {
+        using var game = new GameHost().LoadMenu();
+        game.Pages.FailEvery = true;
+        var menu = game.Get<MainMenuScript>();
+        var note = menu.pageFailedNote!;
+        Assert.False(note.ActiveInHierarchy);
+
+        GameHost.Click(menu.moreGamesBtn);
+        game.Step();
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(Wendhaven.Game.Scenes.MainMenuScene.PageFailedText, note.GetComponentInChildren<Text>()!.Value);
+        game.Seconds(2f);
+        // A second click starts its time again.
+        GameHost.Click(menu.moreGamesBtn);
+        game.Seconds(2f);
+        Assert.True(note.ActiveInHierarchy);
+        game.Seconds(1.5f);
+        Assert.False(note.ActiveInHierarchy);
+
+        // A page that opens says nothing.
+        game.Pages.FailEvery = false;
+        GameHost.Click(menu.moreGamesBtn);
+        game.Step();
+        Assert.False(note.ActiveInHierarchy);
+    }
+
+    private static void Tap(GameHost game, Key key)
+    {
+        game.Host.Input.HeldKeys.Add(key);
+        game.Step();
+        game.Host.Input.HeldKeys.Remove(key);
+        game.Step();
+    }
+
+    [Fact]
+    public void Escape_on_the_menu_asks_to_quit_Escape_again_stays_and_Enter_quits()
+    {
+        using var game = new GameHost().LoadMenu();
+        var menu = game.Get<MainMenuScript>();
+
+        Tap(game, Key.Escape);
+        Assert.True(menu.quitPanel!.ActiveInHierarchy);
+        Assert.False(game.Engine.QuitRequested);
+        Tap(game, Key.Escape);
+        Assert.False(menu.quitPanel.ActiveInHierarchy);
+        Assert.True(menu.mainMenuPanel!.ActiveInHierarchy);
+        Assert.False(game.Engine.QuitRequested);
+
+        // The Quit button asks the same question; Enter takes the answer chosen first, which is to quit.
+        GameHost.Click(menu.quitBtn);
+        game.Step();
+        Assert.True(menu.quitPanel.ActiveInHierarchy);
+        Tap(game, Key.Enter);
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_in_the_menus_settings_goes_back_to_the_menu_and_does_not_ask_to_quit()
+    {
+        using var game = new GameHost().LoadMenu();
+        var menu = game.Get<MainMenuScript>();
+        GameHost.Click(menu.settingsBtn);
+        game.Step();
+        Tap(game, Key.Escape);
+        Assert.True(menu.mainMenuPanel!.ActiveInHierarchy);
+        Assert.False(menu.quitPanel!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class AdManager : Singleton<AdManager>
         service = Engine.TryGetService<IAdService>();
         if (service is null)
         {
-            Log.Error("No ads service: videos and interstitials are off for this run");
+            Log.Warning("No ads service: videos and interstitials are off for this run");
             return;
         }
         service.Initialize(() => { });
@@ -153,7 +153,7 @@ public sealed class AdManager : Singleton<AdManager>
     public void ShowInterstitialAd()
     {
         bool loaded = isInterstitialLoaded;
-        Log.Error("Interestitial Ad is Loaded :" + (loaded ? "True" : "False"));
+        Log.Info("Interestitial Ad is Loaded :" + (loaded ? "True" : "False"));
         if (loaded) interstitial!.Show();
     }
 
@@ -180,7 +180,7 @@ public sealed class AdManager : Singleton<AdManager>
         ad.FailedToLoad += e =>
         {
             isRewardedVideoAdRequested = false;
-            Log.Info("HandleRewardedAdFailedToLoad event received with message: " + e.Message);
+            Log.Warning("HandleRewardedAdFailedToLoad event received with message: " + e.Message);
         };
         ad.Opened += () =>
         {
@@ -190,7 +190,7 @@ public sealed class AdManager : Singleton<AdManager>
         ad.FailedToShow += e =>
         {
             isRewardedFailedToShow = true;
-            Log.Info("HandleRewardedAdFailedToShow event received with message: " + e.Message);
+            Log.Warning("HandleRewardedAdFailedToShow event received with message: " + e.Message);
         };
         ad.RewardEarned += r =>
         {
@@ -209,7 +209,7 @@ public sealed class AdManager : Singleton<AdManager>
     public void ShowRewardedAd()
     {
         bool loaded = isRewardedVideoLoaded;
-        Log.Error("Is Rewarded Video Ads is Loaded" + (loaded ? "True" : "False"));
+        Log.Info("Is Rewarded Video Ads is Loaded" + (loaded ? "True" : "False"));
         if (!loaded) return;
         isRewardedVideoAdClose = false;
         showRVCounter++;
@@ -236,7 +236,7 @@ public sealed class AdManager : Singleton<AdManager>
         {
             if (error is not null)
             {
-                Log.Info("Rewarded interstitial failed to load: " + error.Message);
+                Log.Warning("Rewarded interstitial failed to load: " + error.Message);
                 return;
             }
             // A newer one replaces one that was never shown; the old one is released rather than left behind.

@@ -38,7 +38,7 @@ public sealed partial class LevelManager
             try { return AdManager.Instance?.isRewardedVideoLoaded ?? false; }
             catch (Exception e)
             {
-                Log.Error("Rewarded video state: " + e.Message);
+                Log.Warning("Rewarded video state: " + e.Message);
                 return false;
             }
         }
@@ -52,7 +52,7 @@ public sealed partial class LevelManager
             try { return AdManager.Instance?.isRewardedInterstitialVideoLoaded ?? false; }
             catch (Exception e)
             {
-                Log.Error("Rewarded interstitial state: " + e.Message);
+                Log.Warning("Rewarded interstitial state: " + e.Message);
                 return false;
             }
         }

@@ -3,8 +3,8 @@ using Wendhaven.Platform.UI;
 namespace Wendhaven.Game.Core;
 
 /// <summary>
-/// The main menu: play, settings, more games and rate us. Play shows the loading panel and loads the driving
-/// scene in the background, filling the loading bar as it goes.
+/// The main menu: play, settings, more games, rate us and quit. Play shows the loading panel and loads the driving
+/// scene in the background, filling the loading bar as it goes. Quit (the button, or Escape on the menu) asks first.
 /// </summary>
 public sealed class MainMenuScript : Behaviour
 {
@@ -13,6 +13,11 @@ public sealed class MainMenuScript : Behaviour
 
     public GameObject? mainMenuPanel, settingsPanel, loadingPanel;
     public Button? playBtn, settingsBtn, moreGamesBtn, rateUsBtn;
+    public Button? quitBtn, quitConfirmBtn, quitCancelBtn;
+    public GameObject? quitPanel;
+
+    /// <summary>The short note that says a page could not be opened; it goes by itself.</summary>
+    public GameObject? pageFailedNote;
     public Image? loadingBar;
     public SceneLoad? load;
     public bool isLoadingStarted;
@@ -26,6 +31,11 @@ public sealed class MainMenuScript : Behaviour
         settingsBtn?.OnClick.AddListener(SettingsClicked);
         moreGamesBtn?.OnClick.AddListener(MoreGames);
         rateUsBtn?.OnClick.AddListener(RateUs);
+        quitBtn?.OnClick.AddListener(AskToQuit);
+        quitConfirmBtn?.OnClick.AddListener(Quit);
+        quitCancelBtn?.OnClick.AddListener(StayInGame);
+        quitPanel?.SetActive(false);
+        pageFailedNote?.SetActive(false);
         mainMenuPanel?.SetActive(true);
         if (playBtn) EventSystem.For(Engine)?.SetSelected(playBtn);
     }
@@ -63,7 +73,36 @@ public sealed class MainMenuScript : Behaviour
         SoundManager.Instance?.ButtonClickPlay();
         // The opener takes only web addresses and never runs the setting through a shell.
         string url = GameSettings.Current.MoreGamesUrl;
-        if (!DeviceServices.Pages.OpenUrl(url)) Log.Warning($"Could not open the store page \"{url}\"");
+        if (DeviceServices.Pages.OpenUrl(url)) return;
+        Log.Warning($"Could not open the store page \"{url}\"");
+        if (pageFailedNote)
+        {
+            // Shown afresh, so a second click restarts its time.
+            pageFailedNote!.SetActive(false);
+            pageFailedNote.SetActive(true);
+        }
+    }
+
+    /// <summary>The Quit button, and Escape on the menu: asks whether the player really wants to go.</summary>
+    public void AskToQuit()
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        quitPanel?.SetActive(true);
+    }
+
+    public void StayInGame()
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        quitPanel?.SetActive(false);
+        if (quitBtn) EventSystem.For(Engine)?.SetSelected(quitBtn);
+    }
+
+    /// <summary>Leaves the game; the host flushes the preferences and closes the window.</summary>
+    public void Quit()
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        Log.Info("Quit from the main menu");
+        Engine.RequestQuit();
     }
 
     public void RateUs()

@@ -20,14 +20,14 @@ public sealed class AndroidReviewManager : Singleton<AndroidReviewManager>
         var service = reviewManager;
         if (service is null)
         {
-            Log.Error("Error");
+            Log.Warning("Error");
             yield break;
         }
         service.RequestReviewFlow(result =>
         {
             if (result.IsError)
             {
-                Log.Error("Error");
+                Log.Warning("Error");
                 return;
             }
             service.LaunchReviewFlow(result.Info!, error =>

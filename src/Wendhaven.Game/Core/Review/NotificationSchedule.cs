@@ -29,7 +29,7 @@ public sealed class NotificationSchedule : Behaviour
         var service = Engine.TryGetService<INotificationService>();
         if (service is null)
         {
-            Log.Error("No notification service: \"" + massage + "\" not scheduled");
+            Log.Warning("No notification service: \"" + massage + "\" not scheduled");
             return;
         }
         service.RegisterChannel(Channel);

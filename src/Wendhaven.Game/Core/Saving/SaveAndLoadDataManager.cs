@@ -39,7 +39,7 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
         string path = PathOf(name);
         if (!File.Exists(path))
         {
-            Log.Error("File Not Found ");
+            Log.Info("File Not Found ");
             return false;
         }
         if (!KeyIsUsable()) return false;
@@ -54,7 +54,7 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
         // The main file is damaged: keep it for inspection, and put the last good copy back in its place so
         // the next save keeps a good copy behind it.
         string aside = KeepAside(path);
-        Log.Error($"The save file {name}{Extension} could not be read; it was kept as {Path.GetFileName(aside)}");
+        Log.Warning($"The save file {name}{Extension} could not be read; it was kept as {Path.GetFileName(aside)}");
         if (!read.Ok)
         {
             Log.Error($"No good copy of {name}{Extension} was left ({read.Error}); the game starts from the store's and quests' own lists");
@@ -73,7 +73,7 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
         if (!File.Exists(path))
         {
             EncryptedFile.Delete(path);
-            Log.Error("File Not Found ");
+            Log.Info("File Not Found ");
             return false;
         }
         return EncryptedFile.Delete(path);

@@ -1,6 +1,6 @@
 namespace Wendhaven.Game.Scenes;
 
-/// <summary>The main menu scene (build index 0): play, settings, more games and rate us, and the loading panel.</summary>
+/// <summary>The main menu scene (build index 0): play, settings, more games, rate us and quit, and the loading panel.</summary>
 internal static class MainMenuScene
 {
     public const string Name = "MainMenu";
@@ -26,14 +26,25 @@ internal static class MainMenuScene
         menu.settingsBtn = Ui.Button(main.Transform, "SettingsButton", "SETTINGS", 760, 540, 400, 100, colour: Ui.DarkButtonColour);
         menu.moreGamesBtn = Ui.Button(main.Transform, "MoreGamesButton", "MORE GAMES", 560, 670, 380, 100, colour: Ui.DarkButtonColour);
         menu.rateUsBtn = Ui.Button(main.Transform, "RateUsButton", "RATE US", 980, 670, 380, 100, colour: Ui.DarkButtonColour);
-        Ui.Label(main.Transform, "Hint", "Enter: play     Arrows: choose     Esc: back", 360, 1010, 1200, 50, 28, colour: UIColor.White.WithAlpha(0.75f));
+        menu.quitBtn = Ui.Button(main.Transform, "QuitButton", "QUIT", 760, 800, 400, 90, colour: Ui.DarkButtonColour);
+        Ui.Label(main.Transform, "Hint", "Enter: play     Arrows: choose     Esc: quit", 360, 1010, 1200, 50, 28, colour: UIColor.White.WithAlpha(0.75f));
         menu.mainMenuPanel = main;
 
         var settings = SettingsPanelBuilder.Build(canvas, menu.CloseSettings);
         menu.settingsPanel = settings.panel;
+        var quit = QuitPanel(canvas, menu);
         var keys = canvasObject.AddComponent<KeyboardShortcuts>();
         keys.panels.Add(settings);
-        keys.panels.Add(new PanelKeys { panel = main, focus = new[] { menu.playBtn } });
+        keys.panels.Add(quit);
+        // Escape on the menu itself asks to quit.
+        keys.panels.Add(new PanelKeys { panel = main, back = menu.quitBtn, focus = new[] { menu.playBtn } });
+
+        var note = Ui.Panel(canvas, "PageFailedNote", 560, 918, 800, 72, UIColor.FromBytes(150, 40, 30, 235));
+        note.GetComponent<Image>()!.Sprite = Ui.RoundedSprite;
+        Ui.FillLabel(note.Transform, "Text", PageFailedText, 32).Bold = true;
+        note.AddComponent<BannerTimeout>().seconds = 3f;
+        note.SetActive(false);
+        menu.pageFailedNote = note;
 
         var loading = Ui.Fill(canvas, "LoadingPanel");
         Ui.Image(loading, Backdrop.WithAlpha(0.92f));
@@ -42,6 +53,21 @@ internal static class MainMenuScene
         menu.loadingBar = Ui.Bar(loading.Transform, "LoadingBar", 460, 560, 1000, 40, Ui.ButtonColour, 0f);
         loading.SetActive(false);
         menu.loadingPanel = loading;
+    }
+
+    public const string PageFailedText = "The page could not be opened.";
+
+    /// <summary>"Quit the game?" with Quit (chosen first, so Enter confirms) and Stay (Escape).</summary>
+    private static PanelKeys QuitPanel(Transform canvas, MainMenuScript menu)
+    {
+        var screen = Ui.Screen(canvas, "QuitPanel", animated: false);
+        var box = Ui.Panel(screen.Transform, "Box", 660, 340, 600, 360, Ui.PanelColour).Transform;
+        Ui.Label(box, "Title", "QUIT THE GAME?", 0, 36, 600, 80, 52, bold: true);
+        Ui.Label(box, "Line", "Your trip is kept for next time.", 0, 120, 600, 50, 30, colour: UIColor.White.WithAlpha(0.75f));
+        menu.quitConfirmBtn = Ui.Button(box, "QuitConfirmButton", "QUIT", 50, 210, 240, 100);
+        menu.quitCancelBtn = Ui.Button(box, "QuitCancelButton", "STAY", 310, 210, 240, 100, colour: Ui.DarkButtonColour);
+        menu.quitPanel = screen;
+        return new PanelKeys { panel = screen, back = menu.quitCancelBtn, focus = new[] { menu.quitConfirmBtn } };
     }
 
     /// <summary>An evening sky over hills and the endless road, drawn from flat bands.</summary>
