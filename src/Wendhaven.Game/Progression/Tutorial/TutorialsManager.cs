@@ -36,6 +36,9 @@ public sealed class TutorialsManager : Singleton<TutorialsManager>
     // Weapon hints.
     public GameObject? FireHand, gunSelectionHand, weaponDropHand, Knife;
 
+    // The car's parts that the hunting lesson's meat makes usable, and the hand that points at the use button.
+    public GameObject? HandButtonInteractionForCar, WaterLid, GasolinePoint, bootspace, Door, frontBonnet;
+
     // Hunting stage.
     public Transform? TutorialAnimalPoint;
     /// <summary>The animal the hunting stage puts at <see cref="TutorialAnimalPoint"/>.</summary>

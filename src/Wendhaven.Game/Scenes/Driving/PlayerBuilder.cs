@@ -52,6 +52,7 @@ internal static class PlayerBuilder
         character.voice = voice;
         character.dieSound = ClipLibrary.Get("thud");
         character.Died += PlayerDied;
+        player.AddComponent<HungerManage>().player = character;
 
         // The pivot turns with the mouse; its first child is the camera the car hides while driving.
         var pivot = SceneObjects.Child(player, "PlayerCamera", new Vector3(0f, EyeHeight, 0f));

@@ -18,11 +18,13 @@ internal sealed class RoadChunkBuilder
     private readonly RoadsideBuilder roadside;
     private readonly TrafficBuilder traffic;
     private readonly GasStationBuilder stations;
+    private readonly AnimalBuilder animals;
     private readonly Mesh barricade;
 
-    public RoadChunkBuilder(LandscapeLooks looks, RoadsideBuilder roadside, TrafficBuilder traffic)
+    public RoadChunkBuilder(LandscapeLooks looks, RoadsideBuilder roadside, TrafficBuilder traffic, AnimalBuilder animals)
     {
         this.looks = looks;
+        this.animals = animals;
         this.roadside = roadside;
         this.traffic = traffic;
         stations = new GasStationBuilder(looks, traffic);
@@ -136,6 +138,7 @@ internal sealed class RoadChunkBuilder
         patches._CarPositionToSpawn = walkerSpawns;
         patches.animalWalkPointsParent = walkPoints;
         patches.animalsInChunk = (int[])RoadDesign.AnimalsInChunk.Clone();
+        patches.animalObject = animals.Templates;
 
         // Hurdles for the chunk ahead are asked for early enough to be out of sight, traffic a little later.
         int ahead = (template + 1) % Landscape.All.Length;

@@ -1,0 +1,111 @@
+using Wendhaven.Platform.Kits.Character;
+
+namespace Wendhaven.Game.World;
+
+/// <summary>
+/// The hunger clock of the walking player: every <c>hungerInterval</c> real seconds the character's hunger drops
+/// by one point (never below 0), and the player's walking and sprinting speeds follow the new level: slow below
+/// 30, middling from 30 to 50, full speed above 50. The clock runs in real time, so it keeps going while a panel
+/// or the sleep holds the game. Every run starts full. The hunger gauge's bar follows the level, eaten or dropped.
+/// </summary>
+public sealed class HungerManage : Behaviour
+{
+    /// <summary>Hunger at the start of every run.</summary>
+    public const float StartHunger = 100f;
+
+    /// <summary>Below this the player is slowest; from it up to <see cref="FullSpeedAbove"/> middling.</summary>
+    public const float SlowBelow = 30f, FullSpeedAbove = 50f;
+
+    public const float SlowWalk = 2f, SlowSprint = 4.5f, MiddleWalk = 2.75f, MiddleSprint = 6.5f, FullWalk = 3.25f, FullSprint = 9.5f;
+    public const float MinWalk = 1.5f, MaxWalk = 3.25f, MinSprint = 3.25f, MaxSprint = 9.5f;
+
+    /// <summary>How often a switched-off clock looks whether hunger has been switched on again, real seconds.</summary>
+    public const float SwitchedOffPoll = 0.5f;
+
+    /// <summary>The character whose hunger falls (set in the scene).</summary>
+    public FirstPersonPlayer? player;
+
+    /// <summary>The character's legs, found when first started.</summary>
+    public FirstPersonWalker? walker;
+
+    /// <summary>The running clock.</summary>
+    public Routine? hungerRoutine;
+
+    /// <summary>The gauge's bar, filled to the share of hunger left; may be unset.</summary>
+    public Image? HungerFill { get; set; }
+
+    private static readonly WaitForSecondsRealtime OffPoll = new(SwitchedOffPoll);
+    private WaitForSecondsRealtime? tick;
+
+    protected override void Start()
+    {
+        player ??= GetComponent<FirstPersonPlayer>();
+        if (player is null)
+        {
+            Log.Warning($"{Name} has no character to make hungry; hunger stays off.");
+            return;
+        }
+        walker ??= player.GetComponent<FirstPersonWalker>();
+        player.hungerPoints = StartHunger;
+        player.UpdateHunger();
+        if (!player.usePlayerHunger) ShowBar(false);
+        hungerRoutine = StartCoroutine(CalculateHunger());
+    }
+
+    protected override void Update()
+    {
+        if (player is null || HungerFill is null) return;
+        float share = player.maxHungerPoints > 0f ? Math.Clamp(player.hungerPoints / player.maxHungerPoints, 0f, 1f) : 0f;
+        if (HungerFill.FillAmount != share) HungerFill.FillAmount = share;
+    }
+
+    /// <summary>The clock: one point less every interval of real time, for the life of the level.</summary>
+    public IEnumerator CalculateHunger()
+    {
+        while (true)
+        {
+            var character = player!;
+            // Switched off, the gauge stays hidden and nothing drops; the clock looks again now and then.
+            if (!character.usePlayerHunger)
+            {
+                ShowBar(false);
+                yield return OffPoll;
+                continue;
+            }
+            ShowBar(true);
+            yield return Tick(character.hungerInterval);
+            if (!character.usePlayerHunger) continue;
+            character.hungerPoints = MathF.Max(0f, character.hungerPoints - 1f);
+            character.UpdateHunger();
+            SetSpeeds(character.hungerPoints);
+        }
+    }
+
+    /// <summary>Walking and sprinting speeds at a hunger level.</summary>
+    public static (float Walk, float Sprint) SpeedsFor(float hunger)
+    {
+        var (walk, sprint) = hunger < SlowBelow ? (SlowWalk, SlowSprint)
+            : hunger <= FullSpeedAbove ? (MiddleWalk, MiddleSprint)
+            : (FullWalk, FullSprint);
+        return (Math.Clamp(walk, MinWalk, MaxWalk), Math.Clamp(sprint, MinSprint, MaxSprint));
+    }
+
+    private void SetSpeeds(float hunger)
+    {
+        if (walker is null) return;
+        (walker.walkSpeed, walker.sprintSpeed) = SpeedsFor(hunger);
+    }
+
+    private WaitForSecondsRealtime Tick(float seconds)
+    {
+        // A wait is kept while the interval stays the same; a designer change makes a new one.
+        seconds = float.IsFinite(seconds) && seconds > 0f ? seconds : SwitchedOffPoll;
+        if (tick is null || tick.Seconds != seconds) tick = new WaitForSecondsRealtime(seconds);
+        return tick;
+    }
+
+    private static void ShowBar(bool on)
+    {
+        if (UIManager.Instance?.hungerBarParent is { } bar && bar.ActiveSelf != on) bar.SetActive(on);
+    }
+}
