@@ -102,6 +102,18 @@ public static class StoredKeys
     public static readonly StoredKey<int> QuestTutorial4 = Int("Quest_Tutorial4");
     public static readonly StoredKey<int> GasStationTutorial = Int("Gas_StationTutorial");
 
+    /// <summary>The hunting lesson's first meat was eaten.</summary>
+    public static readonly StoredKey<int> HuntTutorialPart = Int("HunTutorialPart");
+
+    /// <summary>An animal was killed in the current hunting lesson.</summary>
+    public static readonly StoredKey<int> LessonAnimalKilled = Int("AnimalKilled");
+
+    /// <summary>The quest count was first taken for the review prompt.</summary>
+    public static readonly StoredKey<int> QuestNumberGet = Int("QuestNumberGet");
+
+    /// <summary>The quest timer's lesson has been shown.</summary>
+    public static readonly StoredKey<int> TimerTutorial = Int("TimerTutorial");
+
     // ---- analytics events logged once per install ----
 
     public static readonly StoredKey<int> CarEntered = Int("Tutorial_Car_Entered");

@@ -94,7 +94,7 @@ public sealed class AnalyticsInitializer : Singleton<AnalyticsInitializer>
     public void SF_Trip_Patch_no_Entred(int no) => Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SF_Trip_Patch_{0}_Entred", no), null);
 
     public void SF_Trip_Night_no_Entred(int no) =>
-        Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SF_Trip_Night_{0}_Entred", no), "CheckNightCount");
+        Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SF_Trip_Night_{0}_Entred", no), StoredKeys.CheckNightCount.Name);
 
     private void Fire(string name, string? oneShotKey)
     {

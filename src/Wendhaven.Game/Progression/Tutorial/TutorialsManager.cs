@@ -21,7 +21,7 @@ public sealed partial class TutorialsManager : Singleton<TutorialsManager>
     public static readonly string Quest_Tutorial4 = StoredKeys.QuestTutorial4.Name;
     public static readonly string Gas_StationTutorial = StoredKeys.GasStationTutorial.Name;
 
-    public const string WeaponBoughtKey = "WeaponBought", AnimalKilledKey = "AnimalKilled", UpgradesKey = "Upgrades";
+    public static readonly string WeaponBoughtKey = StoredKeys.WeaponBought.Name, AnimalKilledKey = StoredKeys.LessonAnimalKilled.Name, UpgradesKey = StoredKeys.Upgrades.Name;
 
     // The first-person kit's controls, polled for presses by the hint routines.
     public Button? FireButton, ButtonDrop, HandButton, HandButton1;
