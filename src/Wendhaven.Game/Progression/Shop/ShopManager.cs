@@ -84,7 +84,7 @@ public sealed class ShopManager : Singleton<ShopManager>
     public static readonly UIColor CoolantInfoColour = UIColor.FromBytes(255, 0, 102, 255);
     public const float PromptDelay = 0.4f;
 
-    private static int Cash => Prefs.GetInt(ConstantsManager.Instance?.totalCash ?? "totalCash");
+    private static int Cash => Prefs.Get(StoredKeys.TotalCash);
 
     /// <summary>Buys maintenance entry <paramref name="itemIndex"/>: a coolant or engine-oil bottle into the hands, or litres into the gasoline can.</summary>
     public void BuyMaintenanceItem(int itemIndex)

@@ -85,7 +85,7 @@ internal static class PlayerBuilder
         use.Weapons = weapons;
         refs.playerCamera = pivot;
 
-        BuildCarriedItems(refs, pivot);
+        BuildCarriedItems(refs, pivot, parts.Rules);
         if (RoadGenerator.Instance is not { roadChunks.Length: > 0 }) BuildField();
     }
 
@@ -211,7 +211,7 @@ internal static class PlayerBuilder
     }
 
     /// <summary>Carried items by item index: 0 coolant bottle, 1 engine oil bottle, 2 gasoline can, 3 camp; all hidden until picked up.</summary>
-    private static void BuildCarriedItems(ReferenceManager refs, GameObject pivot)
+    private static void BuildCarriedItems(ReferenceManager refs, GameObject pivot, GameRules rules)
     {
         var hands = SceneObjects.Child(pivot, "PickUpObjects", new Vector3(0.34f, -0.4f, 0.75f));
         refs.PickUpObjects = hands;
@@ -235,7 +235,7 @@ internal static class PlayerBuilder
             {
                 var can = item.AddComponent<PickupObjectBehaviour>();
                 can.dropableObj = WorldItem(name, index, size, material, prompt);
-                if (name == "GasolineCan") can.quantity = DrivingSceneValues.GasolineCanStartLitres;
+                if (name == "GasolineCan") can.quantity = rules.Shop.GasolineCanStartLitres;
             }
             item.SetActive(false);
         }
