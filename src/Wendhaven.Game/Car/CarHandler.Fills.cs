@@ -15,27 +15,14 @@ public sealed partial class CarHandler
     public const string FuelTankFull = "Your Fuel Tank is Full", EngineOilTankFull = "Your Engine Oil Tank is Full", CoolantTankFull = "Your Coolent Tank is Full";
     public const string GasolineCanEmpty = "Gasoline Can is empty.", EngineOilCanEmpty = "Engine oil can is empty", CoolantCanEmpty = "Water bottle is empty.";
 
-    /// <summary>Fluid per unit of a bottle: an engine-oil bottle of 4 fills 50, a coolant bottle of 2 fills 40.</summary>
-    public const float OilPerBottleUnit = 12.5f, CoolantPerBottleUnit = 20f;
     /// <summary>The carried items the fills take: 0 coolant bottle, 1 engine-oil bottle, 2 gasoline can.</summary>
     public const int CoolantItem = 0, EngineOilItem = 1, GasolineItem = 2;
     /// <summary>Quests the fills complete.</summary>
     public const int GasolineQuest = 0, EngineOilQuest = 2, CoolantQuest = 3;
-    /// <summary>XP for a fill that completes no quest.</summary>
-    public const int FillXp = 10;
-    /// <summary>The bar's climb: after a second, this much every quarter second.</summary>
-    public const float BarStep = 0.1f;
-    /// <summary>Cash the popup's video offers.</summary>
-    public const int VideoCash = 100;
     /// <summary>The fuel cap's angles, open and shut.</summary>
     public static readonly Vector3 CapOpen = new(0f, -90f, 0f), CapShut = Vector3.Zero;
-    /// <summary>The prompt shown once a gasoline fill is done.</summary>
-    public const int AfterGasolinePrompt = 0, AfterEngineOilPrompt = 1;
-    /// <summary>Seconds before the quest manager looks for the next quest after a fill.</summary>
-    public const float QuestCheckAfterFill = 7f;
-
-    /// <summary>One-shot keys of the tutorial's oil and coolant fill events.</summary>
-    public const string TutorialEngineOilKey = "Tutorial_Engine_Oil", TutorialCoolantKey = "Tutorial_Coolant_Oil";
+    /// <summary>The prompts shown once a gasoline fill, and the lesson's engine-oil fill, are done.</summary>
+    public const PromptId AfterGasolinePrompt = PromptId.OpenTaskList, AfterEngineOilPrompt = PromptId.KeepDriving;
 
     /// <summary>The pump whose nozzle is at this car (in the hand or in the inlet), if any.</summary>
     public GasPumpScript? _currentGasPump;
@@ -45,8 +32,10 @@ public sealed partial class CarHandler
     /// <summary>What the fuel-cap close-up draws with the nozzle in view, and without it (a can fill).</summary>
     public int fuelCamDefultlayer = -1, fuelCamWithoutGunlayer = -1;
 
-    private static readonly WaitForSeconds BarDelay = new(1f), BarTick = new(0.25f), EndInstruct = new(0.4f),
-        EndWait = new(4f), HalfSecond = new(0.5f);
+    private static readonly WaitForSeconds EndInstruct = new(0.4f), EndWait = new(4f), HalfSecond = new(0.5f);
+    private WaitForSeconds? barDelay, barTick;
+
+    private static StationRules Rules => GameRules.Current.Station;
 
     private enum Fluid { Gasoline, EngineOil, Coolant }
 
@@ -70,11 +59,11 @@ public sealed partial class CarHandler
             return;
         }
 
-        float order = PumpOrder(car.fuelTankCapacity - car.fuelTank, Prefs.GetInt(ConstantsManager.Instance?.totalCash ?? "totalCash"));
+        float order = PumpOrder(car.fuelTankCapacity - car.fuelTank, Prefs.Get(StoredKeys.TotalCash));
         if (order <= 0f)
         {
             level?.conFigurePopupPanel(NotEnoughCash, _ => OpenStore(level), true, 0,
-                v => level.ShowRewardedVideo(v, AdRewardType.Cash), true, VideoCash, _ => ClosePopup(), true, 0, VideoCash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                v => level.ShowRewardedVideo(v, AdRewardType.Cash), true, Rules.VideoCash, _ => ClosePopup(), true, 0, Rules.VideoCash.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         if (fuelCork is not null) fuelCork.Transform.LocalEulerAngles = CapOpen;
@@ -92,8 +81,9 @@ public sealed partial class CarHandler
     public static float PumpOrder(float missing, int cash)
     {
         if (missing <= 0f) return 0f;
-        if (missing * RefuelingManager.PricePerLitre <= cash) return missing;
-        return MathF.Floor(cash / RefuelingManager.PricePerLitre);
+        float price = Rules.PumpPricePerLitre;
+        if (missing * price <= cash) return missing;
+        return MathF.Floor(cash / price);
     }
 
     /// <summary>Pours the gasoline can (carried item <paramref name="_index"/>) into the tank.</summary>
@@ -106,7 +96,7 @@ public sealed partial class CarHandler
     public void CoolantFilling(int _index) => Fill(Fluid.Coolant, _index);
 
     /// <summary>Shows the gasoline lesson's next prompt (0) and makes it the current task.</summary>
-    public void readyForWendhavenInstruct() => InstructionManager.ShowCurrent(AfterGasolinePrompt);
+    public void readyForWendhavenInstruct() => InstructionManager.ShowCurrent((int)AfterGasolinePrompt);
 
     private void Fill(Fluid fluid, int index)
     {
@@ -168,7 +158,7 @@ public sealed partial class CarHandler
         StartCoroutine(fluid switch { Fluid.Gasoline => GasolineEnd(), Fluid.EngineOil => EngineOilEnd(), _ => CoolantEnd() });
     }
 
-    private static float PerUnit(Fluid fluid) => fluid switch { Fluid.EngineOil => OilPerBottleUnit, Fluid.Coolant => CoolantPerBottleUnit, _ => 1f };
+    private static float PerUnit(Fluid fluid) => fluid switch { Fluid.EngineOil => Rules.OilPerBottleUnit, Fluid.Coolant => Rules.CoolantPerBottleUnit, _ => 1f };
 
     private static (float Amount, float Capacity) Levels(PlayerCarController car, Fluid fluid) => fluid switch
     {
@@ -179,23 +169,22 @@ public sealed partial class CarHandler
 
     private static void SetLevel(PlayerCarController car, Fluid fluid, float value)
     {
-        var keys = ConstantsManager.Instance;
         switch (fluid)
         {
             case Fluid.Gasoline:
                 car.fuelTank = value;
                 car.isFuelEnd = false;
-                Prefs.SetFloat(keys?.carFuel ?? "carFuel", value);
+                Prefs.Set(StoredKeys.CarFuel, value);
                 break;
             case Fluid.EngineOil:
                 car.currentEngineOil = value;
                 car.isEngineOilEnd = false;
-                Prefs.SetFloat(keys?.carEngineOil ?? "carEngineOil", value);
+                Prefs.Set(StoredKeys.CarEngineOil, value);
                 break;
             default:
                 car.currentWaterCoolent = value;
                 car.isWaterEnd = false;
-                Prefs.SetFloat(keys?.carCoolent ?? "carCoolent", value);
+                Prefs.Set(StoredKeys.CarCoolant, value);
                 break;
         }
     }
@@ -219,20 +208,29 @@ public sealed partial class CarHandler
         }
     }
 
-    private IEnumerator GasolineBar(Image? bar, float from)
+    /// <summary>Climbs <paramref name="bar"/> from <paramref name="from"/> to <see cref="fillAmount"/>: a wait, then a step every tick.</summary>
+    private IEnumerator ClimbBar(Image? bar, float from)
     {
+        var rules = Rules;
+        barDelay ??= new WaitForSeconds(rules.FillBarDelay);
+        barTick ??= new WaitForSeconds(rules.FillBarTick);
         float shown = from;
         if (bar is not null) bar.FillAmount = shown;
-        yield return BarDelay;
+        yield return barDelay;
         while (shown < fillAmount)
         {
-            shown = MathF.Min(1f, shown + BarStep);
+            shown = MathF.Min(1f, shown + rules.FillBarStep);
             if (bar is not null) bar.FillAmount = MathF.Min(shown, fillAmount);
-            yield return BarTick;
+            yield return barTick;
         }
+    }
+
+    private IEnumerator GasolineBar(Image? bar, float from)
+    {
+        yield return ClimbBar(bar, from);
         if (fuelCork is not null) fuelCork.Transform.LocalEulerAngles = CapShut;
         SoundManager.Instance?.FuelFillingStop();
-        QuestHooks.CompleteOrGrantXp(GasolineQuest, FillXp);
+        QuestHooks.CompleteOrGrantXp(GasolineQuest, Rules.FillXp);
         if (gasPumpPosition is { ChildCount: > 1 } inlet) inlet.GetChild(1).GameObject.SetActive(false);
         fuelCorkCam?.SetActive(false);
         fuelCork?.GetComponent<GlowingMaterial_Setting>()?.Remove_Glowing();
@@ -241,19 +239,11 @@ public sealed partial class CarHandler
 
     private IEnumerator EngineBar(Image? bar, float from)
     {
-        float shown = from;
-        if (bar is not null) bar.FillAmount = shown;
-        yield return BarDelay;
-        while (shown < fillAmount)
-        {
-            shown = MathF.Min(1f, shown + BarStep);
-            if (bar is not null) bar.FillAmount = MathF.Min(shown, fillAmount);
-            yield return BarTick;
-        }
+        yield return ClimbBar(bar, from);
         SoundManager.Instance?.EngineOilFillingStop();
         SoundManager.Instance?.WaterFillingStop();
         var quests = QuestsManager.Instance;
-        if (quests is null || !quests.isQuestStarted) EconomyManager.Instance?.AddAmount(0, FillXp, false, false);
+        if (quests is null || !quests.isQuestStarted) EconomyManager.Instance?.AddAmount(0, Rules.FillXp, false, false);
         else QuestHooks.CompleteIfRunning(isCoolantFilling ? CoolantQuest : EngineOilQuest);
         engineRefillCam?.SetActive(false);
         if (engineRefillCam is { Transform.ChildCount: > 1 } cam)
@@ -274,7 +264,7 @@ public sealed partial class CarHandler
     {
         yield return EndInstruct;
         readyForWendhavenInstruct();
-        if (QuestsManager.Instance is { } quests) quests.timer = QuestCheckAfterFill;
+        if (QuestsManager.Instance is { } quests) quests.timer = Rules.QuestCheckAfterFill;
         yield return EndWait;
     }
 
@@ -286,15 +276,15 @@ public sealed partial class CarHandler
         {
             MakeUsable(lesson?.Door, lesson?.bonnet, lesson?.WaterLid, lesson?.GasolinePoint);
             Prefs.SetInt(TutorialsManager.Quest_Tutorial2, 1);
-            InstructionManager.ShowCurrent(AfterEngineOilPrompt);
-            if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialEngineOilKey) == 0)
+            InstructionManager.ShowCurrent((int)AfterEngineOilPrompt);
+            if (AnalyticsInitializer.Instance is { } analytics && Prefs.Get(StoredKeys.EngineOilFilled) == 0)
             {
                 analytics.Tutorial_19_EngineOil_Filled();
                 yield return HalfSecond;
                 analytics.SF_T_EngineOil_Filled();
             }
         }
-        if (QuestsManager.Instance is { } quests) quests.timer = QuestCheckAfterFill;
+        if (QuestsManager.Instance is { } quests) quests.timer = Rules.QuestCheckAfterFill;
         yield return EndWait;
     }
 
@@ -314,14 +304,14 @@ public sealed partial class CarHandler
                     if (b < lesson.shopBtns.Length && lesson.shopBtns[b] is { } button) button.Interactable = true;
                 lesson.close_Btn?.SetActive(true);
             }
-            if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialCoolantKey) == 0)
+            if (AnalyticsInitializer.Instance is { } analytics && Prefs.Get(StoredKeys.CoolantFilled) == 0)
             {
                 analytics.Tutorial_24_CoolantFilled();
                 yield return HalfSecond;
                 analytics.SF_T_Collant_Filled();
             }
         }
-        if (QuestsManager.Instance is { } quests) quests.timer = QuestCheckAfterFill;
+        if (QuestsManager.Instance is { } quests) quests.timer = Rules.QuestCheckAfterFill;
         yield return EndWait;
     }
 

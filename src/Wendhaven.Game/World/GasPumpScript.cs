@@ -15,11 +15,7 @@ namespace Wendhaven.Game.World;
 public sealed class GasPumpScript : Behaviour, IUsable
 {
     /// <summary>The gas-station lesson's prompts: take the nozzle to the car, the fuel meter, hang it back.</summary>
-    public const int CarryNozzlePrompt = 20, MeterPrompt = 30, HangBackPrompt = 28;
-    /// <summary>Seconds between the pump's invitations to come and use it.</summary>
-    public const float InviteSeconds = 40f;
-    /// <summary>The scale the nozzle shrinks towards while it travels.</summary>
-    public const float TravelScale = 0.5f;
+    public const PromptId CarryNozzlePrompt = PromptId.BuyGasoline, MeterPrompt = PromptId.HoldFuelButton, HangBackPrompt = PromptId.HangNozzle;
     /// <summary>The pump's use box once the lesson's refuel is done: wide enough to take the nozzle back from either side.</summary>
     public static readonly Vector3 AfterLessonBoxCentreX = new(-0.34f, 0f, 0f), AfterLessonBoxSize = new(4.57f, 1.7f, 1f);
 
@@ -40,7 +36,8 @@ public sealed class GasPumpScript : Behaviour, IUsable
     public float fractionOfJourney;
     public float distCovered;
 
-    private static readonly WaitForSeconds Invite = new(InviteSeconds), Half = new(0.5f);
+    private static readonly WaitForSeconds Half = new(0.5f);
+    private WaitForSeconds? invite;
 
     private Routine? moving;
 
@@ -73,9 +70,10 @@ public sealed class GasPumpScript : Behaviour, IUsable
     /// <summary>Keeps inviting the player to the pump once the gas-station lesson is done.</summary>
     public IEnumerator AddGlowOnThePump()
     {
+        invite ??= new WaitForSeconds(GameRules.Current.Station.PumpInviteSeconds);
         while (true)
         {
-            yield return Invite;
+            yield return invite;
             if (Prefs.GetInt(TutorialsManager.Gas_StationTutorial) != 1) continue;
             SetUsable(true);
             NozzleGlow?.Add_Glowing();
@@ -146,7 +144,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
             foreach (var c in Gas_Station_Colliders) c?.SetActive(false);
         }
         puttingInCar = true;
-        InstructionManager.ShowCurrent(MeterPrompt);
+        InstructionManager.ShowCurrent((int)MeterPrompt);
         NozzleGlow?.Remove_Glowing();
         var from = pumpHandle.Transform;
         Move(RepositionIt(false, true, from.Position, currentCarPumpTransform.Position, from.Rotation, currentCarPumpTransform.Rotation, from.LocalScale, currentCarPumpTransform.LocalScale));
@@ -168,7 +166,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
         if (lesson.GasolinePoint is { } point) point.Tag = Tags.Untagged;
         if (lesson.Door is { } door) door.Tag = FirstPersonUse.UsableTag;
         if (Car is { openableDoor.Length: > 2 } car && car.openableDoor[2] is { } third) third.Tag = FirstPersonUse.UsableTag;
-        InstructionManager.ShowCurrent(HangBackPrompt);
+        InstructionManager.ShowCurrent((int)HangBackPrompt);
         if (GetComponent<BoxCollider>() is { } box)
         {
             box.Center = new Vector3(AfterLessonBoxCentreX.X, box.Center.Y, box.Center.Z);
@@ -233,7 +231,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
                 var lifted = Vector3.Lerp(startPosition, endPosition, f) + Vector3.UnitY * (newCurve.Evaluate(fractionOfJourney) * Max_Amplitude);
                 nozzle.Position = lifted;
                 nozzle.Rotation = Quaternion.Slerp(startRotation, endRotation, f);
-                nozzle.LocalScale = Vector3.Lerp(Vector3.One, new Vector3(TravelScale), f);
+                nozzle.LocalScale = Vector3.Lerp(Vector3.One, new Vector3(GameRules.Current.Station.NozzleTravelScale), f);
             }
             yield return null;
             nozzle.Position = endPosition;
@@ -267,7 +265,7 @@ public sealed class GasPumpScript : Behaviour, IUsable
     private void NozzleTaken(TutorialsManager lesson)
     {
         SetUsable(false);
-        InstructionManager.ShowCurrent(CarryNozzlePrompt);
+        InstructionManager.ShowCurrent((int)CarryNozzlePrompt);
         lesson.Green_Light?.SetActive(true);
         GreenLight?.SetActive(false);
         lesson.inGasStation = false;

@@ -11,7 +11,7 @@ namespace Wendhaven.Game.World;
 public sealed class Gas_Station_Exit : Behaviour
 {
     /// <summary>The prompt shown as the lesson ends: drive on.</summary>
-    public const int DriveOnPrompt = 1;
+    public const PromptId DriveOnPrompt = PromptId.KeepDriving;
 
     public GameObject? Arrows, Direction_Arrows, Blocker, pumpHandle, EnteranceBlocker, Vehicle_Patch_0;
 
@@ -19,11 +19,11 @@ public sealed class Gas_Station_Exit : Behaviour
     {
         if (!other.CompareTag("Tutorial")) return;
         var lesson = TutorialsManager.Instance;
-        if (Prefs.GetInt(TutorialsManager.Gas_StationTutorial) != 0 || lesson is not { fuelUp: true }) return;
+        if (Prefs.Get(StoredKeys.GasStationTutorial) != 0 || lesson is not { fuelUp: true }) return;
 
         Arrows?.SetActive(false);
         lesson.Gas_Trigger?.SetActive(false);
-        Prefs.SetInt(TutorialsManager.Gas_StationTutorial, 1);
+        Prefs.Set(StoredKeys.GasStationTutorial, 1);
 
         Vehicle_Patch_0?.SetActive(true);
         GameObject.SetActive(false);
@@ -33,8 +33,8 @@ public sealed class Gas_Station_Exit : Behaviour
         foreach (var part in new[] { pumpHandle, lesson.bootspace, lesson.bonnet, lesson.GasolinePoint })
             if (part is not null) part.Tag = FirstPersonUse.UsableTag;
 
-        InstructionManager.ShowCurrent(DriveOnPrompt);
-        Prefs.SetInt(TutorialsManager.Quest_Tutorial, 1);
+        InstructionManager.ShowCurrent((int)DriveOnPrompt);
+        Prefs.Set(StoredKeys.QuestTutorial, 1);
 
         foreach (var chunk in lesson.Clones)
             chunk?.GetComponent<PatchObjects>()?.GenerateChunkAnimals();

@@ -13,22 +13,10 @@ namespace Wendhaven.Game.World;
 /// </summary>
 public sealed class RefuelingManager : Singleton<RefuelingManager>
 {
-    /// <summary>Where both needles rest, in degrees; the progress needle turns clockwise from here.</summary>
-    public const float NeedleRestAngle = 88f;
-    /// <summary>Degrees of needle travel per litre.</summary>
-    public const float DegreesPerLitre = 2.2f;
-    /// <summary>Degrees the progress needle turns in each held physics step.</summary>
-    public const float NeedleStep = 0.3f;
-    /// <summary>Litres at the needle's upright position, where its angle passes 0.</summary>
-    public const float LitresAtUpright = 40f;
-    /// <summary>Cash per litre at the pump.</summary>
-    public const float PricePerLitre = 25f;
-    /// <summary>The accepted window around the order: from 5 % under to 10 % over.</summary>
-    public const float UnderFraction = 0.05f, OverFraction = 0.1f;
-    /// <summary>XP for a refuel that does not complete the gasoline quest.</summary>
-    public const int RefuelXp = 10;
     /// <summary>The quest a refuel completes.</summary>
     public const int GasolineQuest = 0;
+
+    private static StationRules Rules => GameRules.Current.Station;
     /// <summary>Name of the meter panel's closing animation.</summary>
     public const string PopDownTrigger = "popDown";
     /// <summary>The meter panel's resting state, whole size.</summary>
@@ -42,7 +30,7 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
     public bool workAble;
     public bool waitToStart;
     public bool refuelingMode;
-    public UIColor needleColor = UIColor.FromBytes(255, 200, 40);
+    public UIColor needleColor = GameRules.Default.Palette.MeterResult;
     /// <summary>The needle shake played when the bill is taken (an animator state on the needle's image).</summary>
     public Animator? movingNeedleVib;
     public bool pressedFueling;
@@ -58,11 +46,14 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
     public PlayerCarController? playerCar;
     public bool soundPlayed = true;
 
+    /// <summary>Litres per held physics step.</summary>
+    public static float LitresPerStep => Rules.NeedleStep / Rules.DegreesPerLitre;
+
     private static readonly WaitForSeconds PopUpWait = new(0.2f), Half = new(0.5f), Pay = new(1.5f), Back = new(2f);
 
     protected override void Start()
     {
-        factor = DegreesPerLitre;
+        factor = Rules.DegreesPerLitre;
         carFuelCamera ??= CarManager.Instance?._carHandler?.fuelCorkCam;
         playerCar ??= CarManager.Instance?.playerCar;
     }
@@ -78,7 +69,7 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
     {
         carFuelCamera ??= CarManager.Instance?._carHandler?.fuelCorkCam;
         playerCar ??= CarManager.Instance?.playerCar;
-        if (factor <= 0f) factor = DegreesPerLitre;
+        if (factor <= 0f) factor = Rules.DegreesPerLitre;
         carFuelCamera?.SetActive(true);
         fuelOrdered = fuelToFill;
         refuelingMode = true;
@@ -88,8 +79,8 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
 
         SetText(fuelOrderedText, fuelOrdered.ToString("F0", CultureInfo.InvariantCulture) + ".00");
         currentFuelAmount = 0f;
-        upperLimit = fuelOrdered + OverFraction * fuelOrdered;
-        lowerLimit = fuelOrdered - UnderFraction * fuelOrdered;
+        upperLimit = fuelOrdered + Rules.OverFraction * fuelOrdered;
+        lowerLimit = fuelOrdered - Rules.UnderFraction * fuelOrdered;
         SetText(currentAmountText, currentFuelAmount.ToString("F0", CultureInfo.InvariantCulture) + ".00");
         SetText(accuracyText, accuracy.ToString("F0", CultureInfo.InvariantCulture) + ".00");
 
@@ -129,7 +120,7 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
             if (progressNeedle is not null)
             {
                 var e = progressNeedle.Transform.LocalEulerAngles;
-                progressNeedle.Transform.LocalEulerAngles = new Vector3(e.X, e.Y, e.Z - NeedleStep);
+                progressNeedle.Transform.LocalEulerAngles = new Vector3(e.X, e.Y, e.Z - Rules.NeedleStep);
             }
         }
         else
@@ -144,7 +135,8 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
     /// <summary>Reads the litres from the progress needle and places the target needle for the order.</summary>
     public void AdjustingNeedleAndFuel()
     {
-        targetNeedleAngleZ = NeedleRestAngle - fuelOrdered * factor;
+        float rest = Rules.NeedleRestAngle;
+        targetNeedleAngleZ = rest - fuelOrdered * factor;
         if (progressNeedle is not null)
         {
             float r = progressNeedle.Transform.LocalEulerAngles.Z;
@@ -153,8 +145,8 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
             var q = progressNeedle.Transform.Rotation;
             float z = q.W < 0f ? -q.Z : q.Z;
             float litres = z >= 0f
-                ? (NeedleRestAngle - r) / factor
-                : (360f - r) / factor + LitresAtUpright;
+                ? (rest - r) / factor
+                : (360f - r) / factor + rest / factor;
             // The meter reads to the millilitre, so a needle standing on a whole litre bills exactly that litre.
             currentFuelAmount = MathF.Round(litres, 3);
         }
@@ -183,7 +175,7 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
             && progressNeedle.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } needleImage)
             needleImage.Color = needleColor;
         SoundManager.Instance?.FuelFillingStop();
-        fuelSoldEarned = MathF.Min(a, fuelOrdered) * PricePerLitre;
+        fuelSoldEarned = MathF.Min(a, fuelOrdered) * Rules.PumpPricePerLitre;
         totalEarned = (int)fuelSoldEarned;
         StartCoroutine(Returning());
     }
@@ -216,7 +208,7 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
         UIManager.Instance?.refillMeterPanel?.GetComponent<Animator>()?.SetTrigger(PopDownTrigger);
         yield return Half;
 
-        QuestHooks.CompleteOrGrantXp(GasolineQuest, RefuelXp);
+        QuestHooks.CompleteOrGrantXp(GasolineQuest, Rules.FillXp);
 
         UIManager.Instance?.lubricantTextPopUp?.SetActive(false);
         var car = playerCar ?? CarManager.Instance?.playerCar;
@@ -226,7 +218,7 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
             // The tank holds what it holds: a pump held on past the order spills the rest.
             car.fuelTank = MathF.Min(car.fuelTankCapacity, car.fuelTank + currentFuelAmount);
             if (UIManager.Instance?.gasolineFillBar is { } bar) bar.FillAmount = car.fuelTank / car.fuelTankCapacity;
-            Prefs.SetFloat(ConstantsManager.Instance?.carFuel ?? "carFuel", car.fuelTank);
+            Prefs.Set(StoredKeys.CarFuel, car.fuelTank);
             car.isFuelEnd = false;
         }
 
@@ -235,8 +227,8 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
         refs?.FpsPlayer?.SetActive(true);
         refs?.FpsCanvas?.SetActive(true);
         UIManager.Instance?.refillMeterPanel?.SetActive(false);
-        SetAngle(targetNeedle, NeedleRestAngle);
-        SetAngle(progressNeedle, NeedleRestAngle);
+        SetAngle(targetNeedle, Rules.NeedleRestAngle);
+        SetAngle(progressNeedle, Rules.NeedleRestAngle);
 
         var handler = CarManager.Instance?._carHandler;
         handler?._currentGasPump?.BackFromCarToPump();

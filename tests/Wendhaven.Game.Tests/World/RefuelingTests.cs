@@ -4,6 +4,8 @@ namespace Wendhaven.Game.Tests.World;
 
 public sealed class RefuelingTests
 {
+    private static readonly StationRules Station = GameRules.Default.Station;
+
     /// <summary>The driving scene with the car's tank at <paramref name="tank"/> litres and <paramref name="cash"/> in hand.</summary>
     private static GameHost Scene(float tank, int cash)
     {
@@ -31,7 +33,7 @@ public sealed class RefuelingTests
     /// <summary>Puts the progress needle on <paramref name="litres"/>, presses for one physics step (which reads it) and lets go.</summary>
     private static void ReleaseAt(GameHost game, RefuelingManager meter, float litres)
     {
-        meter.progressNeedle!.Transform.LocalEulerAngles = new Vector3(0f, 0f, RefuelingManager.NeedleRestAngle - litres * RefuelingManager.DegreesPerLitre);
+        meter.progressNeedle!.Transform.LocalEulerAngles = new Vector3(0f, 0f, Station.NeedleRestAngle - litres * Station.DegreesPerLitre);
         meter.PressFueling();
         game.Step();
         meter.UnPressFueling();
@@ -74,7 +76,7 @@ public sealed class RefuelingTests
         Assert.True(game.Until(() => !meter.workAble, 10f));
         float stoppedAt = meter.currentFuelAmount;
         // One step of the needle is 0.3 / 2.2 litres; the pump stops on the first step that reads 33 or more.
-        Assert.InRange(stoppedAt, 33f, 33f + RefuelingManager.NeedleStep / RefuelingManager.DegreesPerLitre + 0.001f);
+        Assert.InRange(stoppedAt, 33f, 33f + RefuelingManager.LitresPerStep + 0.001f);
         Assert.Equal(0f, meter.accuracy);
         Assert.Equal("0.00", meter.accuracyText!.Value);
         Assert.False(meter.touchHold);
@@ -106,10 +108,10 @@ public sealed class RefuelingTests
         Assert.Equal(2000, Prefs.GetInt("totalCash"));
 
         // The first held step reads the needle where it stood, one step on from the last reading, and turns it on.
-        float step = RefuelingManager.NeedleStep / RefuelingManager.DegreesPerLitre;
+        float step = RefuelingManager.LitresPerStep;
         meter.PressFueling();
         game.Step();
-        Assert.Equal((RefuelingManager.NeedleRestAngle - angle) / RefuelingManager.DegreesPerLitre, meter.currentFuelAmount, 2);
+        Assert.Equal((Station.NeedleRestAngle - angle) / Station.DegreesPerLitre, meter.currentFuelAmount, 2);
         Assert.Equal(amount + step, meter.currentFuelAmount, 2);
         game.Step();
         Assert.Equal(amount + 2f * step, meter.currentFuelAmount, 2);
@@ -128,7 +130,7 @@ public sealed class RefuelingTests
             readings.Add(meter.currentFuelAmount);
         }
         Assert.True(meter.workAble);
-        float step = RefuelingManager.NeedleStep / RefuelingManager.DegreesPerLitre;
+        float step = RefuelingManager.LitresPerStep;
         int crossings = 0;
         for (int i = 1; i < readings.Count; i++)
         {
@@ -145,7 +147,7 @@ public sealed class RefuelingTests
     {
         using var game = Scene(tank: 32f, cash: 2000);
         var meter = Order(game, 30f);
-        Assert.Equal(RefuelingManager.NeedleRestAngle - 30f * RefuelingManager.DegreesPerLitre, meter.targetNeedle!.Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(Station.NeedleRestAngle - 30f * Station.DegreesPerLitre, meter.targetNeedle!.Transform.LocalEulerAngles.Z, 2);
         Assert.Equal("0.00", meter.currentAmountText!.Value);
         meter.PressFueling();
         Assert.True(game.Until(() => meter.currentFuelAmount >= 12.3f, 10f));

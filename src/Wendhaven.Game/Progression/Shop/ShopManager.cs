@@ -70,18 +70,13 @@ public sealed class ShopManager : Singleton<ShopManager>
 
     public const string FuelCanFull = "Your fuel can is full";
 
-    /// <summary>The gasoline can takes more while it holds less than this (litres).</summary>
-    public const float CanTakesMoreBelow = 9.5f;
-    /// <summary>What a bought bottle holds: engine oil 4, coolant 2 (a full tank each).</summary>
-    public const float EngineOilBottle = 4f, CoolantBottle = 2f;
     /// <summary>The carried items the store hands over: the maintenance kinds, and camp p as item p + 3.</summary>
     public const int CoolantKind = 0, EngineOilKind = 1, GasolineKind = 2, FirstCampItem = 3;
     /// <summary>Prompts shown 0.4 s after a maintenance press, by kind, and after a camp purchase.</summary>
-    public const int CoolantPrompt = 7, EngineOilPrompt = 8, GasolinePrompt = 20, CampPrompt = 10, NightCampPrompt = 24;
+    public const PromptId CoolantPrompt = PromptId.PourCoolant, EngineOilPrompt = PromptId.PourEngineOil, GasolinePrompt = PromptId.BuyGasoline,
+        CampPrompt = PromptId.PitchCamp, NightCampPrompt = PromptId.NightFalling;
     /// <summary>Numbered analytics events of the purchases; a weapon's is the first plus its position.</summary>
     public const int CoolantEvent = 1, EngineOilEvent = 2, GasolineEvent = 3, FirstWeaponEvent = 4, CampEvent = 9;
-    /// <summary>The info text's colour after a coolant purchase.</summary>
-    public static readonly UIColor CoolantInfoColour = UIColor.FromBytes(255, 0, 102, 255);
     public const float PromptDelay = 0.4f;
 
     private static int Cash => Prefs.Get(StoredKeys.TotalCash);
@@ -108,7 +103,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         {
             case GasolineKind:
                 GetPlayerOutOfCar();
-                if (Carried(GasolineKind) is { } can && can.quantity < CanTakesMoreBelow)
+                if (Carried(GasolineKind) is { } can && can.quantity < GameRules.Current.Station.CanTakesMoreBelow)
                 {
                     can.quantity += item.quantity;
                     Charge(item.itemPrice);
@@ -123,11 +118,11 @@ public sealed class ShopManager : Singleton<ShopManager>
             case CoolantKind:
                 bool oil = item.itemIndex == EngineOilKind;
                 GetPlayerOutOfCar();
-                if (Carried(item.itemIndex) is { } bottle) bottle.quantity = oil ? EngineOilBottle : CoolantBottle;
+                if (Carried(item.itemIndex) is { } bottle) bottle.quantity = oil ? GameRules.Current.Station.EngineOilBottle : GameRules.Current.Station.CoolantBottle;
                 HandOver(level, itemIndex, charge: item.itemPrice);
                 ui?.StorePanel?.SetActive(false);
                 AnalyticsEventManager.Instance?.SendEvent(oil ? EngineOilEvent : CoolantEvent);
-                if (ui?.hitPointInfoText?.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Color = oil ? UIColor.White : CoolantInfoColour;
+                if (ui?.hitPointInfoText?.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Color = oil ? UIColor.White : GameRules.Current.Palette.CoolantInfo;
                 BottleBoughtInLesson(oil);
                 break;
         }
@@ -150,16 +145,14 @@ public sealed class ShopManager : Singleton<ShopManager>
                 var weapons = WeaponsManager.Instance;
                 weapons?.ConfigureBaughtedWeapons();
                 weapons?.selectWeaponLocaly(item.weaponIndex);
-                if (Prefs.GetInt(HuntTutorialPartKey) == 1) Level?.saveGameInternally();
+                // Past the hunting lesson's meat every weapon purchase is saved at once.
+                if (Prefs.Get(StoredKeys.HuntTutorialPart) == 1) Level?.saveGameInternally();
                 Level?.TogglePlayerControlUI(true, true, false);
                 AnalyticsEventManager.Instance?.SendEvent(FirstWeaponEvent + weaponIndex);
             }
         }
         if (weaponIndex == 0 && Prefs.GetInt(TutorialsManager.HuntTutorial) == 0) AnalyticsInitializer.Instance?.Tutorial_12_KnifePurchased();
     }
-
-    /// <summary>The stored flag of the hunting stage's meat, after which every weapon purchase is saved at once.</summary>
-    public const string HuntTutorialPartKey = "HunTutorialPart";
 
     /// <summary>Buys camp entry <paramref name="itemIndex"/>: a folded camp into the hands (it can be bought again and again).</summary>
     public void BuyCampItem(int itemIndex)
@@ -185,7 +178,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         level.TogglePlayerControlUI(true, true, false);
         if (hands is not null && carried < hands.Transform.ChildCount) hands.Transform.GetChild(carried).GameObject.SetActive(true);
         else Engine.Log.Warning($"The player has no carried object for camp item {itemIndex}");
-        InstructionManager.ShowCurrent(CampPrompt);
+        InstructionManager.ShowCurrent((int)CampPrompt);
         level.OnStoreCloseBtnClick();
         AnalyticsEventManager.Instance?.SendEvent(CampEvent);
         AnalyticsInitializer.Instance?.Tutorial_27_Camp_Purchased();
@@ -197,9 +190,9 @@ public sealed class ShopManager : Singleton<ShopManager>
         if (Level is { isPlayerInCar: true }) CarManager.Instance?.deregisterPlayerCar(0);
     }
 
-    public void coolantInstruction() => InstructionManager.ShowCurrent(CoolantPrompt);
-    public void EngineOilInstruct() => InstructionManager.ShowCurrent(EngineOilPrompt);
-    public void gasolineInstruction() => InstructionManager.ShowCurrent(GasolinePrompt);
+    public void coolantInstruction() => InstructionManager.ShowCurrent((int)CoolantPrompt);
+    public void EngineOilInstruct() => InstructionManager.ShowCurrent((int)EngineOilPrompt);
+    public void gasolineInstruction() => InstructionManager.ShowCurrent((int)GasolinePrompt);
 
     /// <summary>The gasoline-can-full popup: a video for 100 cash only if offered, and okay.</summary>
     public void showPopUppanelForFuelTank(string message, bool isStore, bool isRewarded)
@@ -242,7 +235,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         if (Prefs.GetInt(TutorialsManager.Quest_Tutorial) == 0 && p == GasolineKind)
         {
             hints.Activate_DrivingButtons();
-            InstructionManager.ShowCurrent(GasolinePrompt);
+            InstructionManager.ShowCurrent((int)GasolinePrompt);
             hints.close_Btn?.SetActive(true);
         }
         if (Prefs.GetInt(TutorialsManager.HuntTutorial) == 0)
@@ -313,7 +306,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         foreach (int tab in new[] { 1, 0, 2, 3 }) Interactable(hints.StoreButtonsDisable, tab);
         hints.close_Btn?.SetActive(true);
         hints.weaponDropHand?.SetActive(true);
-        InstructionManager.ShowCurrent(NightCampPrompt);
+        InstructionManager.ShowCurrent((int)NightCampPrompt);
     }
 
     private static bool QuestFlag(QuestsManager? quests, int flag) => quests is not null && flag < quests.Quest.Length && quests.Quest[flag];

@@ -10,15 +10,16 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static class FuelMeterBuilder
 {
-    public static readonly UIColor TargetColour = UIColor.FromBytes(90, 220, 120);
-    public static readonly UIColor DialColour = UIColor.FromBytes(236, 232, 220);
-    public static readonly UIColor TickColour = UIColor.FromBytes(40, 44, 52);
     private const float Dial = 440f, NeedleLength = 190f;
     /// <summary>Litres between the gauge's marks, and the last mark.</summary>
     private const int MarkEvery = 10, LastMark = 80;
 
     public static void Build(DrivingSceneParts parts, RefuelingManager meter)
     {
+        var rules = parts.Rules.Station;
+        var palette = parts.Rules.Palette;
+        float AngleOf(float litres) => rules.NeedleRestAngle - litres * rules.DegreesPerLitre;
+        meter.needleColor = palette.MeterResult;
         var canvas = Ui.Canvas("FuelMeterCanvas", 5).Transform;
         var panel = Ui.Fill(canvas, "RefillMeterPanel");
         panel.SetActive(false);
@@ -29,26 +30,26 @@ internal static class FuelMeterBuilder
         Ui.Label(box, "Title", "FUEL METER", 0, 16, 660, 60, 40, bold: true);
 
         var dial = Ui.Element(box, "Dial", 110, 90, Dial, Dial);
-        Ui.Image(dial, DialColour, "circle");
+        Ui.Image(dial, palette.MeterDial, "circle");
         var centre = new Vector2(Dial / 2f, Dial / 2f);
         for (int litres = 0; litres <= LastMark; litres += MarkEvery / 2)
         {
             bool major = litres % MarkEvery == 0;
             var arm = Pivoted(dial.Transform, "Mark " + litres, centre, major ? 8f : 4f, Dial / 2f - 8f, AngleOf(litres));
             var tick = Ui.Element(arm.Transform, "Tick", 0, 0, major ? 8f : 4f, major ? 34f : 18f);
-            Ui.Image(tick, TickColour);
+            Ui.Image(tick, palette.MeterMarks);
             if (!major) continue;
             float a = AngleOf(litres) * MathF.PI / 180f;
             // Numbers sit inside the marks; the needle's angle counts anticlockwise from straight up.
             var at = centre + new Vector2(-MathF.Sin(a), -MathF.Cos(a)) * (Dial / 2f - 70f);
-            Ui.Label(dial.Transform, "Number " + litres, litres.ToString(System.Globalization.CultureInfo.InvariantCulture), at.X - 40f, at.Y - 20f, 80f, 40f, 28, colour: TickColour, bold: true);
+            Ui.Label(dial.Transform, "Number " + litres, litres.ToString(System.Globalization.CultureInfo.InvariantCulture), at.X - 40f, at.Y - 20f, 80f, 40f, 28, colour: palette.MeterMarks, bold: true);
         }
-        Ui.Label(dial.Transform, "Unit", "LITRES", centre.X - 100f, centre.Y + 40f, 200f, 40f, 26, colour: TickColour);
+        Ui.Label(dial.Transform, "Unit", "LITRES", centre.X - 100f, centre.Y + 40f, 200f, 40f, 26, colour: palette.MeterMarks);
 
-        meter.targetNeedle = Needle(dial.Transform, "TargetNeedle", centre, TargetColour, 10f);
-        meter.progressNeedle = Needle(dial.Transform, "ProgressNeedle", centre, UIColor.White, 8f);
+        meter.targetNeedle = Needle(dial.Transform, "TargetNeedle", centre, palette.MeterTarget, 10f, rules.NeedleRestAngle);
+        meter.progressNeedle = Needle(dial.Transform, "ProgressNeedle", centre, UIColor.White, 8f, rules.NeedleRestAngle);
         var hub = Ui.Element(dial.Transform, "Hub", centre.X - 22f, centre.Y - 22f, 44f, 44f);
-        Ui.Image(hub, TickColour, "circle");
+        Ui.Image(hub, palette.MeterMarks, "circle");
         var shake = meter.progressNeedle.Transform.GetChild(0).GameObject.AddComponent<Animator>();
         shake.AddState("Rest");
         shake.AddState(RefuelingManager.NeedleShake, length: 0.6f, motion: (a, t) =>
@@ -67,13 +68,10 @@ internal static class FuelMeterBuilder
         Ui.Label(box, "Keys", "Space / left click", 80, 824, 500, 16, 22, colour: UIColor.White.WithAlpha(0.7f));
     }
 
-    /// <summary>The needle angle of <paramref name="litres"/>: the rest angle at 0, turning clockwise.</summary>
-    private static float AngleOf(float litres) => RefuelingManager.NeedleRestAngle - litres * RefuelingManager.DegreesPerLitre;
-
     /// <summary>A needle standing up from the dial centre, turned to its rest angle; its first child is the painted needle.</summary>
-    private static GameObject Needle(Transform dial, string name, Vector2 centre, UIColor colour, float width)
+    private static GameObject Needle(Transform dial, string name, Vector2 centre, UIColor colour, float width, float restAngle)
     {
-        var needle = Pivoted(dial, name, centre, width, NeedleLength, RefuelingManager.NeedleRestAngle);
+        var needle = Pivoted(dial, name, centre, width, NeedleLength, restAngle);
         Ui.Image(Ui.Fill(needle.Transform, "Image"), colour);
         return needle;
     }

@@ -14,10 +14,6 @@ internal sealed class GasStationBuilder
     public const float FromX = 2f, ToX = 38f, BackZ = -36f;
 
     public const float PumpIslandZ = -15f;
-    /// <summary>How fast the nozzle travels between the pump, the hand and the car (metres a second), and how high its arc rises.</summary>
-    public const float NozzleSpeed = 4f, NozzleArcHeight = 0.3f;
-    /// <summary>The area around each pump that the player may walk in with the nozzle: along the island and towards the road.</summary>
-    public const float PumpAreaLength = 12f, PumpAreaDepth = 10f;
     public static readonly float[] PumpX = { 13f, 27f };
 
     private readonly LandscapeLooks looks;
@@ -161,7 +157,7 @@ internal sealed class GasStationBuilder
             chevron.Transform.LocalEulerAngles = new Vector3(0f, 135f, 0f);
             chevron.AddComponent(new MeshRenderer(arrow, looks.Lit));
         }
-        entryArrows.SetActive(Prefs.GetInt(TutorialsManager.Gas_StationTutorial) == 0);
+        entryArrows.SetActive(Prefs.Get(StoredKeys.GasStationTutorial) == 0);
         var exitGo = SceneObjects.Child(station, "Gas station exit", new Vector3(ToX - 6f, 2f, -RoadDesign.PavedHalfWidth - 6f));
         var exitTrigger = exitGo.AddComponent<BoxCollider>();
         exitTrigger.IsTrigger = true;
@@ -211,15 +207,16 @@ internal sealed class GasStationBuilder
         script.capsuleColliders = new[] { capsule };
         script.GreenLight = green;
         script.Arrows = exitArrows;
-        script.speed = NozzleSpeed;
-        script.newCurve = AnimationCurve.Arc(NozzleArcHeight);
+        var rules = GameRules.Current.Station;
+        script.speed = rules.NozzleSpeed;
+        script.newCurve = AnimationCurve.Arc(rules.NozzleArcHeight);
         handle.AddComponent<ActionReceiver>().Event = script.GrabPump;
 
         // Walking off with the nozzle gives it back to the pump.
         var area = SceneObjects.Child(p, "Pump area", new Vector3(0f, 1.3f, 3f));
         var areaBox = area.AddComponent<BoxCollider>();
         areaBox.IsTrigger = true;
-        areaBox.Size = new Vector3(PumpAreaLength, 3f, PumpAreaDepth);
+        areaBox.Size = new Vector3(rules.PumpAreaLength, 3f, rules.PumpAreaDepth);
         var relay = area.AddComponent<TrrigerEvents>();
         relay.triggerEnter = false;
         relay.TriggerExitEvent!.AddListener(() =>
