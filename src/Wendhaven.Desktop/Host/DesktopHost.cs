@@ -10,6 +10,7 @@ using Wendhaven.Desktop.Ui;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Logging;
+using Wendhaven.Platform.Storage;
 
 namespace Wendhaven.Desktop.Host;
 
@@ -35,13 +36,15 @@ public sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private bool f11Held, f12Held;
     private double lastUiMs;
+    private readonly DataFolderChoice folderChoice;
 
-    public DesktopHost(DesktopOptions options, string dataFolder, DesktopGame game)
+    public DesktopHost(DesktopOptions options, DataFolderChoice dataFolder, DesktopGame game)
     {
         this.options = options;
         this.game = game;
-        DataFolder = dataFolder;
-        fileLog = new FileLogSink(Path.Combine(dataFolder, "wendhaven.log"));
+        folderChoice = dataFolder;
+        DataFolder = dataFolder.Path;
+        fileLog = new FileLogSink(Path.Combine(dataFolder.Path, "wendhaven.log"));
         log.AddSink(fileLog);
         log.AddSink(new StandardErrorSink());
     }
@@ -202,7 +205,10 @@ public sealed class DesktopHost : IDisposable
     private Engine StartEngine()
     {
         var e = new Engine(DataFolder, log);
-        e.Log.Info($"Wendhaven starting in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataFolder}");
+        e.Log.Info($"Wendhaven starting in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {folderChoice}");
+        if (folderChoice.Warning is { } warning) e.Log.Warning(warning);
+        int leftovers = AtomicFile.RemoveLeftoverTemps(DataFolder);
+        if (leftovers > 0) e.Log.Info($"Removed {leftovers} temporary file(s) left by writes that were cut short in {DataFolder}");
         // Bindings, mouse sensitivity and invert-Y come from the settings file in the data folder (written with the defaults the first time).
         InputBindings.Install(e);
         // A line per scene in the log tells a player's report (and the window tests) where the game was.
