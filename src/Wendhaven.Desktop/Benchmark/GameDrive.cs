@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wendhaven.Game.Car;
 using Wendhaven.Game.Core;
 using Wendhaven.Game.World;
 using Wendhaven.Platform.Host;
@@ -7,6 +8,7 @@ using Wendhaven.Platform.Kits.Character;
 using Wendhaven.Platform.Kits.Vehicle;
 using Wendhaven.Platform.Rendering;
 using Wendhaven.Platform.Scene;
+using Wendhaven.Platform.Services;
 
 namespace Wendhaven.Desktop.Benchmark;
 
@@ -15,13 +17,17 @@ namespace Wendhaven.Desktop.Benchmark;
 /// E to get in if the view is not yet the car's (and uses the car's door itself when the player is not looking
 /// at it), then holds W and A or D to stay in the lane the car stands in when the player gets in (the road runs
 /// straight along the car's heading at that moment). It also sets the car's pedal and steering directly,
-/// so the drive does not depend on how the game maps keys while its controls are being built.
+/// so the drive does not depend on how the game maps keys while its controls are being built. So that a long run
+/// keeps driving, it closes an advert as soon as the advert offers close, and it starts with a full tank and tops
+/// up the fuel, oil and coolant whenever one runs low, as a stop at a station would.
 /// </summary>
 public sealed class GameDrive : IBenchmarkDrive
 {
     // How hard the autopilot steers for a metre off the lane and for a radian off the road's heading.
     private const float LaneGain = 0.25f, HeadingGain = 2.5f, SteerDeadBand = 0.08f;
     private const float MaxStepMetres = 5f;
+    // Below this share of its capacity a fluid is topped up.
+    private const float TopUpBelow = 0.25f;
 
     private VehicleController? car;
     private Vector3 roadAhead, roadRight, laneOrigin, lastPosition;
@@ -32,7 +38,13 @@ public sealed class GameDrive : IBenchmarkDrive
 
     public string Description => car is null
         ? "the game's driving scene; no drivable car was found in it, so the view stands still"
-        : "the game's driving scene; the player's car at full gas, steering back to the lane it was in when the player got in";
+        : "the game's driving scene; the player's car at full gas, steering back to the lane it was in when the player got in, adverts closed and fluids topped up";
+
+    /// <summary>Adverts closed so far.</summary>
+    public int AdvertsClosed { get; private set; }
+
+    /// <summary>Times a fluid was topped up so far.</summary>
+    public int TopUps { get; private set; }
 
     public int ChunksRecycled => recycled;
 
@@ -50,6 +62,24 @@ public sealed class GameDrive : IBenchmarkDrive
         }
         AnchorLane();
         oldestChunk = OldestChunk();
+        TopUp(force: true);
+    }
+
+    /// <summary>Fills each fluid of the player's car that is below a quarter (every one when <paramref name="force"/>).</summary>
+    private void TopUp(bool force)
+    {
+        if (car?.GetComponent<PlayerCarController>() is not { } fluids) return;
+        bool topped = false;
+        if (force || fluids.fuelTank < fluids.fuelTankCapacity * TopUpBelow) { fluids.fuelTank = fluids.fuelTankCapacity; fluids.isFuelEnd = false; topped = true; }
+        if (force || fluids.currentEngineOil < fluids.engineOilAmount * TopUpBelow) { fluids.currentEngineOil = fluids.engineOilAmount; fluids.isEngineOilEnd = false; topped = true; }
+        if (force || fluids.currentWaterCoolent < fluids.waterCoolentAmount * TopUpBelow) { fluids.currentWaterCoolent = fluids.waterCoolentAmount; fluids.isWaterEnd = false; topped = true; }
+        if (topped && !force) TopUps++;
+    }
+
+    /// <summary>Closes the advert on screen once it offers close, as the player's click on its close button would.</summary>
+    private void CloseAdvert(Engine engine)
+    {
+        if (engine.TryGetService<LocalServices>()?.Ads is { CurrentAdvert.CanClose: true } ads && ads.CloseAdvert()) AdvertsClosed++;
     }
 
     /// <summary>Takes the car's place and heading now as the lane to keep and the way along the road.</summary>
@@ -68,7 +98,9 @@ public sealed class GameDrive : IBenchmarkDrive
         input.HeldKeys.Remove(Key.A);
         input.HeldKeys.Remove(Key.D);
         input.HeldKeys.Remove(Key.E);
+        CloseAdvert(engine);
         if (car is null || car.IsDestroyed) return;
+        if (frame % 30 == 0) TopUp(force: false);
 
         // Getting in: a short press of E now and then until the car's camera is the one in use. Walking off
         // with W before that would leave the car behind, unless the game's view never changes at all.

@@ -81,17 +81,34 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(0);
         var drive = game.Benchmark?.Invoke();
         var e = StartEngine();
-        var report = new BenchmarkRun(this, drive).Run(e, seconds);
-        WriteBenchmarkResults(report);
-        return Close(e);
+        string? failed;
+        try
+        {
+            var report = new BenchmarkRun(this, drive).Run(e, seconds);
+            failed = WriteBenchmarkResults(report);
+        }
+        finally
+        {
+            // The game's own files are written whatever became of the figures.
+            Close(e);
+        }
+        if (failed is null) return DesktopApp.ExitOk;
+        Console.Error.WriteLine($"wendhaven: {failed}");
+        return DesktopApp.ExitFailed;
     }
 
-    private void WriteBenchmarkResults(BenchmarkReport report)
+    /// <summary>Writes the figures; null when written, else what failed (also logged).</summary>
+    private string? WriteBenchmarkResults(BenchmarkReport report)
     {
-        string path = Path.Combine(DataFolder, $"benchmark-{DateTime.Now:yyyy-MM-dd_HH-mm-ss}.json");
-        File.WriteAllText(path, report.ToJson());
+        string path = BenchmarkResultsFile.PathFor(DataFolder, DateTime.Now);
+        if (BenchmarkResultsFile.TryWrite(path, report.ToJson()) is { } error)
+        {
+            log.Error(error);
+            return error;
+        }
         Console.WriteLine(path);
         log.Info($"{BenchmarkRun.Summary(report)}; written to {path}");
+        return null;
     }
 
     internal SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
