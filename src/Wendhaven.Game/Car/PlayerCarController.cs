@@ -120,7 +120,12 @@ public sealed class PlayerCarController : Behaviour
         currentMiles = speed / KmhPerMileFrame;
         TotalMiles += currentMiles;
         if (ui?.milesText is { } miles) ShowWhole(miles, TotalMiles, " Miles");
-        if (ui?.MPHMeter is { } meter) ShowWhole(meter, speed, " km/h");
+        // The player may read the speed in mph; every rule above keeps the car's km/h.
+        if (ui?.MPHMeter is { } meter)
+        {
+            var unit = PlayerOptions.Of(Engine).SpeedUnit.Value;
+            ShowWhole(meter, SpeedUnits.InUnit(speed, unit), SpeedUnits.Ending(unit));
+        }
         Prefs.SetFloat(MilesKey, TotalMiles);
         CheckHealth();
     }

@@ -10,6 +10,8 @@ public static class WendhavenGame
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.GetOrAddService(() => new GameSettings());
+        OptionsKeeper.Install(engine);
+        RenderQualityFromOptions.Follow(engine);
         LocalServices.Install(engine);
         EventSystem.Install(engine);
         engine.Scenes.Register(PrefsAndLoadingConstants.MainMenuScene, Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);

@@ -30,4 +30,35 @@ public sealed class VolumeMenuScript : Behaviour
         musicOnButton?.SetActive(!flag);
         musicOffButton?.SetActive(flag);
     }
+
+    /// <summary>The effects volume as the options screen's slider shows it: 100 % is the switch's "on" level.</summary>
+    public static float EffectsPercent
+    {
+        get => Percent(Prefs.GetFloat("Sounds", SoundOn), SoundOn);
+        set
+        {
+            float p = Math.Clamp(value, 0f, 100f);
+            Prefs.SetFloat("Sounds", SoundOn * p / 100f);
+            Prefs.SetInt("SoundOffVolume", p > 0f ? 0 : 1);
+        }
+    }
+
+    /// <summary>The music volume as the options screen's slider shows it: 100 % is the switch's "on" level.</summary>
+    public static float MusicPercent
+    {
+        get => Percent(Prefs.GetFloat("Music", MusicOn), MusicOn);
+        set => Prefs.SetFloat("Music", MusicOn * Math.Clamp(value, 0f, 100f) / 100f);
+    }
+
+    /// <summary>Shows the switch buttons that match the stored levels (after a slider moved them).</summary>
+    public void Refresh()
+    {
+        bool sound = Prefs.GetFloat("Sounds", SoundOn) > 0f, music = Prefs.GetFloat("Music", MusicOn) > 0f;
+        soundOnButton?.SetActive(!sound);
+        soundOffButton?.SetActive(sound);
+        musicOnButton?.SetActive(!music);
+        musicOffButton?.SetActive(music);
+    }
+
+    private static float Percent(float level, float full) => float.IsFinite(level) ? Math.Clamp(MathF.Round(level / full * 100f), 0f, 100f) : 100f;
 }
