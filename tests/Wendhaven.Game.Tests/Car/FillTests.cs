@@ -194,4 +194,37 @@ public sealed class FillTests
         Assert.True(game.Until(() => pump.pumpHandle!.Transform.Parent == pump.actualTransform, 5f));
         Assert.Equal(Vector3.One, pump.pumpHandle!.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Facing_the_pump_and_pressing_use_takes_the_nozzle_into_the_hand_and_pressing_it_again_hangs_it_back()
+    {
+        using var game = Scene();
+        game.PastTheTutorial();
+        var pump = Pump(game);
+        var player = game.References.FpsPlayer!;
+        // A metre and a half in front of the pump's face, on the road side, looking at it.
+        player.Transform.Position = pump.Transform.Position + new Vector3(0f, 0f, 1.5f);
+        game.References.PlayerCamera!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonLook>()!.SetView(180f, 10f);
+        game.Step(3);
+        Assert.Equal("Usable", pump.Tag);
+        Assert.True(game.Ui.UseButton!.GameObject.ActiveSelf, "the use ray finds the pump");
+
+        Tap(game, Wendhaven.Platform.Input.Key.E);
+        Assert.True(pump.grabbed);
+        Assert.True(game.Until(() => pump.pumpHandle!.Transform.Parent == pump.handTransform, 3f));
+        Assert.Equal(Wendhaven.Game.World.GameLayers.Gun, pump.pumpHandle!.Layer);
+
+        Tap(game, Wendhaven.Platform.Input.Key.E);
+        Assert.False(pump.grabbed);
+        Assert.Null(Handler(game)._currentGasPump);
+        Assert.True(game.Until(() => pump.pumpHandle.Transform.Parent == pump.actualTransform, 3f));
+    }
+
+    private static void Tap(GameHost game, Wendhaven.Platform.Input.Key key)
+    {
+        game.Host.Input.Hold(key);
+        game.Step(2);
+        game.Host.Input.Release(key);
+        game.Step(2);
+    }
 }
