@@ -136,4 +136,24 @@ public sealed class StartUpTests
             catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void Stored_counters_outside_what_the_game_allows_are_brought_back_before_anything_reads_them()
+    {
+        using var game = new GameHost();
+        game.PastTheTutorial();
+        Prefs.SetInt("tutorial", 1);
+        Prefs.SetInt("totalCash", -250);
+        Prefs.SetFloat("carFuel", 1e9f);
+        Prefs.SetFloat("carMiles", -3f);
+        game.LoadDriving();
+
+        Assert.Equal(0, Prefs.GetInt("totalCash"));
+        Assert.Equal("0", game.Ui.gamePlayCoinsText!.Value);
+        var car = game.Get<CarManager>().playerCar!;
+        Assert.Equal(car.fuelTankCapacity, car.fuelTank);
+        Assert.Equal(0f, car.TotalMiles);
+        game.Get<EconomyManager>().AddCash(-100);
+        Assert.Equal(0, Prefs.GetInt("totalCash"));
+    }
 }
