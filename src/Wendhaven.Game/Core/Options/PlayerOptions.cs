@@ -79,6 +79,12 @@ public sealed class PlayerOptions
     /// <summary>HUD scale as a factor, 0.75 to 1.5.</summary>
     public float HudFactor => HudScale.Value / 100f;
 
+    /// <summary>Takes every value of another set (one read from the file).</summary>
+    public void CopyFrom(PlayerOptions other)
+    {
+        for (int i = 0; i < All.Count; i++) All[i].CopyFrom(other.All[i]);
+    }
+
     /// <summary>Puts every option back to its default.</summary>
     public void ResetAll()
     {
