@@ -15,6 +15,7 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        PlayScreenOptionsBuilder.Build(parts);
         var panels = PanelsBuilder.Build(parts);
         CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
