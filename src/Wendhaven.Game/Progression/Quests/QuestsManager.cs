@@ -11,10 +11,10 @@ namespace Wendhaven.Game.Progression;
 public sealed partial class QuestsManager : Singleton<QuestsManager>
 {
     /// <summary>Preference key of the review counter.</summary>
-    public static string actualNumberForReview = "actualNumberForReview";
+    public static readonly string actualNumberForReview = StoredKeys.ActualNumberForReview.Name;
 
-    public const string QuestNumberGetKey = "QuestNumberGet", TimerTutorialKey = "TimerTutorial", CompletedCampKey = "T_Completed_Camp";
-    public const string FirstTimeKey = "FirstTime", SleptInCampKey = "Slept_In_Camp", HuntTutorialPartKey = "HunTutorialPart";
+    public static readonly string QuestNumberGetKey = StoredKeys.QuestNumberGet.Name, TimerTutorialKey = StoredKeys.TimerTutorial.Name, CompletedCampKey = StoredKeys.TutorialCompleted.Name;
+    public static readonly string FirstTimeKey = StoredKeys.FirstTime.Name, SleptInCampKey = StoredKeys.SleptInCamp.Name, HuntTutorialPartKey = StoredKeys.HuntTutorialPart.Name;
 
     /// <summary>Quest positions.</summary>
     public const int GasolineQuest = 0, HuntQuest = 1, EngineOilQuest = 2, CoolantQuest = 3, CampQuest = 4;
