@@ -107,6 +107,18 @@ public sealed class PlayScreenOptionsTests
     }
 
     [Fact]
+    public void Press_to_toggle_fuel_makes_the_pumps_hold_button_latch()
+    {
+        using var game = new GameHost().LoadDriving();
+        var fuel = game.Engine.Scenes.FindObjectsByType<HoldButton>(includeInactive: true).Single(h => h.Action == InputAction.Refuel);
+        Assert.False(fuel.Toggles);
+
+        PlayerOptions.Of(game.Engine).ToggleFuel.Value = true;
+        game.Step();
+        Assert.True(fuel.Toggles);
+    }
+
+    [Fact]
     public void Reduced_camera_motion_keeps_the_hood_view_level()
     {
         using var scene = new CarScene();

@@ -16,9 +16,6 @@ public sealed class PlayScreenOptions : Behaviour
     /// <summary>Shown only in the colour-blind palette: the stripes and notches on the bars.</summary>
     public List<GameObject> patterns = new();
 
-    /// <summary>The press-and-hold buttons of refuelling, which the player may make press-to-toggle.</summary>
-    public List<HoldButton> fuelButtons = new();
-
     public GameObject? captionBox;
     public Text? caption;
 
@@ -46,8 +43,8 @@ public sealed class PlayScreenOptions : Behaviour
         // The walker and the car's cameras are found when the options change, not every frame.
         foreach (var walker in Engine.Scenes.FindObjectsByType<FirstPersonWalker>(includeInactive: true)) walker.SprintToggles = options.ToggleSprint.Value;
         foreach (var view in Engine.Scenes.FindObjectsByType<VehicleCamera>(includeInactive: true)) view.LevelHorizon = options.ReducedMotion.Value;
-        foreach (var fuel in fuelButtons)
-            if (fuel is { IsDestroyed: false }) fuel.Toggles = options.ToggleFuel.Value;
+        foreach (var hold in Engine.Scenes.FindObjectsByType<HoldButton>(includeInactive: true))
+            if (hold.Action == InputAction.Refuel) hold.Toggles = options.ToggleFuel.Value;
     }
 
     private void ShowCaption()
