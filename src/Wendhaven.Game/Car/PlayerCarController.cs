@@ -178,29 +178,8 @@ public sealed class PlayerCarController : Behaviour
         if (PlayerInCar)
         {
             float stepMiles = MilesOver(Vehicle.Speed, Time.FixedDeltaTime);
-            currentEngineOil -= stepMiles;
-            if (currentEngineOil <= 0f)
-            {
-                isEngineOilEnd = true;
-                ShowCarLubricantStatus();
-            }
-            else
-            {
-                SetBar(ui?.engineOilFillBar, currentEngineOil, engineOilAmount);
-                Prefs.SetFloat(OilKey, currentEngineOil);
-            }
-
-            currentWaterCoolent -= stepMiles;
-            if (currentWaterCoolent <= 0f)
-            {
-                isWaterEnd = true;
-                ShowCarLubricantStatus();
-            }
-            else
-            {
-                SetBar(ui?.waterFillBar, currentWaterCoolent, waterCoolentAmount);
-                Prefs.SetFloat(CoolantKey, currentWaterCoolent);
-            }
+            Drain(ref currentEngineOil, ref isEngineOilEnd, engineOilAmount, ui?.engineOilFillBar, OilKey, stepMiles);
+            Drain(ref currentWaterCoolent, ref isWaterEnd, waterCoolentAmount, ui?.waterFillBar, CoolantKey, stepMiles);
 
             if (!lubAlert)
             {
@@ -212,6 +191,23 @@ public sealed class PlayerCarController : Behaviour
         }
 
         if (useFuelConsumption && PlayerInCar) BurnGasoline(ui);
+    }
+
+    /// <summary>
+    /// Takes the miles of the latest frame off a fluid counted in miles (engine oil, coolant): its bar and stored
+    /// level follow, and a fluid that runs out says so and puts the player out.
+    /// </summary>
+    private void Drain(ref float level, ref bool ranOut, float capacity, Image? bar, string key, float miles)
+    {
+        level -= miles;
+        if (level <= 0f)
+        {
+            ranOut = true;
+            ShowCarLubricantStatus();
+            return;
+        }
+        SetBar(bar, level, capacity);
+        Prefs.SetFloat(key, level);
     }
 
     private void BurnGasoline(UIManager? ui)
