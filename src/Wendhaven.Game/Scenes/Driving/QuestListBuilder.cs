@@ -27,7 +27,8 @@ internal static class QuestListBuilder
         parts.References.questContentParent = content;
         var quests = DrivingSceneValues.Quests();
         var hands = new GameObject[quests.Length];
-        var focus = new List<Button> { close };
+        // The keyboard lands on the first GO; the close button comes last.
+        var focus = new List<Button>();
         Action[] hintOf = { () => { }, locks.Hunt_Button_Instruction, locks.Engine_Oil_Button_Instruction, locks.Coolant_Oil_Button_Instruction, locks.Camp_Button_Instruction };
         for (int i = 0; i < quests.Length; i++)
         {
@@ -50,6 +51,7 @@ internal static class QuestListBuilder
             focus.Add(start);
             focus.Add(ui.quest_Btns[i]);
         }
+        focus.Add(close);
         parts.Keys.panels.Add(new PanelKeys { panel = panel, back = close, focus = focus.ToArray() });
         parts.References.questPlayButton = content.GetChild(0).GetChild(3).GameObject;
         hints.QuestGo1Hand = hands[0];
