@@ -7,6 +7,7 @@ using Wendhaven.Desktop.Benchmark;
 using Wendhaven.Desktop.Input;
 using Wendhaven.Desktop.Rendering;
 using Wendhaven.Desktop.Ui;
+using Wendhaven.Game.Core;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Logging;
@@ -26,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopGame game;
     private readonly FrameInput frameInput = new();
     private readonly RaylibInput input = new();
+    private readonly DisplayOptions display;
     private readonly QuitSignals signals = new();
     private readonly FileLogSink fileLog;
     private readonly Log log = new();
@@ -40,6 +42,7 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         this.game = game;
         DataFolder = dataFolder;
+        display = new DisplayOptions(input, measuring: options.BenchmarkSeconds is not null);
         fileLog = new FileLogSink(Path.Combine(dataFolder, "wendhaven.log"));
         log.AddSink(fileLog);
         log.AddSink(new StandardErrorSink());
@@ -142,6 +145,15 @@ public sealed class DesktopHost : IDisposable
         // A line per scene in the log tells a player's report (and the window tests) where the game was.
         e.Scenes.SceneLoaded += scene => e.Log.Info($"scene loaded: {scene.Name} ({scene.BuildIndex})");
         game.Configure(e);
+        // The player's display options take over from the command line's window, which a full-screen start sets.
+        var chosen = PlayerOptions.Of(e);
+        DisplayOptions.OfferSizes(chosen);
+        if (options.Fullscreen)
+        {
+            display.StartedAs(WindowMode.Borderless);
+            chosen.WindowMode.Value = WindowMode.Borderless;
+        }
+        display.Apply(e);
         return e;
     }
 
@@ -168,6 +180,12 @@ public sealed class DesktopHost : IDisposable
             e.SetPaused(background);
         }
         e.Frame(frameInput, realSeconds);
+        if (toggleFullscreen)
+        {
+            var mode = PlayerOptions.Of(e).WindowMode;
+            mode.Value = mode.Value == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+        }
+        display.Apply(e);
         input.ApplyCapture(CursorCapture.Of(e).Captured);
         audio!.Update(e);
         sections.End(FrameSection.Logic);
@@ -185,7 +203,6 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         sections.End(FrameSection.Present);
-        if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
     private int Close(Engine e)

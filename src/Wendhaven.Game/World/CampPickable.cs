@@ -130,7 +130,7 @@ public sealed class CampPickable : Behaviour, IUsable
             yield return BlendStep;
             blendSpeed = Math.Max(0, blendSpeed - 1);
         }
-        if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0 && Prefs.GetInt("Camp_Build") == 0)
+        if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0 && Prefs.Get(StoredKeys.CampBuilt) == 0)
         {
             analytics.Tutorial_28_Camp_build();
             yield return Half;
@@ -185,7 +185,7 @@ public sealed class CampPickable : Behaviour, IUsable
             Prefs.SetInt(TutorialsManager.Quest_Tutorial4, 1);
             TutorialsManager.Instance?.weaponDropHand?.SetActive(false);
             ShowPrompt(0);
-            Prefs.SetInt("FirstTime", 0);
+            Prefs.Set(StoredKeys.FirstTime, 0);
         }
         level?.TogglePlayerControlUI(true, true, false);
         CampCam?.SetActive(false);

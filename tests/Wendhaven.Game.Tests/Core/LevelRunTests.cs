@@ -263,5 +263,5 @@ public sealed class LevelRunTests
 
     internal static string PromptText(GameHost game) => game.Ui.instructionPanel!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value;
 
-    internal static string DrivingSceneText(int index) => Wendhaven.Game.Scenes.DrivingSceneValues.InstructionsText[index];
+    internal static string DrivingSceneText(int index) => Wendhaven.Game.Rules.GameRules.Default.Prompts.Prompts[index].Text;
 }

@@ -55,7 +55,7 @@ public sealed class Quest_Panel : Behaviour
     private string Miles(int quest)
     {
         float target = quest < Quest_Values.Count ? Quest_Values[quest] : 0f;
-        float travelled = Prefs.GetFloat(ConstantsManager.Instance?.carMiles ?? "carMiles");
+        float travelled = Prefs.Get(StoredKeys.CarMiles);
         return Math.Max(0f, target - travelled).ToString("f1", CultureInfo.InvariantCulture);
     }
 

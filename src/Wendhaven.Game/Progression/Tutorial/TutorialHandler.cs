@@ -30,8 +30,6 @@ public sealed class TutorialHandler : Singleton<TutorialHandler>
 
     public const int CompleteCash = 100, CompleteXp = 50;
 
-    /// <summary>0 while this tutorial is still to run.</summary>
-    public const string TutorialKey = "tutorial";
 
     private static readonly WaitForSeconds Half = new(0.5f), TwoAndAHalf = new(2.5f), Three = new(3f), Two = new(2f);
 
@@ -181,7 +179,7 @@ public sealed class TutorialHandler : Singleton<TutorialHandler>
 
     private IEnumerator TutorialFinished()
     {
-        Prefs.SetInt(TutorialKey, 1);
+        Prefs.Set(StoredKeys.FirstStart, 1);
         isTutorialIsRunning = false;
         HideInstctionPanel();
         yield return TwoAndAHalf;

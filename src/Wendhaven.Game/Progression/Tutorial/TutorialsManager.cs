@@ -11,17 +11,17 @@ namespace Wendhaven.Game.Progression;
 /// </summary>
 public sealed partial class TutorialsManager : Singleton<TutorialsManager>
 {
-    public static string MovementTutorial = "Movement_Tutorial";
-    public static string carTutorial = "Car_Tutorials";
-    public static string HuntTutorial = "Hunt_Tutorial";
-    public static string shop_Tutorial = "Shop_Tutorial";
-    public static string Quest_Tutorial = "Quest_Tutorial";
-    public static string Quest_Tutorial2 = "Quest_Tutorial2";
-    public static string Quest_Tutorial3 = "Quest_Tutorial3";
-    public static string Quest_Tutorial4 = "Quest_Tutorial4";
-    public static string Gas_StationTutorial = "Gas_StationTutorial";
+    public static readonly string MovementTutorial = StoredKeys.MovementTutorial.Name;
+    public static readonly string carTutorial = StoredKeys.CarTutorial.Name;
+    public static readonly string HuntTutorial = StoredKeys.HuntTutorial.Name;
+    public static readonly string shop_Tutorial = StoredKeys.ShopTutorial.Name;
+    public static readonly string Quest_Tutorial = StoredKeys.QuestTutorial.Name;
+    public static readonly string Quest_Tutorial2 = StoredKeys.QuestTutorial2.Name;
+    public static readonly string Quest_Tutorial3 = StoredKeys.QuestTutorial3.Name;
+    public static readonly string Quest_Tutorial4 = StoredKeys.QuestTutorial4.Name;
+    public static readonly string Gas_StationTutorial = StoredKeys.GasStationTutorial.Name;
 
-    public const string WeaponBoughtKey = "WeaponBought", AnimalKilledKey = "AnimalKilled", UpgradesKey = "Upgrades";
+    public static readonly string WeaponBoughtKey = StoredKeys.WeaponBought.Name, AnimalKilledKey = StoredKeys.LessonAnimalKilled.Name, UpgradesKey = StoredKeys.Upgrades.Name;
 
     // The first-person kit's controls, polled for presses by the hint routines.
     public Button? FireButton, ButtonDrop, HandButton, HandButton1;

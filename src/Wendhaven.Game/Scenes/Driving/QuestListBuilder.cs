@@ -7,9 +7,6 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static class QuestListBuilder
 {
-    /// <summary>Miles of the trip at which each quest is announced on its lock, by quest position.</summary>
-    public static readonly float[] QuestMiles = { 0f, 2f, 5f, 8f, 0f };
-
     public static void Build(Transform canvas, DrivingSceneParts parts)
     {
         var ui = parts.Ui;
@@ -17,7 +14,7 @@ internal static class QuestListBuilder
         var panel = Ui.Screen(canvas, "QuestPanel");
         ui.QuestPanel = panel;
         var locks = panel.AddComponent<Quest_Panel>();
-        locks.Quest_Values = QuestMiles.ToList();
+        locks.Quest_Values = parts.Rules.Quests.LockMiles.ToList();
         var box = Ui.Panel(panel.Transform, "Box", 360, 90, 1200, 900, Ui.PanelColour).Transform;
         Ui.Label(box, "Title", "TASKS", 40, 20, 600, 90, 64, TextAnchor.MiddleLeft, bold: true);
         var close = Ui.Button(box, "CloseButton", "X", 1090, 20, 90, 90, parts.Level.OnQuestCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48);
@@ -25,7 +22,7 @@ internal static class QuestListBuilder
 
         var content = Ui.Element(box, "Content", 40, 140, 1120, 740).Transform;
         parts.References.questContentParent = content;
-        var quests = DrivingSceneValues.Quests();
+        var quests = DrivingSceneValues.Quests(parts.Rules);
         var hands = new GameObject[quests.Length];
         // The keyboard lands on the first GO; the close button comes last.
         var focus = new List<Button>();
@@ -35,7 +32,7 @@ internal static class QuestListBuilder
             var row = Ui.Panel(content, "Quest" + i, 0, i * 146, 1120, 130, UIColor.White);
             var picture = Ui.Panel(row.Transform, "Picture", 15, 15, 100, 100, UIColor.FromBytes(24, 30, 38)).Transform;
             QuestIcon(picture, i);
-            Ui.Label(row.Transform, "Title", DrivingSceneValues.QuestTitles[i], 140, 10, 620, 60, 36, TextAnchor.MiddleLeft, UIColor.White, true);
+            Ui.Label(row.Transform, "Title", parts.Rules.Quests.Quests[i].Title, 140, 10, 620, 60, 36, TextAnchor.MiddleLeft, UIColor.White, true);
             Ui.Label(row.Transform, "Reward", RewardText(quests[i]), 140, 70, 620, 50, 28, TextAnchor.MiddleLeft, Icons.Gold);
             int quest = i;
             var start = Ui.Button(row.Transform, "StartButton", "GO", 880, 25, 200, 80, () => parts.Quests.StartQuest(quest));
@@ -46,7 +43,7 @@ internal static class QuestListBuilder
             var rowButton = row.AddComponent<Button>();
             rowButton.Colors = Ui.ButtonTints(RowTint);
             rowButton.Colors.Highlighted = rowButton.Colors.Selected = UIColor.FromBytes(80, 96, 112);
-            ui.quest_Btns.Add(Lock(row.Transform, i, hintOf[i]));
+            ui.quest_Btns.Add(Lock(row.Transform, parts.Rules.Quests.Quests[i].Title, i, hintOf[i]));
             hands[i] = HudBuilder.Hand(box, "QuestHand" + i, 1100, 150 + i * 146);
             focus.Add(start);
             focus.Add(ui.quest_Btns[i]);
@@ -66,12 +63,12 @@ internal static class QuestListBuilder
     private static readonly UIColor LockShade = UIColor.FromBytes(16, 20, 26, 225);
 
     /// <summary>The cover over a row the tutorial has not reached; pressing it tells when the quest comes.</summary>
-    private static Button Lock(Transform row, int quest, Action hint)
+    private static Button Lock(Transform row, string title, int quest, Action hint)
     {
         var cover = Ui.Button(row, "Lock", "", 0, 0, 1120, 130, hint, LockShade);
         cover.Colors = Ui.ButtonTints(LockShade);
         Icons.Padlock(cover.Transform, "Padlock", 40, 15, 100);
-        Ui.Label(cover.Transform, "Title", DrivingSceneValues.QuestTitles[quest], 170, 10, 620, 60, 36, TextAnchor.MiddleLeft, UIColor.White.WithAlpha(0.6f), true);
+        Ui.Label(cover.Transform, "Title", title, 170, 10, 620, 60, 36, TextAnchor.MiddleLeft, UIColor.White.WithAlpha(0.6f), true);
         Ui.Label(cover.Transform, "Locked", quest == 0 ? "LOCKED" : "LOCKED - press to see when", 170, 70, 700, 50, 26, TextAnchor.MiddleLeft, Icons.Steel);
         cover.GameObject.SetActive(false);
         return cover;

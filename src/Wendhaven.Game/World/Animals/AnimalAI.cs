@@ -239,5 +239,5 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
     }
 
     /// <summary>Set once the first weapon kill has left meat.</summary>
-    public const string AnimalKillKey = "Tutorial_Animal_Kill";
+    public static readonly string AnimalKillKey = StoredKeys.AnimalKilled.Name;
 }

@@ -20,10 +20,10 @@ public sealed class FoodPickup : Behaviour, IUsable
     public const int HuntQuest = 1;
 
     /// <summary>Set once the hunting lesson's meat has been eaten.</summary>
-    public const string HuntTutorialPartKey = "HunTutorialPart";
+    public static readonly string HuntTutorialPartKey = StoredKeys.HuntTutorialPart.Name;
 
     /// <summary>Set once the meat's tutorial events have been logged.</summary>
-    public const string TutorialMeatKey = "Tutorial_Meat";
+    public static readonly string TutorialMeatKey = StoredKeys.MeatCollected.Name;
 
     public GameObject? playerObj;
     public Transform? myTransform;

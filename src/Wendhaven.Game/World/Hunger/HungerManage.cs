@@ -10,14 +10,8 @@ namespace Wendhaven.Game.World;
 /// </summary>
 public sealed class HungerManage : Behaviour
 {
-    /// <summary>Hunger at the start of every run.</summary>
-    public const float StartHunger = 100f;
-
-    /// <summary>Below this the player is slowest; from it up to <see cref="FullSpeedAbove"/> middling.</summary>
-    public const float SlowBelow = 30f, FullSpeedAbove = 50f;
-
-    public const float SlowWalk = 2f, SlowSprint = 4.5f, MiddleWalk = 2.75f, MiddleSprint = 6.5f, FullWalk = 3.25f, FullSprint = 9.5f;
-    public const float MinWalk = 1.5f, MaxWalk = 3.25f, MinSprint = 3.25f, MaxSprint = 9.5f;
+    /// <summary>Hunger, its clock and the speeds it allows: the rules'.</summary>
+    private static PlayerRules Rules => GameRules.Current.Player;
 
     /// <summary>How often a switched-off clock looks whether hunger has been switched on again, real seconds.</summary>
     public const float SwitchedOffPoll = 0.5f;
@@ -46,7 +40,7 @@ public sealed class HungerManage : Behaviour
             return;
         }
         walker ??= player.GetComponent<FirstPersonWalker>();
-        player.hungerPoints = StartHunger;
+        player.hungerPoints = Rules.HungerPoints;
         player.UpdateHunger();
         if (!player.usePlayerHunger) ShowBar(false);
         hungerRoutine = StartCoroutine(CalculateHunger());
@@ -84,10 +78,11 @@ public sealed class HungerManage : Behaviour
     /// <summary>Walking and sprinting speeds at a hunger level.</summary>
     public static (float Walk, float Sprint) SpeedsFor(float hunger)
     {
-        var (walk, sprint) = hunger < SlowBelow ? (SlowWalk, SlowSprint)
-            : hunger <= FullSpeedAbove ? (MiddleWalk, MiddleSprint)
-            : (FullWalk, FullSprint);
-        return (Math.Clamp(walk, MinWalk, MaxWalk), Math.Clamp(sprint, MinSprint, MaxSprint));
+        var r = Rules;
+        var (walk, sprint) = hunger < r.SlowBelow ? (r.SlowWalk, r.SlowSprint)
+            : hunger <= r.FullSpeedAbove ? (r.MiddleWalk, r.MiddleSprint)
+            : (r.WalkSpeed, r.SprintSpeed);
+        return (Math.Clamp(walk, r.MinWalk, r.WalkSpeed), Math.Clamp(sprint, r.MinSprint, r.SprintSpeed));
     }
 
     private void SetSpeeds(float hunger)
