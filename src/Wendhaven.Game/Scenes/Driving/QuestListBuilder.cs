@@ -60,7 +60,7 @@ internal static class QuestListBuilder
     }
 
     private static readonly UIColor RowTint = UIColor.FromBytes(62, 74, 88);
-    private static readonly UIColor LockShade = UIColor.FromBytes(16, 20, 26, 225);
+    private static readonly UIColor LockShade = UIColor.FromBytes(16, 20, 26, 252);
 
     /// <summary>The cover over a row the tutorial has not reached; pressing it tells when the quest comes.</summary>
     private static Button Lock(Transform row, string title, int quest, Action hint)
