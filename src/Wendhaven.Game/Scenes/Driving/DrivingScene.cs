@@ -19,6 +19,7 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        PlayScreenOptionsBuilder.Build(parts);
         FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
         CarBuilder.BuildControls(parts);
