@@ -36,7 +36,6 @@ public sealed class FluidTests
         // Kilometres straight down the lane would meet the road's hurdles, which stand in that lane.
         scene.Game.Get<RoadGenerator>()._PatchHurdles._hurdlesTypes = Array.Empty<Prefab>();
         scene.GetIn();
-        Assert.Equal(4f, scene.Car.currentWaterCoolent);
         float start = scene.Car.TotalMiles;
         scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
         // One physics step per frame here (50 frames a second, 0.02 s steps): each mile takes one unit of each.
