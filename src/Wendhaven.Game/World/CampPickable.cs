@@ -43,6 +43,9 @@ public sealed class CampPickable : Behaviour, IUsable
     /// <summary>Set when the camp was used in daylight.</summary>
     public bool once;
 
+    /// <summary>Raised when the player wakes in the morning, with whether it was their first sleep (the tutorial listens).</summary>
+    public static event Action<CampPickable, bool>? Slept;
+
     private static readonly WaitForSeconds Tenth = new(0.1f), Half = new(0.5f), BlendStep = new(0.005f);
     private static readonly WaitForSecondsRealtime RealTenth = new(0.1f), SleepStep = new(0.25f);
 
@@ -180,7 +183,8 @@ public sealed class CampPickable : Behaviour, IUsable
         panel?.SetActive(false);
         if (shade is not null) shade.Color = UIColor.FromBytes(255, 255, 255, 128);
 
-        if (Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0)
+        bool first = Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0;
+        if (first)
         {
             Prefs.SetInt(TutorialsManager.Quest_Tutorial4, 1);
             TutorialsManager.Instance?.weaponDropHand?.SetActive(false);
@@ -191,6 +195,7 @@ public sealed class CampPickable : Behaviour, IUsable
         CampCam?.SetActive(false);
         Tag = FirstPersonUse.UsableTag;
         AnalyticsInitializer.Instance?.Tutorial_29_PlayerSlept();
+        Slept?.Invoke(this, first);
 
         yield return Tenth;
         for (blendSpeed = 0; blendSpeed <= 100; blendSpeed++)

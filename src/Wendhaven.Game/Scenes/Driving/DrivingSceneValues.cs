@@ -82,7 +82,7 @@ internal static class DrivingSceneValues
         /* 7 */ "Open the bonnet and pour the coolant into the radiator.",
         /* 8 */ "Open the bonnet and pour the engine oil into the engine.",
         /* 9 */ "Take the gasoline can to the car's fuel cap.",
-        /* 10 */ "Throw your camp onto open ground to pitch it.",
+        /* 10 */ "Look down at open ground and press DROP to pitch your camp.",
         /* 11 */ "Watch out! An animal is attacking you!",
         /* 12 */ "Walk to the glowing ring.",
         /* 13 */ "Move the mouse to look around.",
@@ -104,6 +104,7 @@ internal static class DrivingSceneValues
         /* 29 */ "Task started! Follow the hints to finish it.",
         /* 30 */ "Hold the fuel button and let go when the needle meets the target.",
         /* 31 */ "Enjoy the open road.",
-        /* 32 */ "Step into the camp and sleep until morning.",
+        /* 32 */ "Use the camp to sleep in it until morning.",
+        /* 33 */ "You can only sleep in the camp at night.",
     };
 }
