@@ -123,7 +123,7 @@ internal sealed class RoadChunkBuilder
             for (int k = 0; k < RoadDesign.AnimalWalkPointsPerPatch; k++)
             {
                 float side = k % 2 == 0 ? 1f : -1f;
-                var at = new Vector3(4f + rng.NextSingle() * (P - 8f), 0f, side * (RoadDesign.PavedHalfWidth + 12f + rng.NextSingle() * 30f));
+                var at = new Vector3(4f + rng.NextSingle() * (P - 8f), 0f, side * (RoadDesign.PavedHalfWidth + RoadDesign.AnimalWalkNearest + rng.NextSingle() * RoadDesign.AnimalWalkSpread));
                 SceneObjects.Child(points, $"Walk point {k}", at);
             }
             walkPoints[i] = points.Transform;

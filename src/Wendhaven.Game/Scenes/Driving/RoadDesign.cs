@@ -75,5 +75,8 @@ internal static class RoadDesign
 
     /// <summary>Animals roam near these points; a chunk places this many per patch once the gas-station tutorial is done.</summary>
     public const int AnimalWalkPointsPerPatch = 6;
-    public static readonly int[] AnimalsInChunk = { 1, 0, 1, 0, 1 };
+    public static readonly int[] AnimalsInChunk = { 2, 1, 2, 1, 2 };
+
+    /// <summary>Walk points lie in the fields this far beyond the paved edge: near enough to be seen from the road.</summary>
+    public const float AnimalWalkNearest = 6f, AnimalWalkSpread = 20f;
 }
