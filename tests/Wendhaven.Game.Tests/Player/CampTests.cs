@@ -90,7 +90,7 @@ public sealed class CampTests
         game.Seconds(3.5f);
         Assert.False(game.Ui.CampSleepPanel.ActiveSelf);
         Assert.Equal(1f, game.TimeScale);
-        Assert.InRange(clock.currentTime, CampPickable.WakeTime, CampPickable.WakeTime + 0.01f);
+        Assert.InRange(clock.currentTime, GameRules.Default.Camp.WakeTime, GameRules.Default.Camp.WakeTime + 0.01f);
         Assert.Equal(1, Prefs.GetInt(TutorialsManager.Quest_Tutorial4));
         Assert.Equal(0, game.Get<InstructionManager>().curIndex);
 
@@ -150,7 +150,7 @@ public sealed class CampTests
         Assert.Equal(-1, game.Level.currentPickUpID);
         Assert.False(throwButton.ActiveSelf);
         var camp = thrower.droppableObj!.GetComponent<CampPickable>()!;
-        Assert.True(Vector3.Distance(spot + CampBehaviour.PitchOffset, camp.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(spot + GameRules.Default.Camp.PitchOffset, camp.Transform.Position) < 1e-3f);
         Assert.Same(game.Road().parentObject!.Transform.GetChild(0).GetChild(3), camp.Transform.Parent);
         Assert.Equal(100f, camp.Folding);
         Assert.Equal(CampPickable.PitchedPrompt, game.Get<InstructionManager>().curIndex);

@@ -14,10 +14,10 @@ internal static class CampBuilder
     public static readonly Vector3 Size = new(2.4f, 1.4f, 1.9f);
 
     /// <summary>The prompt shown when a folded tent is taken back into the hand.</summary>
-    public const int CarriedPrompt = 10;
+    public const int CarriedPrompt = (int)PromptId.PitchCamp;
 
     /// <summary>The carried camp's place among the hand-held objects.</summary>
-    public const int CampItem = 3;
+    public const int CampItem = CampThrowPoint.FirstCampItem;
 
     private static readonly Lazy<Mesh> TentMesh = new(BuildTent);
 

@@ -136,7 +136,7 @@ internal static class HudBuilder
         refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
         refs.animalKillText.GetComponent<Image>()!.Color = UIColor.FromBytes(60, 130, 60, 230);
         // Nothing else hides the kill banner, so it goes by itself.
-        refs.animalKillText.AddComponent<BannerTimeout>().seconds = DrivingSceneValues.KillBannerSeconds;
+        refs.animalKillText.AddComponent<BannerTimeout>().seconds = parts.Rules.Prompts.KillBannerSeconds;
         ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
         ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 544, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");

@@ -18,8 +18,7 @@ internal static class PlayerBuilder
 
     public const float EyeHeight = 1.6f;
     public const float UseReach = 2.5f;
-    public const float WalkSpeed = 3.25f, SprintSpeed = 9.5f;
-    public const float HitPoints = 100f, HungerPoints = 100f, HungerInterval = 6f;
+    public const float HitPoints = 100f;
 
     /// <summary>Size of the fallback field, metres along each side.</summary>
     public const float FieldSize = 400f;
@@ -39,15 +38,16 @@ internal static class PlayerBuilder
         refs.FpsPlayer = player;
 
         var walker = player.AddComponent<FirstPersonWalker>();
-        walker.walkSpeed = WalkSpeed;
-        walker.sprintSpeed = SprintSpeed;
+        var hunger = parts.Rules.Hunger;
+        walker.walkSpeed = hunger.Fast.Walk;
+        walker.sprintSpeed = hunger.Fast.Sprint;
         walker.InputFilter = TutorialWalkingLimits;
 
         var voice = player.AddComponent(new AudioSource { PlayOnAwake = false });
         var character = player.AddComponent<FirstPersonPlayer>();
         character.hitPoints = character.maximumHitPoints = HitPoints;
-        character.hungerPoints = character.maxHungerPoints = HungerPoints;
-        character.hungerInterval = HungerInterval;
+        character.hungerPoints = character.maxHungerPoints = hunger.Full;
+        character.hungerInterval = hunger.DropSeconds;
         character.usePlayerHunger = true;
         character.voice = voice;
         character.dieSound = ClipLibrary.Get("thud");
@@ -86,7 +86,7 @@ internal static class PlayerBuilder
         use.Weapons = weapons;
         refs.playerCamera = pivot;
 
-        BuildCarriedItems(refs, pivot);
+        BuildCarriedItems(refs, pivot, parts.Rules);
         if (RoadGenerator.Instance is not { roadChunks.Length: > 0 }) BuildField();
     }
 
@@ -226,7 +226,7 @@ internal static class PlayerBuilder
     }
 
     /// <summary>Carried items by item index: 0 coolant bottle, 1 engine oil bottle, 2 gasoline can, 3 camp; all hidden until picked up.</summary>
-    private static void BuildCarriedItems(ReferenceManager refs, GameObject pivot)
+    private static void BuildCarriedItems(ReferenceManager refs, GameObject pivot, GameRules rules)
     {
         var hands = SceneObjects.Child(pivot, "PickUpObjects", new Vector3(0.34f, -0.4f, 0.75f));
         refs.PickUpObjects = hands;
@@ -251,7 +251,7 @@ internal static class PlayerBuilder
             {
                 var can = item.AddComponent<PickupObjectBehaviour>();
                 can.dropableObj = WorldItem(name, index, size, material, prompt);
-                if (name == "GasolineCan") can.quantity = DrivingSceneValues.GasolineCanStartLitres;
+                if (name == "GasolineCan") can.quantity = rules.Shop.GasolineCanStartLitres;
             }
             item.SetActive(false);
         }

@@ -52,7 +52,7 @@ internal sealed class RoadChunkBuilder
     {
         var land = Landscape.All[template];
         float L = RoadDesign.ChunkLength, P = RoadDesign.PatchLength;
-        var chunk = new GameObject($"Chunk {template} {land.Name}", engine);
+        var chunk = new GameObject($"Chunk {template} {land.Name}", engine) { Tag = TutorialsManager.CloneTag };
         chunk.Transform.LocalPosition = new Vector3(template * L, 0f, 0f);
         chunk.AddComponent<StaticBatchRoot>();
         var patches = chunk.AddComponent<PatchObjects>();

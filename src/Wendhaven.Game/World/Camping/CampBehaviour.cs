@@ -16,9 +16,6 @@ public sealed class CampBehaviour : Behaviour
     /// <summary>The camp pitched last.</summary>
     public Transform? droppableObj;
 
-    /// <summary>How far beside the looked-at spot the camp stands, along the road.</summary>
-    public static readonly Vector3 PitchOffset = new(1f, 0f, 0f);
-
     protected override void Update()
     {
         if (Time.TimeScale <= 0f) return;
@@ -37,7 +34,7 @@ public sealed class CampBehaviour : Behaviour
         }
         if (dropableObj is not null)
         {
-            var camp = dropableObj.Instantiate(Engine, hitpoint + PitchOffset, Quaternion.Identity, PickupObjectBehaviour.DropParent());
+            var camp = dropableObj.Instantiate(Engine, hitpoint + GameRules.Current.Camp.PitchOffset, Quaternion.Identity, PickupObjectBehaviour.DropParent());
             camp.GetComponent<CampPickable>()?.OpenCampToSleep();
             droppableObj = camp.Transform;
         }
