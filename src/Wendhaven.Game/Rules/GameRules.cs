@@ -9,13 +9,13 @@ namespace Wendhaven.Game.Rules;
 public sealed record GameRules
 {
     public CarRules Car { get; init; } = new();
+    public PlayerRules Player { get; init; } = new();
     public UpgradeRules Upgrades { get; init; } = new();
     public ShopRules Shop { get; init; } = new();
     public QuestRules Quests { get; init; } = new();
     public AdRules Ads { get; init; } = new();
     public TutorialRules Tutorial { get; init; } = new();
     public PromptRules Prompts { get; init; } = new();
-    public HungerRules Hunger { get; init; } = new();
     public AnimalRules Animals { get; init; } = new();
     public CampRules Camp { get; init; } = new();
     public Palette Palette { get; init; } = new();

@@ -28,9 +28,9 @@ internal static class RulesValidation
         foreach (var track in upgrades.Tracks) Require(track.Step > 0f, $"Upgrades.{track.Name}.Step is positive");
         Require(upgrades.TutorialReserveLevel >= 0 && upgrades.TutorialReserveLevel < upgrades.LevelsPerTrack, "Upgrades.TutorialReserveLevel is one of the levels");
 
-        var hunger = rules.Hunger;
-        Require(hunger.DropSeconds > 0f && hunger.Full > 0f, "Hunger: a drop takes a positive time and a full player has positive hunger");
-        Require(hunger.SlowBelow <= hunger.FullSpeedAbove, "Hunger.SlowBelow is at or below Hunger.FullSpeedAbove");
+        var player = rules.Player;
+        Require(player.HungerIntervalSeconds > 0f && player.HungerPoints > 0f, "Player: hunger drops take a positive time and a full player has positive hunger");
+        Require(player.SlowBelow <= player.FullSpeedAbove, "Player.SlowBelow is at or below Player.FullSpeedAbove");
         var animals = rules.Animals;
         Require(animals.Kinds.Count > 0 && animals.Kinds.All(k => k.Health > 0 && k.Range > 0f), "Animals: there is a kind, and every kind has health and a range");
         Require(animals.Kinds.Any(k => k.Temper == AnimalBehaviour.curious) && animals.Kinds.Any(k => k.Temper == AnimalBehaviour.Attacking), "Animals: some kinds are curious and some attack");

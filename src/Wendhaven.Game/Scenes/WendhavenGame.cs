@@ -11,6 +11,7 @@ public static class WendhavenGame
         ArgumentNullException.ThrowIfNull(engine);
         engine.GetOrAddService(() => new GameSettings());
         var palette = GameRules.Of(engine).Palette;
+        engine.GetOrAddService(() => HouseAdverts.Copy);
         engine.GetOrAddService(() => new ServiceScreenLook { Accent = palette.Accent, Card = palette.Card, Highlight = palette.Gold, Quiet = palette.Quiet });
         OptionsKeeper.Install(engine);
         RenderQualityFromOptions.Follow(engine);

@@ -6,7 +6,7 @@ using Wendhaven.Platform.UI;
 namespace Wendhaven.Platform.Services;
 
 /// <summary>
-/// The house advert on screen: a full-screen card about one of Wendhaven's features with a little car driving
+/// The house advert on screen: a full-screen card with the words it was given and a little car driving
 /// along a desert road, a countdown, a progress bar and the close button. Drawn by the UI like any canvas;
 /// <see cref="Refresh"/> moves it on each frame from the advert's real-time clock.
 /// </summary>
@@ -58,7 +58,7 @@ internal sealed class LocalAdvertView
 
         screen.Label(card, "Title", advert.Title, 40, 500, SceneWidth, 80, 58, bold: true);
         screen.Label(card, "Body", advert.Body, 80, 580, SceneWidth - 80, 110, 32);
-        screen.Label(card, "Footer", "WENDHAVEN  -  the long road", 40, 690, SceneWidth, 40, 26, colour: accent);
+        screen.Label(card, "Footer", advert.Footer, 40, 690, SceneWidth, 40, 26, colour: accent);
 
         screen.Panel(card, "ProgressTrack", 40, 760, SceneWidth, 16, UIColor.FromBytes(20, 20, 24));
         progress = screen.Panel(card, "ProgressFill", 40, 760, SceneWidth, 16, accent);

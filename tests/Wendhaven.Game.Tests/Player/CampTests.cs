@@ -195,11 +195,11 @@ public sealed class CampTests
         var prompts = game.Get<InstructionManager>();
         prompts.curIndex = 5;
         bool? reported = null;
-        void Woke(CampPickable _, bool wasFirst) => reported = wasFirst;
+        var camp = Camp(game, 0f);
+        void Woke(CampPickable woken, bool wasFirst) { if (woken == camp) reported = wasFirst; }
         CampPickable.Slept += Woke;
         try
         {
-            var camp = Camp(game, 0f);
             game.Step();
             SetNight(game, true);
             camp.PickUpItem();

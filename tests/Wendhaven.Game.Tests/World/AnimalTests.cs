@@ -68,13 +68,16 @@ public sealed class AnimalTests
 
         var roaming = chunk._GeneratedAnimals.Select(a => a.GetComponent<AnimalAI>()!).Where(a => a.GameObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(roaming);
+        // They keep to the fields: none has noticed the player standing by the car on the road.
+        Assert.All(roaming, a => Assert.False(a.playerInRange, $"{a.Name} noticed the player on the road"));
         var start = roaming.Select(a => a.Transform.Position).ToList();
         game.Seconds(3f);
         for (int i = 0; i < roaming.Count; i++)
         {
             var ai = roaming[i];
             Assert.Same(ai.waypoints, ai.Transform.Parent!.Find("Animal walk points"));
-            Assert.Contains(ai._currentPoint!, ai.waypoints!.Children);
+            // Heading for one of its walk points, unless it has noticed the player and gone for them.
+            if (!ai.playerInRange) Assert.Contains(ai._currentPoint!, ai.waypoints!.Children);
         }
         Assert.Contains(roaming, a => Vector3.Distance(a.Transform.Position, start[roaming.IndexOf(a)]) > 0.5f);
     }

@@ -133,7 +133,7 @@ internal sealed class AnimalBuilder
             var harm = jaws.AddComponent<AnimalDamageGive>();
             harm.damageValue = kind.BiteDamage;
             harm._animalAI = ai;
-            var growl = ClipLibrary.Get("growl");
+            var growl = GameSounds.Get("growl");
             harm.Struck += _ => voice.PlayOneShot(growl);
             bite = box;
         }
@@ -228,8 +228,8 @@ internal sealed class AnimalBuilder
             .Cylinder(Vector3.Zero, 0.035f, 0.22f, 6).Sphere(new Vector3(0f, 0.12f, 0f), 0.05f, 6, 4)
             .ToMesh("Meat");
         var material = new Material("Meat", Color.White);
-        var pickup = ClipLibrary.Get("eat");
-        var full = ClipLibrary.Get("error");
+        var pickup = GameSounds.Get("eat");
+        var full = GameSounds.Get("error");
         return new Prefab("Meat", engine =>
         {
             var go = new GameObject("Meat", engine) { Tag = FirstPersonUseTag };

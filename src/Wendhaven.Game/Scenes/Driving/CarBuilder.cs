@@ -80,7 +80,7 @@ internal static partial class CarBuilder
 
         handler.AllAudioSources = SceneObjects.Child(car, "AllAudioSources", new Vector3(0f, 0.8f, 1.4f));
         var engineSound = handler.AllAudioSources.AddComponent<AudioSource>();
-        engineSound.Clip = ClipLibrary.Get("engine");
+        engineSound.Clip = GameSounds.Get("engine");
         engineSound.Loop = true;
         engineSound.Volume = 0.35f;
         engineSound.SpatialBlend = 1f;

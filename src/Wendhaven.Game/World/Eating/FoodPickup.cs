@@ -47,7 +47,7 @@ public sealed class FoodPickup : Behaviour, IUsable
             Log.Warning($"{Name} cannot be eaten: there is no walking player");
             return;
         }
-        float full = GameRules.Current.Hunger.Full;
+        float full = GameRules.Current.Player.HungerPoints;
         if (!(eater.hungerPoints < full) || !eater.usePlayerHunger)
         {
             PlayAtMeat(fullSound);

@@ -5,11 +5,14 @@ namespace Wendhaven.Game.World;
 /// <summary>
 /// The hunger clock of the walking player: every <c>hungerInterval</c> real seconds the character's hunger drops
 /// by one point (never below 0), and the player's walking and sprinting speeds follow the new level: slow when very
-/// hungry, middling when hungry, full speed otherwise (the bands are in the hunger rules). The clock runs in real time, so it keeps going while a panel
+/// hungry, middling when hungry, full speed otherwise (the bands are the player's rules). The clock runs in real time, so it keeps going while a panel
 /// or the sleep holds the game. Every run starts full. The hunger gauge's bar follows the level, eaten or dropped.
 /// </summary>
 public sealed class HungerManage : Behaviour
 {
+    /// <summary>Hunger, its clock and the speeds it allows: the rules'.</summary>
+    private static PlayerRules Rules => GameRules.Current.Player;
+
     /// <summary>The character whose hunger falls (set in the scene).</summary>
     public FirstPersonPlayer? player;
 
@@ -23,7 +26,6 @@ public sealed class HungerManage : Behaviour
     public Image? HungerFill { get; set; }
 
     private WaitForSecondsRealtime? tick, offPoll;
-    private HungerRules rules = GameRules.Default.Hunger;
 
     protected override void Start()
     {
@@ -33,10 +35,9 @@ public sealed class HungerManage : Behaviour
             Log.Warning($"{Name} has no character to make hungry; hunger stays off.");
             return;
         }
-        rules = GameRules.Current.Hunger;
-        offPoll = new WaitForSecondsRealtime(rules.SwitchedOffPollSeconds);
         walker ??= player.GetComponent<FirstPersonWalker>();
-        player.hungerPoints = rules.Full;
+        offPoll = new WaitForSecondsRealtime(Rules.SwitchedOffPollSeconds);
+        player.hungerPoints = Rules.HungerPoints;
         player.UpdateHunger();
         if (!player.usePlayerHunger) ShowBar(false);
         hungerRoutine = StartCoroutine(CalculateHunger());
@@ -72,24 +73,25 @@ public sealed class HungerManage : Behaviour
     }
 
     /// <summary>Walking and sprinting speeds at a hunger level.</summary>
-    public static WalkingSpeeds SpeedsFor(float hunger, HungerRules rules)
+    public static (float Walk, float Sprint) SpeedsFor(float hunger)
     {
-        var band = hunger < rules.SlowBelow ? rules.Slow : hunger <= rules.FullSpeedAbove ? rules.Middle : rules.Fast;
-        return new WalkingSpeeds(Math.Clamp(band.Walk, rules.Slowest.Walk, rules.Fastest.Walk), Math.Clamp(band.Sprint, rules.Slowest.Sprint, rules.Fastest.Sprint));
+        var r = Rules;
+        var (walk, sprint) = hunger < r.SlowBelow ? (r.SlowWalk, r.SlowSprint)
+            : hunger <= r.FullSpeedAbove ? (r.MiddleWalk, r.MiddleSprint)
+            : (r.WalkSpeed, r.SprintSpeed);
+        return (Math.Clamp(walk, r.MinWalk, r.WalkSpeed), Math.Clamp(sprint, r.MinSprint, r.SprintSpeed));
     }
 
     private void SetSpeeds(float hunger)
     {
         if (walker is null) return;
-        var speeds = SpeedsFor(hunger, rules);
-        walker.walkSpeed = speeds.Walk;
-        walker.sprintSpeed = speeds.Sprint;
+        (walker.walkSpeed, walker.sprintSpeed) = SpeedsFor(hunger);
     }
 
     private WaitForSecondsRealtime Tick(float seconds)
     {
         // A wait is kept while the interval stays the same; a designer change makes a new one.
-        seconds = float.IsFinite(seconds) && seconds > 0f ? seconds : rules.SwitchedOffPollSeconds;
+        seconds = float.IsFinite(seconds) && seconds > 0f ? seconds : Rules.SwitchedOffPollSeconds;
         if (tick is null || tick.Seconds != seconds) tick = new WaitForSecondsRealtime(seconds);
         return tick;
     }
