@@ -19,6 +19,8 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        PlayScreenOptionsBuilder.Build(parts);
+        FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
         CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
@@ -68,6 +70,7 @@ internal static class DrivingScene
             Tutorial = Manager<TutorialsManager>("TutorialsManager"),
             Car = Manager<CarManager>("CarManager"),
             Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
+            Refueling = Manager<RefuelingManager>("RefuelingManager"),
             Rules = rules,
         };
         level._UIManager = parts.Ui;
@@ -78,7 +81,6 @@ internal static class DrivingScene
         Manager<AnalyticsEventManager>("AnalyticsEventManager");
         Manager<AdManager>("AdManager");
         Manager<AndroidReviewManager>("AndroidReviewManager");
-        Manager<RefuelingManager>("RefuelingManager");
         Manager<WeaponsManager>("WeaponsManager");
         Manager<RoadGenerator>("RoadGenerator");
         Manager<Auto_Manual>("Auto_Manual");

@@ -177,6 +177,9 @@ internal static class PlayerBuilder
 
         var hands = Slot(WeaponSlots[0], WeaponKind.EmptyHands, 0, 0f, 0f);
         hands.haveWeapon = true;
+        // The empty hand's second child holds what the hand carries that is not a weapon: the pump's nozzle.
+        SceneObjects.Child(hands.GameObject, "Grip", Vector3.Zero);
+        SceneObjects.Child(hands.GameObject, "NozzleHolder", new Vector3(-0.05f, 0.06f, 0.1f)).Transform.LocalEulerAngles = new Vector3(10f, -20f, 0f);
 
         void Flash(GameObject weapon, Vector3 at)
         {
