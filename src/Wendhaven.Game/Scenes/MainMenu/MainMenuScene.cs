@@ -23,8 +23,9 @@ internal static class MainMenuScene
         Ui.Label(main.Transform, "Title", "WENDHAVEN", 360, 90, 1200, 180, 140, bold: true);
         Ui.Label(main.Transform, "Subtitle", "Drive. Refuel. Survive the long road.", 360, 260, 1200, 70, 42, colour: UIColor.FromBytes(255, 220, 120));
         menu.playBtn = Ui.Button(main.Transform, "PlayButton", "PLAY", 760, 380, 400, 130, fontSize: 60);
-        menu.settingsBtn = Ui.Button(main.Transform, "SettingsButton", "SETTINGS", 560, 540, 380, 100, colour: Ui.DarkButtonColour);
-        var journalButton = Ui.Button(main.Transform, "JournalButton", "JOURNAL", 980, 540, 380, 100, colour: Ui.DarkButtonColour);
+        menu.settingsBtn = Ui.Button(main.Transform, "SettingsButton", "SETTINGS", 760, 540, 400, 100, colour: Ui.DarkButtonColour);
+        // Beside the settings, so Down from PLAY still lands on SETTINGS.
+        var journalButton = Ui.Button(main.Transform, "JournalButton", "JOURNAL", 1200, 540, 300, 100, colour: Ui.DarkButtonColour);
         menu.moreGamesBtn = Ui.Button(main.Transform, "MoreGamesButton", "MORE GAMES", 560, 670, 380, 100, colour: Ui.DarkButtonColour);
         menu.rateUsBtn = Ui.Button(main.Transform, "RateUsButton", "RATE US", 980, 670, 380, 100, colour: Ui.DarkButtonColour);
         menu.quitBtn = Ui.Button(main.Transform, "QuitButton", "QUIT", 760, 800, 400, 90, colour: Ui.DarkButtonColour);
