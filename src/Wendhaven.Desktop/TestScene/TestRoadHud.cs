@@ -13,7 +13,7 @@ namespace Wendhaven.Desktop.TestScene;
 public sealed class TestRoadHud : Behaviour
 {
     private static readonly UIColor Panel = UIColor.FromBytes(20, 26, 34, 210);
-    private static readonly UIColor Amber = UIColor.FromBytes(232, 160, 48);
+    private static readonly UIColor Amber = Wendhaven.Game.Rules.GameRules.Default.Palette.Accent;
 
     public TestCar? Car;
     public Text? SpeedLabel, MilesLabel;
@@ -78,17 +78,8 @@ public sealed class TestRoadHud : Behaviour
         if (SpeedGauge is not null) SpeedGauge.FillAmount = Car.Speed / TestCar.TopSpeed;
     }
 
-    private static GameObject Element(Transform parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        var rt = RectTransform.Of(go);
-        rt.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rt.Pivot = new Vector2(0f, 1f);
-        rt.AnchoredPosition = new Vector2(x, -y);
-        rt.SizeDelta = new Vector2(w, h);
-        return go;
-    }
+    private static GameObject Element(Transform parent, string name, float x, float y, float w, float h) =>
+        UILayout.Element(parent, name, new UIRect(x, y, w, h));
 
     private static GameObject Box(Transform parent, string name, float x, float y, float w, float h, UIColor colour)
     {

@@ -34,6 +34,8 @@ public sealed class UiRenderer : IDisposable
     /// <summary>How many graphics the last frame drew (for the benchmark figures and tests).</summary>
     public int LastItemCount { get; private set; }
 
+    private float textFactor = 1f;
+
     public void Draw(Engine engine, int width, int height)
     {
         frame++;
@@ -43,6 +45,8 @@ public sealed class UiRenderer : IDisposable
         if (items.Count == 0) return;
         font.BeginFrame();
         var fit = CanvasScaler.Fit(new Vector2(width, height));
+        // The player's text size: every label is drawn larger or smaller inside its own box.
+        textFactor = Wendhaven.Game.Core.PlayerOptions.Of(engine).TextFactor;
 
         // The world leaves depth testing and back-face culling on; flat UI shapes want neither.
         Rlgl.DrawRenderBatchActive();
@@ -96,6 +100,12 @@ public sealed class UiRenderer : IDisposable
         var whole = Shift(fit.ToWindow(item.Rect), offset);
         if (whole.Width <= 0f || whole.Height <= 0f) return;
         SpriteShape? shape = string.IsNullOrEmpty(image.Sprite) ? null : SpriteShapes.Classify(image.Sprite);
+        if (image.RectTransform.IsRotated)
+        {
+            // A turned graphic (a gauge needle) is drawn as its turned quad, in its colour.
+            DrawTurned(image.RectTransform, fit, offset, c);
+            return;
+        }
 
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
@@ -122,6 +132,19 @@ public sealed class UiRenderer : IDisposable
         else SpriteShapes.Draw(picture, ToRaylib(whole), c);
     }
 
+    private readonly Vector2[] corners = new Vector2[4];
+
+    private void DrawTurned(RectTransform rect, CanvasFit fit, Vector2 offset, RColor c)
+    {
+        rect.GetCanvasCorners(corners);
+        for (int i = 0; i < 4; i++) corners[i] = fit.ToWindow(corners[i]) + offset;
+        // Both windings, so the quad shows whichever way the turn has flipped it.
+        Raylib.DrawTriangle(corners[0], corners[3], corners[2], c);
+        Raylib.DrawTriangle(corners[0], corners[2], corners[1], c);
+        Raylib.DrawTriangle(corners[0], corners[2], corners[3], c);
+        Raylib.DrawTriangle(corners[0], corners[1], corners[2], c);
+    }
+
     private void DrawFan(RColor c)
     {
         if (fan.Count < 3) return;
@@ -134,7 +157,7 @@ public sealed class UiRenderer : IDisposable
     {
         var runs = text.GetRuns();
         if (runs.Count == 0) return;
-        float px = item.Scale * fit.Scale;
+        float px = item.Scale * fit.Scale * textFactor;
         if (!(px > 0f)) return;
         var box = Shift(fit.ToWindow(item.Rect), offset);
         var layout = LayoutFor(text, runs, px, box.Width);

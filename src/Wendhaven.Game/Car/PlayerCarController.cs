@@ -8,15 +8,14 @@ namespace Wendhaven.Game.Car;
 /// <summary>
 /// The player's car around its vehicle controller: the three fluids and the odometer, the low-fluid and
 /// wrong-way banners, the car's health in collisions, the speedometer, and the two ways of stopping the car.
-/// Oil and coolant are counted in miles: each physics step with the player aboard takes away the miles of the
-/// latest frame. Gasoline is counted in litres and burns with the engine's revolutions.
+/// The odometer grows with the frame time: speed (km/h) / <see cref="CarRules.KmhPerMileFrame"/> miles per sixtieth
+/// of a second, so a mile is the same stretch of road at any frame rate. Oil and coolant are counted in miles: each
+/// physics step with the player aboard takes away the miles of that step, so one mile always costs one unit of
+/// each. Gasoline is counted in litres and burns with the engine's revolutions.
 /// </summary>
 [ExecutionOrder(10)] // after the vehicle controller's own physics step
 public sealed class PlayerCarController : Behaviour
 {
-    /// <summary>Speed in km/h over this gives the miles of one frame.</summary>
-    public const float KmhPerMileFrame = 96540f;
-
     public const string GasolineLow = "GASOLINE RUNNING OUT !";
     public const string EngineOilLow = "ENGINE OIL RUNNING OUT !";
     public const string CoolantLow = "COOLANT RUNNING OUT !";
@@ -25,18 +24,18 @@ public sealed class PlayerCarController : Behaviour
     public const string NoEngineOil = "You don't have \n enough engine oil!!!";
     public const string NoCoolant = "You don't have \n enough coolant!!!";
 
-    // Gasoline, litres.
-    public float fuelTankCapacity = 62f;
-    public float fuelTank = 62f;
+    // Gasoline, litres. The capacities are the rules' (the car builder sets them).
+    public float fuelTankCapacity = GameRules.Default.Car.Capacity.Fuel;
+    public float fuelTank;
     public float fuelConsumptionRate = 0.1f;
     public bool useFuelConsumption;
     public bool isFuelEnd;
 
     // Engine oil and coolant, miles.
-    public float engineOilAmount = 50f;
+    public float engineOilAmount = GameRules.Default.Car.Capacity.EngineOil;
     public float currentEngineOil;
     public bool isEngineOilEnd;
-    public float waterCoolentAmount = 40f;
+    public float waterCoolentAmount = GameRules.Default.Car.Capacity.Coolant;
     public float currentWaterCoolent;
     public bool isWaterEnd;
 
@@ -48,9 +47,10 @@ public sealed class PlayerCarController : Behaviour
     public bool lubAlert;
     public bool inWrongWay;
 
-    public const float IdleConsumption = 0.0004f, DrivingConsumption = 0.065f, IdleBelowKmh = 10f;
+    private static readonly WaitForSeconds OneSecond = new(1f), Hundredth = new(0.01f);
+    private WaitForSeconds? wrongWayDelay;
 
-    private static readonly WaitForSeconds OneSecond = new(1f), Hundredth = new(0.01f), WrongWayDelay = new(2.5f);
+    private static CarRules Rules => GameRules.Current.Car;
     private Routine? directionWatcher;
     private float unburned;
 
@@ -58,10 +58,10 @@ public sealed class PlayerCarController : Behaviour
     public VehicleController Vehicle => GetComponent<VehicleController>()!;
 
     private static ConstantsManager? Keys => ConstantsManager.Instance;
-    private static string FuelKey => Keys?.carFuel ?? "carFuel";
-    private static string OilKey => Keys?.carEngineOil ?? "carEngineOil";
-    private static string CoolantKey => Keys?.carCoolent ?? "carCoolent";
-    private static string MilesKey => Keys?.carMiles ?? "carMiles";
+    private static string FuelKey => StoredKeys.CarFuel.Name;
+    private static string OilKey => StoredKeys.CarEngineOil.Name;
+    private static string CoolantKey => StoredKeys.CarCoolant.Name;
+    private static string MilesKey => StoredKeys.CarMiles.Name;
 
     protected override void Awake()
     {
@@ -78,12 +78,12 @@ public sealed class PlayerCarController : Behaviour
     {
         var manager = CarManager.Instance;
         var v = Vehicle;
-        float speed = Prefs.GetFloat(manager?.speedUpgrade ?? "SpeedUpgrade", ConstantsManager.BaseSpeed);
-        float brake = Prefs.GetFloat(manager?.brakeUpgrade ?? "BrakeUpgrade", ConstantsManager.BaseBrake);
-        float handling = Prefs.GetFloat(manager?.HandlingUpgrade ?? "HandlingUpgrade", ConstantsManager.BaseHandling);
+        float speed = Prefs.GetFloat(StoredKeys.SpeedUpgrade.Name, GameRules.Current.Car.TopSpeed);
+        float brake = Prefs.GetFloat(StoredKeys.BrakeUpgrade.Name, GameRules.Current.Car.BrakeTorque);
+        float handling = Prefs.GetFloat(StoredKeys.HandlingUpgrade.Name, GameRules.Current.Car.Handling);
         if (speed > 0f && float.IsFinite(speed)) v.MaximumSpeed = speed;
         if (brake > 0f && float.IsFinite(brake)) v.BrakeTorque = brake;
-        if (handling > 0f && handling < 80f) v.SteeringAngle = handling;
+        if (handling > 0f && handling < Rules.HandlingAcceptedBelow) v.SteeringAngle = handling;
     }
 
     /// <summary>Each bar shows its level over its capacity.</summary>
@@ -117,13 +117,21 @@ public sealed class PlayerCarController : Behaviour
 
         var ui = UIManager.Instance;
         float speed = Vehicle.Speed;
-        currentMiles = speed / KmhPerMileFrame;
+        currentMiles = MilesOver(speed, Time.DeltaTime);
         TotalMiles += currentMiles;
         if (ui?.milesText is { } miles) ShowWhole(miles, TotalMiles, " Miles");
-        if (ui?.MPHMeter is { } meter) ShowWhole(meter, speed, " km/h");
+        // The player may read the speed in mph; every rule above keeps the car's km/h.
+        if (ui?.MPHMeter is { } meter)
+        {
+            var unit = PlayerOptions.Of(Engine).SpeedUnit.Value;
+            ShowWhole(meter, SpeedUnits.InUnit(speed, unit), SpeedUnits.Ending(unit));
+        }
         Prefs.SetFloat(MilesKey, TotalMiles);
         CheckHealth();
     }
+
+    /// <summary>The odometer's miles for <paramref name="seconds"/> at <paramref name="kmh"/>: a sixtieth of a second at 96540 km/h is one.</summary>
+    public static float MilesOver(float kmh, float seconds) => kmh / Rules.KmhPerMileFrame * (seconds * 60f);
 
     /// <summary>
     /// Writes a whole number and its unit into a label, but only when the shown text would change: the readouts
@@ -169,39 +177,37 @@ public sealed class PlayerCarController : Behaviour
         var ui = UIManager.Instance;
         if (PlayerInCar)
         {
-            currentEngineOil -= currentMiles;
-            if (currentEngineOil <= 0f)
-            {
-                isEngineOilEnd = true;
-                ShowCarLubricantStatus();
-            }
-            else
-            {
-                SetBar(ui?.engineOilFillBar, currentEngineOil, engineOilAmount);
-                Prefs.SetFloat(OilKey, currentEngineOil);
-            }
-
-            currentWaterCoolent -= currentMiles;
-            if (currentWaterCoolent <= 0f)
-            {
-                isWaterEnd = true;
-                ShowCarLubricantStatus();
-            }
-            else
-            {
-                SetBar(ui?.waterFillBar, currentWaterCoolent, waterCoolentAmount);
-                Prefs.SetFloat(CoolantKey, currentWaterCoolent);
-            }
+            float stepMiles = MilesOver(Vehicle.Speed, Time.FixedDeltaTime);
+            Drain(ref currentEngineOil, ref isEngineOilEnd, engineOilAmount, ui?.engineOilFillBar, OilKey, stepMiles);
+            Drain(ref currentWaterCoolent, ref isWaterEnd, waterCoolentAmount, ui?.waterFillBar, CoolantKey, stepMiles);
 
             if (!lubAlert)
             {
-                if (fuelTank <= 1f) ShowBanner(GasolineLow);
-                else if (currentEngineOil <= 10f) ShowBanner(EngineOilLow);
-                else if (currentWaterCoolent <= 10f) ShowBanner(CoolantLow);
+                var warning = Rules.Warning;
+                if (fuelTank <= warning.Fuel) ShowBanner(GasolineLow);
+                else if (currentEngineOil <= warning.EngineOil) ShowBanner(EngineOilLow);
+                else if (currentWaterCoolent <= warning.Coolant) ShowBanner(CoolantLow);
             }
         }
 
         if (useFuelConsumption && PlayerInCar) BurnGasoline(ui);
+    }
+
+    /// <summary>
+    /// Takes the miles of the latest frame off a fluid counted in miles (engine oil, coolant): its bar and stored
+    /// level follow, and a fluid that runs out says so and puts the player out.
+    /// </summary>
+    private void Drain(ref float level, ref bool ranOut, float capacity, Image? bar, string key, float miles)
+    {
+        level -= miles;
+        if (level <= 0f)
+        {
+            ranOut = true;
+            ShowCarLubricantStatus();
+            return;
+        }
+        SetBar(bar, level, capacity);
+        Prefs.SetFloat(key, level);
     }
 
     private void BurnGasoline(UIManager? ui)
@@ -209,7 +215,8 @@ public sealed class PlayerCarController : Behaviour
         if (fuelTank > 0f)
         {
             var v = Vehicle;
-            fuelConsumptionRate = v.Speed < IdleBelowKmh ? IdleConsumption : DrivingConsumption;
+            var rules = Rules;
+            fuelConsumptionRate = v.Speed < rules.IdleBelowKmh ? rules.IdleConsumption : rules.DrivingConsumption;
             // An idling step burns less than a float can take off a part-full tank; it is kept until it shows.
             unburned += Time.FixedDeltaTime * fuelConsumptionRate * v.EngineRpm / 10000f;
             float before = fuelTank;
@@ -292,13 +299,14 @@ public sealed class PlayerCarController : Behaviour
             if (!lubAlert)
             {
                 float heading = Transform.EulerAngles.Y;
-                if (heading > 230f && heading < 310f && Vehicle.Direction == GearDirection.Forward && !inWrongWay)
+                var rules = Rules;
+                if (heading > rules.WrongWayFrom && heading < rules.WrongWayTo && Vehicle.Direction == GearDirection.Forward && !inWrongWay)
                 {
                     inWrongWay = true;
-                    yield return WrongWayDelay;
+                    yield return wrongWayDelay ??= new WaitForSeconds(rules.WrongWayDelaySeconds);
                     WriteBanner(WrongWay);
                 }
-                else if (heading > 60f && heading < 130f)
+                else if (heading > rules.RightWayFrom && heading < rules.RightWayTo)
                 {
                     inWrongWay = false;
                     UIManager.Instance?.lubricantTextPopUp?.SetActive(false);

@@ -10,7 +10,13 @@ public static class WendhavenGame
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.GetOrAddService(() => new GameSettings());
-        LocalServices.Install(engine);
+        var palette = GameRules.Of(engine).Palette;
+        engine.GetOrAddService(() => HouseAdverts.Copy);
+        engine.GetOrAddService(() => new ServiceScreenLook { Accent = palette.Accent, Card = palette.Card, Highlight = palette.Gold, Quiet = palette.Quiet });
+        OptionsKeeper.Install(engine);
+        RenderQualityFromOptions.Follow(engine);
+        var services = LocalServices.Install(engine);
+        StoredLimits.Apply(services.Preferences, GameRules.Of(engine));
         EventSystem.Install(engine);
         engine.Scenes.Register(PrefsAndLoadingConstants.MainMenuScene, Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);
         engine.Scenes.Register(PrefsAndLoadingConstants.DrivingScene, Scenes.DrivingScene.Name, Scenes.DrivingScene.Build);

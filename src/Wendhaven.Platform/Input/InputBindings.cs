@@ -83,8 +83,10 @@ public sealed class InputBindings
 
     /// <summary>
     /// The default controls. On foot W/A/S/D move, Shift sprints, Space jumps, E uses, the left button fires,
-    /// G throws, Tab opens the weapon wheel; in the car W is gas, S brake, A/D steer, F gets out, L lights,
-    /// C the camera; Q the quest list, B the store, Escape pauses. On the gamepad the sticks walk, steer and look,
+    /// G throws, Tab opens the weapon wheel; in the car W is gas, S brake, A/D steer (the arrows drive too),
+    /// F gets out, L lights, C the camera, M the driving-mode panel, Space the auto mode's engine button, R its
+    /// forward and reverse, U the upgrade arrow; Q the quest list, B the store, Escape pauses; at the pump Space or
+    /// the left button holds the fuel button. On the gamepad the sticks walk, steer and look,
     /// the triggers are gas, brake and fire, South uses, East throws or gets out, North opens the weapon wheel,
     /// the shoulders switch lights and camera and Start pauses.
     /// </summary>
@@ -102,6 +104,10 @@ public sealed class InputBindings
             [InputAction.GetOut] = [K(Key.F), P(GamepadButton.East)],
             [InputAction.Lights] = [K(Key.L), P(GamepadButton.LeftShoulder)],
             [InputAction.Camera] = [K(Key.C), P(GamepadButton.RightShoulder)],
+            [InputAction.DrivingMode] = [K(Key.M), P(GamepadButton.Select)],
+            [InputAction.EngineButton] = [K(Key.Space), P(GamepadButton.West)],
+            [InputAction.ForwardReverse] = [K(Key.R), P(GamepadButton.DpadDown)],
+            [InputAction.Upgrades] = [K(Key.U), P(GamepadButton.DpadUp)],
             [InputAction.MoveForward] = [K(Key.W), A(GamepadAxis.LeftY, true)],
             [InputAction.MoveBack] = [K(Key.S), A(GamepadAxis.LeftY, false)],
             [InputAction.MoveLeft] = [K(Key.A), A(GamepadAxis.LeftX, false)],
@@ -115,6 +121,7 @@ public sealed class InputBindings
             [InputAction.Quests] = [K(Key.Q)],
             [InputAction.Store] = [K(Key.B)],
             [InputAction.Pause] = [K(Key.Escape), P(GamepadButton.Start)],
+            [InputAction.Refuel] = [K(Key.Space), InputBinding.ForMouse(MouseButton.Left), A(GamepadAxis.RightTrigger, true)],
         };
     }
 

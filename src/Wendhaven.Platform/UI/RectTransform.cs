@@ -68,6 +68,61 @@ public sealed class RectTransform : Component
         return new UIRect(up.X, CanvasScaler.ReferenceHeight - up.Y - up.Height, up.Width, up.Height);
     }
 
+    /// <summary>True when the element or a parent is turned about its z axis (a gauge needle, say).</summary>
+    public bool IsRotated
+    {
+        get
+        {
+            // Cheap enough for every graphic every frame: no Euler angles unless something is turned.
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.LocalRotation.IsIdentity) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The element's four corners in canvas units (top-left origin, y down), in the order top-left, top-right,
+    /// bottom-right, bottom-left, after the scales and z turns of it and its parents, each about its own pivot.
+    /// </summary>
+    public void GetCanvasCorners(Span<Vector2> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("four corners are needed", nameof(corners));
+        var (rect, _) = PlaceInParent();
+        corners[0] = new Vector2(rect.Min.X, rect.Max.Y);
+        corners[1] = rect.Max;
+        corners[2] = new Vector2(rect.Max.X, rect.Min.Y);
+        corners[3] = rect.Min;
+        for (RectTransform? level = this; level is not null; level = level.Transform.Parent?.GameObject.GetComponent<RectTransform>())
+        {
+            if (level.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true }) break;
+            var (_, pivot) = level.PlaceInParent();
+            var s = new Vector2(level.Transform.LocalScale.X, level.Transform.LocalScale.Y);
+            float a = ZAngle(level.Transform) * MathF.PI / 180f;
+            float cos = MathF.Cos(a), sin = MathF.Sin(a);
+            for (int i = 0; i < 4; i++)
+            {
+                var q = (corners[i] - pivot) * s;
+                corners[i] = pivot + new Vector2(q.X * cos - q.Y * sin, q.X * sin + q.Y * cos);
+            }
+        }
+        for (int i = 0; i < 4; i++) corners[i] = new Vector2(corners[i].X, CanvasScaler.ReferenceHeight - corners[i].Y);
+    }
+
+    // The signed turn about z in degrees, -180 to 180.
+    private static float ZAngle(Transform t)
+    {
+        float z = t.LocalEulerAngles.Z;
+        return z > 180f ? z - 360f : z;
+    }
+
+    // This element's rectangle and pivot point in its parent's units, y up, before its own scale.
+    private (UIRect Rect, Vector2 Pivot) PlaceInParent()
+    {
+        var parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var parent = parentRect is null || parentRect.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true } ? FullCanvas : parentRect.PlaceInParent().Rect;
+        return Place(parent, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+    }
+
     /// <summary>The product of the scales of the element and its parents (the desktop host scales text by it).</summary>
     public Vector2 GetCanvasScale() => Resolve().Scale;
 
@@ -87,19 +142,34 @@ public sealed class RectTransform : Component
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
     // A placement maps the element's own (unscaled, y up) units to canvas units (y up): canvas = local * Scale + Offset.
-    private readonly record struct Placement(UIRect Rect, Vector2 Scale, Vector2 Offset);
+    // Full marks the whole canvas unscaled (the canvas itself, or a container stretched over it), where the
+    // canvas's element scale is still to be applied to the elements placed inside.
+    private readonly record struct Placement(UIRect Rect, Vector2 Scale, Vector2 Offset, bool Full = false, float ElementScale = 1f);
 
     private static readonly UIRect FullCanvas = new(0f, 0f, CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
 
     private Placement Resolve()
     {
-        if (GameObject.GetComponent<Canvas>() is { IsRootCanvas: true })
-            return new Placement(FullCanvas, Vector2.One, Vector2.Zero);
+        if (GameObject.GetComponent<Canvas>() is { IsRootCanvas: true } canvas)
+            return new Placement(FullCanvas, Vector2.One, Vector2.Zero, true, canvas.ElementScale);
         var parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
         var parent = parentRect is null ? new Placement(FullCanvas, Vector2.One, Vector2.Zero) : parentRect.Resolve();
         var (rect, pivotPoint) = Place(parent.Rect, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
         var s = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         // Scaling about the pivot: local q -> pivot + (q - pivot) * s, then the parent's mapping.
-        return new Placement(rect, parent.Scale * s, parent.Scale * pivotPoint * (Vector2.One - s) + parent.Offset);
+        var placed = new Placement(rect, parent.Scale * s, parent.Scale * pivotPoint * (Vector2.One - s) + parent.Offset);
+        if (!parent.Full) return placed;
+        if (rect == parent.Rect && s == Vector2.One) return placed with { Full = true, ElementScale = parent.ElementScale };
+        float k = parent.ElementScale;
+        if (k == 1f) return placed;
+        // An element on the canvas grows or shrinks about the canvas corner, edge middle or centre nearest it.
+        var home = Home(rect.Min + rect.Size * 0.5f);
+        return new Placement(rect, placed.Scale * k, home + (placed.Offset - home) * k);
+    }
+
+    private static Vector2 Home(Vector2 centre)
+    {
+        static float Third(float v, float side) => v < side / 3f ? 0f : v > side * 2f / 3f ? side : side * 0.5f;
+        return new Vector2(Third(centre.X, CanvasScaler.ReferenceWidth), Third(centre.Y, CanvasScaler.ReferenceHeight));
     }
 }

@@ -47,17 +47,17 @@ public sealed class WindowTests : IDisposable
         using var screen = new VirtualScreen();
         using var game = new GameProcess(screen.Display, data, "--test-road");
         Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Thread.Sleep(1000);
         string day = Path.Combine(shots, "day.png"), night = Path.Combine(shots, "night.png");
-        screen.Screenshot(day);
+        // The day picture once the road is drawn (a blank or half-drawn window has little spread).
+        screen.ScreenshotUntil(day, shot => PictureCheck.Measure(shot).Spread > 0.05, TimeSpan.FromSeconds(20));
+        double dayMean = PictureCheck.Measure(day).Mean;
 
         screen.HoldKey("Escape");
         screen.HoldKey("n"); // the test road's night look
-        Thread.Sleep(500);
-        screen.Screenshot(night);
+        screen.ScreenshotUntil(night, shot => PictureCheck.Measure(shot).Mean < dayMean * 0.5, TimeSpan.FromSeconds(20));
         Assert.False(game.HasExited, "Escape closed the game");
         Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(1)));
-        double dayMean = PictureCheck.Measure(day).Mean, nightMean = PictureCheck.Measure(night).Mean;
+        double nightMean = PictureCheck.Measure(night).Mean;
         Assert.True(nightMean < dayMean * 0.5, $"day {dayMean:F3}, night {nightMean:F3}");
 
         screen.HoldKey("F12");

@@ -5,9 +5,13 @@ internal static class DrivingScene
 {
     public const string Name = "Driving";
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => Build(engine, GameRules.Of(engine));
+
+    /// <summary>Builds the scene with these rules; the logic reads the same rules from the engine.</summary>
+    public static void Build(Engine engine, GameRules rules)
     {
-        var parts = Managers();
+        engine.SetService(rules);
+        var parts = Managers(rules);
         SoundBuilder.Build();
         PersistentCanvasBuilder.Build();
         WorldBuilder.Build(parts);
@@ -15,15 +19,18 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        PlayScreenOptionsBuilder.Build(parts);
+        FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
         CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
         QuestListBuilder.Build(panels, parts);
         WeaponWheelBuilder.Build(panels, parts);
         PanelsBuilder.BuildPopup(panels, parts);
+        TutorialBuilder.Build(parts);
     }
 
-    private static DrivingSceneParts Managers()
+    private static DrivingSceneParts Managers(GameRules rules)
     {
         var root = new GameObject("Managers").Transform;
         T Manager<T>(string name) where T : Component, new()
@@ -36,20 +43,21 @@ internal static class DrivingScene
         Manager<SaveAndLoadDataManager>("SaveAndLoadDataManager");
         Manager<ConstantsManager>("ConstantsManager");
         var level = Manager<LevelManager>("LevelManager");
-        level.secondsToShowAd = DrivingSceneValues.SecondsToShowAd;
-        level.ReviewRequestNumbers = DrivingSceneValues.ReviewRequestNumbers.ToList();
+        level.secondsToShowAd = rules.Ads.SecondsToShowAd;
+        level.timer = rules.Ads.ScheduledAdvertSecond - 1;
+        level.ReviewRequestNumbers = rules.Quests.ReviewRequestNumbers.ToList();
 
         var shop = Manager<ShopManager>("ShopManager");
-        shop.maintenanceItems = DrivingSceneValues.MaintenanceItems();
-        shop.weaponItems = DrivingSceneValues.WeaponItems();
-        shop.campItems = DrivingSceneValues.CampItems();
+        shop.maintenanceItems = DrivingSceneValues.MaintenanceItems(rules);
+        shop.weaponItems = DrivingSceneValues.WeaponItems(rules);
+        shop.campItems = DrivingSceneValues.CampItems(rules);
 
         var quests = Manager<QuestsManager>("QuestsManager");
-        quests.Quests = DrivingSceneValues.Quests();
+        quests.Quests = DrivingSceneValues.Quests(rules);
 
         var prompts = Manager<InstructionManager>("InstructionManager");
-        prompts.instructionsText = DrivingSceneValues.InstructionsText.ToList();
-        prompts.wait = DrivingSceneValues.PromptSeconds;
+        prompts.instructionsText = DrivingSceneValues.InstructionsText(rules);
+        prompts.wait = rules.Prompts.ShowSeconds;
 
         var parts = new DrivingSceneParts
         {
@@ -63,6 +71,8 @@ internal static class DrivingScene
             Tutorial = Manager<TutorialsManager>("TutorialsManager"),
             Car = Manager<CarManager>("CarManager"),
             Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
+            Refueling = Manager<RefuelingManager>("RefuelingManager"),
+            Rules = rules,
         };
         level._UIManager = parts.Ui;
         level._referenceManager = parts.References;
@@ -72,7 +82,6 @@ internal static class DrivingScene
         Manager<AnalyticsEventManager>("AnalyticsEventManager");
         Manager<AdManager>("AdManager");
         Manager<AndroidReviewManager>("AndroidReviewManager");
-        Manager<RefuelingManager>("RefuelingManager");
         Manager<WeaponsManager>("WeaponsManager");
         Manager<RoadGenerator>("RoadGenerator");
         Manager<Auto_Manual>("Auto_Manual");

@@ -136,14 +136,13 @@ internal static class HudBuilder
         refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
         refs.animalKillText.GetComponent<Image>()!.Color = UIColor.FromBytes(60, 130, 60, 230);
         // Nothing else hides the kill banner, so it goes by itself.
-        refs.animalKillText.AddComponent<BannerTimeout>().seconds = DrivingSceneValues.KillBannerSeconds;
+        refs.animalKillText.AddComponent<BannerTimeout>().seconds = parts.Rules.Prompts.KillBannerSeconds;
         ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
         ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 544, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
         parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
     }
 
-    /// <summary>The drop button throws whatever can or bottle is in the player's hand.</summary>
     /// <summary>The "+N" label beside a counter, hidden until the economy shows a change; it goes once the count ends.</summary>
     private static (GameObject Holder, Text Label) ChangeLabel(Transform canvas, string name, float y, int fontSize, Text? counter)
     {
@@ -157,12 +156,15 @@ internal static class HudBuilder
         return (holder, label);
     }
 
+    /// <summary>The drop button throws whatever can or bottle is in the player's hand, or pitches the camp.</summary>
     private static void DropCarried(ReferenceManager refs, LevelManager level)
     {
         var hands = refs.PickUpObjects?.Transform;
         int id = level.currentPickUpID;
         if (!level.isHandNotEmpty || hands is null || id < 0 || id >= hands.ChildCount) return;
-        hands.GetChild(id).GameObject.GetComponent<PickupObjectBehaviour>()?.DropPickedObject();
+        var held = hands.GetChild(id).GameObject;
+        if (held.GetComponent<PickupObjectBehaviour>() is { } can) can.DropPickedObject();
+        else held.GetComponent<CampBehaviour>()?.DropPickedObject();
     }
 
     private static void Shortcut(KeyboardShortcuts keys, InputAction action, Button button)

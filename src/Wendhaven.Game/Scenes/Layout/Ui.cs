@@ -6,11 +6,12 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static class Ui
 {
-    public static readonly UIColor PanelColour = UIColor.FromBytes(24, 30, 38, 248);
-    public static readonly UIColor ButtonColour = UIColor.FromBytes(232, 160, 48);
-    public static readonly UIColor DarkButtonColour = UIColor.FromBytes(60, 72, 88);
-    public static readonly UIColor TextColour = UIColor.White;
-    public static readonly UIColor Dim = UIColor.FromBytes(0, 0, 0, 160);
+    private static Palette Palette => GameRules.Default.Palette;
+    public static readonly UIColor PanelColour = Palette.Panel;
+    public static readonly UIColor ButtonColour = Palette.Accent;
+    public static readonly UIColor DarkButtonColour = Palette.DarkButton;
+    public static readonly UIColor TextColour = Palette.Text;
+    public static readonly UIColor Dim = Palette.Dim;
 
     /// <summary>The sprite the renderer draws as a box with rounded corners.</summary>
     public const string RoundedSprite = "panel";
@@ -25,26 +26,11 @@ internal static class Ui
     }
 
     /// <summary>An empty element at (x, y) from its parent's top-left corner.</summary>
-    public static GameObject Element(Transform parent, string name, float x, float y, float width, float height)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        var rect = RectTransform.Of(go);
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        rect.SizeDelta = new Vector2(width, height);
-        return go;
-    }
+    public static GameObject Element(Transform parent, string name, float x, float y, float width, float height) =>
+        UILayout.Element(parent, name, new UIRect(x, y, width, height));
 
     /// <summary>An element that covers its whole parent.</summary>
-    public static GameObject Fill(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        RectTransform.Of(go).Stretch();
-        return go;
-    }
+    public static GameObject Fill(Transform parent, string name) => UILayout.Fill(parent, name);
 
     public static Image Image(GameObject go, UIColor colour, string? sprite = null)
     {

@@ -20,8 +20,8 @@ public sealed class DayAndNightControl : Behaviour
     public const float StartDayTime = 0.3f;
     public const float NightTreeCutoff = 3f, DayTreeCutoff = 0.5f;
 
-    public const string CheckNightCountKey = "CheckNightCount";
-    public const string NightCountKey = "NightCount";
+    public static readonly string CheckNightCountKey = StoredKeys.CheckNightCount.Name;
+    public static readonly string NightCountKey = StoredKeys.NightCount.Name;
     public const string CutoffProperty = "_Cutoff";
 
     // The trees' tints, written as the 0-255 values a designer picks.
@@ -41,7 +41,7 @@ public sealed class DayAndNightControl : Behaviour
     public int currentDay;
     public Light? directionalLight;
     public float SecondsInAFullDay = 120f;
-    public float currentTime = ConstantsManager.StartTimeOfDay;
+    public float currentTime = GameRules.Default.Car.StartTimeOfDay;
     public float timeMultiplier = 1f;
     public bool showUI;
     public float lightIntensity;
@@ -112,7 +112,7 @@ public sealed class DayAndNightControl : Behaviour
         return "";
     }
 
-    private static string ClockKey => ConstantsManager.Instance?.totalSecondsPassedInADay ?? "totalSecondsPassed";
+    private static string ClockKey => StoredKeys.TimeOfDay.Name;
 
     /// <summary>Turns the sky objects and switches to the look of the current time.</summary>
     public void UpdateLooks()
@@ -133,17 +133,8 @@ public sealed class DayAndNightControl : Behaviour
 
     private void NightLook(float dt)
     {
-        isDay = false;
         // The stars and the moon come back every night; the day look hides them.
-        StarDome?.SetActive(true);
-        moon?.SetActive(true);
-        Settings.Sky = defaultSkyboxMat ?? Settings.Sky;
-        Settings.FogColor = nightColors.fogColor;
-        Blend(nightColors, dt);
-        Trees(RoadGenerator.Instance?.Trees_Shader_Night, NightTreeTint, NightTreeCutoff);
-        Settings.Reflection = defaultCubemap;
-        Settings.FogStartDistance = FogStart;
-        Settings.FogEndDistance = NightFogEnd;
+        Look(night: true, nightColors, defaultSkyboxMat, defaultCubemap, RoadGenerator.Instance?.Trees_Shader_Night, NightTreeTint, NightTreeCutoff, NightFogEnd, dt);
 
         if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(CheckNightCountKey) == 0)
         {
@@ -157,17 +148,23 @@ public sealed class DayAndNightControl : Behaviour
 
     private void DayLook(DayColors colors, Sky? sky, string? cubemap, float dt, bool armNightCount)
     {
-        isDay = true;
-        StarDome?.SetActive(false);
-        moon?.SetActive(false);
+        Look(night: false, colors, sky, cubemap, RoadGenerator.Instance?.Trees_Day, DayTreeTint, DayTreeCutoff, DayFogEnd, dt);
+        if (armNightCount) Prefs.SetInt(CheckNightCountKey, 0);
+    }
+
+    /// <summary>Moves the scene towards one look of the day: sky, fog, ambient light, the trees, stars and moon.</summary>
+    private void Look(bool night, DayColors colors, Sky? sky, string? cubemap, Material? trees, Color treeTint, float treeCutoff, float fogEnd, float dt)
+    {
+        isDay = !night;
+        StarDome?.SetActive(night);
+        moon?.SetActive(night);
         Settings.Sky = sky ?? Settings.Sky;
         Settings.FogColor = colors.fogColor;
         Blend(colors, dt);
-        Trees(RoadGenerator.Instance?.Trees_Day, DayTreeTint, DayTreeCutoff);
+        Trees(trees, treeTint, treeCutoff);
         Settings.Reflection = cubemap;
         Settings.FogStartDistance = FogStart;
-        Settings.FogEndDistance = DayFogEnd;
-        if (armNightCount) Prefs.SetInt(CheckNightCountKey, 0);
+        Settings.FogEndDistance = fogEnd;
     }
 
     private void Blend(DayColors target, float dt)

@@ -4,23 +4,14 @@ namespace Wendhaven.Game.World;
 
 /// <summary>
 /// The hunger clock of the walking player: every <c>hungerInterval</c> real seconds the character's hunger drops
-/// by one point (never below 0), and the player's walking and sprinting speeds follow the new level: slow below
-/// 30, middling from 30 to 50, full speed above 50. The clock runs in real time, so it keeps going while a panel
+/// by one point (never below 0), and the player's walking and sprinting speeds follow the new level: slow when very
+/// hungry, middling when hungry, full speed otherwise (the bands are the player's rules). The clock runs in real time, so it keeps going while a panel
 /// or the sleep holds the game. Every run starts full. The hunger gauge's bar follows the level, eaten or dropped.
 /// </summary>
 public sealed class HungerManage : Behaviour
 {
-    /// <summary>Hunger at the start of every run.</summary>
-    public const float StartHunger = 100f;
-
-    /// <summary>Below this the player is slowest; from it up to <see cref="FullSpeedAbove"/> middling.</summary>
-    public const float SlowBelow = 30f, FullSpeedAbove = 50f;
-
-    public const float SlowWalk = 2f, SlowSprint = 4.5f, MiddleWalk = 2.75f, MiddleSprint = 6.5f, FullWalk = 3.25f, FullSprint = 9.5f;
-    public const float MinWalk = 1.5f, MaxWalk = 3.25f, MinSprint = 3.25f, MaxSprint = 9.5f;
-
-    /// <summary>How often a switched-off clock looks whether hunger has been switched on again, real seconds.</summary>
-    public const float SwitchedOffPoll = 0.5f;
+    /// <summary>Hunger, its clock and the speeds it allows: the rules'.</summary>
+    private static PlayerRules Rules => GameRules.Current.Player;
 
     /// <summary>The character whose hunger falls (set in the scene).</summary>
     public FirstPersonPlayer? player;
@@ -34,8 +25,7 @@ public sealed class HungerManage : Behaviour
     /// <summary>The gauge's bar, filled to the share of hunger left; may be unset.</summary>
     public Image? HungerFill { get; set; }
 
-    private static readonly WaitForSecondsRealtime OffPoll = new(SwitchedOffPoll);
-    private WaitForSecondsRealtime? tick;
+    private WaitForSecondsRealtime? tick, offPoll;
 
     protected override void Start()
     {
@@ -46,7 +36,8 @@ public sealed class HungerManage : Behaviour
             return;
         }
         walker ??= player.GetComponent<FirstPersonWalker>();
-        player.hungerPoints = StartHunger;
+        offPoll = new WaitForSecondsRealtime(Rules.SwitchedOffPollSeconds);
+        player.hungerPoints = Rules.HungerPoints;
         player.UpdateHunger();
         if (!player.usePlayerHunger) ShowBar(false);
         hungerRoutine = StartCoroutine(CalculateHunger());
@@ -69,7 +60,7 @@ public sealed class HungerManage : Behaviour
             if (!character.usePlayerHunger)
             {
                 ShowBar(false);
-                yield return OffPoll;
+                yield return offPoll;
                 continue;
             }
             ShowBar(true);
@@ -84,10 +75,11 @@ public sealed class HungerManage : Behaviour
     /// <summary>Walking and sprinting speeds at a hunger level.</summary>
     public static (float Walk, float Sprint) SpeedsFor(float hunger)
     {
-        var (walk, sprint) = hunger < SlowBelow ? (SlowWalk, SlowSprint)
-            : hunger <= FullSpeedAbove ? (MiddleWalk, MiddleSprint)
-            : (FullWalk, FullSprint);
-        return (Math.Clamp(walk, MinWalk, MaxWalk), Math.Clamp(sprint, MinSprint, MaxSprint));
+        var r = Rules;
+        var (walk, sprint) = hunger < r.SlowBelow ? (r.SlowWalk, r.SlowSprint)
+            : hunger <= r.FullSpeedAbove ? (r.MiddleWalk, r.MiddleSprint)
+            : (r.WalkSpeed, r.SprintSpeed);
+        return (Math.Clamp(walk, r.MinWalk, r.WalkSpeed), Math.Clamp(sprint, r.MinSprint, r.SprintSpeed));
     }
 
     private void SetSpeeds(float hunger)
@@ -99,7 +91,7 @@ public sealed class HungerManage : Behaviour
     private WaitForSecondsRealtime Tick(float seconds)
     {
         // A wait is kept while the interval stays the same; a designer change makes a new one.
-        seconds = float.IsFinite(seconds) && seconds > 0f ? seconds : SwitchedOffPoll;
+        seconds = float.IsFinite(seconds) && seconds > 0f ? seconds : Rules.SwitchedOffPollSeconds;
         if (tick is null || tick.Seconds != seconds) tick = new WaitForSecondsRealtime(seconds);
         return tick;
     }
