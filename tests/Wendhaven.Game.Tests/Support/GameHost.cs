@@ -11,11 +11,13 @@ internal sealed class GameHost : IDisposable
 {
     public const float FrameSeconds = 0.02f;
 
-    public GameHost(string? dataFolder = null, Action<Engine>? configure = null)
+    /// <param name="rules">The rules the game is played by; the shipped ones unless a test needs a short one (a small tank, a short wait).</param>
+    public GameHost(string? dataFolder = null, Action<Engine>? configure = null, GameRules? rules = null)
     {
         Host = new HeadlessHost(engine =>
         {
             Services = LocalServices.InstallForTests(engine);
+            if (rules is not null) engine.SetService(rules);
             configure?.Invoke(engine);
             WendhavenGame.Configure(engine);
         }, dataFolder, FrameSeconds);
@@ -46,6 +48,17 @@ internal sealed class GameHost : IDisposable
     {
         Prefs.SetInt("OnlyOneTime", 1);
         foreach (var key in TutorialStageKeys) Prefs.SetInt(key, 1);
+        return this;
+    }
+
+    /// <summary>
+    /// An installation whose player has done the walking lesson (so starts at the car's door, free to walk and look)
+    /// and has the later lessons still to come.
+    /// </summary>
+    public GameHost PastTheWalk()
+    {
+        Prefs.SetInt("OnlyOneTime", 1);
+        Prefs.SetInt(TutorialsManager.MovementTutorial, 1);
         return this;
     }
 

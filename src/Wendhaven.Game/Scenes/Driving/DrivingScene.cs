@@ -19,13 +19,16 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        PlayScreenOptionsBuilder.Build(parts);
         FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
+        TripJournalBuilder.Build(panels, parts);
         CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
         QuestListBuilder.Build(panels, parts);
         WeaponWheelBuilder.Build(panels, parts);
         PanelsBuilder.BuildPopup(panels, parts);
+        TutorialBuilder.Build(parts);
     }
 
     private static DrivingSceneParts Managers(GameRules rules)

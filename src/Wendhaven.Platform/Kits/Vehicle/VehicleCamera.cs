@@ -30,6 +30,9 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Where the hood camera sits, in the car's local space.</summary>
     public Vector3 HoodOffset { get; set; } = new(0f, 1.4f, 0.95f);
 
+    /// <summary>The hood view keeps the horizon level instead of pitching and rolling with every bump (reduced camera motion).</summary>
+    public bool LevelHorizon { get; set; }
+
     private float chaseYaw = float.NaN;
     private Camera? view;
 
@@ -50,7 +53,8 @@ public sealed class VehicleCamera : Behaviour
         if (view is not null) view.MovesWith = ct;
         if (Mode == VehicleCameraMode.Hood)
         {
-            Transform.SetPositionAndRotation(ct.TransformPoint(HoodOffset), ct.Rotation);
+            var turn = LevelHorizon ? EulerMath.FromEuler(new Vector3(0f, ct.EulerAngles.Y, 0f)) : ct.Rotation;
+            Transform.SetPositionAndRotation(ct.TransformPoint(HoodOffset), turn);
             return;
         }
         float carYaw = ct.EulerAngles.Y;
