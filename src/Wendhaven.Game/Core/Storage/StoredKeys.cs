@@ -132,6 +132,17 @@ public static class StoredKeys
     public static readonly StoredKey<int> TutorialCompleted = Int("T_Completed_Camp");
     public static readonly StoredKey<int> DrivingAfterTutorial = Int("T_Completed_Driving_Started");
 
+    // ---- carried items and the car's boot ----
+
+    /// <summary>What carried item <paramref name="item"/> holds (0 coolant, 1 engine oil, 2 gasoline can), kept between runs.</summary>
+    public static StoredKey<float> CarriedContents(int item) => Float("CarriedItem" + Number(item));
+
+    /// <summary>What the boot's copy of item <paramref name="item"/> holds; -1 while nothing of it is stowed.</summary>
+    public static StoredKey<float> BootContents(int item) => Float("BootItem" + Number(item), -1f);
+
+    /// <summary>The carried item in the player's hand at the end of the last run; -1 for empty hands.</summary>
+    public static readonly StoredKey<int> HeldItem = Int("HeldItem", -1);
+
     /// <summary>Every fixed key of the registry (the upgrade levels' keys are made by level).</summary>
     public static IReadOnlyList<IStoredKey> All { get; } = typeof(StoredKeys)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

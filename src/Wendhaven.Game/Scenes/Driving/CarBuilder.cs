@@ -68,6 +68,7 @@ internal static partial class CarBuilder
         EngineBay(car, handler, parts.References);
         FuelCap(car, handler, parts.References);
         foreach (var lid in doors.Skip(2)) UsableLid(lid.GameObject);
+        Boot(car, handler, parts.Rules);
         Lamps(car, parts.References);
         handler.carDriver = Driver(car);
         handler.carDriver.SetActive(false);
@@ -245,6 +246,36 @@ internal static partial class CarBuilder
         var glow = part.AddComponent<GlowingMaterial_Setting>();
         glow.all_Renders.AddRange(part.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         glow._Glow ??= refs.outlineAnimObject?.GetComponent<GlowOutlineAnimation>()?.GlowMaterial;
+    }
+
+    /// <summary>
+    /// The boot: a trigger under the boot lid that stows a can thrown into it, and one hidden copy of each can
+    /// (coolant, engine oil, gasoline) lying in it, shown while that can is stowed.
+    /// </summary>
+    private static void Boot(GameObject car, CarHandler handler, GameRules rules)
+    {
+        var space = SceneObjects.Child(car, "CarBootSpace", new Vector3(0f, 1.2f, -1.8f));
+        var box = space.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.5f, 0.6f, 0.75f);
+        box.IsTrigger = true;
+        space.AddComponent<CarBootSpace>().carHandler = handler;
+        for (int item = 0; item < CarriedItemLooks.Sizes.Length; item++)
+        {
+            var copy = SceneObjects.Child(car, "BootItem" + item, new Vector3(-0.45f + item * 0.45f, 0.93f, -1.8f));
+            copy.Transform.LocalScale = new Vector3(0.75f);
+            copy.Tag = FirstPersonUse.UsableTag;
+            var pickable = copy.AddComponent<Pickable>();
+            pickable.pickableIndex = item;
+            pickable.isCarBootObject = true;
+            pickable.removeOnUse = false;
+            pickable.instructionIndex = (int)(item switch { 0 => PromptId.PourCoolant, 1 => PromptId.PourEngineOil, _ => PromptId.TakeCanToFuelCap });
+            var use = copy.AddComponent<BoxCollider>();
+            use.Size = CarriedItemLooks.Sizes[item];
+            use.IsTrigger = true;
+            CarriedItemLooks.Build(copy, copy, item, 0, rules);
+            copy.SetActive(false);
+            handler.bootObjects.Add(copy);
+        }
     }
 
     /// <summary>The bonnet and the boot lid open and shut with a use: a thin box over the lid that the use ray finds.</summary>

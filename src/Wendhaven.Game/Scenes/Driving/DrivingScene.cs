@@ -84,6 +84,7 @@ internal static class DrivingScene
         Manager<AdManager>("AdManager");
         Manager<AndroidReviewManager>("AndroidReviewManager");
         Manager<WeaponsManager>("WeaponsManager");
+        Manager<CarriedItemsMemory>("CarriedItemsMemory");
         Manager<RoadGenerator>("RoadGenerator");
         Manager<Auto_Manual>("Auto_Manual");
         return parts;

@@ -234,9 +234,9 @@ internal static class PlayerBuilder
         refs.PickUpObjects = hands;
         (string Name, Vector3 Size, Color Colour, int Prompt)[] carried =
         {
-            ("CoolantBottle", new Vector3(0.14f, 0.26f, 0.14f), new Color(0.2f, 0.75f, 0.7f), 7),
-            ("EngineOilBottle", new Vector3(0.14f, 0.26f, 0.14f), new Color(0.85f, 0.6f, 0.1f), 8),
-            ("GasolineCan", new Vector3(0.2f, 0.28f, 0.12f), new Color(0.75f, 0.12f, 0.1f), 9),
+            ("CoolantBottle", CarriedItemLooks.Sizes[0], CarriedItemLooks.Body(0), 7),
+            ("EngineOilBottle", CarriedItemLooks.Sizes[1], CarriedItemLooks.Body(1), 8),
+            ("GasolineCan", CarriedItemLooks.Sizes[2], CarriedItemLooks.Body(2), 9),
             ("Camp", new Vector3(0.4f, 0.18f, 0.18f), Color.White, CampBuilder.CarriedPrompt),
         };
         int gunLayer = CharacterLayers.Gun(Engine.Current);
@@ -245,31 +245,35 @@ internal static class PlayerBuilder
             var (name, size, colour, prompt) = carried[index];
             var material = new Material(name, colour);
             var item = SceneObjects.Child(hands, name, Vector3.Zero);
-            var shape = SceneObjects.Child(item, "Shape", Vector3.Zero);
-            shape.AddComponent(new MeshRenderer(name == "Camp" ? CampBuilder.Bundle() : Primitives.Box(size), material));
-            shape.Layer = gunLayer;
-            if (name == "Camp") item.AddComponent<CampBehaviour>().dropableObj = CampBuilder.Tent();
+            if (name == "Camp")
+            {
+                var shape = SceneObjects.Child(item, "Shape", Vector3.Zero);
+                shape.AddComponent(new MeshRenderer(CampBuilder.Bundle(), material));
+                shape.Layer = gunLayer;
+                item.AddComponent<CampBehaviour>().dropableObj = CampBuilder.Tent();
+            }
             else
             {
                 var can = item.AddComponent<PickupObjectBehaviour>();
-                can.dropableObj = WorldItem(name, index, size, material, prompt);
+                can.dropableObj = WorldItem(name, index, size, prompt, rules);
                 if (name == "GasolineCan") can.quantity = rules.Shop.GasolineCanStartLitres;
+                CarriedItemLooks.Build(item, item, index, gunLayer, rules);
             }
             item.SetActive(false);
         }
     }
 
     /// <summary>The world item a thrown can becomes: a small box that falls and tumbles, usable to pick it up again.</summary>
-    private static Prefab WorldItem(string name, int index, Vector3 size, Material material, int prompt) => new(name + "Item", engine =>
+    private static Prefab WorldItem(string name, int index, Vector3 size, int prompt, GameRules rules) => new(name + "Item", engine =>
     {
         var go = new GameObject(name + "Item", engine) { Tag = FirstPersonUse.UsableTag };
-        go.AddComponent(new MeshRenderer(Primitives.Box(size), material));
         go.AddComponent<BoxCollider>().Size = size;
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 1f;
         var pickable = go.AddComponent<Pickable>();
         pickable.pickableIndex = index;
         pickable.instructionIndex = prompt;
+        CarriedItemLooks.Build(go, go, index, 0, rules);
         return go;
     });
 
