@@ -105,11 +105,11 @@ public sealed class CarUpkeepTests
     {
         using var scene = new CarScene();
         var handler = scene.Manager._carHandler!;
+        // The boot's own copies of the bottles, both stowed.
         GameObject BootBottle(int index)
         {
-            var go = new GameObject("BootBottle" + index, scene.Game.Engine);
-            go.AddComponent<Pickable>().pickableIndex = index;
-            handler.bootObjects.Add(go);
+            var go = handler.bootObjects[index];
+            go.SetActive(true);
             return go;
         }
         var coolant = BootBottle(0);
