@@ -762,6 +762,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < contacts.Count; i++)
         {
             var p = contacts[i];
+            // Jitter removes an arbiter when either body leaves the world and recycles it for another pair; a pair
+            // whose arbiter went that way has ended, whatever path took the body out.
+            if (IsStale(p))
+            {
+                DropContact(p, sendExit: true);
+                i--;
+                continue;
+            }
             var b1 = p.Arbiter.Body1;
             var b2 = p.Arbiter.Body2;
             bool touching = ReadContacts(p, b1, b2);
@@ -787,6 +795,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 QueueCollision(PhysicsEventKind.CollisionExit, p);
             }
         }
+    }
+
+    private static bool IsStale(ContactPair p)
+    {
+        var a = p.Arbiter;
+        if (a.Handle.IsZero || a.Body1 is null || a.Body2 is null) return true;
+        var r1 = p.Shape1.RigidBody;
+        var r2 = p.Shape2.RigidBody;
+        return !(ReferenceEquals(a.Body1, r1) && ReferenceEquals(a.Body2, r2)) && !(ReferenceEquals(a.Body1, r2) && ReferenceEquals(a.Body2, r1));
     }
 
     /// <summary>Copies the arbiter's contact points into both views; true when any point is within the contact offset.</summary>
