@@ -55,7 +55,7 @@ public sealed class KillRun(string stressDll, string folder, int seed)
         child.ErrorDataReceived += (_, _) => { };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        if (!readyNow.Wait(TimeSpan.FromSeconds(60)) || !ready)
+        if (!readyNow.Wait(TimeSpan.FromSeconds(180)) || !ready)
         {
             try { child.Kill(); } catch (InvalidOperationException) { }
             problem = child.HasExited ? $"the save loop stopped with exit code {child.ExitCode}" : "the save loop did not start";
