@@ -39,7 +39,7 @@ switch (args[0])
                 using var g = new HeadlessGame(folder);
                 if (scene == "menu") g.Menu(3); else g.Drive(3);
             }
-            Console.WriteLine($"{scene}: {t.Elapsed.TotalMilliseconds / 20:F0} ms a start");
+            Console.WriteLine($"{scene}: {t.Elapsed.TotalMilliseconds / 20:F0} ms a start, {GC.GetTotalMemory(true) / 1048576} MB held after");
         }
         return 0;
     }

@@ -107,6 +107,32 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void With_only_a_rewarded_interstitial_loaded_the_upgrade_video_buttons_work_and_pay()
+    {
+        using var t = new AdvertTestGame();
+        Prefs.SetInt("totalCash", ShortOfCash);
+        t.WaitForRewardedVideo();
+        t.Ads.LoadRewardInterstitialAd();
+        Assert.True(t.Game.Until(() => t.Ads.isRewardedInterstitialVideoLoaded, 3f));
+        // The rewarded video is gone and no other comes in time: only the rewarded interstitial can be shown.
+        t.Network.LoadDelaySeconds = 10_000;
+        t.Ads.rewardedAd!.Destroy();
+        t.Ads.rewardedAd = null;
+
+        t.Ui.UperWalaPoweUpsPanel!.SetActive(true);
+        t.Game.Step();
+        var button = t.Ui.RVButtons[0].GetComponent<Button>()!;
+        Assert.True(button.Interactable, "the video button stayed off with a rewarded interstitial ready");
+
+        int speed = t.Game.Get<CarManager>().speedcounter;
+        Take(t, Offer.SpeedButton);
+        Assert.True(t.Network.IsShowing);
+        t.WatchToTheEnd();
+        t.Game.Seconds(2f);
+        Assert.Equal(speed + 1, t.Game.Get<CarManager>().speedcounter);
+    }
+
+    [Fact]
     public void An_upgrade_video_raises_the_track_by_one_level_and_the_car_keeps_it()
     {
         using var t = new AdvertTestGame();

@@ -19,6 +19,21 @@ public sealed class DayAndNightTests
     }
 
     [Theory]
+    [InlineData(4096, DayAndNightControl.FarClipWithFog)]
+    [InlineData(1024, DayAndNightControl.FarClipWithoutFog)]
+    public void The_car_camera_sees_as_far_as_the_memory_rule_allows(int memoryMb, float farClip)
+    {
+        using var game = new GameHost();
+        game.Device.MemoryOverrideMb = memoryMb;
+        game.LoadDriving();
+        // The car's camera rig is built switched off until the player gets in; the rule holds for it all the same.
+        var rig = game.Get<CarManager>().playerCar!.GameObject.GetComponentInChildren<VehicleCamera>(includeInactive: true)!;
+        var camera = rig.GameObject.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Assert.Equal(farClip, camera.FarClipPlane);
+        Assert.Same(camera, Clock(game).CarsCam);
+    }
+
+    [Theory]
     [InlineData(0f, false, "Night")]
     [InlineData(0.25f, false, "Night")]
     [InlineData(0.2501f, true, "Day")]

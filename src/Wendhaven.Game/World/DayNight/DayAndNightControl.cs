@@ -63,7 +63,7 @@ public sealed class DayAndNightControl : Behaviour
         bool bigDevice = DeviceServices.Device.SystemMemorySizeMb >= FogMemoryMb;
         UseFog = bigDevice;
         // The car camera belongs to the car; when the scene did not name it, the car's camera rig has it.
-        CarsCam ??= Engine.Scenes.FindFirstObjectByType<Platform.Kits.Vehicle.VehicleCamera>()?.GameObject.GetComponentInChildren<Camera>(includeInactive: true);
+        CarsCam ??= Engine.Scenes.FindFirstObjectByType<Platform.Kits.Vehicle.VehicleCamera>(includeInactive: true)?.GameObject.GetComponentInChildren<Camera>(includeInactive: true);
         if (CarsCam is not null) CarsCam.FarClipPlane = bigDevice ? FarClipWithFog : FarClipWithoutFog;
 
         Settings.AmbientMode = AmbientMode.Trilight;
