@@ -27,7 +27,8 @@ public sealed class DayAndNightTests
         game.Device.MemoryOverrideMb = memoryMb;
         game.LoadDriving();
         // The car's camera rig is built switched off until the player gets in; the rule holds for it all the same.
-        var rig = game.Get<CarManager>().playerCar!.GameObject.GetComponentInChildren<VehicleCamera>(includeInactive: true)!;
+        var rig = game.Engine.Scenes.FindFirstObjectByType<VehicleCamera>(includeInactive: true)!;
+        Assert.False(rig.GameObject.ActiveInHierarchy);
         var camera = rig.GameObject.GetComponentInChildren<Camera>(includeInactive: true)!;
         Assert.Equal(farClip, camera.FarClipPlane);
         Assert.Same(camera, Clock(game).CarsCam);
