@@ -503,7 +503,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ApplyPending();
         SyncIn(dt);
         foreach (var p in contacts)
-            if (!p.Touching) p.ApproachVelocity = (Vector3)p.Arbiter.Body2.Velocity - p.Arbiter.Body1.Velocity;
+            if (!p.Touching && !IsStale(p)) p.ApproachVelocity = (Vector3)p.Arbiter.Body2.Velocity - p.Arbiter.Body1.Velocity;
 
         RecordStepStart();
         inStep = true;
