@@ -105,9 +105,17 @@ internal sealed class RoadChunkBuilder
                 roadside.CampingArea(patch.Transform, camp);
             }
 
-            var (plants, rocks) = meshes.Patch(template, i, clearings);
+            var (plants, rocks, solid) = meshes.Patch(template, i, clearings);
             SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
             SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: false));
+            // Trees, bushes, rocks and fences stop the car; they come and go with their patch.
+            var obstacles = SceneObjects.Child(patch, "Obstacles", Vector3.Zero);
+            foreach (var o in solid)
+            {
+                var box = obstacles.AddComponent<BoxCollider>();
+                box.Center = o.Centre;
+                box.Size = o.Size;
+            }
 
             // Two breakable things on the verges, never in front of a station.
             roadside.Breakable(patch.Transform, new Vector3(8f, 0f, RoadDesign.PavedHalfWidth + 1.2f), mailboxKind: template == 0);

@@ -131,7 +131,7 @@ internal sealed class TrafficBuilder
         horn.MaxDistance = 60f;
         sounds.horn_Sound = horn;
         go.AddComponent<Check_Player_Collision>().traffic_Sound = sounds;
-        go.AddComponent<TrafficCar>();
+        go.AddComponent<TrafficCar>().Length = length;
         return go;
     });
 }
