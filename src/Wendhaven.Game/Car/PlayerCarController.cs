@@ -291,15 +291,17 @@ public sealed class PlayerCarController : Behaviour
         {
             if (!lubAlert)
             {
-                float heading = Transform.EulerAngles.Y;
-                if (heading > 230f && heading < 310f && Vehicle.Direction == GearDirection.Forward && !inWrongWay)
+                if (HeadingTheWrongWay() && !inWrongWay)
                 {
                     inWrongWay = true;
                     yield return WrongWayDelay;
-                    WriteBanner(WrongWay);
+                    // Turned round during the wait: nothing to warn about.
+                    if (HeadingTheWrongWay() && !lubAlert && PlayerInCar) WriteBanner(WrongWay);
+                    else inWrongWay = false;
                 }
-                else if (heading > 60f && heading < 130f)
+                else if (inWrongWay && FacesAlongTheRoad(Transform.EulerAngles.Y))
                 {
+                    // The banner goes as soon as the car faces the right way, not only once it is straight again.
                     inWrongWay = false;
                     UIManager.Instance?.lubricantTextPopUp?.SetActive(false);
                 }
@@ -307,6 +309,19 @@ public sealed class PlayerCarController : Behaviour
             yield return Hundredth;
         }
         directionWatcher = null;
+    }
+
+    private bool HeadingTheWrongWay()
+    {
+        float heading = Transform.EulerAngles.Y;
+        return heading > 230f && heading < 310f && Vehicle.Direction == GearDirection.Forward;
+    }
+
+    /// <summary>The road runs along +X (heading 90): a heading less than a right angle off it faces the right way.</summary>
+    public static bool FacesAlongTheRoad(float heading)
+    {
+        float off = MathF.Abs(((heading - 90f) % 360f + 540f) % 360f - 180f);
+        return off < 90f;
     }
 
     // ---- stopping ----

@@ -8,5 +8,5 @@ public enum InputAction
     // On foot.
     MoveForward, MoveBack, MoveLeft, MoveRight, Sprint, Jump, Use, Fire, Throw, WeaponWheel,
     // Anywhere.
-    Quests, Store, Pause,
+    Quests, Store, Pause, BackOnTheRoad,
 }

@@ -83,9 +83,10 @@ public sealed class InputBindings
     /// <summary>
     /// The default controls. On foot W/A/S/D move, Shift sprints, Space jumps, E uses, the left button fires,
     /// G throws, Tab opens the weapon wheel; in the car W is gas, S brake, A/D steer, F gets out, L lights,
-    /// C the camera; Q the quest list, B the store, Escape pauses. On the gamepad the sticks walk, steer and look,
-    /// the triggers are gas, brake and fire, South uses, East throws or gets out, North opens the weapon wheel,
-    /// the shoulders switch lights and camera and Start pauses.
+    /// C the camera; Q the quest list, B the store, Escape pauses, T puts the car back on the road. On the gamepad
+    /// the sticks walk, steer and look, the triggers are gas, brake and fire, South uses, East throws or gets out,
+    /// North opens the weapon wheel, the shoulders switch lights and camera, Start pauses and Select puts the car
+    /// back on the road.
     /// </summary>
     public static Dictionary<InputAction, List<InputBinding>> Defaults()
     {
@@ -114,6 +115,7 @@ public sealed class InputBindings
             [InputAction.Quests] = [K(Key.Q)],
             [InputAction.Store] = [K(Key.B)],
             [InputAction.Pause] = [K(Key.Escape), P(GamepadButton.Start)],
+            [InputAction.BackOnTheRoad] = [K(Key.T), P(GamepadButton.Select)],
         };
     }
 

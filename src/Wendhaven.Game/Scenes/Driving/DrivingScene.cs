@@ -15,6 +15,7 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        BackOnTheRoadBuilder.Build(parts);
         var panels = PanelsBuilder.Build(parts);
         CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
@@ -63,6 +64,7 @@ internal static class DrivingScene
             Tutorial = Manager<TutorialsManager>("TutorialsManager"),
             Car = Manager<CarManager>("CarManager"),
             Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
+            BackOnTheRoad = Manager<BackOnTheRoad>("BackOnTheRoad"),
         };
         level._UIManager = parts.Ui;
         level._referenceManager = parts.References;

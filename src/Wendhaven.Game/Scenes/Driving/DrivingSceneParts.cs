@@ -13,4 +13,5 @@ internal sealed class DrivingSceneParts
     public required InstructionManager Instructions { get; init; }
     public required CarManager Car { get; init; }
     public required KeyboardShortcuts Keys { get; init; }
+    public required BackOnTheRoad BackOnTheRoad { get; init; }
 }

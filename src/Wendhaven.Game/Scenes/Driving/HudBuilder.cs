@@ -171,21 +171,9 @@ internal static class HudBuilder
     }
 
     /// <summary>A small key cap on a button's corner naming the key that presses it, as the player has bound it.</summary>
-    private static void KeyCap(Button button, InputAction action)
+    public static void KeyCap(Button button, InputAction action)
     {
-        var bindings = Engine.CurrentOrNull?.TryGetService<InputBindings>()?.GetBindings(action)
-            ?? (IReadOnlyList<InputBinding>)InputBindings.Defaults()[action];
-        var key = bindings.FirstOrDefault(b => b.Kind == BindingKind.Key);
-        if (key.Kind != BindingKind.Key) return;
-        string name = key.Key switch
-        {
-            Key.Escape => "Esc",
-            Key.Tab => "Tab",
-            Key.Space => "Space",
-            Key.Enter => "Enter",
-            var k when k >= Key.Digit0 && k <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            var k => k.ToString(),
-        };
+        if (KeyNames.Key(Engine.CurrentOrNull, action) is not { } name) return;
         var size = RectTransform.Of(button.GameObject).SizeDelta;
         float width = 22 + 16 * name.Length;
         var cap = Ui.Panel(button.Transform, "KeyCap", size.X - width + 10, -10, width, 40, UIColor.FromBytes(20, 24, 30, 235));

@@ -10,12 +10,15 @@ internal static class PanelsBuilder
         var canvas = Ui.Canvas("PanelsCanvas", 10).Transform;
 
         ui.pausePanel = Ui.Screen(canvas, "PausePanel");
-        var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 180, 600, 700, Ui.PanelColour).Transform;
+        var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 130, 600, 820, Ui.PanelColour).Transform;
         Ui.Label(pause, "Title", "PAUSED", 0, 30, 600, 90, 60, bold: true);
-        var resume = Ui.Button(pause, "ResumeButton", "RESUME", 150, 160, 300, 100, level.OnResumeBtnClick);
-        Ui.Button(pause, "SettingsButton", "SETTINGS", 150, 290, 300, 100, level.OnSettingsBtnClick, Ui.DarkButtonColour);
-        Ui.Button(pause, "RestartButton", "RESTART", 150, 420, 300, 100, level.OnRestartBtnClick, Ui.DarkButtonColour);
-        Ui.Button(pause, "HomeButton", "HOME", 150, 550, 300, 100, level.OnHomeBtnClick, Ui.DarkButtonColour);
+        var resume = Ui.Button(pause, "ResumeButton", "RESUME", 110, 150, 380, 100, level.OnResumeBtnClick);
+        var backOnRoad = Ui.Button(pause, "BackOnTheRoadButton", "BACK ON THE ROAD", 110, 280, 380, 100, parts.BackOnTheRoad.FromPauseMenu, Ui.DarkButtonColour, 30);
+        HudBuilder.KeyCap(backOnRoad, Platform.Input.InputAction.BackOnTheRoad);
+        parts.BackOnTheRoad.pauseMenuButton = backOnRoad;
+        Ui.Button(pause, "SettingsButton", "SETTINGS", 110, 410, 380, 100, level.OnSettingsBtnClick, Ui.DarkButtonColour);
+        Ui.Button(pause, "RestartButton", "RESTART", 110, 540, 380, 100, level.OnRestartBtnClick, Ui.DarkButtonColour);
+        Ui.Button(pause, "HomeButton", "HOME", 110, 670, 380, 100, level.OnHomeBtnClick, Ui.DarkButtonColour);
 
         var settings = SettingsPanelBuilder.Build(canvas, level.OnSettingsBackBtnClick);
         ui.settingsPanel = settings.panel;
@@ -60,7 +63,7 @@ internal static class PanelsBuilder
         // Escape backs out of the top panel; the game-over panel has no way back but its two buttons.
         var keys = parts.Keys.panels;
         keys.Add(settings);
-        keys.Add(new PanelKeys { panel = ui.pausePanel, back = resume, focus = new[] { resume } });
+        keys.Add(new PanelKeys { panel = ui.pausePanel, back = resume, focus = new[] { resume, backOnRoad } });
         keys.Add(new PanelKeys { panel = ui.gameOverPanel, focus = new[] { restart } });
         keys.Add(new PanelKeys { panel = ui.WelcomeBack_UI, back = welcomeClose, focus = new[] { welcomeClose } });
         keys.Add(new PanelKeys { panel = ui.tutorialCompletePanel, back = doneButton, focus = new[] { doneButton } });

@@ -40,6 +40,9 @@ public sealed class VehicleCamera : Behaviour
         chaseYaw = float.NaN;
     }
 
+    /// <summary>Forgets the smoothing, so the next placement is straight behind the car (after it was moved far).</summary>
+    public void Snap() => chaseYaw = float.NaN;
+
     /// <summary>Places the camera for the target's pose now, with <paramref name="dt"/> seconds of smoothing.</summary>
     public void Follow(float dt)
     {
