@@ -264,6 +264,8 @@ internal static partial class CarBuilder
     {
         var rig = new GameObject("CarCamera");
         var follow = rig.AddComponent<VehicleCamera>();
+        // The walking player and the weapons in view never pull the chase camera in.
+        follow.SeeThroughLayers = (1 << GameLayers.Player) | (1 << GameLayers.Gun);
         rig.AddComponent<Camera>().Depth = 2f;
         var ears = SceneObjects.Child(SceneObjects.Child(rig, "Head", Vector3.Zero), "Ears", Vector3.Zero);
         ears.AddComponent<AudioListener>().Enabled = false;

@@ -121,8 +121,9 @@ internal sealed class GasStationBuilder
             armGo.AddComponent(new MeshRenderer(barrierArm, looks.Props));
         }
 
-        // During the gas-station tutorial the way in closes behind the car.
-        var entry = SceneObjects.Child(station, "Entrance detector", new Vector3(FromX + 6f, 2f, -RoadDesign.PavedHalfWidth - 6f));
+        // During the gas-station tutorial the way in closes behind the car: far enough in that the whole car is past
+        // the line where it closes.
+        var entry = SceneObjects.Child(station, "Entrance detector", new Vector3(FromX + 10f, 2f, -RoadDesign.PavedHalfWidth - 6f));
         var entryTrigger = entry.AddComponent<BoxCollider>();
         entryTrigger.IsTrigger = true;
         entryTrigger.Size = new Vector3(2f, 4f, 8f);
