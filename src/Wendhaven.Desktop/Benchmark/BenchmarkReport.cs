@@ -4,7 +4,11 @@ using System.Text.Json.Serialization;
 
 namespace Wendhaven.Desktop.Benchmark;
 
-/// <summary>The figures a benchmark run writes to its JSON file.</summary>
+/// <summary>
+/// The figures a benchmark run writes to its JSON file. The top-level frame figures and collections cover the
+/// whole measured run; <see cref="Phases"/> has each phase (day, then night with the headlights on) with the
+/// frame split into its parts.
+/// </summary>
 public sealed record BenchmarkReport
 {
     public required string Scene { get; init; }
@@ -38,6 +42,11 @@ public sealed record BenchmarkReport
     public double UiMedianMs { get; init; }
     public required int DrawCalls { get; init; }
     public required int Triangles { get; init; }
+
+    /// <summary>Whether the GPU was made to finish at each part's end, so drawing is charged to the part that drew it.</summary>
+    public bool SectionsFinishedOnGpu { get; init; }
+
+    public IReadOnlyList<PhaseReport> Phases { get; init; } = [];
     public required string StartedUtc { get; init; }
 
     private static readonly JsonSerializerOptions Options = new()

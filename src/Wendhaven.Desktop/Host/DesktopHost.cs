@@ -7,6 +7,7 @@ using Wendhaven.Desktop.Benchmark;
 using Wendhaven.Desktop.Input;
 using Wendhaven.Desktop.Rendering;
 using Wendhaven.Desktop.Ui;
+using Wendhaven.Game.Core;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Logging;
@@ -26,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopGame game;
     private readonly FrameInput frameInput = new();
     private readonly RaylibInput input = new();
+    private readonly DisplayOptions display;
     private readonly QuitSignals signals = new();
     private readonly FileLogSink fileLog;
     private readonly Log log = new();
@@ -34,13 +36,13 @@ public sealed class DesktopHost : IDisposable
     private AudioOutput? audio;
     private bool windowOpen;
     private bool f11Held, f12Held;
-    private double lastUiMs;
 
     public DesktopHost(DesktopOptions options, string dataFolder, DesktopGame game)
     {
         this.options = options;
         this.game = game;
         DataFolder = dataFolder;
+        display = new DisplayOptions(input, measuring: options.BenchmarkSeconds is not null);
         fileLog = new FileLogSink(Path.Combine(dataFolder, "wendhaven.log"));
         log.AddSink(fileLog);
         log.AddSink(new StandardErrorSink());
@@ -72,100 +74,35 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    /// <summary>Measures the empty window, then the driving scene on autopilot, and writes the figures.</summary>
+    /// <summary>Measures the empty window, then the driving scene on autopilot by day and by night, and writes the figures.</summary>
     public int RunBenchmark(double seconds)
     {
         OpenWindow();
         Raylib.SetTargetFPS(0);
-        var baseline = new List<double>(300);
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalMilliseconds;
-        for (int i = 0; i < 300 && !signals.Requested; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-            double now = clock.Elapsed.TotalMilliseconds;
-            baseline.Add(now - last);
-            last = now;
-        }
-
         var drive = game.Benchmark?.Invoke();
         var e = StartEngine();
-        drive?.Begin(e);
-        // A warm-up second lets the first chunks merge and the shaders settle before measuring.
-        double warmEnd = clock.Elapsed.TotalSeconds + 1.0;
-        double lastS = clock.Elapsed.TotalSeconds;
-        while (clock.Elapsed.TotalSeconds < warmEnd && !ShouldStop(e))
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            if (drive is not null) drive.BeforeFrame(e, frameInput);
-            Step(e, now - lastS, readDevices: false);
-            lastS = now;
-        }
-
-        var frames = new List<double>(Math.Min(200_000, (int)(seconds * 400)));
-        var uiFrames = new List<double>(frames.Capacity);
-        double worstRecycle = -1;
-        int recycledAtStart = drive?.ChunksRecycled ?? 0;
-        double milesAtStart = drive?.MilesDriven ?? 0;
-        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        double start = clock.Elapsed.TotalSeconds;
-        lastS = start;
-        while (clock.Elapsed.TotalSeconds - start < seconds && !ShouldStop(e))
-        {
-            int recycledBefore = drive?.ChunksRecycled ?? 0;
-            double now = clock.Elapsed.TotalSeconds;
-            if (drive is not null) drive.BeforeFrame(e, frameInput);
-            Step(e, now - lastS, readDevices: false);
-            double after = clock.Elapsed.TotalSeconds;
-            // The whole frame: autopilot, game logic, drawing and the buffer swap.
-            double ms = (after - now) * 1000.0;
-            lastS = now;
-            frames.Add(ms);
-            uiFrames.Add(lastUiMs);
-            if ((drive?.ChunksRecycled ?? 0) > recycledBefore) worstRecycle = Math.Max(worstRecycle, ms);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        var stats = FrameTimeStats.From(frames);
-        var uiStats = FrameTimeStats.From(uiFrames);
-        var baseStats = FrameTimeStats.From(baseline);
-        var report = new BenchmarkReport
-        {
-            Scene = drive?.Description ?? "the game's first scene, no autopilot",
-            Width = Raylib.GetScreenWidth(),
-            Height = Raylib.GetScreenHeight(),
-            Seconds = Math.Round(clock.Elapsed.TotalSeconds - start, 3),
-            BaselineFrames = baseStats.Frames,
-            BaselineMedianMs = Math.Round(baseStats.Median, 3),
-            Frames = stats.Frames,
-            MedianMs = Math.Round(stats.Median, 3),
-            P95Ms = Math.Round(stats.P95, 3),
-            P99Ms = Math.Round(stats.P99, 3),
-            MaxMs = Math.Round(stats.Max, 3),
-            WorstChunkRecycleFrameMs = worstRecycle < 0 ? null : Math.Round(worstRecycle, 3),
-            ChunksRecycled = (drive?.ChunksRecycled ?? 0) - recycledAtStart,
-            MilesDriven = Math.Round((drive?.MilesDriven ?? 0) - milesAtStart, 4),
-            Gen0Collections = GC.CollectionCount(0) - g0,
-            Gen1Collections = GC.CollectionCount(1) - g1,
-            Gen2Collections = GC.CollectionCount(2) - g2,
-            AllocatedBytesPerFrame = stats.Frames == 0 ? 0 : Math.Round(bytes / (double)stats.Frames, 1),
-            StaticBatches = renderer!.Stats.StaticBatches,
-            UiGraphics = ui!.LastItemCount,
-            UiMedianMs = Math.Round(uiStats.Median, 3),
-            DrawCalls = renderer.Stats.DrawCalls,
-            Triangles = renderer.Stats.Triangles,
-            StartedUtc = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
-        };
-        string path = Path.Combine(DataFolder, $"benchmark-{DateTime.Now:yyyy-MM-dd_HH-mm-ss}.json");
-        File.WriteAllText(path, report.ToJson());
-        Console.WriteLine(path);
-        log.Info($"benchmark: median {report.MedianMs} ms, p99 {report.P99Ms} ms over {report.Frames} frames; baseline median {report.BaselineMedianMs} ms; written to {path}");
+        var report = new BenchmarkRun(this, drive).Run(e, seconds);
+        WriteBenchmarkResults(report);
         return Close(e);
     }
 
-    private bool ShouldStop(Engine e) => signals.Requested || e.QuitRequested || Raylib.WindowShouldClose();
+    private void WriteBenchmarkResults(BenchmarkReport report)
+    {
+        string path = Path.Combine(DataFolder, $"benchmark-{DateTime.Now:yyyy-MM-dd_HH-mm-ss}.json");
+        File.WriteAllText(path, report.ToJson());
+        Console.WriteLine(path);
+        log.Info($"{BenchmarkRun.Summary(report)}; written to {path}");
+    }
+
+    internal SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
+
+    internal UiRenderer Ui => ui ?? throw new InvalidOperationException("the window is not open");
+
+    internal FrameInput FrameInput => frameInput;
+
+    internal bool StopRequested => signals.Requested;
+
+    internal bool ShouldStop(Engine e) => signals.Requested || e.QuitRequested || Raylib.WindowShouldClose();
 
     private void OpenWindow()
     {
@@ -208,11 +145,22 @@ public sealed class DesktopHost : IDisposable
         // A line per scene in the log tells a player's report (and the window tests) where the game was.
         e.Scenes.SceneLoaded += scene => e.Log.Info($"scene loaded: {scene.Name} ({scene.BuildIndex})");
         game.Configure(e);
+        // The player's display options take over from the command line's window, which a full-screen start sets.
+        var chosen = PlayerOptions.Of(e);
+        DisplayOptions.OfferSizes(chosen);
+        if (options.Fullscreen)
+        {
+            display.StartedAs(WindowMode.Borderless);
+            chosen.WindowMode.Value = WindowMode.Borderless;
+        }
+        display.Apply(e);
         return e;
     }
 
-    private void Step(Engine e, double realSeconds, bool readDevices = true)
+    internal void Step(Engine e, double realSeconds, bool readDevices = true)
     {
+        var sections = renderer!.Sections;
+        sections.Begin();
         if (readDevices) input.Fill(frameInput);
         else
         {
@@ -232,15 +180,21 @@ public sealed class DesktopHost : IDisposable
             e.SetPaused(background);
         }
         e.Frame(frameInput, realSeconds);
+        if (toggleFullscreen)
+        {
+            var mode = PlayerOptions.Of(e).WindowMode;
+            mode.Value = mode.Value == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+        }
+        display.Apply(e);
         input.ApplyCapture(CursorCapture.Of(e).Captured);
         audio!.Update(e);
+        sections.End(FrameSection.Logic);
 
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        renderer!.Draw(e, w, h, (float)realSeconds);
-        long uiStart = Stopwatch.GetTimestamp();
+        renderer.Draw(e, w, h, (float)realSeconds);
         ui!.Draw(e, w, h);
-        lastUiMs = Stopwatch.GetElapsedTime(uiStart).TotalMilliseconds;
+        sections.End(FrameSection.Ui);
         if (screenshot)
         {
             string path = Screenshots.NextPath(DataFolder, DateTime.Now);
@@ -248,7 +202,7 @@ public sealed class DesktopHost : IDisposable
             else e.Log.Warning($"the screenshot could not be written to {path}");
         }
         Raylib.EndDrawing();
-        if (toggleFullscreen) Raylib.ToggleBorderlessWindowed();
+        sections.End(FrameSection.Present);
     }
 
     private int Close(Engine e)

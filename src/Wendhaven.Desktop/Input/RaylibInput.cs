@@ -10,7 +10,9 @@ namespace Wendhaven.Desktop.Input;
 /// <summary>Reads keyboard, mouse and the first gamepad from raylib into the frame's input, and captures the pointer when the game asks.</summary>
 public sealed class RaylibInput
 {
-    private const float StickDeadZone = 0.12f;
+    /// <summary>How far a stick must lean before it counts, 0 to 0.5 (the player's option).</summary>
+    public float StickDeadZone { get; set; } = 0.12f;
+
     private static readonly Vector2 OutsideWindow = new(-10_000f, -10_000f);
     private readonly StringBuilder typed = new();
     private bool captured;
@@ -20,6 +22,7 @@ public sealed class RaylibInput
 
     public void Fill(FrameInput input)
     {
+        input.WindowFocused = Raylib.IsWindowFocused();
         input.HeldKeys.Clear();
         foreach (var (key, rl) in KeyMap.Keys)
             if (Raylib.IsKeyDown(rl)) input.HeldKeys.Add(key);
@@ -67,7 +70,9 @@ public sealed class RaylibInput
         else Raylib.EnableCursor();
     }
 
-    public static float Stick(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+    public float Stick(float v) => Stick(v, StickDeadZone);
+
+    public static float Stick(float v, float deadZone) => MathF.Abs(v) < deadZone ? 0f : Math.Clamp(v, -1f, 1f);
 
     /// <summary>raylib reports a trigger from -1 (released) to 1 (fully pressed); the game reads 0 to 1.</summary>
     public static float Trigger(float v) => Math.Clamp((v + 1f) * 0.5f, 0f, 1f);

@@ -9,11 +9,12 @@ public sealed class RenderStats
     public int LooseRenderers;
     public int Culled;
     public int GroupsMerged;
+    public int SpotLights;
     public double MergeMilliseconds;
 
     public void Reset()
     {
-        DrawCalls = Triangles = StaticBatches = LooseRenderers = Culled = GroupsMerged = 0;
+        DrawCalls = Triangles = StaticBatches = LooseRenderers = Culled = GroupsMerged = SpotLights = 0;
         MergeMilliseconds = 0;
     }
 }

@@ -44,6 +44,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Where the parts of the frame are timed; the host sets it and starts each frame.</summary>
+    public FrameSections Sections { get; set; } = new();
+
     /// <summary>Draws one frame of the engine's world into a viewport of the given size.</summary>
     public void Draw(Engine engine, int width, int height, float realDelta)
     {
@@ -62,10 +65,12 @@ public sealed class SceneRenderer : IDisposable
         Stats.MergeMilliseconds = Stopwatch.GetElapsedTime(mergeStart).TotalMilliseconds;
         Stats.GroupsMerged = scenery.GroupsMergedLastUpdate;
         particles.Update(ParticleBursts.Of(engine), realDelta);
+        Sections.End(FrameSection.Prepare);
 
         if (cam is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Sections.End(FrameSection.Sky);
             return;
         }
 
@@ -91,17 +96,23 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
 
         if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook) sky.Draw(settings, skyLook, cameraPosition, near, far);
+        Sections.End(FrameSection.Sky);
 
         CollectSpots(registry);
         lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses);
+        Stats.SpotLights = Math.Min(spots.Count, ShaderSources.MaxSpotLights);
+        Sections.End(FrameSection.Lights);
         Collect(cam, frustum, settings.Fog);
 
         nearOpaque.Sort(nearToFar);
         sceneryItems.Sort(nearToFar);
         farOpaque.Sort(nearToFar);
         transparent.Sort(farToNear);
+        Sections.End(FrameSection.Prepare);
         foreach (var d in nearOpaque) DrawItemNow(d);
+        Sections.End(FrameSection.MovingBodies);
         foreach (var d in sceneryItems) DrawItemNow(d);
+        Sections.End(FrameSection.StaticBatches);
         foreach (var d in farOpaque) DrawItemNow(d);
         DrawOutlines();
         if (transparent.Count > 0)
@@ -112,8 +123,10 @@ public sealed class SceneRenderer : IDisposable
         }
         particles.Draw();
         Raylib.EndMode3D();
+        Sections.End(FrameSection.MovingBodies);
 
         if (frame % 300 == 0) Evict();
+        Sections.End(FrameSection.Prepare);
     }
 
     private void Collect(Camera cam, in Frustum frustum, bool fogOn)

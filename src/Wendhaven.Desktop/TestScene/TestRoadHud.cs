@@ -13,7 +13,7 @@ namespace Wendhaven.Desktop.TestScene;
 public sealed class TestRoadHud : Behaviour
 {
     private static readonly UIColor Panel = UIColor.FromBytes(20, 26, 34, 210);
-    private static readonly UIColor Amber = UIColor.FromBytes(232, 160, 48);
+    private static readonly UIColor Amber = Wendhaven.Game.Rules.GameRules.Default.Palette.Accent;
 
     public TestCar? Car;
     public Text? SpeedLabel, MilesLabel;

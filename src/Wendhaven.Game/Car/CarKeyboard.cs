@@ -5,10 +5,10 @@ namespace Wendhaven.Game.Car;
 
 /// <summary>
 /// Keys for the car on the desktop. They hold the same on-screen controls the mouse presses, so every rule of
-/// the driving modes applies to them: W or Up is gas, S or Down brake and reverse, A/D or Left/Right steer,
-/// F gets in (beside the driver's door) or out, L lights, C the camera, M the driving-mode panel (1 manual,
-/// 2 auto while it is open), Space the engine button of auto mode, R reverse and forward in auto mode, U the
-/// upgrade arrow.
+/// the driving modes applies to them. The bound actions (by default W gas, S brake and reverse, A/D steer,
+/// F in (beside the driver's door) and out, L lights, C the camera, M the driving-mode panel, Space the engine
+/// button of auto mode, R reverse and forward in auto mode, U the upgrade arrow) can be rebound; the arrows
+/// always drive too, and 1 and 2 pick manual or auto while the mode panel is open.
 /// </summary>
 internal static class CarKeyboard
 {
@@ -39,15 +39,15 @@ internal static class CarKeyboard
         if (bindings.WasPressed(InputAction.GetOut)) car.GetOutButton();
         if (bindings.WasPressed(InputAction.Lights)) car.Lights();
         if (bindings.WasPressed(InputAction.Camera)) car.carCamera?.ChangeCamera();
-        if (keys.GetKeyDown(Key.M)) car.selectUI();
+        if (bindings.WasPressed(InputAction.DrivingMode)) car.selectUI();
         if (ui?.Manual_Auto_Panel is { ActiveInHierarchy: true })
         {
             if (keys.GetKeyDown(Key.Digit1)) Click(layout?.ManualBtnSelection);
             if (keys.GetKeyDown(Key.Digit2)) Click(layout?.AutoBtnSelection);
         }
-        if (keys.GetKeyDown(Key.Space)) Click(layout?.start_Stop_Engine);
-        if (keys.GetKeyDown(Key.U) && ui?.NechyWalaArrow is { ActiveInHierarchy: true } arrow) Click(arrow.GetComponent<Button>());
-        if (keys.GetKeyDown(Key.R) && car.AutoDriveSelection)
+        if (bindings.WasPressed(InputAction.EngineButton)) Click(layout?.start_Stop_Engine);
+        if (bindings.WasPressed(InputAction.Upgrades) && ui?.NechyWalaArrow is { ActiveInHierarchy: true } arrow) Click(arrow.GetComponent<Button>());
+        if (bindings.WasPressed(InputAction.ForwardReverse) && car.AutoDriveSelection)
         {
             if (car.ReverseCar) Click(ui?.ForwardButton);
             else Click(ui?.ReverseButton);

@@ -10,19 +10,19 @@ public sealed partial class CarManager
     public bool AutoDrive;
     public bool first, notReversing, ReverseCar, reverseBrake, reverseDone, forwardState, stoppedCar, ReverseState, AutoDriveSelection;
 
-    private static readonly UIColor GasPressed = UIColor.FromBytes(238, 255, 126, 255);
-    private static readonly UIColor SteerPressed = UIColor.FromBytes(200, 200, 200, 255);
-    private static readonly UIColor BrakePressed = UIColor.FromBytes(255, 134, 134, 255);
+    private static readonly UIColor GasPressed = GameRules.Default.Palette.GasPressed;
+    private static readonly UIColor SteerPressed = GameRules.Default.Palette.SteerPressed;
+    private static readonly UIColor BrakePressed = GameRules.Default.Palette.BrakePressed;
     private static readonly WaitForSeconds WatchPoll = new(0.03f), TwoSeconds = new(2f);
 
     /// <summary>The one-shot driving flags tested on every press, with the analytics step each one logs.</summary>
     private static readonly (string Condition, string Flag, Action<AnalyticsInitializer> Log)[] DrivingSteps =
     {
-        ("", "Car_T_Driving", a => a.Tutorial_3_DrivingStarted()),
-        ("Tutorial_Meat", "Tutorial_Meat_After_Driving", a => a.Tutorial_15_DrivingAfterMeat()),
-        ("Tutorial_Engine_Oil", "Tutorial_Engine_After_Driving", a => a.Tutorial_20_DrivingAfterEngineOil()),
-        ("Tutorial_Coolant_Oil", "Tutorial_Coolant_After_Driving", a => a.Tutorial_25_DrivingAfterCoolant()),
-        ("T_Completed_Camp", "T_Completed_Driving_Started", a => a.Tutorial_Completed_DrivingStarted()),
+        ("", StoredKeys.CarDrivingStarted.Name, a => a.Tutorial_3_DrivingStarted()),
+        (StoredKeys.MeatCollected.Name, StoredKeys.DrivingAfterMeat.Name, a => a.Tutorial_15_DrivingAfterMeat()),
+        (StoredKeys.EngineOilFilled.Name, StoredKeys.DrivingAfterEngineOil.Name, a => a.Tutorial_20_DrivingAfterEngineOil()),
+        (StoredKeys.CoolantFilled.Name, StoredKeys.DrivingAfterCoolant.Name, a => a.Tutorial_25_DrivingAfterCoolant()),
+        (StoredKeys.TutorialCompleted.Name, StoredKeys.DrivingAfterTutorial.Name, a => a.Tutorial_Completed_DrivingStarted()),
     };
 
     private DrivingControl[] controls = Array.Empty<DrivingControl>();
@@ -59,7 +59,7 @@ public sealed partial class CarManager
         var ui = Ui;
         PresentUpgradePanel();
         AutoDriveSelection = true;
-        if (Vehicle is { } v) v.BrakeTorque = Prefs.GetFloat(brakeUpgrade, ConstantsManager.BaseBrake);
+        if (Vehicle is { } v) v.BrakeTorque = Prefs.GetFloat(brakeUpgrade, GameRules.Current.Car.BrakeTorque);
         ui?.ForwardButton?.GameObject.SetActive(true);
         ui?.ReverseButton?.GameObject.SetActive(true);
         HighlightForward();
@@ -84,7 +84,7 @@ public sealed partial class CarManager
         var layout = Auto_Manual.Instance;
         var ui = Ui;
         PresentUpgradePanel();
-        if (Vehicle is { } v) v.BrakeTorque = Prefs.GetFloat(brakeUpgrade, ConstantsManager.BaseBrake);
+        if (Vehicle is { } v) v.BrakeTorque = Prefs.GetFloat(brakeUpgrade, GameRules.Current.Car.BrakeTorque);
         AutoDriveSelection = false;
         ui?.ForwardButton?.GameObject.SetActive(false);
         ui?.ReverseButton?.GameObject.SetActive(false);

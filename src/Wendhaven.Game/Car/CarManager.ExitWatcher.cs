@@ -6,21 +6,18 @@ namespace Wendhaven.Game.Car;
 // first; the player leaves, or the panel opens, once it is slow enough.
 public sealed partial class CarManager
 {
-    public const float SafeSpeed = 25f;
-    public const float GetOutBrakeTorque = 6000f, PanelBrakeTorque = 15000f;
+    private static ExitWatcherRules Watcher => GameRules.Current.Car.ExitWatcher;
 
-    private static readonly WaitForSeconds ExitPoll = new(0.2f), AdPoll = new(0.3f), ControlCacheDelay = new(0.1f);
+    /// <summary>km/h at or below which the player may get out and a panel may open.</summary>
+    public static float SafeSpeed => Watcher.SafeSpeed;
+
+    private static readonly WaitForSeconds AdPoll = new(0.3f), ControlCacheDelay = new(0.1f);
+    private WaitForSeconds? exitPoll;
 
     internal enum PanelRequest { Quest, Store, Pause }
 
-    /// <summary>How many times over a brake input is multiplied in a poll at this speed: 31, 21, 16 or 1 by band.</summary>
-    public static float BrakeBand(float speed, float floor)
-    {
-        if (speed > 150f && speed < 240f) return 31f;
-        if (speed > 100f && speed < 150f) return 21f;
-        if (speed > floor && speed < 100f) return 16f;
-        return 1f;
-    }
+    /// <summary>How many times over a brake input is multiplied in a poll at this speed, by the rules' bands.</summary>
+    public static float BrakeBand(float speed, float floor) => Watcher.BrakeBand(speed, floor);
 
     /// <summary>Moving forward: the car's own forward velocity is above -1 m/s.</summary>
     private bool MovingForward => Vehicle is { } v && v.ForwardSpeed > -1f;
@@ -52,7 +49,7 @@ public sealed partial class CarManager
     {
         while (true)
         {
-            yield return ExitPoll;
+            yield return exitPoll ??= new WaitForSeconds(Watcher.PollSeconds);
             if (getOut) GetOutStep();
             var level = Level;
             if (level is null) continue;
@@ -73,7 +70,7 @@ public sealed partial class CarManager
         float speed = Speed;
         if (forward)
         {
-            v.BrakeTorque = GetOutBrakeTorque;
+            v.BrakeTorque = Watcher.GetOutBrakeTorque;
             if (speed > SafeSpeed) BrakeHardForward(SafeSpeed);
         }
         else
@@ -106,8 +103,8 @@ public sealed partial class CarManager
     /// <summary>The speed below which braking in reverse stops multiplying, by request and mode.</summary>
     internal static float ReverseFloor(PanelRequest request, bool autoMode) => request switch
     {
-        PanelRequest.Quest => autoMode ? 15f : 25f,
-        _ => autoMode ? 25f : 15f,
+        PanelRequest.Quest => autoMode ? Watcher.QuestReverseFloorAuto : Watcher.QuestReverseFloorManual,
+        _ => autoMode ? Watcher.PanelReverseFloorAuto : Watcher.PanelReverseFloorManual,
     };
 
     private void PanelStep(PanelRequest request)
@@ -134,13 +131,13 @@ public sealed partial class CarManager
         {
             if (AutoDriveSelection && AutoDrive)
             {
-                v.BrakeTorque = PanelBrakeTorque;
+                v.BrakeTorque = Watcher.PanelBrakeTorque;
                 BrakeHardForward(SafeSpeed);
             }
             else if (AutoDriveSelection && ReverseCar) BrakeInReverse(ReverseFloor(request, true));
             else if (!AutoDriveSelection && forward)
             {
-                v.BrakeTorque = PanelBrakeTorque;
+                v.BrakeTorque = Watcher.PanelBrakeTorque;
                 BrakeHardForward(SafeSpeed);
             }
             else if (!AutoDriveSelection) BrakeInReverse(ReverseFloor(request, false));
@@ -168,7 +165,7 @@ public sealed partial class CarManager
         }
 
         bool backing = !AutoDriveSelection && !forward;
-        if (!Within(speed, backing ? 15f : SafeSpeed)) return;
+        if (!Within(speed, backing ? Watcher.ReverseSafeSpeed : SafeSpeed)) return;
         ClearRequest(level, request);
         if (backing)
         {

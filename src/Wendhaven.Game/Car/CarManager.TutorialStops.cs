@@ -4,7 +4,9 @@ namespace Wendhaven.Game.Car;
 // player is braked down so the panel can open with the car at rest.
 public sealed partial class CarManager
 {
-    public const float QuestStopSpeed = 15f, ShopStopSpeed = 17f;
+    private static TutorialRules Stops => GameRules.Current.Tutorial;
+    public static float QuestStopSpeed => Stops.QuestStopSpeed;
+    public static float ShopStopSpeed => Stops.ShopStopSpeed;
 
     private static readonly WaitForSeconds TenthSecond = new(0.1f), HintDelay = new(0.4f);
     private static readonly UIColor Transparent = UIColor.FromBytes(255, 255, 255, 0);
@@ -27,8 +29,8 @@ public sealed partial class CarManager
                 continue;
             }
             float speed = Speed;
-            if (speed > 35f) BrakeHardForward(QuestStopSpeed);
-            if (speed >= 25f && speed <= 50f)
+            if (speed > Stops.BrakeAbove) BrakeHardForward(QuestStopSpeed);
+            if (speed >= Stops.HintFrom && speed <= Stops.HintTo)
             {
                 hints.Quest_CutOut?.SetActive(true);
                 yield return HintDelay;
@@ -67,8 +69,8 @@ public sealed partial class CarManager
                 continue;
             }
             float speed = Speed;
-            if (speed > 35f) BrakeHardForward(ShopStopSpeed);
-            if (speed >= 25f && speed <= 50f)
+            if (speed > Stops.BrakeAbove) BrakeHardForward(ShopStopSpeed);
+            if (speed >= Stops.HintFrom && speed <= Stops.HintTo)
             {
                 ClearInstructionStrip();
                 hints.Shop_CutOut?.SetActive(true);

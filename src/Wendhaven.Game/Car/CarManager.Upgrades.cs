@@ -6,14 +6,7 @@ namespace Wendhaven.Game.Car;
 // bought with cash or earned with a rewarded video.
 public sealed partial class CarManager
 {
-    public const int LevelsPerTrack = 10;
-    public const float SpeedStep = 5f, HandlingStep = 1f, BrakeStep = 350f;
-    public const float LevelUpShowSeconds = 1.5f;
-
-    /// <summary>What the next level of a track costs, by the level index before the purchase.</summary>
-    public static readonly int[] LevelPrices = { 50, 60, 70, 80, 90, 100, 110, 120, 130, 140 };
-
-    /// <summary>The prices the upgrade panel shows; index 5 is also the cash the tutorial keeps back.</summary>
+    /// <summary>The prices the upgrade panel shows, the rules' price list; index 5 is also the cash the tutorial keeps back.</summary>
     public List<int> LevelWiseCash = new();
 
     public int speedcounter;
@@ -22,7 +15,21 @@ public sealed partial class CarManager
     public int totalCash;
     public int total;
 
-    private static readonly WaitForSeconds LevelUpWait = new(LevelUpShowSeconds);
+    private WaitForSeconds? levelUpWait;
+
+    private static UpgradeRules UpgradeRules => GameRules.Current.Upgrades;
+
+    private static UpgradeTrack Rules(Track track) => track switch
+    {
+        Track.Speed => UpgradeRules.Speed,
+        Track.Handling => UpgradeRules.Handling,
+        _ => UpgradeRules.Brake,
+    };
+
+    /// <summary>What the next level costs, by the level index before the purchase: the list the panel shows.</summary>
+    private int Price(int levelIndex) => levelIndex < LevelWiseCash.Count ? LevelWiseCash[levelIndex] : int.MaxValue;
+
+    private static int Levels => UpgradeRules.LevelsPerTrack;
 
     private enum Track { Speed, Handling, Brake }
 
@@ -44,42 +51,46 @@ public sealed partial class CarManager
         }
     }
 
-    private static string BoughtKey(Track track, int levelIndex) =>
-        (track switch { Track.Speed => "Level", Track.Handling => "Handling", _ => "Brake" }) + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string BoughtKey(Track track, int levelIndex) => (track switch
+    {
+        Track.Speed => StoredKeys.SpeedLevelBought(levelIndex),
+        Track.Handling => StoredKeys.HandlingLevelBought(levelIndex),
+        _ => StoredKeys.BrakeLevelBought(levelIndex),
+    }).Name;
 
-    private static float Step(Track track) => track switch { Track.Speed => SpeedStep, Track.Handling => HandlingStep, _ => BrakeStep };
 
-    private string CashKey => ConstantsManager.Instance?.totalCash ?? "totalCash";
+    private string CashKey => StoredKeys.TotalCash.Name;
 
     private void BuyWithCash(Track track)
     {
         int counter = Counter(track);
-        if (counter > 9) return;
+        if (counter >= Levels) return;
         total = Prefs.GetInt(CashKey);
-        if (Prefs.GetInt(BoughtKey(track, counter)) == 1 || total < LevelPrices[counter]) return;
+        int price = Price(counter);
+        if (Prefs.GetInt(BoughtKey(track, counter)) == 1 || total < price) return;
         Prefs.SetInt(BoughtKey(track, counter), 1);
-        float now = CurrentValue(track);
+        float next = CurrentValue(track) + Rules(track).Step;
         switch (track)
         {
-            case Track.Speed: UpgradeSpeed(now + SpeedStep, LevelPrices[counter]); break;
-            case Track.Handling: UpgradeHandling(now + HandlingStep, LevelPrices[counter]); break;
-            default: UpgradeBrake(now + BrakeStep, LevelPrices[counter]); break;
+            case Track.Speed: UpgradeSpeed(next, price); break;
+            case Track.Handling: UpgradeHandling(next, price); break;
+            default: UpgradeBrake(next, price); break;
         }
     }
 
     private void GrantForVideo(Track track)
     {
         int counter = Counter(track);
-        if (counter > 9) return;
+        if (counter >= Levels) return;
         total = Prefs.GetInt(CashKey);
         if (Prefs.GetInt(BoughtKey(track, counter)) == 1) return;
         Prefs.SetInt(BoughtKey(track, counter), 1);
-        float now = CurrentValue(track);
+        float next = CurrentValue(track) + Rules(track).Step;
         switch (track)
         {
-            case Track.Speed: UpgradeSpeedForRv(now + SpeedStep); break;
-            case Track.Handling: UpgradeHandlingForRv(now + HandlingStep); break;
-            default: UpgradeBrakeForRV(now + BrakeStep); break;
+            case Track.Speed: UpgradeSpeedForRv(next); break;
+            case Track.Handling: UpgradeHandlingForRv(next); break;
+            default: UpgradeBrakeForRV(next); break;
         }
     }
 
@@ -88,9 +99,9 @@ public sealed partial class CarManager
         var v = Vehicle;
         return track switch
         {
-            Track.Speed => v?.MaximumSpeed ?? Prefs.GetFloat(speedUpgrade, ConstantsManager.BaseSpeed),
-            Track.Handling => v?.SteeringAngle ?? Prefs.GetFloat(HandlingUpgrade, ConstantsManager.BaseHandling),
-            _ => Prefs.GetFloat(brakeUpgrade, ConstantsManager.BaseBrake),
+            Track.Speed => v?.MaximumSpeed ?? Prefs.GetFloat(speedUpgrade, GameRules.Current.Car.TopSpeed),
+            Track.Handling => v?.SteeringAngle ?? Prefs.GetFloat(HandlingUpgrade, GameRules.Current.Car.Handling),
+            _ => Prefs.GetFloat(brakeUpgrade, GameRules.Current.Car.BrakeTorque),
         };
     }
 
@@ -107,9 +118,9 @@ public sealed partial class CarManager
         if (EconomyManager.Instance?.cashAnimObj?.GetComponent<MoveWithTween>() is { } flight) flight.cashAtUpgrade = true;
         var (valueKey, countKey, firstKey) = track switch
         {
-            Track.Speed => (speedUpgrade, speedCount, "SpeedFirst"),
-            Track.Handling => (HandlingUpgrade, HandlingCount, "HandlingFirst"),
-            _ => (brakeUpgrade, BrakeCount, "BrakeFirst"),
+            Track.Speed => (speedUpgrade, speedCount, StoredKeys.SpeedFirst.Name),
+            Track.Handling => (HandlingUpgrade, HandlingCount, StoredKeys.HandlingFirst.Name),
+            _ => (brakeUpgrade, BrakeCount, StoredKeys.BrakeFirst.Name),
         };
         Prefs.SetInt(firstKey, 1);
         Prefs.SetFloat(valueKey, value);
@@ -174,7 +185,7 @@ public sealed partial class CarManager
 
     private IEnumerator EndLevelUp(GameObject panel)
     {
-        yield return LevelUpWait;
+        yield return levelUpWait ??= new WaitForSeconds(UpgradeRules.LevelUpShowSeconds);
         void Done()
         {
             panel.SetActive(false);

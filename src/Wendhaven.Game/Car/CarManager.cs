@@ -13,16 +13,16 @@ namespace Wendhaven.Game.Car;
 public sealed partial class CarManager : Singleton<CarManager>
 {
     // Preference keys of the car upgrades, shared with the start-up sequence.
-    public string speedUpgrade = "SpeedUpgrade";
-    public string brakeUpgrade = "BrakeUpgrade";
-    public string HandlingUpgrade = "HandlingUpgrade";
-    public string speedCount = "SpeedCount";
-    public string BrakeCount = "BrakeCount";
-    public string HandlingCount = "HandlingCount";
+    public string speedUpgrade = StoredKeys.SpeedUpgrade.Name;
+    public string brakeUpgrade = StoredKeys.BrakeUpgrade.Name;
+    public string HandlingUpgrade = StoredKeys.HandlingUpgrade.Name;
+    public string speedCount = StoredKeys.SpeedCount.Name;
+    public string BrakeCount = StoredKeys.BrakeCount.Name;
+    public string HandlingCount = StoredKeys.HandlingCount.Name;
 
     // Preference keys of getting in and out.
-    public const string FirstTimeSpawnCarKey = "FirstTimeSpawnCar", CarFirstTimeKey = "CarFirstTime", UpgradesKey = "Upgrades";
-    public const string FirstTimeKey = "FirstTime", CarEnteredKey = "Tutorial_Car_Entered", SoundOffVolumeKey = "SoundOffVolume";
+    public static readonly string FirstTimeSpawnCarKey = StoredKeys.FirstTimeSpawnCar.Name, CarFirstTimeKey = StoredKeys.CarFirstTime.Name, UpgradesKey = StoredKeys.Upgrades.Name;
+    public static readonly string FirstTimeKey = StoredKeys.FirstTime.Name, CarEnteredKey = StoredKeys.CarEntered.Name, SoundOffVolumeKey = StoredKeys.SoundOffVolume.Name;
     public const string DropCampFirst = "Drop Camp First.";
 
     /// <summary>The player's car.</summary>
@@ -40,7 +40,7 @@ public sealed partial class CarManager : Singleton<CarManager>
     public GameObject? AutoDriveTrigger, TriggerOnCar;
 
     /// <summary>The car's health.</summary>
-    public float CarHitPoint = 100f;
+    public float CarHitPoint = GameRules.Default.Car.HitPoints;
 
     // The four driving controls and the buttons under the gas and the brake.
     public DrivingControl? GasButton, BrakeButton, LeftButton, RightButton;
@@ -51,10 +51,10 @@ public sealed partial class CarManager : Singleton<CarManager>
     public bool lights;
     public Routine? co1;
 
-    private static readonly UIColor LightsOff = UIColor.FromBytes(255, 255, 255, 255);
-    private static readonly UIColor LightsOn = UIColor.FromBytes(1, 230, 230, 255);
-    private static readonly UIColor Highlighted = UIColor.FromBytes(255, 234, 0, 255);
-    private static readonly UIColor Plain = UIColor.FromBytes(255, 255, 255, 255);
+    private static readonly UIColor LightsOff = UIColor.White;
+    private static readonly UIColor LightsOn = GameRules.Default.Palette.LightsOn;
+    private static readonly UIColor Highlighted = GameRules.Default.Palette.Highlighted;
+    private static readonly UIColor Plain = UIColor.White;
 
     private UIManager? Ui => UIManager.Instance;
     private LevelManager? Level => _levelManager ??= LevelManager.Instance;
@@ -246,7 +246,8 @@ public sealed partial class CarManager : Singleton<CarManager>
     }
 
     /// <summary>All three upgrade tracks are at their last level.</summary>
-    public bool AllUpgradesDone => speedcounter > 9 && Brakecounter > 9 && Handlingcounter > 9;
+    public bool AllUpgradesDone =>
+        speedcounter >= Levels && Brakecounter >= Levels && Handlingcounter >= Levels;
 
     private static void SetPlayerCameras(ReferenceManager refs, bool on)
     {
@@ -280,7 +281,7 @@ public sealed partial class CarManager : Singleton<CarManager>
         var v = car!.Vehicle;
         var handler = _carHandler ?? car.GetComponent<CarHandler>();
 
-        v.BrakeTorque = Prefs.GetFloat(brakeUpgrade, ConstantsManager.BaseBrake);
+        v.BrakeTorque = Prefs.GetFloat(brakeUpgrade, GameRules.Current.Car.BrakeTorque);
 
         ui?.NechyWalaArrow?.SetActive(false);
         SoundManager.Instance?.GameBackgroundMusicPlay();

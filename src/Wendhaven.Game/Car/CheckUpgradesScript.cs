@@ -29,12 +29,13 @@ public sealed class CheckUpgradesScript : Behaviour
     /// <summary>Chooses cash or video buttons: tracks are paid for in slot order while the running sum of their prices fits the budget.</summary>
     public void checkCashAvailableForLevelingUp(CarManager car, UIManager ui)
     {
-        car.totalCash = Prefs.GetInt(ConstantsManager.Instance?.totalCash ?? "totalCash");
+        car.totalCash = Prefs.Get(StoredKeys.TotalCash);
         speedCount = Prefs.GetInt(car.speedCount);
         brakeCount = Prefs.GetInt(car.BrakeCount);
         handlingCount = Prefs.GetInt(car.HandlingCount);
 
-        int reserve = car.LevelWiseCash.Count > 5 ? car.LevelWiseCash[5] : 0;
+        int reserveLevel = GameRules.Current.Upgrades.TutorialReserveLevel;
+        int reserve = car.LevelWiseCash.Count > reserveLevel ? car.LevelWiseCash[reserveLevel] : 0;
         int budget = Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0 ? car.totalCash - reserve : car.totalCash;
 
         int[] counts = { speedCount, handlingCount, brakeCount };
@@ -43,7 +44,7 @@ public sealed class CheckUpgradesScript : Behaviour
         for (int slot = 0; slot < 3; slot++)
         {
             int count = counts[slot];
-            if (count == CarManager.LevelsPerTrack) continue;
+            if (count == GameRules.Current.Upgrades.LevelsPerTrack) continue;
             int price = count >= 0 && count < car.LevelWiseCash.Count ? car.LevelWiseCash[count] : int.MaxValue / 4;
             running += price;
             if (running > budget) overBudget = true;
@@ -56,9 +57,10 @@ public sealed class CheckUpgradesScript : Behaviour
     public static void HideMaxedTracks(CarManager car, UIManager? ui)
     {
         if (ui is null) return;
-        if (car.speedcounter > 9) Show(ui.ParentOfUpgrades, 0, false);
-        if (car.Handlingcounter > 9) Show(ui.ParentOfUpgrades, 1, false);
-        if (car.Brakecounter > 9) Show(ui.ParentOfUpgrades, 2, false);
+        int levels = GameRules.Current.Upgrades.LevelsPerTrack;
+        if (car.speedcounter >= levels) Show(ui.ParentOfUpgrades, 0, false);
+        if (car.Handlingcounter >= levels) Show(ui.ParentOfUpgrades, 1, false);
+        if (car.Brakecounter >= levels) Show(ui.ParentOfUpgrades, 2, false);
     }
 
     private static void Show(GameObject[] items, int slot, bool shown)

@@ -14,9 +14,6 @@ namespace Wendhaven.Game.Car;
 [ExecutionOrder(10)] // after the vehicle controller's own physics step
 public sealed class PlayerCarController : Behaviour
 {
-    /// <summary>Speed in km/h over this gives the miles of one frame.</summary>
-    public const float KmhPerMileFrame = 96540f;
-
     public const string GasolineLow = "GASOLINE RUNNING OUT !";
     public const string EngineOilLow = "ENGINE OIL RUNNING OUT !";
     public const string CoolantLow = "COOLANT RUNNING OUT !";
@@ -25,18 +22,18 @@ public sealed class PlayerCarController : Behaviour
     public const string NoEngineOil = "You don't have \n enough engine oil!!!";
     public const string NoCoolant = "You don't have \n enough coolant!!!";
 
-    // Gasoline, litres.
-    public float fuelTankCapacity = 62f;
-    public float fuelTank = 62f;
+    // Gasoline, litres. The capacities are the rules' (the car builder sets them).
+    public float fuelTankCapacity = GameRules.Default.Car.Capacity.Fuel;
+    public float fuelTank;
     public float fuelConsumptionRate = 0.1f;
     public bool useFuelConsumption;
     public bool isFuelEnd;
 
     // Engine oil and coolant, miles.
-    public float engineOilAmount = 50f;
+    public float engineOilAmount = GameRules.Default.Car.Capacity.EngineOil;
     public float currentEngineOil;
     public bool isEngineOilEnd;
-    public float waterCoolentAmount = 40f;
+    public float waterCoolentAmount = GameRules.Default.Car.Capacity.Coolant;
     public float currentWaterCoolent;
     public bool isWaterEnd;
 
@@ -48,9 +45,10 @@ public sealed class PlayerCarController : Behaviour
     public bool lubAlert;
     public bool inWrongWay;
 
-    public const float IdleConsumption = 0.0004f, DrivingConsumption = 0.065f, IdleBelowKmh = 10f;
+    private static readonly WaitForSeconds OneSecond = new(1f), Hundredth = new(0.01f);
+    private WaitForSeconds? wrongWayDelay;
 
-    private static readonly WaitForSeconds OneSecond = new(1f), Hundredth = new(0.01f), WrongWayDelay = new(2.5f);
+    private static CarRules Rules => GameRules.Current.Car;
     private Routine? directionWatcher;
     private float unburned;
 
@@ -58,10 +56,10 @@ public sealed class PlayerCarController : Behaviour
     public VehicleController Vehicle => GetComponent<VehicleController>()!;
 
     private static ConstantsManager? Keys => ConstantsManager.Instance;
-    private static string FuelKey => Keys?.carFuel ?? "carFuel";
-    private static string OilKey => Keys?.carEngineOil ?? "carEngineOil";
-    private static string CoolantKey => Keys?.carCoolent ?? "carCoolent";
-    private static string MilesKey => Keys?.carMiles ?? "carMiles";
+    private static string FuelKey => StoredKeys.CarFuel.Name;
+    private static string OilKey => StoredKeys.CarEngineOil.Name;
+    private static string CoolantKey => StoredKeys.CarCoolant.Name;
+    private static string MilesKey => StoredKeys.CarMiles.Name;
 
     protected override void Awake()
     {
@@ -78,12 +76,12 @@ public sealed class PlayerCarController : Behaviour
     {
         var manager = CarManager.Instance;
         var v = Vehicle;
-        float speed = Prefs.GetFloat(manager?.speedUpgrade ?? "SpeedUpgrade", ConstantsManager.BaseSpeed);
-        float brake = Prefs.GetFloat(manager?.brakeUpgrade ?? "BrakeUpgrade", ConstantsManager.BaseBrake);
-        float handling = Prefs.GetFloat(manager?.HandlingUpgrade ?? "HandlingUpgrade", ConstantsManager.BaseHandling);
+        float speed = Prefs.GetFloat(StoredKeys.SpeedUpgrade.Name, GameRules.Current.Car.TopSpeed);
+        float brake = Prefs.GetFloat(StoredKeys.BrakeUpgrade.Name, GameRules.Current.Car.BrakeTorque);
+        float handling = Prefs.GetFloat(StoredKeys.HandlingUpgrade.Name, GameRules.Current.Car.Handling);
         if (speed > 0f && float.IsFinite(speed)) v.MaximumSpeed = speed;
         if (brake > 0f && float.IsFinite(brake)) v.BrakeTorque = brake;
-        if (handling > 0f && handling < 80f) v.SteeringAngle = handling;
+        if (handling > 0f && handling < Rules.HandlingAcceptedBelow) v.SteeringAngle = handling;
     }
 
     /// <summary>Each bar shows its level over its capacity.</summary>
@@ -117,10 +115,15 @@ public sealed class PlayerCarController : Behaviour
 
         var ui = UIManager.Instance;
         float speed = Vehicle.Speed;
-        currentMiles = speed / KmhPerMileFrame;
+        currentMiles = speed / Rules.KmhPerMileFrame;
         TotalMiles += currentMiles;
         if (ui?.milesText is { } miles) ShowWhole(miles, TotalMiles, " Miles");
-        if (ui?.MPHMeter is { } meter) ShowWhole(meter, speed, " km/h");
+        // The player may read the speed in mph; every rule above keeps the car's km/h.
+        if (ui?.MPHMeter is { } meter)
+        {
+            var unit = PlayerOptions.Of(Engine).SpeedUnit.Value;
+            ShowWhole(meter, SpeedUnits.InUnit(speed, unit), SpeedUnits.Ending(unit));
+        }
         Prefs.SetFloat(MilesKey, TotalMiles);
         CheckHealth();
     }
@@ -195,9 +198,10 @@ public sealed class PlayerCarController : Behaviour
 
             if (!lubAlert)
             {
-                if (fuelTank <= 1f) ShowBanner(GasolineLow);
-                else if (currentEngineOil <= 10f) ShowBanner(EngineOilLow);
-                else if (currentWaterCoolent <= 10f) ShowBanner(CoolantLow);
+                var warning = Rules.Warning;
+                if (fuelTank <= warning.Fuel) ShowBanner(GasolineLow);
+                else if (currentEngineOil <= warning.EngineOil) ShowBanner(EngineOilLow);
+                else if (currentWaterCoolent <= warning.Coolant) ShowBanner(CoolantLow);
             }
         }
 
@@ -209,7 +213,8 @@ public sealed class PlayerCarController : Behaviour
         if (fuelTank > 0f)
         {
             var v = Vehicle;
-            fuelConsumptionRate = v.Speed < IdleBelowKmh ? IdleConsumption : DrivingConsumption;
+            var rules = Rules;
+            fuelConsumptionRate = v.Speed < rules.IdleBelowKmh ? rules.IdleConsumption : rules.DrivingConsumption;
             // An idling step burns less than a float can take off a part-full tank; it is kept until it shows.
             unburned += Time.FixedDeltaTime * fuelConsumptionRate * v.EngineRpm / 10000f;
             float before = fuelTank;
@@ -291,10 +296,11 @@ public sealed class PlayerCarController : Behaviour
         {
             if (!lubAlert)
             {
+                var rules = Rules;
                 if (HeadingTheWrongWay() && !inWrongWay)
                 {
                     inWrongWay = true;
-                    yield return WrongWayDelay;
+                    yield return wrongWayDelay ??= new WaitForSeconds(rules.WrongWayDelaySeconds);
                     // Turned round during the wait: nothing to warn about.
                     if (HeadingTheWrongWay() && !lubAlert && PlayerInCar) WriteBanner(WrongWay);
                     else inWrongWay = false;
@@ -314,15 +320,12 @@ public sealed class PlayerCarController : Behaviour
     private bool HeadingTheWrongWay()
     {
         float heading = Transform.EulerAngles.Y;
-        return heading > 230f && heading < 310f && Vehicle.Direction == GearDirection.Forward;
+        var rules = Rules;
+        return heading > rules.WrongWayFrom && heading < rules.WrongWayTo && Vehicle.Direction == GearDirection.Forward;
     }
 
-    /// <summary>The road runs along +X (heading 90): a heading less than a right angle off it faces the right way.</summary>
-    public static bool FacesAlongTheRoad(float heading)
-    {
-        float off = MathF.Abs(((heading - 90f) % 360f + 540f) % 360f - 180f);
-        return off < 90f;
-    }
+    /// <summary>The road runs along +X (heading 90): a heading in the right-way range faces along it.</summary>
+    public static bool FacesAlongTheRoad(float heading) => heading > Rules.RightWayFrom && heading < Rules.RightWayTo;
 
     // ---- stopping ----
 

@@ -10,6 +10,11 @@ public static class WendhavenGame
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.GetOrAddService(() => new GameSettings());
+        var palette = GameRules.Of(engine).Palette;
+        engine.GetOrAddService(() => HouseAdverts.Copy);
+        engine.GetOrAddService(() => new ServiceScreenLook { Accent = palette.Accent, Card = palette.Card, Highlight = palette.Gold, Quiet = palette.Quiet });
+        OptionsKeeper.Install(engine);
+        RenderQualityFromOptions.Follow(engine);
         LocalServices.Install(engine);
         EventSystem.Install(engine);
         engine.Scenes.Register(PrefsAndLoadingConstants.MainMenuScene, Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);

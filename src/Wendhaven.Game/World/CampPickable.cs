@@ -6,8 +6,8 @@ namespace Wendhaven.Game.World;
 /// <summary>
 /// A camp in the world: pitched from the player's hand it unfolds; used at night once open, the player sleeps in
 /// it through to the morning (the game stands still while a sleep panel fills over five real seconds) and the
-/// camp folds away. Used by day it cannot be slept in; a folded camp used at night with empty hands goes back
-/// into the hand. The folding is the first blend shape of its mesh: 100 folded, 0 open.
+/// camp folds away. Used by day it cannot be slept in and is gone; a folded camp used at night goes back into
+/// an empty hand (with the hand full the player is asked to drop what they hold, and the camp stays). The folding is the first blend shape of its mesh: 100 folded, 0 open.
 /// </summary>
 public sealed class CampPickable : Behaviour, IUsable
 {
@@ -81,11 +81,16 @@ public sealed class CampPickable : Behaviour, IUsable
             Invoke(Instruction, 3f);
         }
         if (level.isPlayerHoldWeapon) Pickable.PlayerWeapons()?.selectWeaponLocaly(0);
-        if (level.isHandNotEmpty || once)
+        if (once)
         {
-            var ui = UIManager.Instance;
-            level.conFigurePopupPanel(CannotSleepMessage, null, false, 0, null, false, 0, _ => ui?.popUpPanel?.SetActive(false), true, 0, "");
+            Popup(level, CannotSleepMessage);
             Destroy(GameObject);
+            return;
+        }
+        // At night with something already in the hand the camp is not lost: the player is told to drop it first.
+        if (level.isHandNotEmpty)
+        {
+            Popup(level, Pickable.HandFullMessage);
             return;
         }
 
@@ -99,6 +104,12 @@ public sealed class CampPickable : Behaviour, IUsable
         UIManager.Instance?.ThrowButton?.GameObject.SetActive(true);
         RemovePickup();
         ShowPrompt(instructionIndex);
+    }
+
+    private static void Popup(LevelManager level, string message)
+    {
+        var ui = UIManager.Instance;
+        level.conFigurePopupPanel(message, null, false, 0, null, false, 0, _ => ui?.popUpPanel?.SetActive(false), true, 0, "");
     }
 
     /// <summary>Called when the camp has just been pitched: it unfolds.</summary>
@@ -119,7 +130,7 @@ public sealed class CampPickable : Behaviour, IUsable
             yield return BlendStep;
             blendSpeed = Math.Max(0, blendSpeed - 1);
         }
-        if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0 && Prefs.GetInt("Camp_Build") == 0)
+        if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0 && Prefs.Get(StoredKeys.CampBuilt) == 0)
         {
             analytics.Tutorial_28_Camp_build();
             yield return Half;
@@ -174,7 +185,7 @@ public sealed class CampPickable : Behaviour, IUsable
             Prefs.SetInt(TutorialsManager.Quest_Tutorial4, 1);
             TutorialsManager.Instance?.weaponDropHand?.SetActive(false);
             ShowPrompt(0);
-            Prefs.SetInt("FirstTime", 0);
+            Prefs.Set(StoredKeys.FirstTime, 0);
         }
         level?.TogglePlayerControlUI(true, true, false);
         CampCam?.SetActive(false);

@@ -26,6 +26,9 @@ public sealed class FrameInput
     public Vector2 WindowSize { get; set; } = new(1280, 720);
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>Whether the game's window has the keyboard focus; the game pauses when it loses it.</summary>
+    public bool WindowFocused { get; set; } = true;
     public HashSet<GamepadButton> HeldGamepadButtons { get; } = new();
     public float[] GamepadAxes { get; } = new float[6];
 
@@ -55,6 +58,7 @@ public sealed class FrameInput
         Wheel = other.Wheel;
         WindowSize = other.WindowSize;
         GamepadConnected = other.GamepadConnected;
+        WindowFocused = other.WindowFocused;
         HeldGamepadButtons.Clear();
         HeldGamepadButtons.UnionWith(other.HeldGamepadButtons);
         Array.Copy(other.GamepadAxes, GamepadAxes, GamepadAxes.Length);

@@ -4,7 +4,7 @@ namespace Wendhaven.Platform.Input;
 public enum InputAction
 {
     // In the car.
-    Gas, Brake, SteerLeft, SteerRight, GetOut, Lights, Camera,
+    Gas, Brake, SteerLeft, SteerRight, GetOut, Lights, Camera, DrivingMode, EngineButton, ForwardReverse, Upgrades,
     // On foot.
     MoveForward, MoveBack, MoveLeft, MoveRight, Sprint, Jump, Use, Fire, Throw, WeaponWheel,
     // Anywhere.

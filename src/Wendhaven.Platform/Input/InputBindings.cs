@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Logging;
+using Wendhaven.Platform.Storage;
 
 namespace Wendhaven.Platform.Input;
 
@@ -82,11 +83,12 @@ public sealed class InputBindings
 
     /// <summary>
     /// The default controls. On foot W/A/S/D move, Shift sprints, Space jumps, E uses, the left button fires,
-    /// G throws, Tab opens the weapon wheel; in the car W is gas, S brake, A/D steer, F gets out, L lights,
-    /// C the camera; Q the quest list, B the store, Escape pauses, T puts the car back on the road. On the gamepad
-    /// the sticks walk, steer and look, the triggers are gas, brake and fire, South uses, East throws or gets out,
-    /// North opens the weapon wheel, the shoulders switch lights and camera, Start pauses and Select puts the car
-    /// back on the road.
+    /// G throws, Tab opens the weapon wheel; in the car W is gas, S brake, A/D steer (the arrows drive too),
+    /// F gets out, L lights, C the camera, M the driving-mode panel, Space the auto mode's engine button, R its
+    /// forward and reverse, U the upgrade arrow; Q the quest list, B the store, Escape pauses, T puts the car back
+    /// on the road. On the gamepad the sticks walk, steer and look, the triggers are gas, brake and fire, South
+    /// uses, East throws or gets out, North opens the weapon wheel, the shoulders switch lights and camera, Start
+    /// pauses and the pad's left arrow puts the car back on the road.
     /// </summary>
     public static Dictionary<InputAction, List<InputBinding>> Defaults()
     {
@@ -102,6 +104,10 @@ public sealed class InputBindings
             [InputAction.GetOut] = [K(Key.F), P(GamepadButton.East)],
             [InputAction.Lights] = [K(Key.L), P(GamepadButton.LeftShoulder)],
             [InputAction.Camera] = [K(Key.C), P(GamepadButton.RightShoulder)],
+            [InputAction.DrivingMode] = [K(Key.M), P(GamepadButton.Select)],
+            [InputAction.EngineButton] = [K(Key.Space), P(GamepadButton.West)],
+            [InputAction.ForwardReverse] = [K(Key.R), P(GamepadButton.DpadDown)],
+            [InputAction.Upgrades] = [K(Key.U), P(GamepadButton.DpadUp)],
             [InputAction.MoveForward] = [K(Key.W), A(GamepadAxis.LeftY, true)],
             [InputAction.MoveBack] = [K(Key.S), A(GamepadAxis.LeftY, false)],
             [InputAction.MoveLeft] = [K(Key.A), A(GamepadAxis.LeftX, false)],
@@ -115,7 +121,7 @@ public sealed class InputBindings
             [InputAction.Quests] = [K(Key.Q)],
             [InputAction.Store] = [K(Key.B)],
             [InputAction.Pause] = [K(Key.Escape), P(GamepadButton.Start)],
-            [InputAction.BackOnTheRoad] = [K(Key.T), P(GamepadButton.Select)],
+            [InputAction.BackOnTheRoad] = [K(Key.T), P(GamepadButton.DpadLeft)],
         };
     }
 
@@ -195,28 +201,32 @@ public sealed class InputBindings
 
     /// <summary>
     /// Reads the settings file at <paramref name="path"/>. A missing file gives the defaults. A file that is not
-    /// valid JSON is kept aside as "<paramref name="path"/>.bad", the reason is logged and the defaults are used.
-    /// Inside a readable file, an unknown action, an unreadable binding or an out-of-range number is logged and
-    /// skipped; actions the file does not mention keep their defaults.
+    /// valid JSON is kept aside as "input.damaged-N.json" (<see cref="DataFile"/>), the reason is logged and the
+    /// defaults are used. Inside a readable file, an unknown action, an unreadable binding or an out-of-range number
+    /// is logged and skipped; actions the file does not mention keep their defaults.
     /// </summary>
     public static InputBindings Load(string path, InputState input, Log log)
     {
         var bindings = new InputBindings(input);
-        if (!File.Exists(path)) return bindings;
-        InputSettingsFile? file;
+        var read = DataFile.Read(new DataFileSpec<InputSettingsFile>(path, "input settings", Decode), log);
+        if (read.Value is { } file) bindings.Apply(file, path, log);
+        return bindings;
+    }
+
+    private static Parsed<InputSettingsFile> Decode(byte[] bytes)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
         try
         {
-            file = JsonSerializer.Deserialize<InputSettingsFile>(File.ReadAllText(path), Json);
-            if (file is null) throw new JsonException("the file holds no settings");
+            return JsonSerializer.Deserialize<InputSettingsFile>(span, Json) is { } file
+                ? Parsed<InputSettingsFile>.Good(file)
+                : Parsed<InputSettingsFile>.Failed(FileFault.Damaged, "the file holds no settings");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            string kept = KeepAside(path, log);
-            log.Warning($"Input settings {path} could not be read ({e.Message}); using the default controls{kept}");
-            return bindings;
+            return Parsed<InputSettingsFile>.Failed(FileFault.Damaged, e.Message);
         }
-        bindings.Apply(file, path, log);
-        return bindings;
     }
 
     private void Apply(InputSettingsFile file, string path, Log log)
@@ -250,22 +260,7 @@ public sealed class InputBindings
         }
     }
 
-    private static string KeepAside(string path, Log log)
-    {
-        string bad = path + ".bad";
-        try
-        {
-            File.Move(path, bad, overwrite: true);
-            return $"; the file was kept as {bad}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Input settings {path} could not be kept aside: {e.Message}");
-            return "";
-        }
-    }
-
-    /// <summary>Writes the settings to <paramref name="path"/> atomically (a temporary file renamed over the old one). False, logged, on failure.</summary>
+    /// <summary>Writes the settings to <paramref name="path"/> atomically. False, logged, on failure.</summary>
     public bool Save(string path, Log log)
     {
         var file = new InputSettingsFile
@@ -275,24 +270,14 @@ public sealed class InputBindings
             GamepadLookSpeed = gamepadLookSpeed,
             Actions = Enum.GetValues<InputAction>().ToDictionary(a => a.ToString(), a => map[a].Select(b => b.ToString()).ToList()),
         };
-        string temp = path + ".tmp";
         try
         {
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, file, Json);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(file, Json));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Input settings could not be saved to {path}: {e.Message}");
-            try { File.Delete(temp); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -40,6 +40,10 @@ public sealed class InputState
     public Vector2 PointerDelta => now.PointerDelta;
     public float Wheel => now.Wheel;
     public Vector2 WindowSize => now.WindowSize;
+
+    /// <summary>Whether the window has the focus this frame, and whether it had it the frame before.</summary>
+    public bool WindowFocused => now.WindowFocused;
+    public bool WindowFocusedPrevious => before.WindowFocused;
     public string Text => now.Text;
 
     public bool GamepadConnected => now.GamepadConnected;

@@ -1,7 +1,8 @@
 namespace Wendhaven.Platform.Logging;
 
 /// <summary>
-/// Appends log lines to a file; the previous run's file is kept as ".1". A log file that cannot be opened
+/// Appends log lines to a file; the previous run's file is kept as ".1". Every line reaches the file as it is
+/// written, whatever its level, so a run that is killed or crashes leaves a log of what it did up to its end. A log file that cannot be opened
 /// (a read-only folder, a folder in its place) never stops the game: the sink writes nothing and says why in
 /// <see cref="OpenError"/>, and the other sinks carry on.
 /// </summary>
@@ -33,7 +34,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         if (writer is null) return;
         writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} f{line.Frame} [{line.Level}] {line.Text}");
-        if (line.Level >= LogLevel.Warning) writer.Flush();
+        writer.Flush();
     }
 
     public void Flush() => writer?.Flush();

@@ -8,6 +8,8 @@ public sealed class Log
 {
     private readonly List<ILogSink> sinks = new();
     private readonly Queue<LogLine> recent = new();
+    // Service callbacks and the audio device may log from their own threads; lines keep one order in every sink.
+    private readonly Lock gate = new();
 
     /// <summary>How many recent lines are kept in memory.</summary>
     public int Capacity { get; set; } = 5000;
@@ -27,6 +29,11 @@ public sealed class Log
     {
         if (level < MinimumLevel) return;
         var line = new LogLine(level, text, FrameSource?.Invoke() ?? 0);
+        lock (gate) WriteLine(line);
+    }
+
+    private void WriteLine(in LogLine line)
+    {
         recent.Enqueue(line);
         while (recent.Count > Capacity) recent.Dequeue();
         foreach (var s in sinks)

@@ -7,7 +7,7 @@ namespace Wendhaven.Platform.Services;
 
 /// <summary>
 /// An ads service that needs no network: adverts load after <see cref="LoadDelaySeconds"/> of real time and
-/// show as a full-screen <see cref="LocalAdvert"/> advertising Wendhaven's own features. Installed in an engine,
+/// show as a full-screen <see cref="LocalAdvert"/> with the words of the installed <see cref="HouseAdvertCopy"/> (the game advertising itself). Installed in an engine,
 /// the advert is a UI canvas over the game, and the game is held still under it (paused, time scale 0) as a phone
 /// holds a game under a video. An interstitial offers its close button after <see cref="InterstitialCloseDelaySeconds"/>; a
 /// rewarded advert can be closed at any time but earns its reward only when its
@@ -20,14 +20,6 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
     /// <summary>The reward a rewarded advert grants.</summary>
     public static readonly AdReward DefaultReward = new("Reward", 1);
 
-    private static readonly (string Title, string Body)[] Copy =
-    [
-        ("Fill her up", "Time the nozzle at the pump, fill the tank and pay the bill. The next gas station is just down the road."),
-        ("Hungry on the road?", "Hunt in the wild with a knife, a blowgun or a rifle, and eat what you catch before your strength runs out."),
-        ("Faster, safer, sharper", "Upgrade your car's speed, brakes and handling, and leave the desert behind."),
-        ("Sleep under the stars", "Pitch a camp by the roadside and sleep through the night. Morning comes sooner than you think."),
-        ("Keep her running", "Top up engine oil and coolant from the cans in your boot, and repair the car before it gives out."),
-    ];
 
     private readonly GameTime time;
     private readonly Log log;
@@ -62,6 +54,9 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
         engine.SetService(network);
         return network;
     }
+
+    /// <summary>What the house advert says when the engine has no <see cref="HouseAdvertCopy"/> of its own.</summary>
+    public HouseAdvertCopy Copy { get; set; } = HouseAdvertCopy.Plain;
 
     /// <summary>Real seconds a load takes.</summary>
     public double LoadDelaySeconds { get; set; } = 1.0;
@@ -184,11 +179,13 @@ public sealed class LocalAdNetwork : IAdService, IEngineSystem
         ad.IsLoaded = false;
         ad.WasShown = true;
         ad.RewardCallback = onReward;
-        var (title, body) = Copy[advertNumber++ % Copy.Length];
+        var copy = engine?.TryGetService<HouseAdvertCopy>() ?? Copy;
+        var cards = copy.Cards.Count > 0 ? copy.Cards : HouseAdvertCopy.Plain.Cards;
+        var card = cards[advertNumber++ % cards.Count];
         bool rewarded = ad.Format != AdFormat.Interstitial;
         var advert = rewarded
-            ? new LocalAdvert(ad, title, body, RewardedSeconds, RewardedCloseDelaySeconds)
-            : new LocalAdvert(ad, title, body, InterstitialCloseDelaySeconds, InterstitialCloseDelaySeconds);
+            ? new LocalAdvert(ad, card, copy.Footer, RewardedSeconds, RewardedCloseDelaySeconds)
+            : new LocalAdvert(ad, card, copy.Footer, InterstitialCloseDelaySeconds, InterstitialCloseDelaySeconds);
         advert.ShownFrame = time.FrameCount;
         CurrentAdvert = advert;
         ShowCount++;

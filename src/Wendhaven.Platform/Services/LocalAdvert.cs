@@ -7,11 +7,12 @@ namespace Wendhaven.Platform.Services;
 /// </summary>
 public sealed class LocalAdvert
 {
-    internal LocalAdvert(LocalAd ad, string title, string body, double countdownSeconds, double closeDelaySeconds)
+    internal LocalAdvert(LocalAd ad, AdvertCard card, string footer, double countdownSeconds, double closeDelaySeconds)
     {
         Ad = ad;
-        Title = title;
-        Body = body;
+        Title = card.Title;
+        Body = card.Body;
+        Footer = footer;
         CountdownSeconds = countdownSeconds;
         CloseDelaySeconds = closeDelaySeconds;
     }
@@ -21,10 +22,13 @@ public sealed class LocalAdvert
     public AdFormat Format => Ad.Format;
     public string AdUnitId => Ad.AdUnitId;
 
-    /// <summary>The advert's headline (Wendhaven advertising its own features).</summary>
+    /// <summary>The advert's headline.</summary>
     public string Title { get; }
 
     public string Body { get; }
+
+    /// <summary>The line at the foot of the card (the game's name); may be empty.</summary>
+    public string Footer { get; }
 
     /// <summary>True for the rewarded kinds: watching to the end earns the reward.</summary>
     public bool IsRewarded => Format != AdFormat.Interstitial;

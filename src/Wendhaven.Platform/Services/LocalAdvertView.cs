@@ -6,20 +6,17 @@ using Wendhaven.Platform.UI;
 namespace Wendhaven.Platform.Services;
 
 /// <summary>
-/// The house advert on screen: a full-screen card about one of Wendhaven's features with a little car driving
+/// The house advert on screen: a full-screen card with the words it was given and a little car driving
 /// along a desert road, a countdown, a progress bar and the close button. Drawn by the UI like any canvas;
 /// <see cref="Refresh"/> moves it on each frame from the advert's real-time clock.
 /// </summary>
 internal sealed class LocalAdvertView
 {
     private static readonly UIColor Backdrop = UIColor.FromBytes(12, 14, 20, 250);
-    private static readonly UIColor Card = UIColor.FromBytes(36, 44, 58);
     private static readonly UIColor Sky = UIColor.FromBytes(250, 170, 90);
     private static readonly UIColor Sand = UIColor.FromBytes(214, 170, 104);
     private static readonly UIColor Asphalt = UIColor.FromBytes(58, 58, 62);
     private static readonly UIColor CarRed = UIColor.FromBytes(200, 54, 46);
-    private static readonly UIColor Accent = UIColor.FromBytes(232, 160, 48);
-    private static readonly UIColor CloseGrey = UIColor.FromBytes(70, 80, 96);
 
     private const float CardX = 360, CardY = 110, CardWidth = 1200, CardHeight = 860;
     private const float SceneWidth = 1120;
@@ -37,11 +34,13 @@ internal sealed class LocalAdvertView
 
     public LocalAdvertView(Engine engine, LocalAdvert advert, Action onClose)
     {
+        var look = ServiceScreenLook.Of(engine);
+        var accent = look.Accent;
         screen = new ServiceScreen(engine, "LocalAdvert", Backdrop);
         var root = screen.Root.Transform;
-        var card = screen.Panel(root, "Card", CardX, CardY, CardWidth, CardHeight, Card).Transform;
+        var card = screen.Panel(root, "Card", CardX, CardY, CardWidth, CardHeight, look.Card).Transform;
 
-        screen.Label(card, "Badge", advert.IsRewarded ? "REWARDED VIDEO" : "ADVERTISEMENT", 40, 26, 600, 50, 30, TextAnchor.MiddleLeft, bold: true, colour: Accent);
+        screen.Label(card, "Badge", advert.IsRewarded ? "REWARDED VIDEO" : "ADVERTISEMENT", 40, 26, 600, 50, 30, TextAnchor.MiddleLeft, bold: true, colour: accent);
 
         // The moving picture: sky, sun, sand, road, and a car driving across.
         var picture = screen.Panel(card, "Picture", 40, 96, SceneWidth, 380, Sky).Transform;
@@ -59,16 +58,16 @@ internal sealed class LocalAdvertView
 
         screen.Label(card, "Title", advert.Title, 40, 500, SceneWidth, 80, 58, bold: true);
         screen.Label(card, "Body", advert.Body, 80, 580, SceneWidth - 80, 110, 32);
-        screen.Label(card, "Footer", "WENDHAVEN  -  the long road", 40, 690, SceneWidth, 40, 26, colour: Accent);
+        screen.Label(card, "Footer", advert.Footer, 40, 690, SceneWidth, 40, 26, colour: accent);
 
         screen.Panel(card, "ProgressTrack", 40, 760, SceneWidth, 16, UIColor.FromBytes(20, 20, 24));
-        progress = screen.Panel(card, "ProgressFill", 40, 760, SceneWidth, 16, Accent);
+        progress = screen.Panel(card, "ProgressFill", 40, 760, SceneWidth, 16, accent);
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
         countdown = screen.Label(card, "Countdown", "", 40, 790, 800, 50, 32, TextAnchor.MiddleLeft, bold: true);
 
-        (close, closeCaption) = screen.Button(root, "CloseButton", "X", CardX + CardWidth - 250, CardY + 20, 230, 64, CloseGrey, onClose, 30);
+        (close, closeCaption) = screen.Button(root, "CloseButton", "X", CardX + CardWidth - 250, CardY + 20, 230, 64, look.Quiet, onClose, 30);
         // Until the close button is up, keys must not reach the game's buttons under the advert.
         events = EventSystem.For(engine);
         keyboardWas = events?.KeyboardNavigation ?? true;

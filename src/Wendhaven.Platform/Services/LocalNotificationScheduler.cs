@@ -96,30 +96,27 @@ public sealed class LocalNotificationScheduler : INotificationService
 
     private void Load()
     {
-        if (!File.Exists(Path) && !File.Exists(AtomicFile.BackupPath(Path))) return;
-        var r = AtomicFile.ReadWithFallback(Path, bytes => Json.TryParse<State>(bytes), out bool usedBackup);
-        if (r.Ok)
-        {
-            state = r.Value!;
-            state.channels ??= new();
-            state.scheduled ??= new();
-            state.displayed ??= new();
-            if (usedBackup) log.Warning($"Notifications read from the backup of {Path}");
-            return;
-        }
-        log.Warning($"Notifications file unreadable ({r.Error}); starting with no notifications");
+        var read = DataFile.Read(new DataFileSpec<State>(Path, "notifications", DataFile.DecodeJson<State>) { Validate = Problem, UsesBackup = true }, log);
+        if (read.Value is { } loaded) state = loaded;
     }
 
     private void Save()
     {
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, Json.SerializeToUtf8(state), keepBackup: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Notifications not saved to {Path}: {e.Message}");
-        }
+        if (DataFile.TryWriteJson(Path, state, Problem, keepBackup: true) is { } error)
+            log.Error($"Notifications not saved to {Path}: {error}");
+    }
+
+    // What the scheduler relies on in a file it reads back: every list there, no empty entries, every text set.
+    private static string? Problem(State s)
+    {
+        if (s.channels is null || s.scheduled is null || s.displayed is null) return "a list of channels or notifications is missing";
+        if (s.nextId < 0) return $"the next id is {s.nextId}";
+        for (int i = 0; i < s.channels.Count; i++)
+            if (s.channels[i] is not { Id: not null, Name: not null, Description: not null } c || !Enum.IsDefined(c.Importance)) return $"channel {i} is empty or incomplete";
+        foreach (var (list, name) in new[] { (s.scheduled, "scheduled"), (s.displayed, "displayed") })
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is not { Title: not null, Text: not null, ChannelId: not null, Data: not null } n || n.Id < 0) return $"{name} notification {i} is empty or incomplete";
+        return null;
     }
 
     // The file's root: public fields so the game's JSON conventions serialise it.

@@ -32,7 +32,13 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
         this.log = log;
         this.clock = clock ?? SystemWallClock.Instance;
         queue = new MainThreadQueue(time, log, nameof(LocalReviewService));
+        stored = DataFile.Read(new DataFileSpec<ReviewRating>(Path, "review rating", DataFile.DecodeJson<ReviewRating>) { Validate = Problem, UsesBackup = true }, log).Value;
     }
+
+    private ReviewRating? stored;
+
+    private static string? Problem(ReviewRating r) =>
+        r.Stars is < 1 or > 5 ? $"{r.Stars} stars" : r.Comment is null ? "no comment text" : null;
 
     /// <summary>A review service whose dialog shows in <paramref name="engine"/>'s window.</summary>
     public LocalReviewService(string path, Engine engine, IWallClock? clock = null) : this(path, engine.Time, engine.Log, clock)
@@ -65,15 +71,8 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     /// <summary>The dialog's button for 1 to 5 stars, when it is drawn in a window.</summary>
     public UI.Button? StarButton(int stars) => stars is >= 1 and <= 5 ? view?.StarButton(stars) : null;
 
-    /// <summary>The rating stored in the data folder, or null when none (or unreadable).</summary>
-    public ReviewRating? StoredRating
-    {
-        get
-        {
-            var r = AtomicFile.ReadWithFallback(Path, bytes => Json.TryParse<ReviewRating>(bytes));
-            return r.Ok ? r.Value : null;
-        }
-    }
+    /// <summary>The rating kept in the data folder (read when the service starts), or null when none (or unreadable).</summary>
+    public ReviewRating? StoredRating => stored;
 
     public void RequestReviewFlow(Action<ReviewRequestResult> onComplete)
     {
@@ -115,14 +114,9 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
     {
         var dialog = CurrentDialog;
         if (dialog is null || !dialog.CanSubmit) return false;
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, Json.SerializeToUtf8(new ReviewRating(dialog.Stars, dialog.Comment, clock.UtcNow)), keepBackup: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Review rating not saved to {Path}: {e.Message}");
-        }
+        var rating = new ReviewRating(dialog.Stars, dialog.Comment ?? "", clock.UtcNow);
+        if (DataFile.TryWriteJson(Path, rating, Problem, keepBackup: true) is { } error) log.Error($"Review rating not saved to {Path}: {error}");
+        else stored = rating;
         Close(dialog);
         if (engine is not null)
         {

@@ -19,6 +19,9 @@ public sealed class LocalServices
     private LocalServices(Engine engine, IWallClock clock, bool forTests)
     {
         Clock = clock;
+        // Before any store reads its file: what an interrupted write left behind goes first.
+        int leftovers = AtomicFile.RemoveLeftoverTemps(engine.DataFolder);
+        if (leftovers > 0) engine.Log.Info($"Removed {leftovers} temporary file(s) left by writes that were cut short in {engine.DataFolder}");
         Preferences = PreferenceStore.Install(engine);
         Ads = LocalAdNetwork.Install(engine);
 

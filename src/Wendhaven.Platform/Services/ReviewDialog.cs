@@ -13,7 +13,7 @@ public sealed class ReviewDialog
     private int stars;
     private string comment = "";
 
-    public const string Title = "Enjoying Wendhaven?";
+    public const string Title = "Enjoying the game?";
     public const string Prompt = "Pick a star to rate the game, and tell us what you think.";
     public const string Thanks = "Thank you for rating the game!";
 

@@ -11,11 +11,7 @@ namespace Wendhaven.Platform.Services;
 internal sealed class ReviewDialogView
 {
     private static readonly UIColor Backdrop = UIColor.FromBytes(0, 0, 0, 170);
-    private static readonly UIColor Card = UIColor.FromBytes(36, 44, 58);
-    private static readonly UIColor StarOn = UIColor.FromBytes(250, 200, 40);
     private static readonly UIColor StarOff = UIColor.FromBytes(90, 96, 110);
-    private static readonly UIColor Accent = UIColor.FromBytes(232, 160, 48);
-    private static readonly UIColor Quiet = UIColor.FromBytes(70, 80, 96);
 
     private const float CardX = 560, CardY = 230;
 
@@ -32,8 +28,9 @@ internal sealed class ReviewDialogView
     public ReviewDialogView(Engine engine, ReviewDialog dialog, Func<bool> onSubmit, Func<bool> onDismiss)
     {
         this.engine = engine;
+        var look = ServiceScreenLook.Of(engine);
         screen = new ServiceScreen(engine, "ReviewDialog", Backdrop);
-        var card = screen.Panel(screen.Root.Transform, "Card", CardX, CardY, 800, 620, Card).Transform;
+        var card = screen.Panel(screen.Root.Transform, "Card", CardX, CardY, 800, 620, look.Card).Transform;
         screen.Label(card, "Title", ReviewDialog.Title, 40, 30, 720, 70, 48, bold: true);
         screen.Label(card, "Prompt", ReviewDialog.Prompt, 40, 100, 720, 60, 28);
         for (int i = 0; i < stars.Length; i++)
@@ -47,8 +44,8 @@ internal sealed class ReviewDialogView
         var (box, _) = screen.Button(card, "CommentBox", "", 40, 320, 720, 150, UIColor.FromBytes(20, 24, 32), () => CommentFocused = true);
         commentBox = (Image)box.TargetGraphic!;
         comment = screen.Label(box.Transform, "Comment", "", 16, 10, 688, 130, 28, TextAnchor.UpperLeft);
-        submit = screen.Button(card, "Submit", "SUBMIT", 420, 510, 340, 80, Accent, () => onSubmit()).Button;
-        screen.Button(card, "NotNow", "NOT NOW", 40, 510, 340, 80, Quiet, () => onDismiss());
+        submit = screen.Button(card, "Submit", "SUBMIT", 420, 510, 340, 80, look.Accent, () => onSubmit()).Button;
+        screen.Button(card, "NotNow", "NOT NOW", 40, 510, 340, 80, look.Quiet, () => onDismiss());
         Refresh(dialog);
     }
 
@@ -69,7 +66,7 @@ internal sealed class ReviewDialogView
             string typed = input.Text;
             if (typed.Length > 0) dialog.Comment += Printable(typed);
         }
-        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < dialog.Stars ? StarOn : StarOff;
+        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < dialog.Stars ? ServiceScreenLook.Of(engine).Highlight : StarOff;
         comment.Value = dialog.Comment.Length > 0 || CommentFocused
             ? dialog.Comment + (CommentFocused ? "_" : "")
             : "Tell us what you think (optional)";

@@ -11,20 +11,19 @@ internal sealed class ReviewThanksView
 {
     public const double Seconds = 2.5;
 
-    private static readonly UIColor Card = UIColor.FromBytes(36, 44, 58, 240);
-    private static readonly UIColor StarOn = UIColor.FromBytes(250, 200, 40);
 
     private readonly ServiceScreen screen;
     private double shown;
 
     public ReviewThanksView(Engine engine, int stars)
     {
+        var look = ServiceScreenLook.Of(engine);
         screen = new ServiceScreen(engine, "ReviewThanks", UIColor.Clear, blocksPointer: false);
-        var card = screen.Panel(screen.Root.Transform, "Card", 560, 820, 800, 150, Card);
+        var card = screen.Panel(screen.Root.Transform, "Card", 560, 820, 800, 150, look.Card.WithAlpha(240f / 255f));
         card.RaycastTarget = false;
         for (int i = 0; i < stars; i++)
         {
-            var star = screen.Panel(card.Transform, "Star" + (i + 1), 400 - stars * 25 + i * 50, 16, 44, 44, StarOn);
+            var star = screen.Panel(card.Transform, "Star" + (i + 1), 400 - stars * 25 + i * 50, 16, 44, 44, look.Highlight);
             star.Sprite = ReviewDialogView.StarSprite;
             star.RaycastTarget = false;
         }

@@ -32,7 +32,7 @@ public static class AtomicFile
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        string temp = TempPathFor(full);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -40,7 +40,7 @@ public static class AtomicFile
                 write(stream);
                 stream.Flush(flushToDisk: true);
             }
-            if (keepBackup && File.Exists(full)) KeepBackup(full, folder);
+            if (keepBackup && File.Exists(full)) KeepBackup(full);
             File.Move(temp, full, overwrite: true);
         }
         finally
@@ -49,12 +49,52 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>The temporary file a write of <paramref name="full"/> goes through: ".name.xxxxxxxx.tmp" in the same folder.</summary>
+    private static string TempPathFor(string full) =>
+        Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..8] + TempExtension);
+
+    private const string TempExtension = ".tmp";
+
+    /// <summary>True for the name of a temporary file that a write leaves behind only when it is interrupted.</summary>
+    public static bool IsLeftoverTemp(string fileName)
+    {
+        // ".", the file's name, ".", eight hex digits, ".tmp"
+        if (fileName.Length < 15 || fileName[0] != '.' || !fileName.EndsWith(TempExtension, StringComparison.Ordinal)) return false;
+        if (fileName[^13] != '.') return false;
+        return !fileName.AsSpan(fileName.Length - 12, 8).ContainsAnyExcept("0123456789abcdef");
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes cut short (a crash, a kill, a power cut) left in
+    /// <paramref name="folder"/>; the files they were replacing are whole, so nothing in them is needed. Returns
+    /// how many went; a file that cannot be deleted is left for the next start.
+    /// </summary>
+    public static int RemoveLeftoverTemps(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, ".*" + TempExtension))
+            {
+                if (!IsLeftoverTemp(Path.GetFileName(file))) continue;
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
     // The backup is itself written through a temporary copy so that a crash here leaves the old backup whole,
     // and the main file stays in place throughout.
-    private static void KeepBackup(string full, string folder)
+    private static void KeepBackup(string full)
     {
         string backup = BackupPath(full);
-        string temp = Path.Combine(folder, "." + Path.GetFileName(backup) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        string temp = TempPathFor(backup);
         try
         {
             using (var source = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read))

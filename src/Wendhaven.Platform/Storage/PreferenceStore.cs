@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Logging;
@@ -10,8 +11,9 @@ namespace Wendhaven.Platform.Storage;
 /// The preference store: ints, floats and strings in memory, persisted to one JSON file. Writes are
 /// coalesced: at the end of a frame with changes the file is written only if <see cref="WriteInterval"/>
 /// seconds of the engine's real time have passed since the last write, and always on <see cref="Flush"/>
-/// (pause, scene load, quit) and <see cref="Save"/>. Every write is atomic. A file that cannot be read is moved
-/// aside under a new name, logged, and the store starts empty.
+/// (pause, scene load, quit) and <see cref="Save"/>. Every write is atomic. Only finite floats are stored. A file
+/// that is damaged is kept aside (<see cref="DataFile"/>), logged, and the store keeps every value that could still
+/// be read from it, writing them back at once.
 /// </summary>
 public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
 {
@@ -21,6 +23,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly GameTime? time;
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
     private double lastWrite;
     private bool failing;
 
@@ -78,7 +81,16 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    /// <summary>Stores a float; NaN and infinity are refused (logged once per key) and the key keeps its value.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            if (refused.Add(key)) log.Error($"Preference \"{key}\" was set to {value.ToString(CultureInfo.InvariantCulture)}; refused, it keeps {GetFloat(key).ToString(CultureInfo.InvariantCulture)}");
+            return;
+        }
+        Set(key, new Entry(Kind.Float, 0, value, null));
+    }
 
     public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""));
 
@@ -157,10 +169,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
             switch (kind)
             {
                 case Kind.Int: w.WriteNumber(key, e.Int); break;
-                case Kind.Float:
-                    if (float.IsFinite(e.Float)) w.WriteNumber(key, e.Float);
-                    else w.WriteString(key, e.Float.ToString(CultureInfo.InvariantCulture));
-                    break;
+                case Kind.Float: w.WriteNumber(key, e.Float); break;
                 default: w.WriteString(key, e.String); break;
             }
         }
@@ -169,95 +178,113 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
-        string? problem;
-        try
+        var read = DataFile.Read(new DataFileSpec<LoadedEntries>(Path, "preferences", Decode), log);
+        LoadedFrom = read.Source;
+        if (read.Value is not { } loaded) return;
+        foreach (var (k, v) in loaded.Entries) entries[k] = v;
+        foreach (var note in loaded.Notes) log.Warning($"Preference file {Path}: {note}");
+        // What was saved from a damaged file goes back to disk at once, so the counters read now are the ones kept.
+        if (read.Source == DataFileSource.Salvaged)
         {
-            problem = Parse(File.ReadAllBytes(Path));
+            IsDirty = true;
+            Write();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-        if (problem is null) return;
-        entries.Clear();
-        string aside = MoveAside();
-        log.Error($"Preference file {Path} is unreadable ({problem}); kept as {aside}; starting with empty preferences");
     }
 
-    // Null when the whole file parsed; otherwise the reason. Nothing is kept from a file that fails part way.
-    private string? Parse(byte[] bytes)
+    /// <summary>Where the values came from when the store opened: no file (a first start), the file, or what was left of a damaged one.</summary>
+    public DataFileSource LoadedFrom { get; private set; }
+
+    // Reads entry by entry, so a file cut short or with one bad value still gives every entry before and around
+    // the damage. Tolerated without a fault: a byte-order mark, whitespace, a whole number written as 1.0 and a
+    // fraction where an int belongs (read as its whole part, with a note).
+    private static Parsed<LoadedEntries> Decode(byte[] bytes)
     {
+        var loaded = new LoadedEntries();
+        var invalid = new List<string>();
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        var reader = new Utf8JsonReader(span, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the root is not an object";
-            var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            foreach (var section in root.EnumerateObject())
+            if (!reader.Read()) return Parsed<LoadedEntries>.Failed(FileFault.Damaged, "the file is empty");
+            if (reader.TokenType != JsonTokenType.StartObject) return Parsed<LoadedEntries>.Failed(FileFault.Damaged, "the file is not a JSON object");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (section.Value.ValueKind != JsonValueKind.Object) return $"\"{section.Name}\" is not an object";
-                foreach (var p in section.Value.EnumerateObject())
+                string section = reader.GetString()!;
+                reader.Read();
+                Kind? kind = section switch { "ints" => Kind.Int, "floats" => Kind.Float, "strings" => Kind.String, _ => null };
+                if (kind is null || reader.TokenType != JsonTokenType.StartObject)
                 {
-                    switch (section.Name)
+                    // Sections of a later version are ignored; a known section that is not an object is a fault.
+                    if (kind is not null) invalid.Add($"\"{section}\" is not an object");
+                    reader.Skip();
+                    continue;
+                }
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    string key = reader.GetString()!;
+                    reader.Read();
+                    if (ReadEntry(ref reader, kind.Value, key, loaded.Notes) is { } entry) loaded.Entries[key] = entry;
+                    else
                     {
-                        case "ints":
-                            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i)) return $"int \"{p.Name}\" is not an int";
-                            loaded[p.Name] = new Entry(Kind.Int, i, 0f, null);
-                            break;
-                        case "floats":
-                            float f;
-                            if (p.Value.ValueKind == JsonValueKind.Number) f = p.Value.GetSingle();
-                            else if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) { }
-                            else return $"float \"{p.Name}\" is not a number";
-                            loaded[p.Name] = new Entry(Kind.Float, 0, f, null);
-                            break;
-                        case "strings":
-                            if (p.Value.ValueKind != JsonValueKind.String) return $"string \"{p.Name}\" is not a string";
-                            loaded[p.Name] = new Entry(Kind.String, 0, 0f, p.Value.GetString());
-                            break;
-                        default:
-                            break; // sections of a later version are ignored
+                        invalid.Add($"{section} \"{key}\" holds {Shown(ref reader)}");
+                        reader.Skip();
                     }
                 }
             }
-            foreach (var (k, v) in loaded) entries[k] = v;
-            return null;
+            if (reader.TokenType != JsonTokenType.EndObject) return Parsed<LoadedEntries>.Partly(FileFault.Damaged, "the file does not end where an object ends", loaded);
+            if (reader.Read()) return Parsed<LoadedEntries>.Partly(FileFault.Damaged, "something follows the closing brace", loaded);
         }
         catch (JsonException e)
         {
-            return e.Message;
+            string why = $"it ends or breaks off after {loaded.Entries.Count} good values: {e.Message}";
+            return Parsed<LoadedEntries>.Partly(FileFault.Damaged, why, loaded);
         }
-        catch (Exception e) when (e is FormatException or InvalidOperationException)
+        if (invalid.Count > 0) return Parsed<LoadedEntries>.Partly(FileFault.Invalid, string.Join("; ", invalid) + " (left out)", loaded);
+        return Parsed<LoadedEntries>.Good(loaded);
+    }
+
+    private static Entry? ReadEntry(ref Utf8JsonReader reader, Kind kind, string key, List<string> notes)
+    {
+        switch (kind)
         {
-            return e.Message;
+            case Kind.Int:
+                if (reader.TokenType != JsonTokenType.Number) return null;
+                if (reader.TryGetInt32(out int i)) return new Entry(Kind.Int, i, 0f, null);
+                if (reader.TryGetDouble(out double d) && double.IsFinite(d) && Math.Truncate(d) is >= int.MinValue and <= int.MaxValue)
+                {
+                    int whole = (int)Math.Truncate(d);
+                    if (whole != d) notes.Add($"int \"{key}\" was {d.ToString(CultureInfo.InvariantCulture)}; read as {whole}");
+                    return new Entry(Kind.Int, whole, 0f, null);
+                }
+                return null;
+            case Kind.Float:
+                float f;
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double fd)) f = (float)fd;
+                else if (reader.TokenType == JsonTokenType.String && float.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) { }
+                else return null;
+                return float.IsFinite(f) ? new Entry(Kind.Float, 0, f, null) : null;
+            default:
+                return reader.TokenType == JsonTokenType.String ? new Entry(Kind.String, 0, 0f, reader.GetString()) : null;
         }
     }
 
-    private string MoveAside()
+    // A short description of a rejected value for the log.
+    private static string Shown(ref Utf8JsonReader reader) => reader.TokenType switch
     {
-        string folder = System.IO.Path.GetDirectoryName(Path)!;
-        string stem = System.IO.Path.GetFileNameWithoutExtension(Path);
-        string ext = System.IO.Path.GetExtension(Path);
-        for (int n = 1; n < 10000; n++)
-        {
-            string candidate = System.IO.Path.Combine(folder, $"{stem}.unreadable-{n}{ext}");
-            if (File.Exists(candidate)) continue;
-            try
-            {
-                File.Move(Path, candidate);
-                return candidate;
-            }
-            catch (IOException) when (File.Exists(candidate))
-            {
-                // Another copy took that name first; try the next.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"(could not be moved: {e.Message})";
-            }
-        }
-        return "(no free name)";
+        JsonTokenType.Null => "null",
+        JsonTokenType.True or JsonTokenType.False => "a true/false",
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "a list",
+        JsonTokenType.String => reader.ValueSpan.Length > 40 ? "a long text" : $"\"{reader.GetString()}\"",
+        JsonTokenType.Number => Encoding.UTF8.GetString(reader.ValueSpan.Length > 40 ? reader.ValueSpan[..40] : reader.ValueSpan),
+        _ => reader.TokenType.ToString(),
+    };
+
+    private sealed class LoadedEntries
+    {
+        public Dictionary<string, Entry> Entries { get; } = new(StringComparer.Ordinal);
+        public List<string> Notes { get; } = new();
     }
 
     private enum Kind : byte { Int, Float, String }

@@ -184,6 +184,12 @@ public sealed class EventSystem : IEngineSystem
 
         var dir = ReadDirection(input);
         bool tab = input.GetKeyDown(Key.Tab);
+        // A stepper that has the selection takes Left and Right for itself.
+        if (dir is { X: not 0f } d && Selected is Stepper stepper && scope.Contains(stepper))
+        {
+            stepper.Step((int)d.X);
+            dir = null;
+        }
         if ((dir is not null || tab) && scope.Count > 0)
         {
             if (Selected is not { } from || !scope.Contains(from)) selected = scope[0];

@@ -13,7 +13,7 @@ public static class RichText
     private static readonly Dictionary<string, UIColor> Named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = UIColor.White, ["black"] = UIColor.Black, ["red"] = UIColor.Red, ["green"] = UIColor.Green,
-        ["blue"] = UIColor.Blue, ["yellow"] = UIColor.Yellow, ["grey"] = UIColor.Grey, ["gray"] = UIColor.Grey,
+        ["blue"] = UIColor.Blue, ["yellow"] = UIColor.Yellow, ["grey"] = UIColor.Gray, ["gray"] = UIColor.Gray,
         ["orange"] = new UIColor(1f, 0.65f, 0f), ["cyan"] = new UIColor(0f, 1f, 1f), ["magenta"] = new UIColor(1f, 0f, 1f),
     };
 

@@ -40,4 +40,19 @@ public static class E2eTools
         Directory.CreateDirectory(dir);
         return dir;
     }
+
+    /// <summary>
+    /// Seeds a data folder as an installation whose player has finished the tutorial, whose lessons would otherwise
+    /// hold the view and the walk of a new player.
+    /// </summary>
+    public static void PastTheTutorial(string dataFolder)
+    {
+        string[] keys =
+        {
+            "OnlyOneTime", "Movement_Tutorial", "Gas_StationTutorial", "Quest_Tutorial", "Hunt_Tutorial", "HunTutorialPart",
+            "Quest_Tutorial2", "Quest_Tutorial3", "Quest_Tutorial4", "Upgrades",
+        };
+        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1"));
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
+    }
 }

@@ -19,6 +19,7 @@ public sealed class PauseTests : IDisposable
     [WindowFact]
     public void After_pausing_and_resuming_and_after_a_panel_the_walk_key_still_moves_the_player()
     {
+        E2eTools.PastTheTutorial(data);
         using var screen = new VirtualScreen();
         using var game = new GameProcess(screen.Display, data);
         Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
@@ -27,7 +28,7 @@ public sealed class PauseTests : IDisposable
         screen.HoldKey("Return");
         Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(15)), game.StandardError);
         Thread.Sleep(2500);
-        // A new player starts facing the car at its door; turn to look down the road so walking has room.
+        // The player starts facing the car at its door; turn to look down the road so walking has room.
         screen.MoveMouse(-600, 0);
         Thread.Sleep(500);
         string Shot(string name)

@@ -103,6 +103,23 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>Saves the whole screen to <paramref name="path"/>.</summary>
     public void Screenshot(string path) => Run("import", $"-window root \"{path}\"");
 
+    /// <summary>
+    /// Saves the screen to <paramref name="path"/> again and again until <paramref name="shows"/> holds for the
+    /// picture or <paramref name="deadline"/> has passed; true when it held. A loaded machine draws late, so a
+    /// window test waits for the picture it expects rather than for a fixed time.
+    /// </summary>
+    public bool ScreenshotUntil(string path, Func<string, bool> shows, TimeSpan deadline)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            Screenshot(path);
+            if (shows(path)) return true;
+            if (clock.Elapsed > deadline) return false;
+            Thread.Sleep(150);
+        }
+    }
+
     public void Dispose()
     {
         try { if (!xvfb.HasExited) { xvfb.Kill(); xvfb.WaitForExit(3000); } }

@@ -47,17 +47,17 @@ public sealed class WindowTests : IDisposable
         using var screen = new VirtualScreen();
         using var game = new GameProcess(screen.Display, data, "--test-road");
         Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Thread.Sleep(1000);
         string day = Path.Combine(shots, "day.png"), night = Path.Combine(shots, "night.png");
-        screen.Screenshot(day);
+        // The day picture once the road is drawn (a blank or half-drawn window has little spread).
+        screen.ScreenshotUntil(day, shot => PictureCheck.Measure(shot).Spread > 0.05, TimeSpan.FromSeconds(20));
+        double dayMean = PictureCheck.Measure(day).Mean;
 
         screen.HoldKey("Escape");
         screen.HoldKey("n"); // the test road's night look
-        Thread.Sleep(500);
-        screen.Screenshot(night);
+        screen.ScreenshotUntil(night, shot => PictureCheck.Measure(shot).Mean < dayMean * 0.5, TimeSpan.FromSeconds(20));
         Assert.False(game.HasExited, "Escape closed the game");
         Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(1)));
-        double dayMean = PictureCheck.Measure(day).Mean, nightMean = PictureCheck.Measure(night).Mean;
+        double nightMean = PictureCheck.Measure(night).Mean;
         Assert.True(nightMean < dayMean * 0.5, $"day {dayMean:F3}, night {nightMean:F3}");
 
         screen.HoldKey("F12");
@@ -101,7 +101,7 @@ public sealed class WindowTests : IDisposable
     public void Benchmark_mode_runs_the_real_game_too()
     {
         using var screen = new VirtualScreen();
-        using var game = new GameProcess(screen.Display, data, "--benchmark", "1");
+        using var game = new GameProcess(screen.Display, data, "--benchmark", "2");
         var code = game.WaitForExit(TimeSpan.FromSeconds(25));
         Assert.True(code is not null, "the benchmark did not finish in 25 s");
         Assert.Equal(0, code);
@@ -112,6 +112,23 @@ public sealed class WindowTests : IDisposable
         Assert.True(r.GetProperty("frames").GetInt32() > 10);
         Assert.True(r.GetProperty("uiGraphics").GetInt32() > 0, "the HUD was not drawn");
         Assert.Contains("scene loaded: Driving", game.StandardError);
+
+        // Two phases, by day and by night with the headlights on, each with the frame split into its parts.
+        var phases = r.GetProperty("phases").EnumerateArray().ToList();
+        Assert.Equal(new[] { "day", "night" }, phases.Select(p => p.GetProperty("name").GetString()));
+        Assert.Equal(0, phases[0].GetProperty("spotLightsMedian").GetInt32());
+        Assert.True(phases[1].GetProperty("spotLightsMedian").GetInt32() >= 2, "the headlights were not on at night");
+        foreach (var p in phases)
+        {
+            Assert.True(p.GetProperty("frames").GetInt32() > 5);
+            Assert.True(p.GetProperty("drawCallsMedian").GetInt32() > 0);
+            var sections = p.GetProperty("sections");
+            foreach (var name in new[] { "logic", "prepare", "sky", "lights", "staticBatches", "movingBodies", "ui", "present" })
+                Assert.True(sections.GetProperty(name).GetProperty("medianMs").GetDouble() >= 0, name);
+            // The parts of a typical frame add up to no more than a slow frame of the phase.
+            double parts = sections.EnumerateObject().Sum(s => s.Value.GetProperty("medianMs").GetDouble());
+            Assert.True(parts <= p.GetProperty("maxMs").GetDouble(), $"parts {parts} ms against a slowest frame of {p.GetProperty("maxMs")} ms");
+        }
     }
 
     public void Dispose()

@@ -11,9 +11,11 @@ namespace Wendhaven.Game.Tests.Car;
 internal sealed class CarScene : IDisposable
 {
     /// <param name="beforeLoad">Sets up the services (the advert network, say) before the scene loads.</param>
-    public CarScene(Action<GameHost>? beforeLoad = null)
+    /// <param name="tutorialDone">Whether the player has finished the tutorial, whose lessons hide and stop the car's controls.</param>
+    public CarScene(Action<GameHost>? beforeLoad = null, bool tutorialDone = true)
     {
         Game = new GameHost();
+        if (tutorialDone) Game.PastTheTutorial();
         beforeLoad?.Invoke(Game);
         Game.LoadDriving();
         // Interstitials keep to their schedule in their own tests; here they would freeze long drives.

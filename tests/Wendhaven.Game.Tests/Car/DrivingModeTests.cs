@@ -1,3 +1,4 @@
+using Wendhaven.Game.Tests.Support;
 namespace Wendhaven.Game.Tests.Car;
 
 public sealed class DrivingModeTests
@@ -92,12 +93,15 @@ public sealed class DrivingModeTests
         Assert.True(layout.AutoBtnSelection!.Interactable);
     }
 
+    /// <summary>The tutorial's stops brake the car only until its last lesson is done.</summary>
+    private static void CampLessonToCome(GameHost game) => Prefs.SetInt(TutorialsManager.Quest_Tutorial4, 0);
+
     [Theory]
     [InlineData(120f, 21f)]
     [InlineData(40f, 16f)]
     public void The_quest_overlay_brakes_by_band(float kmh, float factor)
     {
-        using var scene = new CarScene();
+        using var scene = new CarScene(CampLessonToCome);
         var m = scene.Manager;
         scene.GetIn();
         scene.Roll(kmh);
@@ -113,7 +117,7 @@ public sealed class DrivingModeTests
     [Fact]
     public void The_quest_overlay_at_10_stops_the_car_and_the_engine()
     {
-        using var scene = new CarScene();
+        using var scene = new CarScene(CampLessonToCome);
         scene.GetIn();
         scene.Roll(10f);
         TutorialsManager.Instance!.OverlayWhenInCar = true;

@@ -227,7 +227,7 @@ public sealed class LevelRunTests
     [Fact]
     public void The_context_checker_puts_up_the_driving_prompt_once_the_strip_is_free()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         var prompts = game.Get<InstructionManager>();
         game.Level.checkForInstructionsFunc();
         game.Level.checkForInstructionsFunc();
@@ -247,7 +247,7 @@ public sealed class LevelRunTests
     [Fact]
     public void The_context_checker_stays_quiet_while_a_quest_runs()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         var prompts = game.Get<InstructionManager>();
         game.Get<QuestsManager>().isQuestStarted = true;
         game.Level.checkForInstructionsFunc();
@@ -263,5 +263,5 @@ public sealed class LevelRunTests
 
     internal static string PromptText(GameHost game) => game.Ui.instructionPanel!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value;
 
-    internal static string DrivingSceneText(int index) => Wendhaven.Game.Scenes.DrivingSceneValues.InstructionsText[index];
+    internal static string DrivingSceneText(int index) => Wendhaven.Game.Rules.GameRules.Default.Prompts.Prompts[index].Text;
 }

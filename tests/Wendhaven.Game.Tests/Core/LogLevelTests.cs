@@ -44,12 +44,12 @@ public sealed class LogLevelTests
         File.WriteAllBytes(save, new byte[40]);
         using (var second = new GameHost(folder).LoadDriving())
         {
-            Assert.Contains(second.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Loaded the last good copy", StringComparison.Ordinal));
+            Assert.Contains(second.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("read from its backup", StringComparison.Ordinal));
             Assert.DoesNotContain(second.Host.Log.Lines, l => l.Level == LogLevel.Error);
         }
         File.WriteAllBytes(save, new byte[40]);
         File.WriteAllBytes(save + ".bak", new byte[40]);
         using var third = new GameHost(folder).LoadDriving();
-        Assert.Contains(third.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("No good copy", StringComparison.Ordinal));
+        Assert.Contains(third.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("starting from the defaults", StringComparison.Ordinal));
     }
 }

@@ -136,8 +136,9 @@ public sealed class SaveFileTests : IDisposable
         var weapons = next.Get<ShopManager>().weaponItems;
         Assert.True(weapons[0].isBaughted);
         Assert.False(weapons[1].isBaughted);
-        Assert.True(next.Host.Log.Contains("could not be read"));
-        Assert.Single(Directory.GetFiles(folder, "Wendhaven.Ormvale.unreadable*"));
+        Assert.True(next.Host.Log.Contains("is damaged"));
+        Assert.True(next.Host.Log.Contains("read from its backup Wendhaven.Ormvale.bak"));
+        Assert.Single(Directory.GetFiles(folder, "Wendhaven.damaged-1.Ormvale"));
         // The copy put back in place, and the level start's save, are whole again.
         Assert.True(Plaintext(path).Length > 0);
     }
@@ -152,7 +153,7 @@ public sealed class SaveFileTests : IDisposable
 
         using var next = new GameHost(folder).LoadDriving();
         Assert.Equal(5, next.Get<ShopManager>().weaponItems.Count);
-        Assert.True(next.Host.Log.Contains("No good copy"));
+        Assert.True(next.Host.Log.Contains("starting from the defaults"));
         Assert.NotNull(next.Level);
         Assert.True(Plaintext(path).Length > 0);
     }
@@ -168,7 +169,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.True(next.Host.Log.Contains("key setting must be 16 bytes"));
         Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.Empty(Directory.GetFiles(folder, "*.unreadable*"));
+        Assert.Empty(Directory.GetFiles(folder, "*-1.*"));
     }
 
     [Fact]
@@ -183,5 +184,73 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(saves.DeleteData("Wendhaven"));
         Assert.Equal(1, game.Host.Log.Count("File Not Found "));
         Assert.False(saves.LoadData("Wendhaven"));
+    }
+
+    public enum MainSave { Missing, Folder, EmptyObject, NegativePrice, NullWeaponName, NoCampItems }
+
+    [Theory]
+    [InlineData(MainSave.Missing, null)]
+    [InlineData(MainSave.Folder, "unreadable")]
+    [InlineData(MainSave.EmptyObject, "invalid")]
+    [InlineData(MainSave.NegativePrice, "invalid")]
+    [InlineData(MainSave.NullWeaponName, "invalid")]
+    [InlineData(MainSave.NoCampItems, "invalid")]
+    public void A_missing_or_unusable_save_loads_its_last_good_copy_and_puts_it_back(MainSave state, string? fault)
+    {
+        using (var game = new GameHost(folder).LoadDriving())
+        {
+            BuyWeapon(game.Get<ShopManager>(), 2);
+            game.Level.saveGameInternally();
+            game.Level.saveGameInternally();
+        }
+        string path = Path.Combine(folder, "Wendhaven.Ormvale");
+        string backup = AtomicFile.BackupPath(path);
+        byte[] goodCopy = File.ReadAllBytes(backup);
+        string good = Plaintext(path);
+        File.Delete(path);
+        switch (state)
+        {
+            case MainSave.Folder: Directory.CreateDirectory(path); break;
+            case MainSave.EmptyObject: EncryptedFile.WriteText(path, "{}", ShippedKey, keepBackup: false); break;
+            case MainSave.NegativePrice: EncryptedFile.WriteText(path, good.Replace("\"itemPrice\":500", "\"itemPrice\":-500"), ShippedKey, keepBackup: false); break;
+            case MainSave.NullWeaponName: EncryptedFile.WriteText(path, good.Replace("\"name\":\"Knife\"", "\"name\":null"), ShippedKey, keepBackup: false); break;
+            case MainSave.NoCampItems: EncryptedFile.WriteText(path, good.Replace("\"campItems\":[", "\"campItems\":[],\"x\":["), ShippedKey, keepBackup: false); break;
+        }
+
+        // Between the damage and the level start's next save the last good copy is always on disk.
+        var shop = new GameHost(folder);
+        shop.Host.LoadScene(1);
+        Assert.Equal(goodCopy, File.ReadAllBytes(backup));
+        Assert.Equal(good, Plaintext(path));
+        using (shop)
+        {
+            Assert.True(shop.Get<ShopManager>().weaponItems[2].isBaughted);
+            Assert.Equal(500, shop.Get<ShopManager>().weaponItems[2].itemPrice);
+            Assert.True(shop.Host.Log.Contains("read from its backup Wendhaven.Ormvale.bak"));
+            Assert.Equal(0, shop.Host.Log.Count("File Not Found "));
+            if (fault is not null) Assert.Single(Directory.GetFileSystemEntries(folder, $"Wendhaven.{fault}-1.Ormvale"));
+        }
+
+        // The next start finds a whole save and says nothing about it.
+        using var next = new GameHost(folder).LoadDriving();
+        Assert.True(next.Get<ShopManager>().weaponItems[2].isBaughted);
+        Assert.False(next.Host.Log.Contains("backup"));
+    }
+
+    [Fact]
+    public void A_store_that_would_save_a_negative_price_or_an_empty_list_is_not_written()
+    {
+        using var game = new GameHost(folder).LoadDriving();
+        string path = Path.Combine(folder, "Wendhaven.Ormvale");
+        byte[] before = File.ReadAllBytes(path);
+        var shop = game.Get<ShopManager>();
+        var weapon = shop.weaponItems[1];
+        shop.weaponItems[1] = weapon with { itemPrice = -1 };
+        Assert.False(game.Get<SaveAndLoadDataManager>().SaveData("Wendhaven"));
+        shop.weaponItems[1] = weapon;
+        shop.weaponItems.Clear();
+        Assert.False(game.Get<SaveAndLoadDataManager>().SaveData("Wendhaven"));
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(2, game.Host.Log.Lines.Count(l => l.Text.StartsWith("Did not save Wendhaven.Ormvale", StringComparison.Ordinal)));
     }
 }

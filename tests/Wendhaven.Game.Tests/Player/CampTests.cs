@@ -44,7 +44,7 @@ public sealed class CampTests
 
     [Theory]
     [InlineData(false, true)]  // empty hands: the folded camp is taken
-    [InlineData(true, false)]  // something in hand: refused, and the camp goes
+    [InlineData(true, false)]  // something in hand: the player is told to drop it, and the camp stays
     public void At_night_a_folded_camp_goes_into_an_empty_hand(bool handFull, bool taken)
     {
         using var game = new GameHost().LoadDriving();
@@ -59,7 +59,13 @@ public sealed class CampTests
         Assert.Equal(taken, carried.ActiveSelf);
         Assert.Equal(!taken, game.Ui.popUpPanel!.ActiveSelf);
         if (taken) Assert.Equal(CampItem, game.Level.currentPickUpID);
-        Assert.True(camp.IsDestroyed);
+        else
+        {
+            Assert.Equal(Pickable.HandFullMessage, PopupText(game));
+            Assert.Equal(100f, camp.Folding);
+        }
+        // Taken, the world camp goes (it is in the hand now); refused, it is still there to use later.
+        Assert.Equal(taken, camp.IsDestroyed);
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public sealed class CarriedItemTests
     [InlineData(1, true)]  // afterwards aiming changes nothing
     public void Aiming_at_a_usable_thing_while_the_lesson_holds_the_player_stops_the_look_and_the_walk(int gasStationDone, bool free)
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         Prefs.SetInt(TutorialsManager.Gas_StationTutorial, gasStationDone);
         game.Get<TutorialsManager>().JamUser = true;
         game.Seconds(0.5f);

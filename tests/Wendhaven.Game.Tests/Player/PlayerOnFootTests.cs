@@ -13,7 +13,7 @@ public sealed class PlayerOnFootTests
     [Fact]
     public void The_player_stands_on_the_ground_and_is_seen_through_their_own_camera()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         game.Seconds(1f);
         var walker = Walker(game);
         Assert.True(walker.IsGrounded);

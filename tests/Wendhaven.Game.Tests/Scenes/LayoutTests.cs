@@ -102,7 +102,7 @@ public sealed class LayoutTests
     [Fact]
     public void Nothing_on_the_play_screen_overlaps_on_foot_or_in_the_car()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         var hints = TutorialsManager.Instance!;
         // The task strip and the tutorial's hands at the menu buttons can all be up at once.
         game.Ui.instructionPanel!.SetActive(true);

@@ -38,6 +38,25 @@ internal sealed class GameHost : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// An installation whose player has finished the tutorial (and the first-install wipe is behind it), for tests
+    /// of the game as it plays afterwards: no lesson hides controls, stops the car or points at buttons.
+    /// </summary>
+    public GameHost PastTheTutorial()
+    {
+        Prefs.SetInt("OnlyOneTime", 1);
+        foreach (var key in TutorialStageKeys) Prefs.SetInt(key, 1);
+        return this;
+    }
+
+    /// <summary>Every key a finished tutorial has set.</summary>
+    public static readonly string[] TutorialStageKeys =
+    {
+        TutorialsManager.MovementTutorial, TutorialsManager.Gas_StationTutorial, TutorialsManager.Quest_Tutorial,
+        TutorialsManager.HuntTutorial, QuestsManager.HuntTutorialPartKey, TutorialsManager.Quest_Tutorial2,
+        TutorialsManager.Quest_Tutorial3, TutorialsManager.Quest_Tutorial4, "Upgrades",
+    };
+
     public GameHost LoadMenu()
     {
         Host.LoadScene(0);

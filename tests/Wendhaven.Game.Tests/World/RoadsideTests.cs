@@ -22,6 +22,11 @@ public sealed class RoadsideTests
         Prefs.SetInt(TutorialsManager.Gas_StationTutorial, 1);
         game.LoadDriving();
         var chunk = game.Road().Chunk(1);
+        // The scene's own animals are already out; they make way for recording ones.
+        Assert.Equal(RoadDesignCount(chunk), chunk._GeneratedAnimals.Count);
+        foreach (var placed in chunk._GeneratedAnimals) game.Engine.Destroy(placed);
+        chunk._GeneratedAnimals.Clear();
+        game.Step();
         chunk.animalObject = new[] { Animal };
 
         chunk.GameObject.SetActive(false);

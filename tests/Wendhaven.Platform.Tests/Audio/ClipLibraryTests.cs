@@ -4,101 +4,52 @@ namespace Wendhaven.Platform.Tests.Audio;
 
 public class ClipLibraryTests
 {
-    public static TheoryData<string> AllNames() => new(ClipLibrary.Names);
+    private static int made;
 
-    public static TheoryData<string> LoopNames() => new(ClipLibrary.LoopNames);
-
-    public static TheoryData<string> OneShotNames() => new(ClipLibrary.Names.Where(n => !ClipLibrary.IsLoop(n)));
-
-    [Fact]
-    public void The_library_has_every_sound_the_game_plays()
+    private static AudioClip Beep()
     {
-        string[] needed =
-        {
-            "click", "beep", "error", "cash", "pour", "engine", "door", "thud", "tick", "levelup", "fanfare", "horn",
-            "gunshot", "bow", "growl", "eat", "pickup", "tyre", "crash", "countdown", "music_drive", "music_walk",
-        };
-        Assert.Equal(needed.Order(), ClipLibrary.Names.Order());
-        Assert.Equal(new[] { "engine", "music_drive", "music_walk", "pour" }, ClipLibrary.LoopNames.Order());
+        Interlocked.Increment(ref made);
+        return new Synth(0.1f, 8000, seed: 1).Tone(Waveform.Sine, 440f, 0f, 0.1f, 0.5f, Envelope.Percussive(0.09f)).ToClip("beep");
     }
 
-    [Theory]
-    [MemberData(nameof(AllNames))]
-    public void Every_clip_is_audible_within_range_and_of_a_sensible_length(string name)
-    {
-        var clip = ClipLibrary.Get(name);
-        var samples = clip.Samples;
+    private static AudioClip Hum() => new Synth(0.5f, 8000, seed: 2, loop: true).Tone(Waveform.Sine, 100f, 0f, 0.5f, 0.5f, new Envelope(0f, 0f, 1f, 0f)).ToClip("hum");
 
-        Assert.Equal(name, clip.Name);
-        Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });
-        float peak = 0f;
-        double energy = 0;
-        foreach (var s in samples)
-        {
-            peak = Math.Max(peak, Math.Abs(s));
-            energy += s * s;
-        }
-        double rms = Math.Sqrt(energy / samples.Length);
-        Assert.InRange(peak, 0.3f, 1f);
-        Assert.True(rms > 0.02, $"{name} is nearly silent (rms {rms:0.0000})");
-
-        if (name.StartsWith("music_", StringComparison.Ordinal)) Assert.InRange(clip.Length, 8f, 16f);
-        else Assert.InRange(clip.Length, 0.02f, 2.5f);
-    }
-
-    [Theory]
-    [MemberData(nameof(LoopNames))]
-    public void A_loop_joins_its_end_to_its_start_without_a_click(string name)
-    {
-        var s = ClipLibrary.Get(name).Samples;
-        float largestStep = 0f;
-        for (int i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
-        float seam = Math.Abs(s[0] - s[^1]);
-
-        // The jump across the join must look like any other step of the sound, and small in absolute terms.
-        Assert.True(seam <= largestStep, $"{name}: seam {seam:0.0000} > largest step {largestStep:0.0000}");
-        Assert.True(seam < 0.05f, $"{name}: seam {seam:0.0000}");
-    }
-
-    [Theory]
-    [MemberData(nameof(OneShotNames))]
-    public void A_sound_that_does_not_loop_starts_and_ends_in_silence_so_it_does_not_click(string name)
-    {
-        var s = ClipLibrary.Get(name).Samples;
-        Assert.InRange(s[0], -0.01f, 0.01f);
-        Assert.InRange(s[^1], -0.01f, 0.01f);
-    }
-
-    [Theory]
-    [InlineData("music_drive")]
-    [InlineData("music_walk")]
-    public void The_music_is_soft_rather_than_buzzy(string name)
-    {
-        // Sample-to-sample change against level: about 0.4 for a bare square wave at 440 Hz, far less for soft tones.
-        var s = ClipLibrary.Get(name).Samples;
-        double level = 0, change = 0;
-        for (int i = 1; i < s.Length; i++)
-        {
-            level += s[i] * (double)s[i];
-            change += (s[i] - s[i - 1]) * (double)(s[i] - s[i - 1]);
-        }
-        Assert.InRange(Math.Sqrt(change / level), 0.0, 0.15);
-        Assert.True(ClipLibrary.IsLoop(name));
-    }
+    private static ClipLibrary Library() => new(new ClipRecipe[] { new("beep", Beep), new("hum", Hum, Loop: true) });
 
     [Fact]
     public void Clips_are_made_once_and_shared()
     {
-        Assert.Same(ClipLibrary.Get("beep"), ClipLibrary.Get("beep"));
+        var library = Library();
+        int before = made;
+        Assert.Same(library.Get("beep"), library.Get("beep"));
+        Assert.Equal(before + 1, made);
+    }
+
+    [Fact]
+    public void Names_and_loops_are_listed_in_the_order_the_recipes_were_given()
+    {
+        var library = Library();
+        Assert.Equal(new[] { "beep", "hum" }, library.Names);
+        Assert.Equal(new[] { "hum" }, library.LoopNames);
+        Assert.True(library.IsLoop("hum"));
+        Assert.False(library.IsLoop("beep"));
     }
 
     [Fact]
     public void An_unknown_name_fails_clearly_naming_the_sounds_there_are()
     {
-        var e = Assert.Throws<KeyNotFoundException>(() => ClipLibrary.Get("kazoo"));
+        var library = Library();
+        var e = Assert.Throws<KeyNotFoundException>(() => library.Get("kazoo"));
         Assert.Contains("\"kazoo\"", e.Message);
-        Assert.Contains("music_walk", e.Message);
-        Assert.False(ClipLibrary.TryGet("kazoo", out _));
-        Assert.False(ClipLibrary.Contains("Click"));
+        Assert.Contains("hum", e.Message);
+        Assert.False(library.TryGet("kazoo", out _));
+        Assert.False(library.Contains("Beep"));
+    }
+
+    [Fact]
+    public void Two_recipes_of_one_name_are_refused()
+    {
+        var e = Assert.Throws<ArgumentException>(() => new ClipLibrary(new ClipRecipe[] { new("beep", Beep), new("beep", Hum) }));
+        Assert.Contains("\"beep\"", e.Message);
     }
 }

@@ -33,7 +33,8 @@ public class WavWriterTests
     [Fact]
     public void A_long_clip_is_written_whole()
     {
-        var clip = ClipLibrary.Get("music_walk");
+        // Sixteen seconds at the music's rate, as long as the longest clip a game plays.
+        var clip = new Synth(16f, 22050, seed: 4, loop: true).Tone(Waveform.Triangle, 220f, 0f, 16f, 0.4f, Envelope.Constant).ToClip("long");
         using var stream = new MemoryStream();
         clip.WriteWav(stream);
         Assert.Equal(44 + clip.SampleCount * 2, stream.Length);
@@ -43,6 +44,6 @@ public class WavWriterTests
     public void A_stream_that_cannot_be_written_is_refused()
     {
         using var readOnly = new MemoryStream(new byte[10], writable: false);
-        Assert.Throws<ArgumentException>(() => WavWriter.Write(ClipLibrary.Get("tick"), readOnly));
+        Assert.Throws<ArgumentException>(() => WavWriter.Write(new Synth(0.04f, 8000).Tone(Waveform.Sine, 1000f, 0f, 0.04f, 0.5f, Envelope.Percussive(0.03f)).ToClip("tick"), readOnly));
     }
 }

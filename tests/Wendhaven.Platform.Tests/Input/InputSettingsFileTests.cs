@@ -48,9 +48,11 @@ public sealed class InputSettingsFileTests : IDisposable
 
         Assert.Equal(InputBindings.Defaults()[InputAction.Gas], b.GetBindings(InputAction.Gas));
         Assert.Equal(InputBindings.DefaultMouseSensitivity, b.MouseSensitivity);
-        Assert.True(log.Contains("could not be read"));
-        Assert.True(File.Exists(PathOf + ".bad"));
-        Assert.Equal(content, File.ReadAllText(PathOf + ".bad"));
+        string kept = Path.Combine(Path.GetDirectoryName(PathOf)!, "input.damaged-1.json");
+        Assert.True(log.Contains($"The input settings file {Path.GetFullPath(PathOf)} is damaged"));
+        Assert.True(log.Contains("kept as input.damaged-1.json"));
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.False(File.Exists(PathOf));
     }
 
     [Fact]

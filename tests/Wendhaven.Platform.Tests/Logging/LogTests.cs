@@ -43,6 +43,26 @@ public class LogTests
     }
 
     [Fact]
+    public void Every_line_reaches_the_file_at_once_and_in_order_as_a_killed_run_would_leave_it()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("wendhaven.log");
+        var log = new Log();
+        using var sink = new FileLogSink(path);
+        log.AddSink(sink);
+        var levels = new[] { LogLevel.Debug, LogLevel.Info, LogLevel.Warning, LogLevel.Info, LogLevel.Error, LogLevel.Debug };
+        for (int i = 0; i < levels.Length; i++)
+        {
+            log.Write(levels[i], $"line {i}");
+            // Read while the sink is still open and never flushed or closed: what a kill -9 would leave behind.
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            var lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(i + 1, lines.Length);
+            for (int j = 0; j <= i; j++) Assert.EndsWith($"[{levels[j]}] line {j}", lines[j]);
+        }
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_says_why_and_the_game_still_logs()
     {
         using var folder = new TempFolder();

@@ -128,12 +128,46 @@ public class LocalNotificationSchedulerTests : IDisposable
         Assert.False(s.StartedFromNotification);
     }
 
-    [Fact]
-    public void AnUnreadableFileStartsEmptyAndIsLogged()
+    [Theory]
+    [InlineData("{{{ garbage", "damaged")]
+    [InlineData("", "damaged")]
+    [InlineData("{\"nextId\":1,\"channels\":[],\"scheduled\":[null],\"displayed\":[]}", "invalid")]
+    [InlineData("{\"nextId\":1,\"channels\":[null],\"scheduled\":[],\"displayed\":[]}", "invalid")]
+    [InlineData("{\"nextId\":1,\"channels\":null,\"scheduled\":[],\"displayed\":[]}", "invalid")]
+    [InlineData("{\"nextId\":1,\"channels\":[],\"scheduled\":[{\"Title\":null,\"Text\":\"x\",\"FireTimeUtc\":\"2026-06-01T09:00:00Z\",\"ChannelId\":\"c\"}],\"displayed\":[]}", "invalid")]
+    public void ADamagedFileIsKeptAsideLoggedOnceAndTheSchedulerStartsEmpty(string content, string fault)
     {
-        File.WriteAllText(folder.File(LocalNotificationScheduler.FileName), "{{{ garbage");
+        string path = folder.File(LocalNotificationScheduler.FileName);
+        File.WriteAllText(path, content);
         var s = Open();
         Assert.Empty(s.Scheduled);
-        Assert.True(log.Contains("unreadable"));
+        Assert.Empty(s.Channels);
+        Assert.Equal(content, File.ReadAllText(folder.File($"notifications.{fault}-1.json")));
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(path, error.Text);
+
+        // The scheduler works on afterwards, and the next start reads its own file without a word.
+        s.RegisterChannel(Channel);
+        s.Schedule(Reminder(s.Clock, "again", 1, 1));
+        log.Clear();
+        Assert.Single(Open().Scheduled);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void ADamagedFileIsReplacedByItsBackup()
+    {
+        var s = Open();
+        s.RegisterChannel(Channel);
+        s.Schedule(Reminder(s.Clock, "kept", 1, 1));
+        s.Schedule(Reminder(s.Clock, "also kept", 2, 2));
+        string path = folder.File(LocalNotificationScheduler.FileName);
+        File.WriteAllText(path, "{\"nextId\":9,\"channels\":[],\"scheduled\":[null],\"displayed\":[]}");
+
+        var again = Open();
+        // The backup holds the state before the last change: the channel and the first reminder.
+        Assert.Equal("kept", Assert.Single(again.Scheduled).Text);
+        Assert.True(log.Contains("read from its backup"));
+        Assert.True(File.Exists(folder.File("notifications.invalid-1.json")));
     }
 }

@@ -103,4 +103,20 @@ public class LocalReviewServiceTests : IDisposable
         review.LaunchReviewFlow(Request().Info!);
         Assert.Equal(2, review.CurrentDialog!.Stars);
     }
+
+    [Theory]
+    [InlineData("not json", "damaged")]
+    [InlineData("null", "damaged")]
+    [InlineData("{\"Stars\":0,\"Comment\":\"\",\"TimeUtc\":\"2026-05-01T00:00:00Z\"}", "invalid")]
+    [InlineData("{\"Stars\":3,\"Comment\":null,\"TimeUtc\":\"2026-05-01T00:00:00Z\"}", "invalid")]
+    public void ADamagedRatingFileIsReportedKeptAsideAndForgotten(string content, string fault)
+    {
+        File.WriteAllText(review.Path, content);
+        host.Log.Clear();
+        var again = new LocalReviewService(review.Path, host.Engine.Time, host.Engine.Log);
+        Assert.Null(again.StoredRating);
+        var error = Assert.Single(host.Log.Lines, l => l.Level == Wendhaven.Platform.Logging.LogLevel.Error);
+        Assert.Contains(review.Path, error.Text);
+        Assert.Equal(content, File.ReadAllText(Path.Combine(host.DataFolder, $"review.{fault}-1.json")));
+    }
 }

@@ -23,6 +23,17 @@ public class LocalServicesTests
     }
 
     [Fact]
+    public void TemporaryFilesOfInterruptedWritesAreGoneBeforeTheStoresRead()
+    {
+        using var folder = new Storage.TempFolder();
+        File.WriteAllText(folder.File(".prefs.json.0123abcd.tmp"), "{\"ints\":{\"tot");
+        File.WriteAllText(folder.File(".notifications.json.bak.89abcdef.tmp"), "");
+        using var host = new HeadlessHost(e => LocalServices.Install(e), folder.Path);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.True(host.Log.Contains("Removed 2 temporary file(s)"));
+    }
+
+    [Fact]
     public void AnalyticsGoToFilesInTheDataFolder()
     {
         using var host = new HeadlessHost(e => LocalServices.Install(e));

@@ -144,4 +144,26 @@ public class AtomicFileTests
         Assert.Empty(Directory.GetFiles(temp.Path));
         Assert.False(AtomicFile.Delete(path));
     }
+
+    [Fact]
+    public void LeftoverTemporaryFilesOfInterruptedWritesAreRemovedAndNothingElse()
+    {
+        using var folder = new TempFolder();
+        string[] leftovers = [".prefs.json.0a1b2c3d.tmp", ".Wendhaven.Ormvale.ffffffff.tmp", ".Wendhaven.Ormvale.bak.12345678.tmp"];
+        string[] others = ["prefs.json", "notes.tmp", ".hidden.tmp", ".prefs.json.NOTHEX00.tmp", "prefs.damaged-1.json", ".prefs.json.0a1b2c3d.tmp.keep"];
+        foreach (var name in leftovers.Concat(others)) File.WriteAllText(folder.File(name), "x");
+
+        Assert.Equal(3, AtomicFile.RemoveLeftoverTemps(folder.Path));
+
+        Assert.Equal(others.Order(StringComparer.Ordinal), Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void TheTemporaryFileOfARealWriteIsOneTheCleanupRecognises()
+    {
+        using var folder = new TempFolder();
+        string? seen = null;
+        AtomicFile.Write(folder.File("prefs.json"), _ => seen = Directory.GetFiles(folder.Path).Single());
+        Assert.True(AtomicFile.IsLeftoverTemp(Path.GetFileName(seen!)));
+    }
 }

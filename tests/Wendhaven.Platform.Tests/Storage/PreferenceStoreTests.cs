@@ -98,7 +98,6 @@ public class PreferenceStoreTests
             var p = Prefs(host);
             p.SetInt("totalCash", 400);
             p.SetFloat("totalSecondsPassed", 0.4f);
-            p.SetFloat("odd", float.NaN);
             p.SetString("quote", "say \"hi\" ü");
             host.Step();
         }
@@ -107,9 +106,8 @@ public class PreferenceStoreTests
         var q = Prefs(restarted);
         Assert.Equal(400, q.GetInt("totalCash"));
         Assert.Equal(0.4f, q.GetFloat("totalSecondsPassed"));
-        Assert.True(float.IsNaN(q.GetFloat("odd")));
         Assert.Equal("say \"hi\" ü", q.GetString("quote"));
-        Assert.Equal(4, q.Count);
+        Assert.Equal(3, q.Count);
     }
 
     [Fact]
@@ -224,12 +222,20 @@ public class PreferenceStoreTests
     }
 
     [Theory]
-    [InlineData("{\"ints\":{\"totalCash\":400},\"floats\":{\"carF")]
-    [InlineData("")]
-    [InlineData("this is not json at all \u0001\u0002")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"totalCash\":\"four hundred\"}}")]
-    public void AnUnreadableFileIsMovedAsideLoggedAndTheStoreStartsEmpty(string content)
+    // Nothing usable: the file is moved aside and the store starts empty.
+    [InlineData("", "damaged", "")]
+    [InlineData("   \n\t ", "damaged", "")]
+    [InlineData("this is not json at all \u0001\u0002", "damaged", "")]
+    [InlineData("[1,2,3]", "damaged", "")]
+    // Cut short or with bad values: a copy is kept aside and every value before and around the damage stays.
+    [InlineData("{\"ints\":{\"totalCash\":400,\"currentXPs\":12},\"floats\":{\"carF", "damaged", "totalCash=400 currentXPs=12")]
+    [InlineData("{\"ints\":{\"totalCash\":\"four hundred\",\"currentXPs\":3}}", "invalid", "currentXPs=3")]
+    [InlineData("{\"ints\":{\"totalCash\":null,\"tutorial\":1},\"floats\":{\"carFuel\":\"NaN\",\"carMiles\":2.5}}", "invalid", "tutorial=1 carMiles=2.5")]
+    [InlineData("{\"floats\":{\"carFuel\":\"Infinity\",\"carCoolent\":1e39},\"ints\":{\"tutorial\":1}}", "invalid", "tutorial=1")]
+    [InlineData("{\"ints\":{\"totalCash\":99999999999,\"tutorial\":1},\"ints2\":[1]}", "invalid", "tutorial=1")]
+    [InlineData("{\"ints\":[400],\"floats\":{\"carMiles\":7}}", "invalid", "carMiles=7")]
+    [InlineData("{\"ints\":{\"tutorial\":1}} trailing", "damaged", "tutorial=1")]
+    public void ADamagedFileIsKeptAsideLoggedAndWhatCanBeReadIsKept(string content, string fault, string kept)
     {
         using var folder = new TempFolder();
         string path = Path.Combine(folder.Path, PreferenceStore.FileName);
@@ -238,22 +244,83 @@ public class PreferenceStoreTests
         using var host = Host(folder);
         var p = Prefs(host);
 
-        Assert.Equal(0, p.Count);
-        Assert.Equal(0, p.GetInt("totalCash"));
-        Assert.False(File.Exists(path));
-        string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.unreadable-*"));
+        var expected = kept.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(kv => kv.Split('=')).ToArray();
+        Assert.Equal(expected.Length, p.Count);
+        foreach (var kv in expected)
+        {
+            // Keys kept from "ints" read back as ints, the others as floats.
+            float stored = p.GetInt(kv[0], int.MinValue) is int i and not int.MinValue ? i : p.GetFloat(kv[0], float.NaN);
+            Assert.Equal(float.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture), stored);
+        }
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, $"prefs.{fault}-*"));
+        Assert.Equal("prefs." + fault + "-1.json", Path.GetFileName(aside));
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("unreadable") && l.Text.Contains(aside));
+        var error = Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(path, error.Text);
+        Assert.Contains(Path.GetFileName(aside), error.Text);
+        Assert.Contains(fault, error.Text);
 
-        // The store works normally afterwards.
+        // What was kept is on disk again at once, and the store works normally afterwards.
+        Assert.Equal(expected.Length, new PreferenceStore(path, new Log()).Count);
         p.SetInt("totalCash", 5);
         p.Save();
         using var restarted = new HeadlessHost(e => PreferenceStore.Install(e), folder.Path);
         Assert.Equal(5, Prefs(restarted).GetInt("totalCash"));
+        Assert.DoesNotContain(restarted.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"ints\":{\"totalCash\":400}}", 400)]
+    [InlineData("\n\n  {\"ints\" : { \"totalCash\" :\t400 } }\r\n", 400)]
+    [InlineData("{\"ints\":{\"totalCash\":400.0}}", 400)]
+    public void WhatAnEditorDoesToTheFileIsReadAsIs(string content, int cash)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, content, new System.Text.UTF8Encoding(false));
+        var log = new Log();
+        var p = new PreferenceStore(path, log);
+        Assert.Equal(cash, p.GetInt("totalCash"));
+        Assert.Equal(DataFileSource.File, p.LoadedFrom);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Single(Directory.GetFiles(folder.Path));
     }
 
     [Fact]
-    public void ASecondUnreadableFileGetsANewName()
+    public void AFractionWhereAWholeNumberBelongsIsReadAsItsWholePartAndLogged()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, "{\"ints\":{\"totalCash\":1.5,\"currentXPs\":-7.9}}");
+        var log = new Log();
+        var p = new PreferenceStore(path, log);
+        Assert.Equal((1, -7), (p.GetInt("totalCash"), p.GetInt("currentXPs")));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"totalCash\" was 1.5; read as 1") && l.Text.Contains(path));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void NaNAndInfinityAreRefusedSoTheyNeverReachTheFile()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        var log = new Log();
+        var p = new PreferenceStore(path, log);
+        p.SetFloat("carFuel", 12f);
+        p.SetFloat("carFuel", float.NaN);
+        p.SetFloat("carFuel", float.PositiveInfinity);
+        p.SetFloat("carMiles", float.NegativeInfinity);
+        p.Save();
+
+        Assert.Equal(12f, p.GetFloat("carFuel"));
+        Assert.False(p.HasKey("carMiles"));
+        Assert.Equal(1, log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("\"carFuel\"")));
+        Assert.DoesNotContain("NaN", File.ReadAllText(path));
+        Assert.DoesNotContain("Infinity", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void ASecondDamagedFileGetsANewName()
     {
         using var folder = new TempFolder();
         string path = Path.Combine(folder.Path, PreferenceStore.FileName);
@@ -261,7 +328,22 @@ public class PreferenceStoreTests
         new PreferenceStore(path, new Log());
         File.WriteAllText(path, "garbage 2");
         new PreferenceStore(path, new Log());
-        Assert.Equal(2, Directory.GetFiles(folder.Path, "prefs.unreadable-*").Length);
+        Assert.Equal(2, Directory.GetFiles(folder.Path, "prefs.damaged-*").Length);
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsMovedAsideAndTheStoreWritesAgain()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        Directory.CreateDirectory(path);
+        var log = new Log();
+        var p = new PreferenceStore(path, log);
+        p.SetInt("totalCash", 3);
+        p.Save();
+        Assert.Equal(1, p.WriteCount);
+        Assert.True(Directory.Exists(folder.File("prefs.unreadable-1.json")));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("a folder is in its place"));
     }
 
     [Fact]

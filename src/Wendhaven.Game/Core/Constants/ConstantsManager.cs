@@ -12,21 +12,14 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
 {
     public const string SaveFileName = "Wendhaven";
 
-    public readonly string totalCash = "totalCash";
-    public readonly string currentXPs = "currentXPs";
-    public readonly string totalSecondsPassedInADay = "totalSecondsPassed";
-    public readonly string carMiles = "carMiles";
-    public readonly string carFuel = "carFuel";
-    public readonly string carEngineOil = "carEngineOil";
-    public readonly string carCoolent = "carCoolent";
+    public readonly string totalCash = StoredKeys.TotalCash.Name;
+    public readonly string currentXPs = StoredKeys.CurrentXps.Name;
+    public readonly string totalSecondsPassedInADay = StoredKeys.TimeOfDay.Name;
+    public readonly string carMiles = StoredKeys.CarMiles.Name;
+    public readonly string carFuel = StoredKeys.CarFuel.Name;
+    public readonly string carEngineOil = StoredKeys.CarEngineOil.Name;
+    public readonly string carCoolent = StoredKeys.CarCoolant.Name;
 
-    // First-start values and the base upgrade values of a car that was never upgraded.
-    public const int StartCash = 400;
-    public const float StartFuel = 4f, StartEngineOil = 50f, StartCoolant = 40f, StartTimeOfDay = 0.4f;
-    public const float BaseSpeed = 140f, BaseBrake = 3500f, BaseHandling = 22f;
-
-    /// <summary>The settings of the settings panel, which the first-install wipe leaves alone.</summary>
-    private static readonly string[] KeptThroughWipe = { "Sounds", "Music", "SoundOffVolume" };
 
     public void SetPrefInteger(string key, int value) => Prefs.SetInt(key, value);
     public void SetPrefFloat(string key, float value) => Prefs.SetFloat(key, value);
@@ -50,41 +43,42 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
     {
         var saves = SaveAndLoadDataManager.Instance;
 
-        if (Prefs.GetInt("OnlyOneTime") == 0)
+        if (Prefs.Get(StoredKeys.OnlyOneTime) == 0)
         {
             if (saves is not null) saves.DeleteData(SaveFileName);
             // The sound and music switches may already have been set in the main menu of this very install;
             // the wipe is for what an earlier install left behind, so the player's choice stays.
-            var kept = KeptThroughWipe.Where(Prefs.HasKey).Select(k => (k, Prefs.GetFloat(k), Prefs.GetInt(k))).ToList();
+            var kept = StoredKeys.KeptThroughWipe.Where(Prefs.Has).Select(k => (k, Prefs.GetFloat(k.Name), Prefs.GetInt(k.Name))).ToList();
             Prefs.DeleteAll();
             foreach (var (key, f, i) in kept)
-                if (key == "SoundOffVolume") Prefs.SetInt(key, i);
-                else Prefs.SetFloat(key, f);
-            Prefs.SetInt("OnlyOneTime", 1);
+                if (key.Type == typeof(int)) Prefs.SetInt(key.Name, i);
+                else Prefs.SetFloat(key.Name, f);
+            Prefs.Set(StoredKeys.OnlyOneTime, 1);
         }
 
-        if (Prefs.GetInt("tutorial") == 0)
+        var rules = GameRules.Current;
+        if (Prefs.Get(StoredKeys.FirstStart) == 0)
         {
-            Prefs.SetInt("tutorial", 1);
+            Prefs.Set(StoredKeys.FirstStart, 1);
             Prefs.SetInt(currentXPs, 0);
-            Prefs.SetInt(totalCash, StartCash);
-            Prefs.SetFloat(carFuel, StartFuel);
-            Prefs.SetFloat(carEngineOil, StartEngineOil);
-            Prefs.SetFloat(carCoolent, StartCoolant);
-            Prefs.SetFloat(totalSecondsPassedInADay, StartTimeOfDay);
+            Prefs.SetInt(totalCash, rules.Car.StartCash);
+            Prefs.SetFloat(carFuel, rules.Car.Start.Fuel);
+            Prefs.SetFloat(carEngineOil, rules.Car.Start.EngineOil);
+            Prefs.SetFloat(carCoolent, rules.Car.Start.Coolant);
+            Prefs.SetFloat(totalSecondsPassedInADay, rules.Car.StartTimeOfDay);
         }
 
-        if (Prefs.GetInt("OnlyOneTime") == 1 && saves is not null) saves.LoadData(SaveFileName);
+        if (Prefs.Get(StoredKeys.OnlyOneTime) == 1 && saves is not null) saves.LoadData(SaveFileName);
 
         Prefs.SetInt(TutorialsManager.carTutorial, 1);
 
         var car = CarManager.Instance;
-        string speedKey = car?.speedUpgrade ?? "SpeedUpgrade";
-        string brakeKey = car?.brakeUpgrade ?? "BrakeUpgrade";
-        string handlingKey = car?.HandlingUpgrade ?? "HandlingUpgrade";
-        if (Prefs.GetInt("SpeedFirst") == 0) Prefs.SetFloat(speedKey, BaseSpeed);
-        if (Prefs.GetInt("BrakeFirst") == 0) Prefs.SetFloat(brakeKey, BaseBrake);
-        if (Prefs.GetInt("HandlingFirst") == 0) Prefs.SetFloat(handlingKey, BaseHandling);
+        string speedKey = StoredKeys.SpeedUpgrade.Name;
+        string brakeKey = StoredKeys.BrakeUpgrade.Name;
+        string handlingKey = StoredKeys.HandlingUpgrade.Name;
+        if (Prefs.Get(StoredKeys.SpeedFirst) == 0) Prefs.SetFloat(speedKey, rules.Car.TopSpeed);
+        if (Prefs.Get(StoredKeys.BrakeFirst) == 0) Prefs.SetFloat(brakeKey, rules.Car.BrakeTorque);
+        if (Prefs.Get(StoredKeys.HandlingFirst) == 0) Prefs.SetFloat(handlingKey, rules.Car.Handling);
         var vehicle = car?.playerCar?.GetComponent<VehicleController>();
         if (vehicle is not null)
         {

@@ -27,13 +27,15 @@ public sealed class KeyboardShortcuts : Behaviour
     {
         var open = OpenPanel;
         var events = EventSystem.For(Engine);
+        bool panelHoldsKeys = open?.holdsKeys?.Invoke() == true;
         if (events is not null)
         {
             // While playing, the arrows and Space drive and jump; they only move and press buttons inside a panel.
-            events.KeyboardNavigation = open is not null;
+            events.KeyboardNavigation = open is not null && !panelHoldsKeys;
             if (!ReferenceEquals(open, lastOpen) && open?.focus.FirstOrDefault(Usable) is { } first) events.SetSelected(first);
         }
         lastOpen = open;
+        if (panelHoldsKeys) return;
 
         var keys = Bindings;
         if (keys.WasPressed(InputAction.Pause))

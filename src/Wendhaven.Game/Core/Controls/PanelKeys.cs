@@ -11,4 +11,7 @@ public sealed class PanelKeys
     public GameObject? panel;
     public Button? back;
     public Button[] focus = Array.Empty<Button>();
+
+    /// <summary>While this says so the panel reads the keys itself (waiting for a key to rebind): no navigation, no Escape.</summary>
+    public Func<bool>? holdsKeys;
 }

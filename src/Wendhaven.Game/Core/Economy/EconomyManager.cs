@@ -22,8 +22,8 @@ public sealed class EconomyManager : Singleton<EconomyManager>
     private static readonly WaitForSeconds CountDelay = new(5f), CountStep = new(0.01f), PopBack = new(0.6f);
 
     private static ConstantsManager? Keys => ConstantsManager.Instance;
-    private static string CashKey => Keys?.totalCash ?? "totalCash";
-    private static string XpKey => Keys?.currentXPs ?? "currentXPs";
+    private static string CashKey => StoredKeys.TotalCash.Name;
+    private static string XpKey => StoredKeys.CurrentXps.Name;
     private static int StoredCash => Prefs.GetInt(CashKey);
     private static int StoredXP => Prefs.GetInt(XpKey);
 

@@ -7,22 +7,21 @@ namespace Wendhaven.Game.Core;
 // buttons and their reward checks, and the review check that follows completed quests.
 public sealed partial class LevelManager
 {
+    /// <summary>The interstitial schedule (the rules keep its seconds in order).</summary>
+    private static AdRules AdSchedule => GameRules.Current.Ads;
+
     /// <summary>Before this many seconds of play no interstitial is shown.</summary>
-    public const int FirstAdvertSeconds = 150;
-    /// <summary>The countdown runs from this second to <see cref="ScheduledAdvertSecond"/>.</summary>
-    public const int CountdownFromSecond = 194;
-    public const int ScheduledAdvertSecond = 200;
-    /// <summary>Seconds between two interstitial loads asked for by the schedule.</summary>
-    public const int ReloadSpacingSeconds = 14;
+    public static int FirstAdvertSeconds => AdSchedule.FirstAdvertSeconds;
     public const string AdCountdownPrefix = "Ad In: ";
 
     public int secondsPassed;
     public int currenttime;
-    /// <summary>Seconds of play after which an interstitial may be shown (below 150 in practice; the countdown assumes it is below 194).</summary>
-    public int secondsToShowAd = 120;
+    /// <summary>Seconds of play after which an interstitial may be shown (the scene sets it from the rules).</summary>
+    public int secondsToShowAd = GameRules.Default.Ads.SecondsToShowAd;
     public bool EventAds;
     public bool ForPauseMenuAdIfNotEvent;
-    public int timer = 199;
+    /// <summary>The last second of the countdown (the scene sets it from the rules).</summary>
+    public int timer = GameRules.Default.Ads.ScheduledAdvertSecond - 1;
     public int timeContainer;
 
     public Routine? _adTimer, _reviewCheck;
@@ -83,13 +82,13 @@ public sealed partial class LevelManager
         var ads = AdManager.Instance;
         var ui = _UIManager ?? UIManager.Instance;
         secondsPassed++;
-        if (secondsPassed == secondsToShowAd - 25 && ads is not null && !ads.isInterstitialLoaded) ads.LoadRequestInterstitial();
+        if (secondsPassed == secondsToShowAd - AdSchedule.PreloadLeadSeconds && ads is not null && !ads.isInterstitialLoaded) ads.LoadRequestInterstitial();
         if (secondsPassed < FirstAdvertSeconds)
         {
             EventAds = false;
             return;
         }
-        if (secondsPassed >= CountdownFromSecond && secondsPassed <= ScheduledAdvertSecond && !EventAds)
+        if (secondsPassed >= AdSchedule.CountdownFromSecond && secondsPassed <= AdSchedule.ScheduledAdvertSecond && !EventAds)
         {
             stopCheckingInstructions();
             HoldStripForCountdown();
@@ -104,7 +103,7 @@ public sealed partial class LevelManager
                 return;
             }
         }
-        if (secondsPassed >= ScheduledAdvertSecond && !EventAds)
+        if (secondsPassed >= AdSchedule.ScheduledAdvertSecond && !EventAds)
         {
             ui?.instructionPanel?.SetActive(false);
             if (InstructionManager.Instance is { } prompts) prompts.isInstctionisShowing = false;
@@ -132,7 +131,7 @@ public sealed partial class LevelManager
         var ads = AdManager.Instance;
         if (ads is null || !ads.isInterstitialLoaded)
         {
-            if (secondsPassed - currenttime > ReloadSpacingSeconds)
+            if (secondsPassed - currenttime > AdSchedule.ReloadSpacingSeconds)
             {
                 currenttime = secondsPassed;
                 ads?.LoadRequestInterstitial();

@@ -252,7 +252,7 @@ public sealed partial class LevelManager
         hints.close_Btn?.SetActive(true);
         SetInteractable(hints.StoreButtonsDisable, 1, true);
         foreach (var b in hints.WeaponHunts) if (b) b.Interactable = true;
-        Prefs.SetInt("WeaponBought", 1);
+        Prefs.Set(StoredKeys.WeaponBought, 1);
         fire = true;
     }
 
@@ -395,10 +395,10 @@ public sealed partial class LevelManager
         SoundManager.Instance?.ButtonClickPlay();
         TogglePlayerControlUI(true, true, false);
         (_UIManager ?? UIManager.Instance)?.weaponSelectionPanel?.SetActive(false);
-        if (Prefs.GetInt("WeaponBought") == 1)
+        if (Prefs.Get(StoredKeys.WeaponBought) == 1)
         {
             TutorialsManager.Instance?.gunSelectionHand?.SetActive(false);
-            Prefs.SetInt("WeaponBought", 0);
+            Prefs.Set(StoredKeys.WeaponBought, 0);
         }
     }
 

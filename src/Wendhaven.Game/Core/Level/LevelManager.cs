@@ -54,10 +54,10 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         _UIManager ??= UIManager.Instance;
         _referenceManager ??= ReferenceManager.Instance;
 
-        if (Prefs.GetInt("WelcomeBack") == 0) Prefs.SetInt("WelcomeBack", 1);
+        if (Prefs.Get(StoredKeys.WelcomeBack) == 0) Prefs.Set(StoredKeys.WelcomeBack, 1);
         else if (Prefs.GetInt(TutorialsManager.Gas_StationTutorial) == 1) Invoke(Set_Welcome_Back_UI, WelcomeBackDelay);
 
-        if (Prefs.GetInt("tutorial") == 0) TutorialHandler.Instance?.StartTutorial();
+        if (Prefs.Get(StoredKeys.FirstStart) == 0) TutorialHandler.Instance?.StartTutorial();
         TutorialsManager.Instance?.start_Tutorial();
         _shopManager = ShopManager.Instance;
         StartAdvertRoutines();
@@ -82,7 +82,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
         var audio = _carHandler?.AllAudioSources;
         if (!audio) return;
-        int soundOff = Prefs.GetInt("SoundOffVolume");
+        int soundOff = Prefs.Get(StoredKeys.SoundOffVolume);
         if (soundOff == 1) audio!.SetActive(false);
         else if (soundOff == 0 && !onPauseBtnClick) audio!.SetActive(true);
     }
@@ -187,9 +187,9 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         ui?.gameOverPanel?.SetActive(true);
         if (isPlayerInCar) VehicleRegistry.Of(Engine).DeregisterPlayerVehicle();
         var keys = ConstantsManager.Instance;
-        Prefs.SetFloat(keys?.carFuel ?? "carFuel", 10f);
-        Prefs.SetFloat(keys?.carEngineOil ?? "carEngineOil", 50f);
-        Prefs.SetFloat(keys?.carCoolent ?? "carCoolent", 40f);
+        Prefs.Set(StoredKeys.CarFuel, 10f);
+        Prefs.Set(StoredKeys.CarEngineOil, 50f);
+        Prefs.Set(StoredKeys.CarCoolant, 40f);
         Time.TimeScale = 0f;
     }
 
@@ -297,15 +297,15 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     private void UpgradeHintCheck()
     {
         var ui = _UIManager ?? UIManager.Instance;
-        if (Prefs.GetInt("Upgrades") == 1)
+        if (Prefs.Get(StoredKeys.Upgrades) == 1)
         {
-            if (Prefs.GetInt("CarFirstTime") == 0)
+            if (Prefs.Get(StoredKeys.CarFirstTime) == 0)
             {
-                Prefs.SetInt("CarFirstTime", 1);
+                Prefs.Set(StoredKeys.CarFirstTime, 1);
                 ui?.UperWalaPoweUpsPanel?.SetActive(true);
                 ui?.FullScreenTouch?.SetActive(true);
             }
-            else if (Prefs.GetInt("CarFirstTime") == 1) ui?.NechyWalaArrow?.SetActive(true);
+            else if (Prefs.Get(StoredKeys.CarFirstTime) == 1) ui?.NechyWalaArrow?.SetActive(true);
         }
         var car = CarManager.Instance;
         if (car is not null && car.speedcounter >= 10 && car.Brakecounter >= 10 && car.Handlingcounter >= 10)
@@ -323,7 +323,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     {
         var vehicle = PlayerVehicle;
         if (vehicle is null) return;
-        float torque = Prefs.GetFloat(CarManager.Instance?.brakeUpgrade ?? "BrakeUpgrade");
+        float torque = Prefs.Get(StoredKeys.BrakeUpgrade);
         // A missing or broken value must not leave the car without brakes.
         if (torque > 0f && float.IsFinite(torque)) vehicle.BrakeTorque = torque;
     }
@@ -379,7 +379,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     {
         var ui = _UIManager ?? UIManager.Instance;
         ui?.WelcomeBack_UI?.SetActive(true);
-        miles = Prefs.GetFloat(ConstantsManager.Instance?.carMiles ?? "carMiles");
+        miles = Prefs.Get(StoredKeys.CarMiles);
         if (ui?.firstLineText)
             ui!.firstLineText!.Value = "You have traveled " + miles.ToString("f0", CultureInfo.InvariantCulture) + " miles, Continue driving to reach the";
     }

@@ -37,11 +37,11 @@ public sealed class AudioPause : Behaviour
         {
             if (audioSource.Count > 0)
             {
-                float sounds = Prefs.GetFloat("Sounds", VolumeMenuScript.SoundOn);
+                float sounds = Prefs.GetFloat(StoredKeys.Sounds.Name, VolumeMenuScript.SoundOn);
                 // Muting follows the sound setting for music sources too.
                 bool mute = sounds <= 0f;
                 if (isSound) SetAll(sounds, mute);
-                if (isMusic) SetAll(Prefs.GetFloat("Music", VolumeMenuScript.MusicOn), mute);
+                if (isMusic) SetAll(Prefs.GetFloat(StoredKeys.Music.Name, VolumeMenuScript.MusicOn), mute);
             }
             var mixer = SoundManager.Instance?.CarAudioMixers;
             if (mixer is not null && isAudioMixer) mixer.SetFloat("volume", GameManager.Instance.isSoundMute ? -80f : 0f);

@@ -48,36 +48,36 @@ public sealed class AnalyticsInitializer : Singleton<AnalyticsInitializer>
     }
 
     public void Tutorial_1_Started() => Fire("T_1_Started", null);
-    public void Tutorial_2_Car_Entered() => Fire("T_2_CarEntred", "Tutorial_Car_Entered");
-    public void Tutorial_3_DrivingStarted() => Fire("T_3_DrivingStarted", "Car_T_Driving");
-    public void Tutorial_4_ReachedGasStation() => Fire("T_4_ReachedGasStation", "Tutorial_4_ReahedGasStation");
+    public void Tutorial_2_Car_Entered() => Fire("T_2_CarEntred", StoredKeys.CarEntered.Name);
+    public void Tutorial_3_DrivingStarted() => Fire("T_3_DrivingStarted", StoredKeys.CarDrivingStarted.Name);
+    public void Tutorial_4_ReachedGasStation() => Fire("T_4_ReachedGasStation", StoredKeys.ReachedGasStation.Name);
     public void Tutorial_5_PickedNozzle() => Fire("T_5_PickedNozzle", null);
-    public void Tutorial_6_FuelingStarted() => Fire("T_6_FuelingStarted", "Tutorial_6");
+    public void Tutorial_6_FuelingStarted() => Fire("T_6_FuelingStarted", StoredKeys.FuelingStarted.Name);
     public void Tutorial_7_FuelingCompleted() => Fire("T_7_FuelingCompleted", null);
     public void Tutorial_8_DrivingAfterFuel() => Fire("T_8_DrivingAfterFuel", null);
     public void Tutorial_9_TaskListClicked() => Fire("T_9_TaskListClicked", null);
     public void Tutorial_10_Task2Started() => Fire("T_10_Task2Started", null);
     public void Tutorial_11_StoreOpened() => Fire("T_11_StoreOpened", null);
     public void Tutorial_12_KnifePurchased() => Fire("T_12_KnifePurchased", null);
-    public void Tutorial_13_AnimalKilled() => Fire("T_13_AnimalKilled", "Tutorial_Animal_Kill");
-    public void Tutorial_14_MeatCollected() => Fire("T_14_MeatCollected", "Tutorial_Meat");
-    public void Tutorial_15_DrivingAfterMeat() => Fire("T_15_DrivingAfterMeat", "Tutorial_Meat_After_Driving");
+    public void Tutorial_13_AnimalKilled() => Fire("T_13_AnimalKilled", StoredKeys.AnimalKilled.Name);
+    public void Tutorial_14_MeatCollected() => Fire("T_14_MeatCollected", StoredKeys.MeatCollected.Name);
+    public void Tutorial_15_DrivingAfterMeat() => Fire("T_15_DrivingAfterMeat", StoredKeys.DrivingAfterMeat.Name);
     public void Tutorial_16_Task3Started() => Fire("T_16_Task3Started", null);
     public void Tutorial_17_EngineOilPurchased() => Fire("T_17_EngineOilPurchased", null);
     public void Tutorial_18_BonetOpened() => Fire("T_18_BonetOpened", null);
-    public void Tutorial_19_EngineOil_Filled() => Fire("T_19_EngineOil_Filled", "Tutorial_Engine_Oil");
-    public void Tutorial_20_DrivingAfterEngineOil() => Fire("T_20_DrivingAfterEngineOil", "Tutorial_Engine_After_Driving");
+    public void Tutorial_19_EngineOil_Filled() => Fire("T_19_EngineOil_Filled", StoredKeys.EngineOilFilled.Name);
+    public void Tutorial_20_DrivingAfterEngineOil() => Fire("T_20_DrivingAfterEngineOil", StoredKeys.DrivingAfterEngineOil.Name);
     public void Tutorial_21_Task4Started() => Fire("T_21_Task4Started", null);
     public void Tutorial_22_CollantPurchased() => Fire("T_22_CollantPurchased", null);
     public void Tutorial_23_BonetOpened() => Fire("T_23_BonetOpened", null);
-    public void Tutorial_24_CoolantFilled() => Fire("T_24_CoolantFilled", "Tutorial_Coolant_Oil");
-    public void Tutorial_25_DrivingAfterCoolant() => Fire("T_25_DrivingAfterCoolant", "Tutorial_Coolant_After_Driving");
+    public void Tutorial_24_CoolantFilled() => Fire("T_24_CoolantFilled", StoredKeys.CoolantFilled.Name);
+    public void Tutorial_25_DrivingAfterCoolant() => Fire("T_25_DrivingAfterCoolant", StoredKeys.DrivingAfterCoolant.Name);
     public void Tutorial_26_Task5Started() => Fire("T_26_Task5Started", null);
     public void Tutorial_27_Camp_Purchased() => Fire("T_27_Camp_Purchased", null);
-    public void Tutorial_28_Camp_build() => Fire("T_28_Camp_build", "Camp_Build");
-    public void Tutorial_29_PlayerSlept() => Fire("T_29_PlayerSlept", "Slept_In_Camp");
-    public void Tutorial_Completed() => Fire("T_Completed", "T_Completed_Camp");
-    public void Tutorial_Completed_DrivingStarted() => Fire("T_Completed_DrivingStarted", "T_Completed_Driving_Started");
+    public void Tutorial_28_Camp_build() => Fire("T_28_Camp_build", StoredKeys.CampBuilt.Name);
+    public void Tutorial_29_PlayerSlept() => Fire("T_29_PlayerSlept", StoredKeys.SleptInCamp.Name);
+    public void Tutorial_Completed() => Fire("T_Completed", StoredKeys.TutorialCompleted.Name);
+    public void Tutorial_Completed_DrivingStarted() => Fire("T_Completed_DrivingStarted", StoredKeys.DrivingAfterTutorial.Name);
     public void SF_Driving_0_SpeedUp_Cash() => Fire("SF_Driving_0_SpeedUp_Cash", null);
     public void SF_Driving_0_SpeedUp_RV() => Fire("SF_Driving_0_SpeedUp_RV", null);
     public void SF_Driving_0_HandlingUp_Cash() => Fire("SF_Driving_0_HandlingUp_Cash", null);
@@ -94,7 +94,7 @@ public sealed class AnalyticsInitializer : Singleton<AnalyticsInitializer>
     public void SF_Trip_Patch_no_Entred(int no) => Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SF_Trip_Patch_{0}_Entred", no), null);
 
     public void SF_Trip_Night_no_Entred(int no) =>
-        Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SF_Trip_Night_{0}_Entred", no), "CheckNightCount");
+        Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SF_Trip_Night_{0}_Entred", no), StoredKeys.CheckNightCount.Name);
 
     private void Fire(string name, string? oneShotKey)
     {

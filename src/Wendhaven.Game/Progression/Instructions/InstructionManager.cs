@@ -21,16 +21,37 @@ public sealed class InstructionManager : Singleton<InstructionManager>
 
     private static readonly WaitForSeconds CheckEvery = new(5f);
 
+    /// <summary>A prompt asked for before the strip was found (the level starts before this manager does).</summary>
+    private int? pending;
+
     protected override void Start()
     {
         _InstructionPanel = UIManager.Instance?.instructionPanel;
         _InstructionAnimator = _InstructionPanel?.GetComponent<UIAnimator>();
         StartCoroutine(PeriodicCheck());
+        if (pending is int index)
+        {
+            pending = null;
+            ShowSimpleInstrucion(index);
+        }
+    }
+
+    /// <summary>Shows a prompt and makes it the player's current task.</summary>
+    public static void ShowCurrent(int index)
+    {
+        var prompts = Instance;
+        if (prompts is null) return;
+        prompts.ShowSimpleInstrucion(index);
+        prompts.curIndex = index;
     }
 
     public void ShowSimpleInstrucion(int index)
     {
-        if (!_InstructionPanel) return;
+        if (!_InstructionPanel)
+        {
+            pending = index;
+            return;
+        }
         _InstructionPanel!.SetActive(false);
         StopCoroutine(_InstructionRoutine);
         _InstructionRoutine = null;

@@ -65,7 +65,7 @@ public sealed class ShopManager : Singleton<ShopManager>
         ReferenceManager.Instance?.crossHair?.SetActive(true);
     }
 
-    private static int Cash => Prefs.GetInt(ConstantsManager.Instance?.totalCash ?? "totalCash");
+    private static int Cash => Prefs.Get(StoredKeys.TotalCash);
 
     // Only the refusal for want of cash is here yet (it offers the cash video); charging, handing over and saving
     // come with the shop.

@@ -81,7 +81,7 @@ internal static partial class CarBuilder
         }
 
         // Auto mode: the engine button and the direction choice.
-        layout.start_Stop_Engine = Ui.Button(canvas, "StartStopEngine", layout.EngineStartImg, 1400, 560, 200, 110, car.AutoDriveCar, UIColor.FromBytes(232, 160, 48), 32);
+        layout.start_Stop_Engine = Ui.Button(canvas, "StartStopEngine", layout.EngineStartImg, 1400, 560, 200, 110, car.AutoDriveCar, Ui.ButtonColour, 32);
         layout.start_Stop_Engine.GameObject.SetActive(false);
         Direction(ui.ForwardButton, 1250, 850, car.Forward);
         Direction(ui.ReverseButton, 1120, 850, car.Reverse);

@@ -23,7 +23,6 @@ internal static partial class CarBuilder
     public static readonly Vector3 StartPosition = new(3f, 0.2f, 0f);
 
     public const float DoorOpenAngle = 65f, LidOpenAngle = -55f;
-    public const float TopSpeed = 140f;
 
     public static void Build(DrivingSceneParts parts)
     {
@@ -31,7 +30,10 @@ internal static partial class CarBuilder
         var vehicle = VehicleBuilder.Build(Engine.Current, "PlayerCar", StartPosition, 90f, Paint);
         var car = vehicle.GameObject;
         car.Tag = Tags.Player;
-        vehicle.MaximumSpeed = TopSpeed;
+        var carRules = parts.Rules.Car;
+        vehicle.MaximumSpeed = carRules.TopSpeed;
+        vehicle.BrakeTorque = carRules.BrakeTorque;
+        vehicle.SteeringAngle = carRules.Handling;
         // The kit's plain body boxes give way to the shaped body below.
         car.Transform.Find("Body")?.GameObject.SetActive(false);
         car.Transform.Find("Cabin look")?.GameObject.SetActive(false);
@@ -43,11 +45,14 @@ internal static partial class CarBuilder
 
         var controller = car.AddComponent<PlayerCarController>();
         controller.useFuelConsumption = true;
+        controller.fuelTankCapacity = carRules.Capacity.Fuel;
+        controller.engineOilAmount = carRules.Capacity.EngineOil;
+        controller.waterCoolentAmount = carRules.Capacity.Coolant;
         var handler = car.AddComponent<CarHandler>();
         car.AddComponent<AutoDrive>();
         parts.Car.playerCar = controller;
         parts.Car._carHandler = handler;
-        parts.Car.LevelWiseCash = CarManager.LevelPrices.ToList();
+        parts.Car.LevelWiseCash = parts.Rules.Upgrades.Prices.ToList();
 
         Body(car);
         var doors = new List<DoorOpen>
@@ -75,7 +80,7 @@ internal static partial class CarBuilder
 
         handler.AllAudioSources = SceneObjects.Child(car, "AllAudioSources", new Vector3(0f, 0.8f, 1.4f));
         var engineSound = handler.AllAudioSources.AddComponent<AudioSource>();
-        engineSound.Clip = ClipLibrary.Get("engine");
+        engineSound.Clip = GameSounds.Get("engine");
         engineSound.Loop = true;
         engineSound.Volume = 0.35f;
         engineSound.SpatialBlend = 1f;

@@ -5,9 +5,13 @@ internal static class DrivingScene
 {
     public const string Name = "Driving";
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => Build(engine, GameRules.Of(engine));
+
+    /// <summary>Builds the scene with these rules; the logic reads the same rules from the engine.</summary>
+    public static void Build(Engine engine, GameRules rules)
     {
-        var parts = Managers();
+        engine.SetService(rules);
+        var parts = Managers(rules);
         SoundBuilder.Build();
         PersistentCanvasBuilder.Build();
         WorldBuilder.Build(parts);
@@ -24,7 +28,7 @@ internal static class DrivingScene
         PanelsBuilder.BuildPopup(panels, parts);
     }
 
-    private static DrivingSceneParts Managers()
+    private static DrivingSceneParts Managers(GameRules rules)
     {
         var root = new GameObject("Managers").Transform;
         T Manager<T>(string name) where T : Component, new()
@@ -37,20 +41,21 @@ internal static class DrivingScene
         Manager<SaveAndLoadDataManager>("SaveAndLoadDataManager");
         Manager<ConstantsManager>("ConstantsManager");
         var level = Manager<LevelManager>("LevelManager");
-        level.secondsToShowAd = DrivingSceneValues.SecondsToShowAd;
-        level.ReviewRequestNumbers = DrivingSceneValues.ReviewRequestNumbers.ToList();
+        level.secondsToShowAd = rules.Ads.SecondsToShowAd;
+        level.timer = rules.Ads.ScheduledAdvertSecond - 1;
+        level.ReviewRequestNumbers = rules.Quests.ReviewRequestNumbers.ToList();
 
         var shop = Manager<ShopManager>("ShopManager");
-        shop.maintenanceItems = DrivingSceneValues.MaintenanceItems();
-        shop.weaponItems = DrivingSceneValues.WeaponItems();
-        shop.campItems = DrivingSceneValues.CampItems();
+        shop.maintenanceItems = DrivingSceneValues.MaintenanceItems(rules);
+        shop.weaponItems = DrivingSceneValues.WeaponItems(rules);
+        shop.campItems = DrivingSceneValues.CampItems(rules);
 
         var quests = Manager<QuestsManager>("QuestsManager");
-        quests.Quests = DrivingSceneValues.Quests();
+        quests.Quests = DrivingSceneValues.Quests(rules);
 
         var prompts = Manager<InstructionManager>("InstructionManager");
-        prompts.instructionsText = DrivingSceneValues.InstructionsText.ToList();
-        prompts.wait = DrivingSceneValues.PromptSeconds;
+        prompts.instructionsText = DrivingSceneValues.InstructionsText(rules);
+        prompts.wait = rules.Prompts.ShowSeconds;
 
         var parts = new DrivingSceneParts
         {
@@ -65,6 +70,7 @@ internal static class DrivingScene
             Car = Manager<CarManager>("CarManager"),
             Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
             BackOnTheRoad = Manager<BackOnTheRoad>("BackOnTheRoad"),
+            Rules = rules,
         };
         level._UIManager = parts.Ui;
         level._referenceManager = parts.References;

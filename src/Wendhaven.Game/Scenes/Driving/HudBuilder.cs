@@ -48,7 +48,8 @@ internal static class HudBuilder
         // The second child is the level ("100 / 100") that the character writes.
         var hungerLevel = Ui.Label(ui.hungerBarParent.Transform, "HungerLevel", "", 84, 10, 230, 28, 24, TextAnchor.MiddleRight);
         Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 84, 10, 230, 28, 24, TextAnchor.MiddleLeft);
-        Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 84, 44, 230, 22, hungerColour);
+        var hungerFill = Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 84, 44, 230, 22, hungerColour);
+        if (refs.FpsPlayer?.GetComponent<HungerManage>() is { } hunger) hunger.HungerFill = hungerFill;
         if (refs.FpsPlayer?.GetComponent<FirstPersonPlayer>() is { } character)
         {
             character.hungerText = hungerLevel;
@@ -135,7 +136,7 @@ internal static class HudBuilder
         refs.animalKillText = Warning(canvas, "AnimalKilled", "Animal hunted!");
         refs.animalKillText.GetComponent<Image>()!.Color = UIColor.FromBytes(60, 130, 60, 230);
         // Nothing else hides the kill banner, so it goes by itself.
-        refs.animalKillText.AddComponent<BannerTimeout>().seconds = DrivingSceneValues.KillBannerSeconds;
+        refs.animalKillText.AddComponent<BannerTimeout>().seconds = parts.Rules.Prompts.KillBannerSeconds;
         ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
         ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 544, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");

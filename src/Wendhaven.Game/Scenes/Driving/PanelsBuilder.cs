@@ -57,8 +57,6 @@ internal static class PanelsBuilder
         ui.tutorialUIPanel ??= Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
         ui.CampSleepPanel ??= Placeholder(canvas, "CampSleepPanel", "SLEEPING...");
         ui.Manual_Auto_Panel ??= Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
-        ui.Quest_Pop_Up_Panel ??= Placeholder(canvas, "QuestHintPanel", "");
-        ui.Quest_Text ??= ui.Quest_Pop_Up_Panel.GetComponentInChildren<Text>(includeInactive: true);
 
         // Escape backs out of the top panel; the game-over panel has no way back but its two buttons.
         var keys = parts.Keys.panels;

@@ -18,8 +18,6 @@ internal static class PlayerBuilder
 
     public const float EyeHeight = 1.6f;
     public const float UseReach = 2.5f;
-    public const float WalkSpeed = 3.25f, SprintSpeed = 9.5f;
-    public const float HitPoints = 100f, HungerPoints = 100f, HungerInterval = 6f;
 
     /// <summary>Size of the fallback field, metres along each side.</summary>
     public const float FieldSize = 400f;
@@ -39,19 +37,21 @@ internal static class PlayerBuilder
         refs.FpsPlayer = player;
 
         var walker = player.AddComponent<FirstPersonWalker>();
-        walker.walkSpeed = WalkSpeed;
-        walker.sprintSpeed = SprintSpeed;
+        var rules = parts.Rules.Player;
+        walker.walkSpeed = rules.WalkSpeed;
+        walker.sprintSpeed = rules.SprintSpeed;
         walker.InputFilter = TutorialWalkingLimits;
 
         var voice = player.AddComponent(new AudioSource { PlayOnAwake = false });
         var character = player.AddComponent<FirstPersonPlayer>();
-        character.hitPoints = character.maximumHitPoints = HitPoints;
-        character.hungerPoints = character.maxHungerPoints = HungerPoints;
-        character.hungerInterval = HungerInterval;
+        character.hitPoints = character.maximumHitPoints = rules.HitPoints;
+        character.hungerPoints = character.maxHungerPoints = rules.HungerPoints;
+        character.hungerInterval = rules.HungerIntervalSeconds;
         character.usePlayerHunger = true;
         character.voice = voice;
-        character.dieSound = ClipLibrary.Get("thud");
+        character.dieSound = GameSounds.Get("thud");
         character.Died += PlayerDied;
+        player.AddComponent<HungerManage>().player = character;
 
         // The pivot turns with the mouse; its first child is the camera the car hides while driving.
         var pivot = SceneObjects.Child(player, "PlayerCamera", new Vector3(0f, EyeHeight, 0f));
@@ -84,7 +84,7 @@ internal static class PlayerBuilder
         use.Weapons = weapons;
         refs.playerCamera = pivot;
 
-        BuildCarriedItems(refs, pivot);
+        BuildCarriedItems(refs, pivot, parts.Rules);
         if (RoadGenerator.Instance is not { roadChunks.Length: > 0 }) BuildField();
     }
 
@@ -182,32 +182,32 @@ internal static class PlayerBuilder
 
         var blowgun = Slot(WeaponSlots[2], WeaponKind.Projectile, 25, 40f, 1f);
         blowgun.projectileSpeed = 25f;
-        blowgun.fireSound = ClipLibrary.Get("bow");
+        blowgun.fireSound = GameSounds.Get("bow");
         Part(blowgun.GameObject, "Tube", Primitives.Cylinder(0.015f, 0.8f, 8), cane, new Vector3(0f, 0f, 0.25f), new Vector3(90f, 0f, 0f));
 
         var crossbow = Slot(WeaponSlots[3], WeaponKind.Projectile, 50, 80f, 1.2f);
         crossbow.projectileSpeed = 50f;
-        crossbow.fireSound = ClipLibrary.Get("bow");
+        crossbow.fireSound = GameSounds.Get("bow");
         Part(crossbow.GameObject, "Stock", Primitives.Box(new Vector3(0.05f, 0.05f, 0.5f)), wood, new Vector3(0f, 0f, 0.1f));
         Part(crossbow.GameObject, "Bow", Primitives.Box(new Vector3(0.5f, 0.025f, 0.03f)), steel, new Vector3(0f, 0.01f, 0.32f));
 
         var shotgun = Slot(WeaponSlots[4], WeaponKind.Pellets, 12, 30f, 0.9f);
         shotgun.pellets = 8;
         shotgun.spread = 4f;
-        shotgun.fireSound = ClipLibrary.Get("gunshot");
+        shotgun.fireSound = GameSounds.Get("gunshot");
         Part(shotgun.GameObject, "Stock", Primitives.Box(new Vector3(0.06f, 0.09f, 0.3f)), wood, new Vector3(0f, -0.02f, -0.05f));
         Part(shotgun.GameObject, "BarrelL", Primitives.Cylinder(0.018f, 0.6f, 8), steel, new Vector3(-0.02f, 0.02f, 0.4f), new Vector3(90f, 0f, 0f));
         Part(shotgun.GameObject, "BarrelR", Primitives.Cylinder(0.018f, 0.6f, 8), steel, new Vector3(0.02f, 0.02f, 0.4f), new Vector3(90f, 0f, 0f));
 
         var rifle = Slot(WeaponSlots[5], WeaponKind.Ray, 60, 150f, 0.8f);
-        rifle.fireSound = ClipLibrary.Get("gunshot");
+        rifle.fireSound = GameSounds.Get("gunshot");
         Part(rifle.GameObject, "Stock", Primitives.Box(new Vector3(0.05f, 0.09f, 0.35f)), wood, new Vector3(0f, -0.02f, -0.05f));
         Part(rifle.GameObject, "Barrel", Primitives.Cylinder(0.014f, 0.75f, 8), steel, new Vector3(0f, 0.02f, 0.45f), new Vector3(90f, 0f, 0f));
         Part(rifle.GameObject, "Scope", Primitives.Cylinder(0.016f, 0.2f, 8), steel, new Vector3(0f, 0.055f, 0.15f), new Vector3(90f, 0f, 0f));
     }
 
     /// <summary>Carried items by item index: 0 coolant bottle, 1 engine oil bottle, 2 gasoline can, 3 camp; all hidden until picked up.</summary>
-    private static void BuildCarriedItems(ReferenceManager refs, GameObject pivot)
+    private static void BuildCarriedItems(ReferenceManager refs, GameObject pivot, GameRules rules)
     {
         var hands = SceneObjects.Child(pivot, "PickUpObjects", new Vector3(0.34f, -0.4f, 0.75f));
         refs.PickUpObjects = hands;
@@ -231,7 +231,7 @@ internal static class PlayerBuilder
             {
                 var can = item.AddComponent<PickupObjectBehaviour>();
                 can.dropableObj = WorldItem(name, index, size, material, prompt);
-                if (name == "GasolineCan") can.quantity = DrivingSceneValues.GasolineCanStartLitres;
+                if (name == "GasolineCan") can.quantity = rules.Shop.GasolineCanStartLitres;
             }
             item.SetActive(false);
         }

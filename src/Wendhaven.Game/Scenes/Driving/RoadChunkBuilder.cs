@@ -18,11 +18,13 @@ internal sealed class RoadChunkBuilder
     private readonly RoadsideBuilder roadside;
     private readonly TrafficBuilder traffic;
     private readonly GasStationBuilder stations;
+    private readonly AnimalBuilder animals;
     private readonly Mesh barricade;
 
-    public RoadChunkBuilder(LandscapeLooks looks, RoadsideBuilder roadside, TrafficBuilder traffic)
+    public RoadChunkBuilder(LandscapeLooks looks, RoadsideBuilder roadside, TrafficBuilder traffic, AnimalBuilder animals)
     {
         this.looks = looks;
+        this.animals = animals;
         this.roadside = roadside;
         this.traffic = traffic;
         stations = new GasStationBuilder(looks, traffic);
@@ -50,7 +52,7 @@ internal sealed class RoadChunkBuilder
     {
         var land = Landscape.All[template];
         float L = RoadDesign.ChunkLength, P = RoadDesign.PatchLength;
-        var chunk = new GameObject($"Chunk {template} {land.Name}", engine);
+        var chunk = new GameObject($"Chunk {template} {land.Name}", engine) { Tag = TutorialsManager.CloneTag };
         chunk.Transform.LocalPosition = new Vector3(template * L, 0f, 0f);
         chunk.AddComponent<StaticBatchRoot>();
         var patches = chunk.AddComponent<PatchObjects>();
@@ -144,6 +146,7 @@ internal sealed class RoadChunkBuilder
         patches._CarPositionToSpawn = walkerSpawns;
         patches.animalWalkPointsParent = walkPoints;
         patches.animalsInChunk = (int[])RoadDesign.AnimalsInChunk.Clone();
+        patches.animalObject = animals.Templates;
 
         // Hurdles for the chunk ahead are asked for early enough to be out of sight, traffic a little later.
         int ahead = (template + 1) % Landscape.All.Length;

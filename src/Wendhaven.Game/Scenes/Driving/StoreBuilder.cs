@@ -46,7 +46,7 @@ internal static class StoreBuilder
         hints.WeaponsShopHandButton = HudBuilder.Hand(box, "WeaponsTabHand", 490, 210);
         hints.CampHandButtonStore = HudBuilder.Hand(box, "CampTabHand", 820, 210);
 
-        var maintenance = DrivingSceneValues.MaintenanceItems();
+        var maintenance = DrivingSceneValues.MaintenanceItems(parts.Rules);
         var buyMaintenance = new List<Button>();
         var hands = new List<GameObject>();
         for (int r = 0; r < maintenance.Count; r++)
@@ -69,7 +69,7 @@ internal static class StoreBuilder
         hints.shopBtns = buyMaintenance.ToArray();
         hints.shopHands = hands.ToArray();
 
-        var weapons = DrivingSceneValues.WeaponItems();
+        var weapons = DrivingSceneValues.WeaponItems(parts.Rules);
         var buyWeapons = new List<Button>();
         for (int r = 0; r < weapons.Count; r++)
         {
@@ -81,7 +81,7 @@ internal static class StoreBuilder
         hints.WeaponHunts = buyWeapons.ToArray();
         hints.huntingWeaponsHand = HudBuilder.Hand(box, "KnifeHand", 1280, 250);
 
-        var camp = DrivingSceneValues.CampItems();
+        var camp = DrivingSceneValues.CampItems(parts.Rules);
         for (int r = 0; r < camp.Count; r++)
         {
             int item = r;

@@ -126,7 +126,7 @@ internal sealed class TrafficBuilder
         var sounds = go.AddComponent<TrafficSoundScript>();
         var horn = SceneObjects.Child(go, "Horn", Vector3.Zero).AddComponent<AudioSource>();
         horn.PlayOnAwake = false;
-        horn.Clip = ClipLibrary.Get("horn");
+        horn.Clip = GameSounds.Get("horn");
         horn.SpatialBlend = 1f;
         horn.MaxDistance = 60f;
         sounds.horn_Sound = horn;

@@ -10,7 +10,7 @@ internal static class WeaponWheelBuilder
         Ui.Label(panel.Transform, "Title", "CHOOSE A WEAPON", 560, 110, 800, 90, 56, bold: true);
         var wheel = Ui.Element(panel.Transform, "WeaponCircle", 660, 240, 600, 600).Transform;
         Ui.Image(wheel.GameObject, UIColor.FromBytes(24, 30, 38, 200));
-        var weapons = DrivingSceneValues.WeaponItems();
+        var weapons = DrivingSceneValues.WeaponItems(parts.Rules);
         for (int i = 0; i < weapons.Count; i++)
         {
             double angle = Math.PI * 2 * i / weapons.Count - Math.PI / 2;

@@ -4,7 +4,7 @@ namespace Wendhaven.Game.Scenes;
 
 /// <summary>
 /// The world around the player: the endless road with its four landscapes, the sun, sky, stars and moon of the
-/// day and night clock, the highlight and blood effects and the tutorial spots.
+/// day and night clock, the highlight and blood effects, the animals and the tutorial spots.
 /// </summary>
 internal static class WorldBuilder
 {
@@ -22,7 +22,10 @@ internal static class WorldBuilder
         refs.outlineAnimObject.AddComponent<GlowOutlineAnimation>().GlowMaterial = looks.Glow;
         refs.bloodParticle = new GameObject("BloodParticle");
         refs.bloodParticle.SetActive(false);
+        AnimalBuilder.Blood(refs.bloodParticle);
         parts.Tutorial.TutorialAnimalPoint = new GameObject("TutorialAnimalPoint").Transform;
+        var animals = new AnimalBuilder();
+        parts.Tutorial.tutorialAnimal = animals.TutorialAnimal;
 
         var road = parts.Level.Transform.Parent?.Find(nameof(RoadGenerator))?.GameObject.GetComponent<RoadGenerator>();
         if (road is null)
@@ -30,14 +33,14 @@ internal static class WorldBuilder
             parts.Level.Engine.Log.Warning("The driving scene has no road generator; the world stays empty.");
             return;
         }
-        Road(road, looks);
+        Road(road, looks, animals);
     }
 
-    private static void Road(RoadGenerator road, LandscapeLooks looks)
+    private static void Road(RoadGenerator road, LandscapeLooks looks, AnimalBuilder animals)
     {
         var roadside = new RoadsideBuilder(looks);
         var traffic = new TrafficBuilder(looks);
-        var chunks = new RoadChunkBuilder(looks, roadside, traffic);
+        var chunks = new RoadChunkBuilder(looks, roadside, traffic, animals);
 
         var container = new GameObject("Road");
         road.parentObject = container;

@@ -148,6 +148,19 @@ internal static class Icons
         return s.Root;
     }
 
+    /// <summary>A padlock: the shackle over a square body with a keyhole.</summary>
+    public static GameObject Padlock(Transform parent, string name, float x, float y, float size)
+    {
+        var s = Box(parent, name, x, y, size);
+        s.Block(28, 8, 10, 40, Steel);
+        s.Block(62, 8, 10, 40, Steel);
+        s.Block(28, 4, 44, 10, Steel);
+        s.Block(16, 42, 68, 54, Gold);
+        s.Block(45, 56, 10, 14, Dark);
+        s.Block(47, 68, 6, 16, Dark);
+        return s.Root;
+    }
+
     /// <summary>A play sign: a triangle of steps pointing right.</summary>
     public static void Play(Transform parent, string name, float x, float y, float size, UIColor colour)
     {

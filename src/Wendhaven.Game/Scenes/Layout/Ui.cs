@@ -6,11 +6,12 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static class Ui
 {
-    public static readonly UIColor PanelColour = UIColor.FromBytes(24, 30, 38, 248);
-    public static readonly UIColor ButtonColour = UIColor.FromBytes(232, 160, 48);
-    public static readonly UIColor DarkButtonColour = UIColor.FromBytes(60, 72, 88);
-    public static readonly UIColor TextColour = UIColor.White;
-    public static readonly UIColor Dim = UIColor.FromBytes(0, 0, 0, 160);
+    private static Palette Palette => GameRules.Default.Palette;
+    public static readonly UIColor PanelColour = Palette.Panel;
+    public static readonly UIColor ButtonColour = Palette.Accent;
+    public static readonly UIColor DarkButtonColour = Palette.DarkButton;
+    public static readonly UIColor TextColour = Palette.Text;
+    public static readonly UIColor Dim = Palette.Dim;
 
     /// <summary>The sprite the renderer draws as a box with rounded corners.</summary>
     public const string RoundedSprite = "panel";

@@ -20,8 +20,8 @@ public sealed class DayAndNightControl : Behaviour
     public const float StartDayTime = 0.3f;
     public const float NightTreeCutoff = 3f, DayTreeCutoff = 0.5f;
 
-    public const string CheckNightCountKey = "CheckNightCount";
-    public const string NightCountKey = "NightCount";
+    public static readonly string CheckNightCountKey = StoredKeys.CheckNightCount.Name;
+    public static readonly string NightCountKey = StoredKeys.NightCount.Name;
     public const string CutoffProperty = "_Cutoff";
 
     // The trees' tints, written as the 0-255 values a designer picks.
@@ -41,7 +41,7 @@ public sealed class DayAndNightControl : Behaviour
     public int currentDay;
     public Light? directionalLight;
     public float SecondsInAFullDay = 120f;
-    public float currentTime = ConstantsManager.StartTimeOfDay;
+    public float currentTime = GameRules.Default.Car.StartTimeOfDay;
     public float timeMultiplier = 1f;
     public bool showUI;
     public float lightIntensity;
@@ -112,7 +112,7 @@ public sealed class DayAndNightControl : Behaviour
         return "";
     }
 
-    private static string ClockKey => ConstantsManager.Instance?.totalSecondsPassedInADay ?? "totalSecondsPassed";
+    private static string ClockKey => StoredKeys.TimeOfDay.Name;
 
     /// <summary>Turns the sky objects and switches to the look of the current time.</summary>
     public void UpdateLooks()

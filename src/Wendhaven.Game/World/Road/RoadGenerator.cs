@@ -11,10 +11,10 @@ namespace Wendhaven.Game.World;
 public sealed class RoadGenerator : Singleton<RoadGenerator>
 {
     /// <summary>Template index of the chunk the player is in.</summary>
-    public static string ChunkId = "ChunkId";
+    public static readonly string ChunkId = StoredKeys.ChunkId.Name;
 
     /// <summary>Patch index inside that chunk.</summary>
-    public static string PatchId = "PatchId";
+    public static readonly string PatchId = StoredKeys.PatchId.Name;
 
     /// <summary>How long the chunk behind the player keeps its start colliders after a recycling.</summary>
     public const float PreviousColliderDelay = 5f;

@@ -29,8 +29,8 @@ public sealed class FirstPersonPlayer : Behaviour
     /// <summary>Whether the player gets hungry at all.</summary>
     public bool usePlayerHunger = true;
 
-    /// <summary>Seconds between two drops of the hunger level.</summary>
-    public float hungerInterval = 6f;
+    /// <summary>Seconds between two drops of the hunger level, for the game's hunger clock (the game sets it).</summary>
+    public float hungerInterval;
 
     /// <summary>The label showing the hunger level ("100 / 100"); may be unset.</summary>
     public Text? hungerText;

@@ -16,7 +16,7 @@ public class FirstPersonPlayerTests
         var rig = s.Player(Vector3.Zero);
         var player = rig.Walker.GameObject.AddComponent<FirstPersonPlayer>();
         var voice = rig.Walker.GameObject.AddComponent<AudioSource>();
-        player.dieSound = ClipLibrary.Get("growl");
+        player.dieSound = new Synth(0.3f, 8000, seed: 3).Noise(0f, 0.3f, 0.5f, Envelope.Percussive(0.25f)).ToClip("growl");
         int deaths = 0;
         player.Died += () => deaths++;
         s.Frames(2);

@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Wendhaven.Desktop.Host;
+using Wendhaven.Desktop.Rendering;
+using Wendhaven.Platform.Host;
+
+namespace Wendhaven.Desktop.Benchmark;
+
+/// <summary>
+/// The measuring of the benchmark mode: the empty window's baseline, then the driving scene on autopilot in
+/// two phases, by day and by night with the headlights on, each half the asked-for seconds and each after a
+/// settling second. Every frame is timed part by part (<see cref="FrameSection"/>), with its draw calls,
+/// triangles and allocations; the measuring itself allocates nothing per frame.
+/// </summary>
+public sealed class BenchmarkRun
+{
+    private const int BaselineFrames = 300;
+    private const double SettleSeconds = 1.0, HitchFactor = 3.0;
+
+    private readonly DesktopHost host;
+    private readonly IBenchmarkDrive? drive;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    public BenchmarkRun(DesktopHost host, IBenchmarkDrive? drive)
+    {
+        this.host = host;
+        this.drive = drive;
+    }
+
+    /// <summary>Whether each part's drawing is waited for at its end (see <see cref="FrameSections.FinishEachSection"/>).</summary>
+    public bool FinishEachSection { get; init; } = true;
+
+    public BenchmarkReport Run(Engine engine, double seconds)
+    {
+        var baseline = Baseline();
+        drive?.Begin(engine);
+        host.Renderer.Sections.FinishEachSection = FinishEachSection && GpuFinish.Available;
+        double phaseSeconds = seconds / 2;
+
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var all = new List<double>();
+        var day = Phase(engine, "day", PhaseLook.Day, phaseSeconds, all);
+        var night = Phase(engine, "night", PhaseLook.Night, phaseSeconds, all);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        var stats = FrameTimeStats.From(all);
+        var baseStats = FrameTimeStats.From(baseline);
+        var r = host.Renderer.Stats;
+        return new BenchmarkReport
+        {
+            Scene = drive?.Description ?? "the game's first scene, no autopilot",
+            Width = Raylib.GetScreenWidth(),
+            Height = Raylib.GetScreenHeight(),
+            Seconds = Math.Round(day.Seconds + night.Seconds, 3),
+            BaselineFrames = baseStats.Frames,
+            BaselineMedianMs = Math.Round(baseStats.Median, 3),
+            Frames = stats.Frames,
+            MedianMs = Math.Round(stats.Median, 3),
+            P95Ms = Math.Round(stats.P95, 3),
+            P99Ms = Math.Round(stats.P99, 3),
+            MaxMs = Math.Round(stats.Max, 3),
+            WorstChunkRecycleFrameMs = Max(day.WorstChunkRecycleFrameMs, night.WorstChunkRecycleFrameMs),
+            ChunksRecycled = day.ChunksRecycled + night.ChunksRecycled,
+            MilesDriven = Math.Round(drive?.MilesDriven ?? 0, 4),
+            Gen0Collections = GC.CollectionCount(0) - g0,
+            Gen1Collections = GC.CollectionCount(1) - g1,
+            Gen2Collections = GC.CollectionCount(2) - g2,
+            AllocatedBytesPerFrame = stats.Frames == 0 ? 0 : Math.Round(bytes / (double)stats.Frames, 1),
+            StaticBatches = r.StaticBatches,
+            UiGraphics = host.Ui.LastItemCount,
+            UiMedianMs = day.Sections[Key(FrameSection.Ui)].MedianMs,
+            DrawCalls = r.DrawCalls,
+            Triangles = r.Triangles,
+            SectionsFinishedOnGpu = host.Renderer.Sections.FinishEachSection,
+            Phases = [day, night],
+            StartedUtc = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+        };
+    }
+
+    /// <summary>The log line: each phase's median and p99, and where a median frame's time goes.</summary>
+    public static string Summary(BenchmarkReport report)
+    {
+        var parts = report.Phases.Select(p =>
+            $"{p.Name} median {p.MedianMs} ms, p99 {p.P99Ms} ms, max {p.MaxMs} ms over {p.Frames} frames ("
+            + string.Join(", ", p.Sections.Select(s => $"{s.Key} {s.Value.MedianMs}")) + $"; {p.DrawCallsMedian} draws, {p.TrianglesMedian} triangles)");
+        return $"benchmark: {string.Join("; ", parts)}; baseline median {report.BaselineMedianMs} ms; "
+            + $"{report.AllocatedBytesPerFrame} bytes a frame, collections {report.Gen0Collections}/{report.Gen1Collections}/{report.Gen2Collections}";
+    }
+
+    private List<double> Baseline()
+    {
+        var frames = new List<double>(BaselineFrames);
+        double last = clock.Elapsed.TotalMilliseconds;
+        for (int i = 0; i < BaselineFrames && !host.StopRequested; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            double now = clock.Elapsed.TotalMilliseconds;
+            frames.Add(now - last);
+            last = now;
+        }
+        return frames;
+    }
+
+    private PhaseReport Phase(Engine engine, string name, Action<Engine> look, double seconds, List<double> all)
+    {
+        look(engine);
+        // A settling second: the first chunks merge, the shaders and the new look settle before measuring.
+        double settleEnd = clock.Elapsed.TotalSeconds + SettleSeconds;
+        double last = clock.Elapsed.TotalSeconds;
+        while (clock.Elapsed.TotalSeconds < settleEnd && !host.ShouldStop(engine))
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            Frame(engine, now - last);
+            last = now;
+        }
+
+        int capacity = Math.Min(200_000, (int)(seconds * 400));
+        var frames = new List<double>(capacity);
+        var sections = new List<double>[FrameSections.Count];
+        var sectionBytes = new List<double>[FrameSections.Count];
+        for (int s = 0; s < sections.Length; s++)
+        {
+            sections[s] = new List<double>(capacity);
+            sectionBytes[s] = new List<double>(capacity);
+        }
+        var draws = new List<double>(capacity);
+        var triangles = new List<double>(capacity);
+        var spots = new List<double>(capacity);
+        var allocations = new List<double>(capacity);
+        double worstRecycle = -1;
+        int recycledAtStart = drive?.ChunksRecycled ?? 0;
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        var timer = host.Renderer.Sections;
+        var stats = host.Renderer.Stats;
+        double start = clock.Elapsed.TotalSeconds;
+        last = start;
+        while (clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine))
+        {
+            int recycledBefore = drive?.ChunksRecycled ?? 0;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            double now = clock.Elapsed.TotalSeconds;
+            Frame(engine, now - last);
+            double after = clock.Elapsed.TotalSeconds;
+            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            // The whole frame: autopilot, game logic, drawing and the buffer swap.
+            double ms = (after - now) * 1000.0;
+            last = now;
+            frames.Add(ms);
+            for (int s = 0; s < sections.Length; s++)
+            {
+                sections[s].Add(timer[(FrameSection)s]);
+                sectionBytes[s].Add(timer.Allocated((FrameSection)s));
+            }
+            draws.Add(stats.DrawCalls);
+            triangles.Add(stats.Triangles);
+            spots.Add(stats.SpotLights);
+            if ((drive?.ChunksRecycled ?? 0) > recycledBefore) worstRecycle = Math.Max(worstRecycle, ms);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        all.AddRange(frames);
+
+        var f = FrameTimeStats.From(frames);
+        var bySection = new Dictionary<string, SectionTimes>();
+        for (int s = 0; s < sections.Length; s++)
+        {
+            var st = FrameTimeStats.From(sections[s]);
+            bySection[Key((FrameSection)s)] = new SectionTimes(Math.Round(st.Median, 3), Math.Round(st.P99, 3), FrameTimeStats.From(sectionBytes[s]).Median);
+        }
+        return new PhaseReport
+        {
+            Name = name,
+            Seconds = Math.Round(clock.Elapsed.TotalSeconds - start, 3),
+            Frames = f.Frames,
+            MedianMs = Math.Round(f.Median, 3),
+            P95Ms = Math.Round(f.P95, 3),
+            P99Ms = Math.Round(f.P99, 3),
+            MaxMs = Math.Round(f.Max, 3),
+            FramesOver3xMedian = frames.Count(x => x > HitchFactor * f.Median),
+            WorstChunkRecycleFrameMs = worstRecycle < 0 ? null : Math.Round(worstRecycle, 3),
+            ChunksRecycled = (drive?.ChunksRecycled ?? 0) - recycledAtStart,
+            Gen0Collections = GC.CollectionCount(0) - g0,
+            Gen1Collections = GC.CollectionCount(1) - g1,
+            Gen2Collections = GC.CollectionCount(2) - g2,
+            AllocatedBytesPerFrame = f.Frames == 0 ? 0 : Math.Round(bytes / (double)f.Frames, 1),
+            MedianAllocatedBytesPerFrame = FrameTimeStats.From(allocations).Median,
+            DrawCallsMedian = (int)FrameTimeStats.From(draws).Median,
+            TrianglesMedian = (int)FrameTimeStats.From(triangles).Median,
+            SpotLightsMedian = (int)FrameTimeStats.From(spots).Median,
+            Sections = bySection,
+        };
+    }
+
+    private void Frame(Engine engine, double realSeconds)
+    {
+        drive?.BeforeFrame(engine, host.FrameInput);
+        host.Step(engine, realSeconds, readDevices: false);
+    }
+
+    private static string Key(FrameSection s)
+    {
+        var n = s.ToString();
+        return char.ToLowerInvariant(n[0]) + n[1..];
+    }
+
+    private static double? Max(double? a, double? b) => a is null ? b : b is null ? a : Math.Max(a.Value, b.Value);
+}

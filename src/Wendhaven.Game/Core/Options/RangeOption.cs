@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Wendhaven.Game.Core;
+
+/// <summary>A number between two ends, moved in steps on the screen (a slider).</summary>
+public sealed class RangeOption : Option
+{
+    private float value;
+
+    public RangeOption(string key, string label, float min, float max, float defaultValue, float step, Func<float, string> show)
+        : base(key, label)
+    {
+        Min = min;
+        Max = max;
+        Default = defaultValue;
+        StepSize = step;
+        this.show = show;
+        value = defaultValue;
+    }
+
+    private readonly Func<float, string> show;
+
+    public float Min { get; }
+    public float Max { get; }
+    public float Default { get; }
+    public float StepSize { get; }
+
+    /// <summary>The value; a number outside the ends is held at the nearer end, not a number gives the default.</summary>
+    public float Value
+    {
+        get => value;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, Min, Max) : Default;
+            if (v == this.value) return;
+            this.value = v;
+            Notify();
+        }
+    }
+
+    /// <summary>Where the value sits between the ends, 0 to 1 (the slider's fill).</summary>
+    public float Fraction => Max == Min ? 0f : (value - Min) / (Max - Min);
+
+    public override string Shown => show(value);
+    public override bool IsDefault => value == Default;
+
+    // Rounded to the step so repeated presses land on the marks, not on 0.30000001.
+    public override void Step(int direction) =>
+        Value = MathF.Round((value + direction * StepSize - Min) / StepSize) * StepSize + Min;
+
+    public override void Reset() => Value = Default;
+
+    internal override string? Read(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out float v) || !float.IsFinite(v))
+            return $"{e} is not a number";
+        if (v < Min || v > Max)
+            return $"{v.ToString(CultureInfo.InvariantCulture)} is outside {Min.ToString(CultureInfo.InvariantCulture)} to {Max.ToString(CultureInfo.InvariantCulture)}";
+        Value = v;
+        return null;
+    }
+
+    internal override void Write(Utf8JsonWriter writer) => writer.WriteNumber(Key, value);
+}

@@ -1,0 +1,45 @@
+using Wendhaven.Platform.Kits.Character;
+using Wendhaven.Platform.Kits.Vehicle;
+using Wendhaven.Platform.Physics;
+
+namespace Wendhaven.Game.World;
+
+/// <summary>
+/// The biting or goring part of an animal: while the animal lives, touching the walking player hurts them, and
+/// so does striking the player's car, which hurts the player inside it.
+/// </summary>
+public sealed class AnimalDamageGive : Behaviour
+{
+    /// <summary>Hit points one strike takes.</summary>
+    public float damageValue = 10f;
+
+    /// <summary>The animal this part belongs to, found among the parents when unset.</summary>
+    public AnimalAI? _animalAI;
+
+    /// <summary>Raised for every strike that lands, with the damage (the attack sound listens).</summary>
+    public event Action<float>? Struck;
+
+    protected override void OnEnable() => _animalAI ??= GetComponentInParent<AnimalAI>();
+
+    private bool AnimalAlive => _animalAI is { } animal && !animal.IsDestroyed && !animal._isDie;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!AnimalAlive) return;
+        if (collision.OtherCollider.GetComponentInParent<FirstPersonPlayer>() is { } player) Hurt(player);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!AnimalAlive) return;
+        if (other.GetComponentInParent<FirstPersonPlayer>() is { } player) Hurt(player);
+        else if (other.GetComponentInParent<VehicleController>() is not null
+            && ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>() is { } driver) Hurt(driver);
+    }
+
+    private void Hurt(FirstPersonPlayer player)
+    {
+        player.ApplyDamage(damageValue);
+        Struck?.Invoke(damageValue);
+    }
+}

@@ -1,0 +1,106 @@
+using Wendhaven.Platform.Kits.Character;
+
+namespace Wendhaven.Game.World;
+
+/// <summary>
+/// The hunger clock of the walking player: every <c>hungerInterval</c> real seconds the character's hunger drops
+/// by one point (never below 0), and the player's walking and sprinting speeds follow the new level: slow below
+/// 30, middling from 30 to 50, full speed above 50. The clock runs in real time, so it keeps going while a panel
+/// or the sleep holds the game. Every run starts full. The hunger gauge's bar follows the level, eaten or dropped.
+/// </summary>
+public sealed class HungerManage : Behaviour
+{
+    /// <summary>Hunger, its clock and the speeds it allows: the rules'.</summary>
+    private static PlayerRules Rules => GameRules.Current.Player;
+
+    /// <summary>How often a switched-off clock looks whether hunger has been switched on again, real seconds.</summary>
+    public const float SwitchedOffPoll = 0.5f;
+
+    /// <summary>The character whose hunger falls (set in the scene).</summary>
+    public FirstPersonPlayer? player;
+
+    /// <summary>The character's legs, found when first started.</summary>
+    public FirstPersonWalker? walker;
+
+    /// <summary>The running clock.</summary>
+    public Routine? hungerRoutine;
+
+    /// <summary>The gauge's bar, filled to the share of hunger left; may be unset.</summary>
+    public Image? HungerFill { get; set; }
+
+    private static readonly WaitForSecondsRealtime OffPoll = new(SwitchedOffPoll);
+    private WaitForSecondsRealtime? tick;
+
+    protected override void Start()
+    {
+        player ??= GetComponent<FirstPersonPlayer>();
+        if (player is null)
+        {
+            Log.Warning($"{Name} has no character to make hungry; hunger stays off.");
+            return;
+        }
+        walker ??= player.GetComponent<FirstPersonWalker>();
+        player.hungerPoints = Rules.HungerPoints;
+        player.UpdateHunger();
+        if (!player.usePlayerHunger) ShowBar(false);
+        hungerRoutine = StartCoroutine(CalculateHunger());
+    }
+
+    protected override void Update()
+    {
+        if (player is null || HungerFill is null) return;
+        float share = player.maxHungerPoints > 0f ? Math.Clamp(player.hungerPoints / player.maxHungerPoints, 0f, 1f) : 0f;
+        if (HungerFill.FillAmount != share) HungerFill.FillAmount = share;
+    }
+
+    /// <summary>The clock: one point less every interval of real time, for the life of the level.</summary>
+    public IEnumerator CalculateHunger()
+    {
+        while (true)
+        {
+            var character = player!;
+            // Switched off, the gauge stays hidden and nothing drops; the clock looks again now and then.
+            if (!character.usePlayerHunger)
+            {
+                ShowBar(false);
+                yield return OffPoll;
+                continue;
+            }
+            ShowBar(true);
+            yield return Tick(character.hungerInterval);
+            if (!character.usePlayerHunger) continue;
+            character.hungerPoints = MathF.Max(0f, character.hungerPoints - 1f);
+            character.UpdateHunger();
+            SetSpeeds(character.hungerPoints);
+        }
+    }
+
+    /// <summary>Walking and sprinting speeds at a hunger level.</summary>
+    public static (float Walk, float Sprint) SpeedsFor(float hunger)
+    {
+        var r = Rules;
+        var (walk, sprint) = hunger < r.SlowBelow ? (r.SlowWalk, r.SlowSprint)
+            : hunger <= r.FullSpeedAbove ? (r.MiddleWalk, r.MiddleSprint)
+            : (r.WalkSpeed, r.SprintSpeed);
+        return (Math.Clamp(walk, r.MinWalk, r.WalkSpeed), Math.Clamp(sprint, r.MinSprint, r.SprintSpeed));
+    }
+
+    private void SetSpeeds(float hunger)
+    {
+        if (walker is null) return;
+        (walker.walkSpeed, walker.sprintSpeed) = SpeedsFor(hunger);
+    }
+
+    private WaitForSecondsRealtime Tick(float seconds)
+    {
+        // A wait is kept while the interval stays the same; a designer change makes a new one.
+        seconds = float.IsFinite(seconds) && seconds > 0f ? seconds : SwitchedOffPoll;
+        if (tick is null || tick.Seconds != seconds) tick = new WaitForSecondsRealtime(seconds);
+        return tick;
+    }
+
+    private static void ShowBar(bool on)
+    {
+        if (UIManager.Instance?.hungerBarParent is { } bar && bar.ActiveSelf != on) bar.SetActive(on);
+    }
+}

@@ -1,0 +1,108 @@
+using Wendhaven.Game.Tests.Support;
+using Wendhaven.Platform.Kits.Character;
+
+namespace Wendhaven.Game.Tests.Player;
+
+public sealed class HungerTests
+{
+    private const float Interval = 0.5f;
+
+    /// <summary>The driving scene with a quick hunger clock: one drop every half second of real time.</summary>
+    private static GameHost Hungry()
+    {
+        var game = new GameHost();
+        game.Host.LoadScene(1);
+        Character(game).hungerInterval = Interval;
+        game.Step();
+        return game;
+    }
+
+    private static FirstPersonPlayer Character(GameHost game) => game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
+    private static FirstPersonWalker Walker(GameHost game) => game.References.FpsPlayer!.GetComponent<FirstPersonWalker>()!;
+    private static string Label(GameHost game) => Character(game).hungerText!.Value;
+
+    /// <summary>Waits for the next drop of the hunger level.</summary>
+    private static void NextDrop(GameHost game)
+    {
+        float before = Character(game).hungerPoints;
+        Assert.True(game.Until(() => Character(game).hungerPoints != before, 2f * Interval), "no drop came");
+    }
+
+    [Fact]
+    public void A_run_starts_full_and_hunger_falls_one_point_each_interval_of_real_time_even_while_the_game_is_held()
+    {
+        using var game = Hungry();
+        Assert.Equal(100f, Character(game).hungerPoints);
+        Assert.Equal("100 / 100", Label(game));
+        Assert.True(game.Ui.hungerBarParent!.ActiveSelf);
+
+        game.Seconds(Interval * 0.9f);
+        Assert.Equal(100f, Character(game).hungerPoints);
+        game.Seconds(Interval * 0.2f);
+        Assert.Equal(99f, Character(game).hungerPoints);
+        Assert.Equal("99 / 100", Label(game));
+
+        // A panel holds the game; the hunger clock keeps going.
+        game.Level.TogglePlayerControlUI(false, false, true);
+        Assert.Equal(0f, game.TimeScale);
+        game.Seconds(Interval * 2f);
+        Assert.Equal(97f, Character(game).hungerPoints);
+        var fill = game.Ui.hungerBarParent.Transform.Find("HungerBar")!.GetChild(0).GameObject.GetComponent<Image>()!;
+        Assert.Equal(0.97f, fill.FillAmount, 3);
+    }
+
+    [Theory]
+    [InlineData(52f, 51f, 3.25f, 9.5f)]
+    [InlineData(51f, 50f, 2.75f, 6.5f)]  // exactly 50 is the middle band
+    [InlineData(31f, 30f, 2.75f, 6.5f)]  // and so is exactly 30
+    [InlineData(30f, 29f, 2f, 4.5f)]
+    [InlineData(1f, 0f, 2f, 4.5f)]
+    [InlineData(0f, 0f, 2f, 4.5f)]      // held at 0
+    public void Each_drop_sets_the_walking_and_sprinting_speeds_from_the_new_level(float before, float after, float walk, float sprint)
+    {
+        using var game = Hungry();
+        Character(game).hungerPoints = before;
+        game.Seconds(Interval * 1.05f);
+        Assert.Equal(after, Character(game).hungerPoints);
+        Assert.Equal(walk, Walker(game).walkSpeed);
+        Assert.Equal(sprint, Walker(game).sprintSpeed);
+    }
+
+    [Fact]
+    public void Eating_leaves_the_slow_speeds_until_the_next_drop()
+    {
+        using var game = Hungry();
+        var character = Character(game);
+        character.hungerPoints = 26f;
+        NextDrop(game);
+        Assert.Equal(25f, character.hungerPoints);
+        Assert.Equal((2f, 4.5f), (Walker(game).walkSpeed, Walker(game).sprintSpeed));
+
+        var meat = new GameObject("Meat", game.Engine).AddComponent<FoodPickup>();
+        meat.hungerToRemove = 55;
+        meat.PickUpItem();
+        Assert.Equal(80f, character.hungerPoints);
+        Assert.Equal("80 / 100", Label(game));
+        Assert.Equal((2f, 4.5f), (Walker(game).walkSpeed, Walker(game).sprintSpeed));
+
+        NextDrop(game);
+        Assert.Equal(79f, character.hungerPoints);
+        Assert.Equal((3.25f, 9.5f), (Walker(game).walkSpeed, Walker(game).sprintSpeed));
+    }
+
+    [Fact]
+    public void With_hunger_switched_off_the_gauge_hides_and_nothing_drops_until_it_is_on_again()
+    {
+        using var game = Hungry();
+        var character = Character(game);
+        character.usePlayerHunger = false;
+        game.Seconds(Interval * 3f);
+        Assert.Equal(100f, character.hungerPoints);
+        Assert.False(game.Ui.hungerBarParent!.ActiveSelf);
+
+        character.usePlayerHunger = true;
+        game.Seconds(Interval * 3f);
+        Assert.True(game.Ui.hungerBarParent.ActiveSelf);
+        Assert.InRange(character.hungerPoints, 97f, 99f);
+    }
+}

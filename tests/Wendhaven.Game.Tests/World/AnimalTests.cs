@@ -1,0 +1,234 @@
+using Wendhaven.Game.Scenes;
+using Wendhaven.Game.Tests.Support;
+using Wendhaven.Platform.Kits.Character;
+using Wendhaven.Platform.Rendering;
+
+namespace Wendhaven.Game.Tests.World;
+
+public sealed class AnimalTests
+{
+    /// <summary>A driving scene settled for half a second, the player standing where the road put them.</summary>
+    private static GameHost Scene()
+    {
+        var game = new GameHost().LoadDriving();
+        game.Seconds(0.5f);
+        return game;
+    }
+
+    private static Transform Player(GameHost game) => game.References.FpsPlayer!.Transform;
+
+    /// <summary>Walk points at the given offsets from the player, under one parent.</summary>
+    private static Transform WalkPoints(GameHost game, params Vector3[] offsets)
+    {
+        var parent = new GameObject("Walk points", game.Engine).Transform;
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            var point = new GameObject("Walk point " + i, game.Engine).Transform;
+            point.SetParent(parent, worldPositionStays: false);
+            point.Position = Flat(Player(game).Position) + offsets[i];
+        }
+        return parent;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>An animal of a scene kind placed at an offset from the player, roaming between the given walk points.</summary>
+    private static AnimalAI Animal(GameHost game, AnimalBuilder.Kind kind, Vector3 offset, Transform? walkPoints = null)
+    {
+        var template = game.Road().Chunk(0).animalObject.Single(t => t.Name == kind.Name);
+        var go = template.Instantiate(game.Engine, Flat(Player(game).Position) + offset, Quaternion.Identity);
+        var ai = go.GetComponent<AnimalAI>()!;
+        ai.Random = new Random(7);
+        if (walkPoints is not null)
+        {
+            ai.waypoints = walkPoints;
+            ai.StartMoving();
+        }
+        return ai;
+    }
+
+    private static Animator Looks(AnimalAI ai) => ai._anim!;
+
+    [Fact]
+    public void Once_the_gas_station_lesson_is_done_each_chunk_places_its_animals_on_their_patches_and_they_wander()
+    {
+        using var game = RoadSupport.Returning();
+        Prefs.SetInt(TutorialsManager.Gas_StationTutorial, 1);
+        game.LoadDriving();
+        game.Seconds(0.5f);
+        var chunk = game.Road().Chunk(0);
+        Assert.Equal(chunk.animalsInChunk.Sum(), chunk._GeneratedAnimals.Count);
+        Assert.True(AnimalBuilder.All.Length >= 3);
+        Assert.Contains(AnimalBuilder.All, k => k.Temper == AnimalBehaviour.curious);
+        Assert.Contains(AnimalBuilder.All, k => k.Temper == AnimalBehaviour.Attacking);
+
+        var roaming = chunk._GeneratedAnimals.Select(a => a.GetComponent<AnimalAI>()!).Where(a => a.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(roaming);
+        var start = roaming.Select(a => a.Transform.Position).ToList();
+        game.Seconds(3f);
+        for (int i = 0; i < roaming.Count; i++)
+        {
+            var ai = roaming[i];
+            Assert.Same(ai.waypoints, ai.Transform.Parent!.Find("Animal walk points"));
+            Assert.Contains(ai._currentPoint!, ai.waypoints!.Children);
+        }
+        Assert.Contains(roaming, a => Vector3.Distance(a.Transform.Position, start[roaming.IndexOf(a)]) > 0.5f);
+    }
+
+    [Fact]
+    public void An_animal_walks_at_walking_pace_and_one_with_a_single_walk_point_rests_there_and_picks_it_again()
+    {
+        using var game = Scene();
+        var points = WalkPoints(game, new Vector3(30f, 0f, 30f));
+        var ai = Animal(game, AnimalBuilder.Deer, new Vector3(28f, 0f, 30f), points);
+        game.Step(2);
+        Assert.True(Looks(ai).GetBool("Walking"));
+        Assert.Equal(AnimalAI.WalkSpeed, ai._speed);
+        game.Seconds(1f);
+        Assert.Equal(1f, Vector3.Distance(ai.Transform.Position, points.GetChild(0).Position), 0.1f);
+        Assert.Equal("Walk", Looks(ai).CurrentStateName);
+
+        game.Seconds(1.2f);
+        var rested = ai.Transform.Position;
+        Assert.Equal(0f, Vector3.Distance(rested, points.GetChild(0).Position), 0.06f);
+        game.Seconds(3f);
+        Assert.Equal(rested, ai.Transform.Position);
+        Assert.Same(points.GetChild(0), ai._currentPoint);
+        Assert.Equal(0, ai._currentWaypointIndex);
+    }
+
+    [Fact]
+    public void A_curious_animal_that_notices_the_player_runs_between_its_walk_points()
+    {
+        using var game = Scene();
+        var points = WalkPoints(game, new Vector3(-20f, 0f, 8f), new Vector3(-20f, 0f, -8f));
+        var ai = Animal(game, AnimalBuilder.Deer, new Vector3(-6f, 0f, 0f), points);
+        game.Seconds(0.3f);
+        Assert.True(ai.playerInRange);
+        Assert.Equal(AnimalAI.RunSpeed, ai._speed);
+        Assert.True(Looks(ai).GetBool("Running"));
+        Assert.Equal("Run", Looks(ai).CurrentStateName);
+        Assert.Contains(ai._currentPoint!, points.Children);
+        var before = ai.Transform.Position;
+        game.Seconds(1f);
+        Assert.Equal(5f, Vector3.Distance(before, ai.Transform.Position), 0.3f);
+    }
+
+    [Fact]
+    public void An_attacking_animal_runs_at_the_player_attacks_from_close_by_showing_the_warning_and_hurts_them()
+    {
+        using var game = Scene();
+        var character = game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
+        var points = WalkPoints(game, new Vector3(40f, 0f, 40f));
+        var ai = Animal(game, AnimalBuilder.Boar, new Vector3(9f, 0f, 0f), points);
+        Assert.True(game.Until(() => Looks(ai).IsInState("Attack"), 4f));
+        Assert.InRange(Vector3.Distance(Flat(ai.Transform.Position), Flat(Player(game).Position)), 1.7f, AnimalAI.AttackDistance);
+
+        var prompts = game.Get<InstructionManager>();
+        var standing = ai.Transform.Position;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            game.Step();
+            Assert.Equal(AnimalAI.AttackPrompt, prompts.curIndex);
+            Assert.True(Looks(ai).GetBool("Attacking"));
+        }
+        Assert.Equal(standing, ai.Transform.Position);
+        Assert.Equal(prompts.instructionsText[AnimalAI.AttackPrompt], game.Ui.instructionPanel!.GetComponentInChildren<Text>()!.Value);
+        game.Seconds(2f);
+        Assert.True(character.hitPoints < character.maximumHitPoints - AnimalBuilder.Boar.BiteDamage, $"hit points {character.hitPoints}");
+    }
+
+    [Theory]
+    [InlineData(59, true, false, false)]   // one short: alive
+    [InlineData(60, true, true, true)]     // damage equal to the health kills, and a weapon kill leaves meat
+    [InlineData(80, false, true, false)]   // the car kills, but leaves nothing to eat
+    public void A_hit_takes_health_and_the_animal_dies_at_zero(int damage, bool isGun, bool dies, bool meat)
+    {
+        using var game = Scene();
+        var ai = Animal(game, AnimalBuilder.Deer, new Vector3(20f, 0f, 20f), WalkPoints(game, new Vector3(20f, 0f, 25f)));
+        game.Step();
+        var blood = game.References.bloodParticle!;
+        var point = ai.Transform.Position + new Vector3(0f, 1f, 0f);
+        ai.Take_Damage(point, damage, isGun);
+        Assert.True(blood.ActiveSelf);
+        Assert.Equal(point, blood.Transform.Position);
+        Assert.Equal(dies, ai._isDie);
+        game.Step(2);
+        if (dies) Assert.Equal("Dead", Looks(ai).CurrentStateName);
+        var at = ai.Transform.Position;
+
+        game.Seconds(AnimalAI.DestroyDelay + 0.1f);
+        Assert.Equal(dies, ai.IsDestroyed);
+        var meatLeft = game.Engine.Scenes.FindObjectsByType<FoodPickup>();
+        Assert.Equal(meat ? 1 : 0, meatLeft.Count);
+        if (meat)
+        {
+            Assert.Equal(at, meatLeft[0].Transform.Position);
+            Assert.Equal("Usable", meatLeft[0].Tag);
+            Assert.Equal(1, Prefs.GetInt(AnimalAI.AnimalKillKey));
+        }
+    }
+
+    [Fact]
+    public void A_hit_on_a_dead_animal_only_shows_blood()
+    {
+        using var game = Scene();
+        var ai = Animal(game, AnimalBuilder.Wolf, new Vector3(25f, 0f, -25f), WalkPoints(game, new Vector3(25f, 0f, -30f)));
+        int killed = 0;
+        void Count(AnimalAI a, bool _) { if (a == ai) killed++; }
+        AnimalAI.Killed += Count;
+        try
+        {
+            game.Step();
+            ai.Take_Damage(ai.Transform.Position, ai.health, isGun: true);
+            game.Step();
+            int health = ai.health;
+            var again = ai.Transform.Position + Vector3.UnitY;
+            ai.Take_Damage(again, 50, isGun: false);
+            Assert.Equal(again, game.References.bloodParticle!.Transform.Position);
+            Assert.Equal(health, ai.health);
+            Assert.True(ai.isKillWithGun);
+            Assert.Equal(1, killed);
+            game.Seconds(AnimalAI.DestroyDelay + 0.1f);
+            Assert.Single(game.Engine.Scenes.FindObjectsByType<FoodPickup>());
+        }
+        finally { AnimalAI.Killed -= Count; }
+    }
+
+    [Fact]
+    public void The_knife_kills_an_animal_in_front_of_the_player_and_its_meat_is_there_to_eat()
+    {
+        using var game = Scene();
+        var look = game.References.PlayerCamera!.GetComponent<FirstPersonLook>()!;
+        look.SetView(0f, -20f);
+        var ahead = Player(game).Forward;
+        var ai = Animal(game, AnimalBuilder.Deer, ahead * 1.3f);
+        ai.TogglePlayerInrange(false);
+        var weapons = game.References.fpsWeapons!.GetComponent<FirstPersonWeapons>()!;
+        weapons.weapons[1].haveWeapon = true;
+        weapons.selectWeaponLocaly(1);
+        game.Seconds(0.6f);
+        int cuts = 0;
+        while (!ai._isDie && cuts < 5)
+        {
+            weapons.Fire();
+            cuts++;
+            game.Seconds(0.5f);
+        }
+        Assert.True(ai._isDie, "the knife did not kill the deer");
+        Assert.True(ai.isKillWithGun);
+        game.Seconds(AnimalAI.DestroyDelay + 0.2f);
+        var meat = Assert.Single(game.Engine.Scenes.FindObjectsByType<FoodPickup>());
+
+        var character = game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
+        character.hungerPoints = 50f;
+        weapons.selectWeaponLocaly(0);
+        game.Seconds(0.6f);
+        look.SetView(0f, -40f);
+        game.Step();
+        Assert.True(game.References.PlayerCamera!.GetComponent<FirstPersonUse>()!.Use(), "the meat could not be used");
+        Assert.Equal(50f + AnimalBuilder.MeatHunger, character.hungerPoints);
+        game.Step();
+        Assert.True(meat.IsDestroyed);
+    }
+}
