@@ -1,4 +1,5 @@
 using Wendhaven.Desktop.Host;
+using Wendhaven.Platform.Storage;
 using Wendhaven.Desktop.TestScene;
 
 namespace Wendhaven.Desktop.App;
@@ -27,21 +28,17 @@ public static class DesktopApp
             return ExitOk;
         }
         // Checked before anything touches the native window library, which crashes without a display.
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine($"wendhaven: {DisplayCheck.NoDisplayMessage}");
+            Console.Error.WriteLine($"wendhaven: {noDisplay}");
             return ExitNoDisplay;
         }
-        string folder;
-        try
+        if (!DataFolder.TryResolve(options.DataDir, out DataFolderChoice folder, out string folderError))
         {
-            folder = DataFolderResolver.Prepare(options.DataDir);
-        }
-        catch (OptionsException e)
-        {
-            Console.Error.WriteLine($"wendhaven: {e.Message}");
+            Console.Error.WriteLine($"wendhaven: {folderError}");
             return ExitBadOptions;
         }
+        if (folder.Warning is { } warning) Console.Error.WriteLine($"wendhaven: {warning}");
 
         if (options.TestRoad) game = TestRoadGame.Create();
         using var host = new DesktopHost(options, folder, game);

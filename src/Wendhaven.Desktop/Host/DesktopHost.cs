@@ -11,6 +11,7 @@ using Wendhaven.Game.Core;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Logging;
+using Wendhaven.Platform.Storage;
 
 namespace Wendhaven.Desktop.Host;
 
@@ -36,14 +37,16 @@ public sealed class DesktopHost : IDisposable
     private AudioOutput? audio;
     private bool windowOpen;
     private bool f11Held, f12Held;
+    private readonly DataFolderChoice folderChoice;
 
-    public DesktopHost(DesktopOptions options, string dataFolder, DesktopGame game)
+    public DesktopHost(DesktopOptions options, DataFolderChoice dataFolder, DesktopGame game)
     {
         this.options = options;
         this.game = game;
-        DataFolder = dataFolder;
+        folderChoice = dataFolder;
+        DataFolder = dataFolder.Path;
         display = new DisplayOptions(input, measuring: options.BenchmarkSeconds is not null);
-        fileLog = new FileLogSink(Path.Combine(dataFolder, "wendhaven.log"));
+        fileLog = new FileLogSink(Path.Combine(dataFolder.Path, "wendhaven.log"));
         log.AddSink(fileLog);
         log.AddSink(new StandardErrorSink());
     }
@@ -81,17 +84,34 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(0);
         var drive = game.Benchmark?.Invoke();
         var e = StartEngine();
-        var report = new BenchmarkRun(this, drive).Run(e, seconds);
-        WriteBenchmarkResults(report);
-        return Close(e);
+        string? failed;
+        try
+        {
+            var report = new BenchmarkRun(this, drive).Run(e, seconds);
+            failed = WriteBenchmarkResults(report);
+        }
+        finally
+        {
+            // The game's own files are written whatever became of the figures.
+            Close(e);
+        }
+        if (failed is null) return DesktopApp.ExitOk;
+        Console.Error.WriteLine($"wendhaven: {failed}");
+        return DesktopApp.ExitFailed;
     }
 
-    private void WriteBenchmarkResults(BenchmarkReport report)
+    /// <summary>Writes the figures; null when written, else what failed (also logged).</summary>
+    private string? WriteBenchmarkResults(BenchmarkReport report)
     {
-        string path = Path.Combine(DataFolder, $"benchmark-{DateTime.Now:yyyy-MM-dd_HH-mm-ss}.json");
-        File.WriteAllText(path, report.ToJson());
+        string path = BenchmarkResultsFile.PathFor(DataFolder, DateTime.Now);
+        if (BenchmarkResultsFile.TryWrite(path, report.ToJson()) is { } error)
+        {
+            log.Error(error);
+            return error;
+        }
         Console.WriteLine(path);
         log.Info($"{BenchmarkRun.Summary(report)}; written to {path}");
+        return null;
     }
 
     internal SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
@@ -139,7 +159,10 @@ public sealed class DesktopHost : IDisposable
     private Engine StartEngine()
     {
         var e = new Engine(DataFolder, log);
-        e.Log.Info($"Wendhaven starting in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataFolder}");
+        e.Log.Info($"Wendhaven starting in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {folderChoice}");
+        if (folderChoice.Warning is { } warning) e.Log.Warning(warning);
+        int leftovers = AtomicFile.RemoveLeftoverTemps(DataFolder);
+        if (leftovers > 0) e.Log.Info($"Removed {leftovers} temporary file(s) left by writes that were cut short in {DataFolder}");
         // Bindings, mouse sensitivity and invert-Y come from the settings file in the data folder (written with the defaults the first time).
         InputBindings.Install(e);
         // A line per scene in the log tells a player's report (and the window tests) where the game was.

@@ -96,6 +96,12 @@ public sealed class UiRenderer : IDisposable
         var whole = Shift(fit.ToWindow(item.Rect), offset);
         if (whole.Width <= 0f || whole.Height <= 0f) return;
         SpriteShape? shape = string.IsNullOrEmpty(image.Sprite) ? null : SpriteShapes.Classify(image.Sprite);
+        if (image.RectTransform.IsRotated)
+        {
+            // A turned graphic (a gauge needle) is drawn as its turned quad, in its colour.
+            DrawTurned(image.RectTransform, fit, offset, c);
+            return;
+        }
 
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
@@ -120,6 +126,19 @@ public sealed class UiRenderer : IDisposable
             Raylib.EndScissorMode();
         }
         else SpriteShapes.Draw(picture, ToRaylib(whole), c);
+    }
+
+    private readonly Vector2[] corners = new Vector2[4];
+
+    private void DrawTurned(RectTransform rect, CanvasFit fit, Vector2 offset, RColor c)
+    {
+        rect.GetCanvasCorners(corners);
+        for (int i = 0; i < 4; i++) corners[i] = fit.ToWindow(corners[i]) + offset;
+        // Both windings, so the quad shows whichever way the turn has flipped it.
+        Raylib.DrawTriangle(corners[0], corners[3], corners[2], c);
+        Raylib.DrawTriangle(corners[0], corners[2], corners[1], c);
+        Raylib.DrawTriangle(corners[0], corners[2], corners[3], c);
+        Raylib.DrawTriangle(corners[0], corners[1], corners[2], c);
     }
 
     private void DrawFan(RColor c)

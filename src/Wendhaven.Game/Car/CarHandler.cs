@@ -7,7 +7,7 @@ namespace Wendhaven.Game.Car;
 /// the doors, the sound sources, the caps and the close-up cameras, and the boot. It also runs the hunger
 /// banner that shares the driving banner line with the fluid warnings.
 /// </summary>
-public sealed class CarHandler : Behaviour
+public sealed partial class CarHandler : Behaviour
 {
     public const string HungerWarning = "HUNGER IS GETTING DOWN SO HUNT ANIMALS";
     public const float HungryBelow = 20f;

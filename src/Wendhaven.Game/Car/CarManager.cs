@@ -49,6 +49,8 @@ public sealed partial class CarManager : Singleton<CarManager>
     public bool getOut;
     public bool firstTimeEnterCar;
     public bool lights;
+    /// <summary>Set once the car has left the gas station at the end of the gas-station lesson.</summary>
+    public bool gasStationExit;
     public Routine? co1;
 
     private static readonly UIColor LightsOff = UIColor.White;

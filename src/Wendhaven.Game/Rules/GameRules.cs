@@ -12,6 +12,7 @@ public sealed record GameRules
     public PlayerRules Player { get; init; } = new();
     public UpgradeRules Upgrades { get; init; } = new();
     public ShopRules Shop { get; init; } = new();
+    public StationRules Station { get; init; } = new();
     public QuestRules Quests { get; init; } = new();
     public AdRules Ads { get; init; } = new();
     public TutorialRules Tutorial { get; init; } = new();

@@ -47,4 +47,13 @@ public sealed record Palette
 
     /// <summary>The chosen direction of auto mode.</summary>
     public Color Highlighted { get; init; } = Color.FromBytes(255, 234, 0);
+
+    /// <summary>The fuel meter: its dial, its marks and numbers, the target needle, and the progress needle once the result is in.</summary>
+    public Color MeterDial { get; init; } = Color.FromBytes(236, 232, 220);
+    public Color MeterMarks { get; init; } = Color.FromBytes(40, 44, 52);
+    public Color MeterTarget { get; init; } = Color.FromBytes(90, 220, 120);
+    public Color MeterResult { get; init; } = Color.FromBytes(255, 200, 40);
+
+    /// <summary>The store's info text after a coolant purchase.</summary>
+    public Color CoolantInfo { get; init; } = Color.FromBytes(255, 0, 102, 255);
 }

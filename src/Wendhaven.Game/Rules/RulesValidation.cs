@@ -34,6 +34,16 @@ internal static class RulesValidation
         CheckPosition(Require, shop.Maintenance, ShopRules.GasolineIndex, "Gasoline");
         Require(shop.Weapons.Count > 0 && shop.Weapons[0].Name == "Knife", "Shop.Weapons[0] is the Knife (the tutorial's hunt buys it)");
         Require(shop.Camp.Count > 0, "Shop.Camp sells a tent");
+
+        var station = rules.Station;
+        Require(station.DegreesPerLitre > 0f && station.NeedleStep > 0f, "Station: the fuel meter's needle turns by a positive step per litre");
+        Require(station.UnderFraction > 0f && station.UnderFraction < 1f && station.OverFraction > 0f, "Station: the fuel meter's window reaches below and above the order");
+        Require(station.PumpPricePerLitre > 0f, "Station.PumpPricePerLitre is positive");
+        Require(station.OilPerBottleUnit * station.EngineOilBottle >= rules.Car.Capacity.EngineOil, "Station: a bought engine-oil bottle fills an empty engine");
+        Require(station.CoolantPerBottleUnit * station.CoolantBottle >= rules.Car.Capacity.Coolant, "Station: a bought coolant bottle fills an empty radiator");
+        Require(station.CanTakesMoreBelow <= station.GasolineCanLitres, "Station.CanTakesMoreBelow is within the gasoline can");
+        Require(station.FillBarStep > 0f && station.FillBarTick > 0f, "Station: a fill's bar climbs by a positive step at a positive tick");
+        Require(station.NozzleSpeed > 0f, "Station.NozzleSpeed is positive");
         foreach (var (list, name) in new[] { (shop.Maintenance, "Maintenance"), (shop.Weapons, "Weapons"), (shop.Camp, "Camp") })
             foreach (var item in list)
                 Require(item.Price > 0 && item.Quantity > 0, $"Shop.{name}: {item.Name} has a positive price and quantity");

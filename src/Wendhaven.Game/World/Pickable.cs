@@ -104,24 +104,14 @@ public sealed class Pickable : Behaviour, IUsable
         for (int i = 0; i <= 2; i++) CapGlow(i)?.Remove_Glowing();
     }
 
-    /// <summary>
-    /// The glow on the car's cap for item <paramref name="index"/>: a glow component on the car's object named
-    /// after that cap ("CoolantCap" or "coolantCork", "EngineOilCap" or "engineOilCork", "FuelCap" or "fuelCork").
-    /// </summary>
+    /// <summary>The glow on the car's cap for item <paramref name="index"/>: the coolant cap, the engine-oil cap or the fuel cap.</summary>
     internal static GlowingMaterial_Setting? CapGlow(int index)
     {
         var car = CarManager.Instance?._carHandler;
-        if (car is null || index is < 0 or > 2) return null;
-        var names = CapNames[index];
-        return car.GameObject.GetComponentsInChildren<GlowingMaterial_Setting>(includeInactive: true).FirstOrDefault(g => names.Contains(g.Name));
+        if (car is null) return null;
+        var cap = index switch { 0 => car.coolantCork, 1 => car.engineOilCork, 2 => car.fuelCork, _ => null };
+        return cap?.GetComponent<GlowingMaterial_Setting>();
     }
-
-    private static readonly string[][] CapNames =
-    {
-        new[] { "CoolantCap", "coolantCork" },
-        new[] { "EngineOilCap", "engineOilCork" },
-        new[] { "FuelCap", "fuelCork" },
-    };
 
     private void Take(LevelManager level)
     {

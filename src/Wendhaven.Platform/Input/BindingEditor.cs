@@ -14,6 +14,7 @@ public static class BindingEditor
             or InputAction.Lights or InputAction.Camera or InputAction.DrivingMode or InputAction.EngineButton
             or InputAction.ForwardReverse or InputAction.Upgrades => ActionContext.InCar,
         InputAction.Quests or InputAction.Store or InputAction.Pause => ActionContext.Anywhere,
+        InputAction.Refuel => ActionContext.AtThePump,
         _ => ActionContext.OnFoot,
     };
 

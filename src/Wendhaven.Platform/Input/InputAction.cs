@@ -9,4 +9,6 @@ public enum InputAction
     MoveForward, MoveBack, MoveLeft, MoveRight, Sprint, Jump, Use, Fire, Throw, WeaponWheel,
     // Anywhere.
     Quests, Store, Pause, BackOnTheRoad,
+    // At the pump: holds the fuel button.
+    Refuel,
 }

@@ -86,9 +86,10 @@ public sealed class InputBindings
     /// G throws, Tab opens the weapon wheel; in the car W is gas, S brake, A/D steer (the arrows drive too),
     /// F gets out, L lights, C the camera, M the driving-mode panel, Space the auto mode's engine button, R its
     /// forward and reverse, U the upgrade arrow; Q the quest list, B the store, Escape pauses, T puts the car back
-    /// on the road. On the gamepad the sticks walk, steer and look, the triggers are gas, brake and fire, South
-    /// uses, East throws or gets out, North opens the weapon wheel, the shoulders switch lights and camera, Start
-    /// pauses and the pad's left arrow puts the car back on the road.
+    /// on the road; at the pump Space or the left button holds the fuel button. On the gamepad the sticks walk,
+    /// steer and look, the triggers are gas, brake and fire, South uses, East throws or gets out, North opens the
+    /// weapon wheel, the shoulders switch lights and camera, Start pauses and the pad's left arrow puts the car
+    /// back on the road.
     /// </summary>
     public static Dictionary<InputAction, List<InputBinding>> Defaults()
     {
@@ -122,6 +123,7 @@ public sealed class InputBindings
             [InputAction.Store] = [K(Key.B)],
             [InputAction.Pause] = [K(Key.Escape), P(GamepadButton.Start)],
             [InputAction.BackOnTheRoad] = [K(Key.T), P(GamepadButton.DpadLeft)],
+            [InputAction.Refuel] = [K(Key.Space), InputBinding.ForMouse(MouseButton.Left), A(GamepadAxis.RightTrigger, true)],
         };
     }
 

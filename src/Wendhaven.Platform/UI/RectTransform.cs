@@ -68,6 +68,61 @@ public sealed class RectTransform : Component
         return new UIRect(up.X, CanvasScaler.ReferenceHeight - up.Y - up.Height, up.Width, up.Height);
     }
 
+    /// <summary>True when the element or a parent is turned about its z axis (a gauge needle, say).</summary>
+    public bool IsRotated
+    {
+        get
+        {
+            // Cheap enough for every graphic every frame: no Euler angles unless something is turned.
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.LocalRotation.IsIdentity) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The element's four corners in canvas units (top-left origin, y down), in the order top-left, top-right,
+    /// bottom-right, bottom-left, after the scales and z turns of it and its parents, each about its own pivot.
+    /// </summary>
+    public void GetCanvasCorners(Span<Vector2> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("four corners are needed", nameof(corners));
+        var (rect, _) = PlaceInParent();
+        corners[0] = new Vector2(rect.Min.X, rect.Max.Y);
+        corners[1] = rect.Max;
+        corners[2] = new Vector2(rect.Max.X, rect.Min.Y);
+        corners[3] = rect.Min;
+        for (RectTransform? level = this; level is not null; level = level.Transform.Parent?.GameObject.GetComponent<RectTransform>())
+        {
+            if (level.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true }) break;
+            var (_, pivot) = level.PlaceInParent();
+            var s = new Vector2(level.Transform.LocalScale.X, level.Transform.LocalScale.Y);
+            float a = ZAngle(level.Transform) * MathF.PI / 180f;
+            float cos = MathF.Cos(a), sin = MathF.Sin(a);
+            for (int i = 0; i < 4; i++)
+            {
+                var q = (corners[i] - pivot) * s;
+                corners[i] = pivot + new Vector2(q.X * cos - q.Y * sin, q.X * sin + q.Y * cos);
+            }
+        }
+        for (int i = 0; i < 4; i++) corners[i] = new Vector2(corners[i].X, CanvasScaler.ReferenceHeight - corners[i].Y);
+    }
+
+    // The signed turn about z in degrees, -180 to 180.
+    private static float ZAngle(Transform t)
+    {
+        float z = t.LocalEulerAngles.Z;
+        return z > 180f ? z - 360f : z;
+    }
+
+    // This element's rectangle and pivot point in its parent's units, y up, before its own scale.
+    private (UIRect Rect, Vector2 Pivot) PlaceInParent()
+    {
+        var parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var parent = parentRect is null || parentRect.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true } ? FullCanvas : parentRect.PlaceInParent().Rect;
+        return Place(parent, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+    }
+
     /// <summary>The product of the scales of the element and its parents (the desktop host scales text by it).</summary>
     public Vector2 GetCanvasScale() => Resolve().Scale;
 

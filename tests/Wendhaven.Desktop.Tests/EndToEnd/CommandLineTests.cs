@@ -16,6 +16,20 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("Unhandled exception", game.StandardError);
     }
 
+    [Fact]
+    public void A_display_with_no_X_server_behind_it_is_a_clear_message_not_a_segfault()
+    {
+        var data = E2eTools.FreshFolder("deaddisplay");
+        // Display 97 has no server: no socket, nothing listening.
+        Assert.False(File.Exists("/tmp/.X11-unix/X97"));
+        using var game = new GameProcess(display: ":97", data);
+        var code = game.WaitForExit(TimeSpan.FromSeconds(20));
+        Assert.True(code is not null, "the game hung on a dead display");
+        Assert.Equal(3, code);
+        Assert.Contains("the X display \":97\" named by DISPLAY is not answering", game.StandardError);
+        Assert.DoesNotContain("Segmentation", game.StandardError);
+    }
+
     [Theory]
     [InlineData("--width", "wide", "whole number")]
     [InlineData("--benchmark", "-3", "above 0")]

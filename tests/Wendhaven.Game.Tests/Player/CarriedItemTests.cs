@@ -143,12 +143,9 @@ public sealed class CarriedItemTests
     public void Taking_the_gasoline_can_lights_the_fuel_cap_and_throwing_it_puts_the_light_out()
     {
         using var game = new GameHost().LoadDriving();
-        var car = game.Get<CarManager>()._carHandler!.GameObject;
-        var cap = new GameObject("FuelCap", game.Engine);
-        cap.Transform.SetParent(car.Transform, false);
-        var renderer = cap.AddComponent(new MeshRenderer(Primitives.Box(Vector3.One * 0.1f), new Material("Cap", Color.Gray)));
-        var glow = cap.AddComponent<GlowingMaterial_Setting>();
-        glow.all_Renders.Add(renderer);
+        var cap = game.Get<CarManager>()._carHandler!.fuelCork!;
+        var glow = cap.GetComponent<GlowingMaterial_Setting>()!;
+        var renderer = glow.all_Renders[0];
         game.Seconds(0.5f);
         glow._Glow = new Material(GlowingMaterial_Setting.GlowShaderName, Color.Yellow);
 

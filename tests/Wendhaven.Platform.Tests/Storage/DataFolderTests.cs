@@ -29,7 +29,7 @@ public class DataFolderTests
     {
         var vars = new List<(string, string)> { ("HOME", home) };
         if (xdg is not null) vars.Add(("XDG_DATA_HOME", xdg));
-        Assert.Equal(expected, DataFolder.Locate(null, Env(vars.ToArray()), isWindows: false));
+        Assert.Equal(expected, DataFolder.Locate(null, Env(vars.ToArray()), isWindows: false, directoryExists: _ => true));
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class DataFolderTests
         File.WriteAllText(blocker, "x");
         string wanted = Path.Combine(blocker, "inside");
 
-        Assert.False(DataFolder.TryResolve(wanted, out _, out string error));
+        Assert.False(DataFolder.TryResolve(wanted, out DataFolderChoice _, out string error));
         Assert.Contains(wanted, error);
         Assert.Contains("cannot be created", error);
 
@@ -71,7 +71,33 @@ public class DataFolderTests
         using var temp = new TempFolder();
         string blocker = temp.File("blocker");
         File.WriteAllText(blocker, "x");
-        Assert.False(DataFolder.TryResolve(blocker, out _, out string error));
+        Assert.False(DataFolder.TryResolve(blocker, out DataFolderChoice _, out string error));
         Assert.Contains("a file of that name", error);
+    }
+
+    [Theory]
+    [InlineData(null, "HOME is not set")]
+    [InlineData("", "HOME is not set")]
+    [InlineData("/no/such/home", "HOME (/no/such/home) does not exist")]
+    [InlineData("relative/home", "is not a full path")]
+    public void WithoutAUsableHomeTheDataGoesToANamedTemporaryFolderWithAWarning(string? home, string why)
+    {
+        var vars = home is null ? Array.Empty<(string, string)>() : [("HOME", home)];
+        var choice = DataFolder.Choose(null, Env(vars), isWindows: false, directoryExists: d => d == "/home/p");
+        Assert.True(Path.IsPathRooted(choice.Path));
+        Assert.StartsWith(Path.GetTempPath(), choice.Path);
+        Assert.StartsWith("wendhaven-", Path.GetFileName(choice.Path));
+        Assert.Equal("the temporary folder", choice.ChosenBy);
+        Assert.Contains(why, choice.Warning);
+        Assert.Contains(choice.Path, choice.Warning);
+        Assert.Contains("--data-dir", choice.Warning);
+    }
+
+    [Fact]
+    public void AnExistingHomeIsUsedAndSaysSo()
+    {
+        var choice = DataFolder.Choose(null, Env(("HOME", "/home/p")), isWindows: false, directoryExists: d => d == "/home/p");
+        Assert.Equal(("/home/p/.local/share/wendhaven", "$HOME", (string?)null), (choice.Path, choice.ChosenBy, choice.Warning));
+        Assert.Equal("/home/p/.local/share/wendhaven (from $HOME)", choice.ToString());
     }
 }

@@ -78,4 +78,48 @@ public class RectTransformTests
             && MathF.Abs(expected.Width - actual.Width) < 1e-3f && MathF.Abs(expected.Height - actual.Height) < 1e-3f,
             $"expected {expected}, got {actual}");
     }
+
+    [Fact]
+    public void A_needle_turned_about_its_dial_centre_has_its_corners_turned_and_an_unturned_element_matches_its_rect()
+    {
+        using var t = new UITestTree();
+        var canvas = t.Canvas();
+        // A dial centred on the canvas, and a needle 10 wide and 100 long standing up from its centre.
+        var dial = new GameObject("Dial", t.Engine);
+        dial.Transform.SetParent(canvas.Transform, false);
+        var drt = dial.AddComponent<RectTransform>();
+        drt.SizeDelta = new Vector2(400, 400);
+        var needle = new GameObject("Needle", t.Engine);
+        needle.Transform.SetParent(dial.Transform, false);
+        var nrt = needle.AddComponent<RectTransform>();
+        nrt.SizeDelta = new Vector2(10, 100);
+        nrt.Pivot = new Vector2(0.5f, 0f);
+        var image = new GameObject("Image", t.Engine);
+        image.Transform.SetParent(needle.Transform, false);
+        var irt = image.AddComponent<RectTransform>();
+        irt.Stretch();
+
+        Span<Vector2> c = stackalloc Vector2[4];
+        Assert.False(irt.IsRotated);
+        irt.GetCanvasCorners(c);
+        var rect = irt.GetCanvasRect();
+        AssertNear(new Vector2(rect.X, rect.Y), c[0]);
+        AssertNear(new Vector2(rect.X + rect.Width, rect.Y + rect.Height), c[2]);
+
+        // Turned 90 degrees anticlockwise the needle lies along the dial's horizontal, pointing left (y down on screen).
+        needle.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Assert.True(irt.IsRotated);
+        irt.GetCanvasCorners(c);
+        // The tip's corners: the needle's left edge is now its lower edge on screen.
+        AssertNear(new Vector2(860, 545), c[0]);
+        AssertNear(new Vector2(860, 535), c[1]);
+        // The foot stays at the dial centre.
+        AssertNear(new Vector2(960, 535), c[2]);
+        AssertNear(new Vector2(960, 545), c[3]);
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+    }
 }

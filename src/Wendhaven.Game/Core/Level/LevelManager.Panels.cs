@@ -185,17 +185,27 @@ public sealed partial class LevelManager
             for (int r = 0; r < rows.ChildCount; r++)
             {
                 var row = rows.GetChild(r);
-                if (r == 2)
-                {
-                    float litres = GasolineCanLitres(refs);
-                    var ui = _UIManager ?? UIManager.Instance;
-                    if (ui?.gasoline_Filler) ui!.gasoline_Filler!.FillAmount = litres / 10f;
-                    SetLabel(row, 1, Math.Round(litres, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture) + " L");
-                    if (shop.maintenanceItems.Count > 2) SetLabel(row, 2, Price(shop.maintenanceItems[2].itemPrice) + "/L");
-                }
+                if (r == 2) GasolineRow(row, refs, shop);
                 else if (r < shop.maintenanceItems.Count) SetLabel(row, 2, Price(shop.maintenanceItems[r].itemPrice));
             }
         SwitchTab(index);
+    }
+
+    /// <summary>Shows the gasoline can's litres and the price per litre in the store's gasoline row (the store stays open after a purchase).</summary>
+    public void RefreshGasolineRow()
+    {
+        var refs = _referenceManager ?? ReferenceManager.Instance;
+        var shop = _shopManager ?? ShopManager.Instance;
+        if (TabRows(refs, 0) is { ChildCount: > 2 } rows && shop is not null) GasolineRow(rows.GetChild(2), refs, shop);
+    }
+
+    private void GasolineRow(Transform row, ReferenceManager? refs, ShopManager shop)
+    {
+        float litres = GasolineCanLitres(refs);
+        var ui = _UIManager ?? UIManager.Instance;
+        if (ui?.gasoline_Filler) ui!.gasoline_Filler!.FillAmount = litres / 10f;
+        SetLabel(row, 1, Math.Round(litres, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture) + " L");
+        if (shop.maintenanceItems.Count > 2) SetLabel(row, 2, Price(shop.maintenanceItems[2].itemPrice) + "/L");
     }
 
     public void OpenWeaponStorePanel(int index)
@@ -235,8 +245,10 @@ public sealed partial class LevelManager
 
     public void buyStoreWeaponBtnClick(int weaponIndex)
     {
-        (_shopManager ?? ShopManager.Instance)?.BuyWeaponItem(weaponIndex);
-        if (weaponIndex != 0 || Prefs.GetInt(TutorialsManager.HuntTutorial) != 0) return;
+        var shop = _shopManager ?? ShopManager.Instance;
+        shop?.BuyWeaponItem(weaponIndex);
+        // The hunting lesson moves on only once the knife is really bought (a press without the cash is not a purchase).
+        if (weaponIndex != 0 || Prefs.GetInt(TutorialsManager.HuntTutorial) != 0 || shop is null || !shop.IsWeaponBaughted(0)) return;
         var hints = TutorialsManager.Instance;
         if (hints is null) return;
         hints.huntingWeaponsHand?.SetActive(false);

@@ -31,6 +31,7 @@ public static class ControlNames
         InputAction.Quests => "Tasks",
         InputAction.Store => "Store",
         InputAction.Pause => "Pause",
+        InputAction.Refuel => "Fuel (at the pump)",
         _ => action.ToString(),
     };
 

@@ -1,3 +1,4 @@
+using Wendhaven.Platform.Kits.Character;
 using Wendhaven.Platform.Kits.Vehicle;
 using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Rendering;
@@ -64,8 +65,9 @@ internal static partial class CarBuilder
         doors.Add(Lid(car, "BootLid", new Vector3(0f, 1.0f, -1.42f), new Vector3(1.66f, 0.06f, 0.8f), hingeAtBack: false));
         handler.openableDoor = doors.ToArray();
 
-        EngineBay(car, handler);
-        FuelCap(car, handler);
+        EngineBay(car, handler, parts.References);
+        FuelCap(car, handler, parts.References);
+        foreach (var lid in doors.Skip(2)) UsableLid(lid.GameObject);
         Lamps(car, parts.References);
         handler.carDriver = Driver(car);
         handler.carDriver.SetActive(false);
@@ -183,27 +185,76 @@ internal static partial class CarBuilder
         return door;
     }
 
-    private static void EngineBay(GameObject car, CarHandler handler)
+    private static void EngineBay(GameObject car, CarHandler handler, ReferenceManager refs)
     {
         var bay = SceneObjects.Child(car, "EngineBay", new Vector3(0f, 0.9f, 1.45f));
         Shape(bay, "Engine", Vector3.Zero, Primitives.Box(new Vector3(0.9f, 0.14f, 0.6f), Trim), new Color(0.3f, 0.3f, 0.32f));
         handler.engineOilCork = Shape(bay, "EngineOilCap", new Vector3(-0.25f, 0.09f, 0f), Primitives.Cylinder(0.06f, 0.06f, 8, Color.White), new Color(0.95f, 0.75f, 0.1f)).GameObject;
         handler.coolantCork = Shape(bay, "CoolantCap", new Vector3(0.3f, 0.09f, 0.15f), Primitives.Cylinder(0.07f, 0.06f, 8, Color.White), new Color(0.2f, 0.55f, 0.95f)).GameObject;
+        // The caps' use boxes stop under the closed bonnet's, so the bonnet is opened first.
+        Usable(handler.engineOilCork, new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.12f, 0.24f), () => handler.EngineOilFilling(CarHandler.EngineOilItem), refs);
+        Usable(handler.coolantCork, new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.12f, 0.24f), () => handler.CoolantFilling(CarHandler.CoolantItem), refs);
         handler.engineRefillCam = CloseUp(car, "EngineRefillCam", new Vector3(0f, 1.9f, 2.6f), new Vector3(50f, 180f, 0f));
-        SceneObjects.Child(handler.engineRefillCam, "CoolantPouring", Vector3.Zero);
-        SceneObjects.Child(handler.engineRefillCam, "OilPouring", Vector3.Zero);
+        Pouring(SceneObjects.Child(handler.engineRefillCam, "CoolantPouring", Vector3.Zero), new Vector3(0.3f, 1.35f, 1.6f), new Color(0.2f, 0.75f, 0.7f), car);
+        Pouring(SceneObjects.Child(handler.engineRefillCam, "OilPouring", Vector3.Zero), new Vector3(-0.25f, 1.35f, 1.45f), new Color(0.85f, 0.6f, 0.1f), car);
+        foreach (var pour in handler.engineRefillCam.Transform.Children) pour.GameObject.SetActive(false);
     }
 
-    private static void FuelCap(GameObject car, CarHandler handler)
+    private static void FuelCap(GameObject car, CarHandler handler, ReferenceManager refs)
     {
         var cap = SceneObjects.Child(car, "FuelCork", new Vector3(0.91f, 0.8f, -1.5f));
         Shape(cap, "Cap", Vector3.Zero, Primitives.Box(new Vector3(0.04f, 0.16f, 0.16f), Trim), new Color(0.2f, 0.2f, 0.22f));
-        cap.AddComponent<ActionReceiver>();
+        // The use box stands out from the body, so the ray finds the cap before the car's side.
+        Usable(cap, new Vector3(0.1f, 0f, 0f), new Vector3(0.3f, 0.36f, 0.36f), handler.FuelingStart, refs);
         handler.fuelCork = cap;
         handler.fuelCorkCam = CloseUp(car, "FuelCorkCam", new Vector3(2.2f, 1.2f, -1.5f), new Vector3(15f, 270f, 0f));
-        handler.gasPumpPosition = SceneObjects.Child(car, "GasPumpPosition", new Vector3(1.3f, 0.9f, -1.5f)).Transform;
+        handler.fuelCamDefultlayer = ~0;
+        handler.fuelCamWithoutGunlayer = ~(1 << GameLayers.Gun);
+        handler.gasPumpPosition = SceneObjects.Child(car, "GasPumpPosition", new Vector3(1.0f, 0.85f, -1.5f)).Transform;
+        handler.gasPumpPosition.LocalEulerAngles = new Vector3(0f, -90f, 0f);
         SceneObjects.Child(handler.gasPumpPosition.GameObject, "Nozzle", Vector3.Zero);
-        SceneObjects.Child(handler.gasPumpPosition.GameObject, "Pouring", Vector3.Zero).SetActive(false);
+        var pouring = SceneObjects.Child(handler.gasPumpPosition.GameObject, "Pouring", Vector3.Zero);
+        Pouring(pouring, new Vector3(1.05f, 1.15f, -1.5f), new Color(0.75f, 0.12f, 0.1f), car);
+        pouring.SetActive(false);
+    }
+
+    /// <summary>What the close-up shows pouring: a tilted can or bottle over the inlet (at <paramref name="local"/> in the car) and its stream.</summary>
+    private static void Pouring(GameObject holder, Vector3 local, Color colour, GameObject car)
+    {
+        var can = Shape(holder, "Can", Vector3.Zero, Primitives.Box(new Vector3(0.14f, 0.24f, 0.1f), colour), colour).GameObject;
+        can.Transform.SetParent(car.Transform, worldPositionStays: false);
+        can.Transform.LocalPosition = local;
+        can.Transform.LocalEulerAngles = new Vector3(0f, 0f, 120f);
+        can.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        var stream = Shape(holder, "Stream", Vector3.Zero, Primitives.Box(new Vector3(0.025f, 0.22f, 0.025f), colour), colour, MaterialFlags.Unlit).GameObject;
+        stream.Transform.SetParent(car.Transform, worldPositionStays: false);
+        stream.Transform.LocalPosition = local + new Vector3(0f, -0.2f, 0f);
+        stream.Transform.SetParent(holder.Transform, worldPositionStays: true);
+    }
+
+    /// <summary>A part of the car the player uses: a trigger box the use ray finds, its use action, and the glow that marks it.</summary>
+    private static void Usable(GameObject part, Vector3 centre, Vector3 size, Action use, ReferenceManager refs)
+    {
+        part.Tag = FirstPersonUse.UsableTag;
+        var box = part.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
+        box.IsTrigger = true;
+        part.AddComponent<ActionReceiver>().Event = use;
+        var glow = part.AddComponent<GlowingMaterial_Setting>();
+        glow.all_Renders.AddRange(part.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        glow._Glow ??= refs.outlineAnimObject?.GetComponent<GlowOutlineAnimation>()?.GlowMaterial;
+    }
+
+    /// <summary>The bonnet and the boot lid open and shut with a use: a thin box over the lid that the use ray finds.</summary>
+    private static void UsableLid(GameObject hinge)
+    {
+        hinge.Tag = FirstPersonUse.UsableTag;
+        var lid = hinge.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+        var box = hinge.AddComponent<BoxCollider>();
+        box.Center = lid.Center + new Vector3(0f, 0.08f, 0f);
+        box.Size = lid.Size + new Vector3(0f, 0.16f, 0f);
+        box.IsTrigger = true;
     }
 
     private static GameObject CloseUp(GameObject car, string name, Vector3 at, Vector3 euler)

@@ -20,6 +20,7 @@ internal static class DrivingScene
 
         HudBuilder.Build(parts);
         BackOnTheRoadBuilder.Build(parts);
+        FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
         CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
@@ -70,6 +71,7 @@ internal static class DrivingScene
             Car = Manager<CarManager>("CarManager"),
             Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
             BackOnTheRoad = Manager<BackOnTheRoad>("BackOnTheRoad"),
+            Refueling = Manager<RefuelingManager>("RefuelingManager"),
             Rules = rules,
         };
         level._UIManager = parts.Ui;
@@ -80,7 +82,6 @@ internal static class DrivingScene
         Manager<AnalyticsEventManager>("AnalyticsEventManager");
         Manager<AdManager>("AdManager");
         Manager<AndroidReviewManager>("AndroidReviewManager");
-        Manager<RefuelingManager>("RefuelingManager");
         Manager<WeaponsManager>("WeaponsManager");
         Manager<RoadGenerator>("RoadGenerator");
         Manager<Auto_Manual>("Auto_Manual");

@@ -14,6 +14,7 @@ internal sealed class DrivingSceneParts
     public required CarManager Car { get; init; }
     public required KeyboardShortcuts Keys { get; init; }
     public required BackOnTheRoad BackOnTheRoad { get; init; }
+    public required RefuelingManager Refueling { get; init; }
 
     /// <summary>The rules this scene is built with.</summary>
     public required GameRules Rules { get; init; }

@@ -1,3 +1,4 @@
+using Wendhaven.Platform.Kits.Character;
 using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Rendering;
 
@@ -17,7 +18,7 @@ internal sealed class GasStationBuilder
 
     private readonly LandscapeLooks looks;
     private readonly TrafficBuilder traffic;
-    private readonly Mesh forecourt, canopy, shop, shopRoof, door, pump, sign, signPanel, barrier, barrierArm, islands;
+    private readonly Mesh forecourt, canopy, shop, shopRoof, door, pump, sign, signPanel, barrier, barrierArm, islands, nozzle, hose, arrow, lamp;
 
     public GasStationBuilder(LandscapeLooks looks, TrafficBuilder traffic)
     {
@@ -64,6 +65,21 @@ internal sealed class GasStationBuilder
         var arm = new MeshBuilder();
         for (int i = 0; i < 6; i++) arm.Paint(i % 2 == 0 ? red : white).Box(new Vector3(0, 0.95f, -0.4f - i * 0.8f), new Vector3(0.1f, 0.1f, 0.8f));
         barrierArm = arm.ToMesh("Barrier arm");
+
+        // The nozzle: a black grip with a silver spout, pointing along +Z; its holder's hook on the pump's side.
+        nozzle = new MeshBuilder().Paint(new Color(0.1f, 0.1f, 0.1f)).Box(new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.16f, 0.1f))
+            .Box(new Vector3(0f, 0.07f, 0.09f), new Vector3(0.06f, 0.05f, 0.2f))
+            .Paint(new Color(0.78f, 0.8f, 0.82f)).Box(new Vector3(0f, 0.05f, 0.24f), new Vector3(0.03f, 0.03f, 0.14f))
+            .Paint(red).Box(new Vector3(0f, -0.03f, 0.05f), new Vector3(0.02f, 0.05f, 0.06f))
+            .ToMesh("Nozzle");
+        hose = new MeshBuilder().Paint(new Color(0.08f, 0.08f, 0.08f)).Box(new Vector3(0.56f, 1.25f, 0f), new Vector3(0.05f, 0.7f, 0.05f))
+            .Box(new Vector3(0.56f, 0.75f, 0f), new Vector3(0.12f, 0.06f, 0.12f)).ToMesh("Hose");
+        var yellow = new Color(1f, 0.85f, 0.15f);
+        var chevron = new MeshBuilder().Paint(yellow);
+        chevron.At(new Vector3(-0.35f, 0.05f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f)).Box(Vector3.Zero, new Vector3(0.25f, 0.04f, 1.1f));
+        chevron.At(new Vector3(0.35f, 0.05f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f)).Box(Vector3.Zero, new Vector3(0.25f, 0.04f, 1.1f));
+        arrow = chevron.ToMesh("Arrow");
+        lamp = new MeshBuilder().Paint(new Color(0.2f, 1f, 0.35f)).Sphere(Vector3.Zero, 0.08f, 8, 5).ToMesh("Green light");
     }
 
     /// <summary>The ground the station needs, kept free of plants.</summary>
@@ -93,19 +109,21 @@ internal sealed class GasStationBuilder
         }
 
         var pumps = SceneObjects.Child(station, "Pumps", Vector3.Zero);
+        var exitArrows = SceneObjects.Child(station, "Arrows to the exit", Vector3.Zero);
+        for (int a = 0; a < 4; a++)
+        {
+            // From the pumps towards the way out, pointing along the road.
+            var chevron = SceneObjects.Child(exitArrows, "Arrow", new Vector3(18f + a * 4f, 0.02f, PumpIslandZ + 3.5f));
+            chevron.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            chevron.AddComponent(new MeshRenderer(arrow, looks.Lit));
+        }
+        exitArrows.SetActive(false);
+        GasPumpScript? first = null;
         for (int i = 0; i < PumpX.Length; i++)
         {
-            var p = SceneObjects.Child(pumps, $"Pump {i}", new Vector3(PumpX[i], 0.2f, PumpIslandZ));
-            var look = p.AddComponent(new MeshRenderer(pump, looks.Props, isStatic: true));
-            var box = p.AddComponent<BoxCollider>();
-            box.Size = new Vector3(1f, 2f, 0.6f);
-            box.Center = new Vector3(0, 1f, 0);
-            var glow = p.AddComponent<GlowingMaterial_Setting>();
-            glow.all_Renders.Add(look);
-            glow._Glow = looks.Glow;
-            SceneObjects.Child(p, "Nozzle", new Vector3(0.62f, 0.9f, 0f));
+            var pumpScript = Pump(pumps, i, exitArrows);
+            first ??= pumpScript;
         }
-
         var signGo = Static(station, "Sign", sign, looks.Props);
         signGo.Transform.LocalPosition = new Vector3(FromX + 1f, 0f, -RoadDesign.PavedHalfWidth - 2f);
         SceneObjects.Child(signGo, "Price panel", Vector3.Zero).AddComponent(new MeshRenderer(signPanel, looks.Lit, isStatic: true));
@@ -132,9 +150,86 @@ internal sealed class GasStationBuilder
         closed.SetActive(false);
         entry.AddComponent<EnteranceColliderDetector>().EnteranceCollider = closed;
 
+        // The way out: leaving through it after the lesson's refuel ends the gas-station lesson.
+        var entryArrows = SceneObjects.Child(station, "Arrows into the station", Vector3.Zero);
+        for (int a = 0; a < 3; a++)
+        {
+            var chevron = SceneObjects.Child(entryArrows, "Arrow", new Vector3(FromX + 1f + a * 2.5f, 0.02f, -RoadDesign.PavedHalfWidth + 2.5f - a * 2.5f));
+            chevron.Transform.LocalEulerAngles = new Vector3(0f, 135f, 0f);
+            chevron.AddComponent(new MeshRenderer(arrow, looks.Lit));
+        }
+        entryArrows.SetActive(Prefs.Get(StoredKeys.GasStationTutorial) == 0);
+        var exitGo = SceneObjects.Child(station, "Gas station exit", new Vector3(ToX - 6f, 2f, -RoadDesign.PavedHalfWidth - 6f));
+        var exitTrigger = exitGo.AddComponent<BoxCollider>();
+        exitTrigger.IsTrigger = true;
+        exitTrigger.Size = new Vector3(2f, 4f, 10f);
+        var exit = exitGo.AddComponent<Gas_Station_Exit>();
+        exit.Arrows = exitArrows;
+        exit.Direction_Arrows = entryArrows;
+        exit.EnteranceBlocker = closed;
+        exit.pumpHandle = first?.GameObject;
+
         traffic.Parked(station.Transform, new Vector3(12f, 0f, BackZ + 12.5f), 90f, 4);
         return station;
     }
+
+    /// <summary>Pump <paramref name="i"/> on its island: the use box, the nozzle on its holder, the hose, the green light and the pump area.</summary>
+    private GasPumpScript Pump(GameObject pumps, int i, GameObject exitArrows)
+    {
+        var p = SceneObjects.Child(pumps, $"Pump {i}", new Vector3(PumpX[i], 0.2f, PumpIslandZ));
+        p.Tag = FirstPersonUse.UsableTag;
+        p.AddComponent(new MeshRenderer(pump, looks.Props, isStatic: true));
+        SceneObjects.Child(p, "Hose", Vector3.Zero).AddComponent(new MeshRenderer(hose, looks.Props));
+        var box = p.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 2f, 0.6f);
+        box.Center = new Vector3(0, 1f, 0);
+        var outline = p.AddComponent<GlowHighlight>();
+        outline.MaxStrength = 0.35f;
+
+        // The holder faces the road side of the island, where the car pulls up.
+        var holder = SceneObjects.Child(p, "NozzleHolder", new Vector3(0.62f, 0.95f, 0.2f));
+        var handle = SceneObjects.Child(holder, "Nozzle", Vector3.Zero);
+        handle.Tag = FirstPersonUse.UsableTag;
+        var look = handle.AddComponent(new MeshRenderer(nozzle, looks.Props));
+        var capsule = handle.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.12f;
+        capsule.Height = 0.4f;
+        capsule.IsTrigger = true;
+        var glow = handle.AddComponent<GlowingMaterial_Setting>();
+        glow.all_Renders.Add(look);
+        glow._Glow = looks.Glow;
+
+        var green = SceneObjects.Child(p, "GreenLight", new Vector3(0f, 2.15f, 0.3f));
+        green.AddComponent(new MeshRenderer(lamp, looks.Lit));
+
+        var script = p.AddComponent<GasPumpScript>();
+        script.actualTransform = holder.Transform;
+        script.pumpHandle = handle;
+        script.capsuleColliders = new[] { capsule };
+        script.GreenLight = green;
+        script.Arrows = exitArrows;
+        var rules = GameRules.Current.Station;
+        script.speed = rules.NozzleSpeed;
+        script.newCurve = AnimationCurve.Arc(rules.NozzleArcHeight);
+        handle.AddComponent<ActionReceiver>().Event = script.GrabPump;
+
+        // Walking off with the nozzle gives it back to the pump.
+        var area = SceneObjects.Child(p, "Pump area", new Vector3(0f, 1.3f, 3f));
+        var areaBox = area.AddComponent<BoxCollider>();
+        areaBox.IsTrigger = true;
+        areaBox.Size = new Vector3(rules.PumpAreaLength, 3f, rules.PumpAreaDepth);
+        var relay = area.AddComponent<TrrigerEvents>();
+        relay.triggerEnter = false;
+        relay.TriggerExitEvent!.AddListener(() =>
+        {
+            // The car leaving the area is not the player walking off.
+            if (ReferenceManager.Instance?.FpsPlayer is { ActiveSelf: true } walker && !Inside(areaBox.Bounds, walker.Transform.Position)) script.AutoUngrab();
+        });
+        return script;
+    }
+
+    private static bool Inside((Vector3 Min, Vector3 Max) box, Vector3 p) =>
+        p.X >= box.Min.X && p.X <= box.Max.X && p.Z >= box.Min.Z && p.Z <= box.Max.Z;
 
     private static GameObject Static(GameObject parent, string name, Mesh mesh, Material material)
     {

@@ -175,6 +175,9 @@ internal static class PlayerBuilder
 
         var hands = Slot(WeaponSlots[0], WeaponKind.EmptyHands, 0, 0f, 0f);
         hands.haveWeapon = true;
+        // The empty hand's second child holds what the hand carries that is not a weapon: the pump's nozzle.
+        SceneObjects.Child(hands.GameObject, "Grip", Vector3.Zero);
+        SceneObjects.Child(hands.GameObject, "NozzleHolder", new Vector3(-0.05f, 0.06f, 0.1f)).Transform.LocalEulerAngles = new Vector3(10f, -20f, 0f);
 
         var knife = Slot(WeaponSlots[1], WeaponKind.Melee, 35, 1.8f, 0.45f).GameObject;
         Part(knife, "Handle", Primitives.Box(new Vector3(0.035f, 0.035f, 0.12f)), wood, Vector3.Zero);
