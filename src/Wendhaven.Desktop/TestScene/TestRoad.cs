@@ -51,8 +51,7 @@ public sealed class TestRoad : Behaviour
     {
         var s = RenderSettings.Of(Engine);
         if (Sun is null || Trees is null) return;
-        if (Night) TestRoadLooks.ApplyNight(s, Sun, Trees);
-        else TestRoadLooks.ApplyDay(s, Sun, Trees);
+        TestRoadLooks.Apply(Night ? TestRoadLooks.Night : TestRoadLooks.Day, s, Sun, Trees);
         foreach (var h in Headlights) h.Enabled = Night;
         NightSky?.SetActive(Night);
     }

@@ -78,17 +78,8 @@ public sealed class TestRoadHud : Behaviour
         if (SpeedGauge is not null) SpeedGauge.FillAmount = Car.Speed / TestCar.TopSpeed;
     }
 
-    private static GameObject Element(Transform parent, string name, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        var rt = RectTransform.Of(go);
-        rt.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rt.Pivot = new Vector2(0f, 1f);
-        rt.AnchoredPosition = new Vector2(x, -y);
-        rt.SizeDelta = new Vector2(w, h);
-        return go;
-    }
+    private static GameObject Element(Transform parent, string name, float x, float y, float w, float h) =>
+        UILayout.Element(parent, name, new UIRect(x, y, w, h));
 
     private static GameObject Box(Transform parent, string name, float x, float y, float w, float h, UIColor colour)
     {

@@ -172,29 +172,8 @@ public sealed class PlayerCarController : Behaviour
         var ui = UIManager.Instance;
         if (PlayerInCar)
         {
-            currentEngineOil -= currentMiles;
-            if (currentEngineOil <= 0f)
-            {
-                isEngineOilEnd = true;
-                ShowCarLubricantStatus();
-            }
-            else
-            {
-                SetBar(ui?.engineOilFillBar, currentEngineOil, engineOilAmount);
-                Prefs.SetFloat(OilKey, currentEngineOil);
-            }
-
-            currentWaterCoolent -= currentMiles;
-            if (currentWaterCoolent <= 0f)
-            {
-                isWaterEnd = true;
-                ShowCarLubricantStatus();
-            }
-            else
-            {
-                SetBar(ui?.waterFillBar, currentWaterCoolent, waterCoolentAmount);
-                Prefs.SetFloat(CoolantKey, currentWaterCoolent);
-            }
+            Drain(ref currentEngineOil, ref isEngineOilEnd, engineOilAmount, ui?.engineOilFillBar, OilKey);
+            Drain(ref currentWaterCoolent, ref isWaterEnd, waterCoolentAmount, ui?.waterFillBar, CoolantKey);
 
             if (!lubAlert)
             {
@@ -206,6 +185,23 @@ public sealed class PlayerCarController : Behaviour
         }
 
         if (useFuelConsumption && PlayerInCar) BurnGasoline(ui);
+    }
+
+    /// <summary>
+    /// Takes the miles of the latest frame off a fluid counted in miles (engine oil, coolant): its bar and stored
+    /// level follow, and a fluid that runs out says so and puts the player out.
+    /// </summary>
+    private void Drain(ref float level, ref bool ranOut, float capacity, Image? bar, string key)
+    {
+        level -= currentMiles;
+        if (level <= 0f)
+        {
+            ranOut = true;
+            ShowCarLubricantStatus();
+            return;
+        }
+        SetBar(bar, level, capacity);
+        Prefs.SetFloat(key, level);
     }
 
     private void BurnGasoline(UIManager? ui)

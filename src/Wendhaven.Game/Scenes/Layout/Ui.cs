@@ -26,26 +26,11 @@ internal static class Ui
     }
 
     /// <summary>An empty element at (x, y) from its parent's top-left corner.</summary>
-    public static GameObject Element(Transform parent, string name, float x, float y, float width, float height)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        var rect = RectTransform.Of(go);
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        rect.SizeDelta = new Vector2(width, height);
-        return go;
-    }
+    public static GameObject Element(Transform parent, string name, float x, float y, float width, float height) =>
+        UILayout.Element(parent, name, new UIRect(x, y, width, height));
 
     /// <summary>An element that covers its whole parent.</summary>
-    public static GameObject Fill(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        RectTransform.Of(go).Stretch();
-        return go;
-    }
+    public static GameObject Fill(Transform parent, string name) => UILayout.Fill(parent, name);
 
     public static Image Image(GameObject go, UIColor colour, string? sprite = null)
     {

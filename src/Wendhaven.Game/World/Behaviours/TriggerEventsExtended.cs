@@ -6,13 +6,9 @@ namespace Wendhaven.Game.World;
 /// A trigger relay with a delayed stay event: staying inside for <see cref="timeForWait"/> seconds raises
 /// <see cref="EventCallOnStayTime"/>, unless the one interval check finds the volume empty first.
 /// </summary>
-public sealed class TriggerEventsExtended : Behaviour
+public sealed class TriggerEventsExtended : TriggerRelay
 {
-    public UIEvent? TriggerEnterEvent = new();
-    public UIEvent? TriggerExitEvent = new();
     public UIEvent? EventCallOnStayTime = new();
-    public bool triggerEnter = true;
-    public bool triggerExit = true;
     public string tagToTest = Tags.Player;
     public float timeForWait = 10f;
     public float timeIntervalToStartAgian = 3f;
@@ -25,10 +21,7 @@ public sealed class TriggerEventsExtended : Behaviour
     /// <summary>Whether something is inside, as the last physics step saw it.</summary>
     public bool IsTriggerStay => isTriggerStay;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.CompareTag(tagToTest) && triggerEnter) TriggerEnterEvent?.Invoke();
-    }
+    protected override string WatchedTag => tagToTest;
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -45,9 +38,9 @@ public sealed class TriggerEventsExtended : Behaviour
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    // A leave is reported whatever triggerExit says (the stay timer is stopped either way).
+    protected override void Left()
     {
-        if (!other.CompareTag(tagToTest)) return;
         isTriggerStay = false;
         TriggerExitEvent?.Invoke();
     }

@@ -133,17 +133,8 @@ public sealed class DayAndNightControl : Behaviour
 
     private void NightLook(float dt)
     {
-        isDay = false;
         // The stars and the moon come back every night; the day look hides them.
-        StarDome?.SetActive(true);
-        moon?.SetActive(true);
-        Settings.Sky = defaultSkyboxMat ?? Settings.Sky;
-        Settings.FogColor = nightColors.fogColor;
-        Blend(nightColors, dt);
-        Trees(RoadGenerator.Instance?.Trees_Shader_Night, NightTreeTint, NightTreeCutoff);
-        Settings.Reflection = defaultCubemap;
-        Settings.FogStartDistance = FogStart;
-        Settings.FogEndDistance = NightFogEnd;
+        Look(night: true, nightColors, defaultSkyboxMat, defaultCubemap, RoadGenerator.Instance?.Trees_Shader_Night, NightTreeTint, NightTreeCutoff, NightFogEnd, dt);
 
         if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(CheckNightCountKey) == 0)
         {
@@ -157,17 +148,23 @@ public sealed class DayAndNightControl : Behaviour
 
     private void DayLook(DayColors colors, Sky? sky, string? cubemap, float dt, bool armNightCount)
     {
-        isDay = true;
-        StarDome?.SetActive(false);
-        moon?.SetActive(false);
+        Look(night: false, colors, sky, cubemap, RoadGenerator.Instance?.Trees_Day, DayTreeTint, DayTreeCutoff, DayFogEnd, dt);
+        if (armNightCount) Prefs.SetInt(CheckNightCountKey, 0);
+    }
+
+    /// <summary>Moves the scene towards one look of the day: sky, fog, ambient light, the trees, stars and moon.</summary>
+    private void Look(bool night, DayColors colors, Sky? sky, string? cubemap, Material? trees, Color treeTint, float treeCutoff, float fogEnd, float dt)
+    {
+        isDay = !night;
+        StarDome?.SetActive(night);
+        moon?.SetActive(night);
         Settings.Sky = sky ?? Settings.Sky;
         Settings.FogColor = colors.fogColor;
         Blend(colors, dt);
-        Trees(RoadGenerator.Instance?.Trees_Day, DayTreeTint, DayTreeCutoff);
+        Trees(trees, treeTint, treeCutoff);
         Settings.Reflection = cubemap;
         Settings.FogStartDistance = FogStart;
-        Settings.FogEndDistance = DayFogEnd;
-        if (armNightCount) Prefs.SetInt(CheckNightCountKey, 0);
+        Settings.FogEndDistance = fogEnd;
     }
 
     private void Blend(DayColors target, float dt)
