@@ -34,6 +34,8 @@ public sealed class UiRenderer : IDisposable
     /// <summary>How many graphics the last frame drew (for the benchmark figures and tests).</summary>
     public int LastItemCount { get; private set; }
 
+    private float textFactor = 1f;
+
     public void Draw(Engine engine, int width, int height)
     {
         frame++;
@@ -43,6 +45,8 @@ public sealed class UiRenderer : IDisposable
         if (items.Count == 0) return;
         font.BeginFrame();
         var fit = CanvasScaler.Fit(new Vector2(width, height));
+        // The player's text size: every label is drawn larger or smaller inside its own box.
+        textFactor = Wendhaven.Game.Core.PlayerOptions.Of(engine).TextFactor;
 
         // The world leaves depth testing and back-face culling on; flat UI shapes want neither.
         Rlgl.DrawRenderBatchActive();
@@ -153,7 +157,7 @@ public sealed class UiRenderer : IDisposable
     {
         var runs = text.GetRuns();
         if (runs.Count == 0) return;
-        float px = item.Scale * fit.Scale;
+        float px = item.Scale * fit.Scale * textFactor;
         if (!(px > 0f)) return;
         var box = Shift(fit.ToWindow(item.Rect), offset);
         var layout = LayoutFor(text, runs, px, box.Width);

@@ -27,8 +27,11 @@ public sealed class FrameInput
 
     public bool GamepadConnected { get; set; }
 
-    /// <summary>Whether the game's window has the keyboard focus; the game pauses when it loses it.</summary>
-    public bool WindowFocused { get; set; } = true;
+    /// <summary>
+    /// Whether the game's window has the keyboard focus; the game pauses when it loses it. A window that never had
+    /// the focus (a virtual screen without a window manager, a headless run) never loses it.
+    /// </summary>
+    public bool WindowFocused { get; set; }
     public HashSet<GamepadButton> HeldGamepadButtons { get; } = new();
     public float[] GamepadAxes { get; } = new float[6];
 

@@ -15,7 +15,7 @@ namespace Wendhaven.Platform.Input;
 [ExecutionOrder(-90)]
 public sealed class HoldButton : Behaviour, IPointerTarget
 {
-    private bool pointerHeld, codeHeld, ownInteractable = true;
+    private bool pointerHeld, codeHeld, latched, ownInteractable = true;
     private UIColor ownPressedColor = new(0.78f, 0.78f, 0.78f);
     private float inputValue;
 
@@ -81,6 +81,22 @@ public sealed class HoldButton : Behaviour, IPointerTarget
         }
     }
 
+    /// <summary>
+    /// Press to hold, press again to let go, for a player who cannot keep a button held: a click or a press of
+    /// the bound action latches the control until the next one.
+    /// </summary>
+    public bool Toggles
+    {
+        get => toggles;
+        set
+        {
+            toggles = value;
+            latched = false;
+        }
+    }
+
+    private bool toggles;
+
     /// <summary>True while the pointer holds the control.</summary>
     public bool IsHeldByPointer => pointerHeld;
 
@@ -106,7 +122,9 @@ public sealed class HoldButton : Behaviour, IPointerTarget
 
     void IPointerTarget.OnPointerDown(PointerEventData e)
     {
-        if (IsUsable()) pointerHeld = true;
+        if (!IsUsable()) return;
+        if (toggles) latched = !latched;
+        else pointerHeld = true;
     }
 
     void IPointerTarget.OnPointerUp(PointerEventData e) => pointerHeld = false;
@@ -118,13 +136,20 @@ public sealed class HoldButton : Behaviour, IPointerTarget
         {
             pointerHeld = false;
             codeHeld = false;
+            latched = false;
         }
         var bindings = Action is null ? null : Engine.TryGetService<InputBindings>();
-        bool byAction = usable && bindings is not null && bindings.IsHeld(Action!.Value);
-        SetPressed(usable && (pointerHeld || codeHeld || byAction));
+        bool byAction;
+        if (toggles)
+        {
+            if (usable && bindings is not null && bindings.WasPressed(Action!.Value)) latched = !latched;
+            byAction = false;
+        }
+        else byAction = usable && bindings is not null && bindings.IsHeld(Action!.Value);
+        SetPressed(usable && (pointerHeld || codeHeld || latched || byAction));
 
-        // A finger or the game holds fully; a trigger or stick holds as far as it is pushed.
-        float target = !IsPressed ? 0f : pointerHeld || codeHeld ? 1f : bindings!.Value(Action!.Value);
+        // A finger, a latch or the game holds fully; a trigger or stick holds as far as it is pushed.
+        float target = !IsPressed ? 0f : pointerHeld || codeHeld || latched ? 1f : bindings!.Value(Action!.Value);
         float dt = Time.UnscaledDeltaTime;
         inputValue = inputValue < target ? MathF.Min(target, inputValue + Sensitivity * dt) : MathF.Max(target, inputValue - Gravity * dt);
     }
@@ -132,6 +157,7 @@ public sealed class HoldButton : Behaviour, IPointerTarget
     protected override void OnDisable()
     {
         pointerHeld = false;
+        latched = false;
         SetPressed(false);
         inputValue = 0f;
     }

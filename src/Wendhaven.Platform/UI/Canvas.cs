@@ -14,6 +14,13 @@ public sealed class Canvas : Behaviour
     /// <summary>Higher sort orders draw on top and are hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Scales every element placed on the canvas (straight on it, or inside containers stretched over it) about
+    /// the canvas corner, edge middle or centre nearest the element: a play screen made larger or smaller that
+    /// keeps its corners in the corners. 1 leaves the layout as built.
+    /// </summary>
+    public float ElementScale { get; set; } = 1f;
+
     internal long EnableStamp;
 
     /// <summary>True when no canvas sits above this one in the hierarchy.</summary>

@@ -142,19 +142,34 @@ public sealed class RectTransform : Component
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
     // A placement maps the element's own (unscaled, y up) units to canvas units (y up): canvas = local * Scale + Offset.
-    private readonly record struct Placement(UIRect Rect, Vector2 Scale, Vector2 Offset);
+    // Full marks the whole canvas unscaled (the canvas itself, or a container stretched over it), where the
+    // canvas's element scale is still to be applied to the elements placed inside.
+    private readonly record struct Placement(UIRect Rect, Vector2 Scale, Vector2 Offset, bool Full = false, float ElementScale = 1f);
 
     private static readonly UIRect FullCanvas = new(0f, 0f, CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
 
     private Placement Resolve()
     {
-        if (GameObject.GetComponent<Canvas>() is { IsRootCanvas: true })
-            return new Placement(FullCanvas, Vector2.One, Vector2.Zero);
+        if (GameObject.GetComponent<Canvas>() is { IsRootCanvas: true } canvas)
+            return new Placement(FullCanvas, Vector2.One, Vector2.Zero, true, canvas.ElementScale);
         var parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
         var parent = parentRect is null ? new Placement(FullCanvas, Vector2.One, Vector2.Zero) : parentRect.Resolve();
         var (rect, pivotPoint) = Place(parent.Rect, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
         var s = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         // Scaling about the pivot: local q -> pivot + (q - pivot) * s, then the parent's mapping.
-        return new Placement(rect, parent.Scale * s, parent.Scale * pivotPoint * (Vector2.One - s) + parent.Offset);
+        var placed = new Placement(rect, parent.Scale * s, parent.Scale * pivotPoint * (Vector2.One - s) + parent.Offset);
+        if (!parent.Full) return placed;
+        if (rect == parent.Rect && s == Vector2.One) return placed with { Full = true, ElementScale = parent.ElementScale };
+        float k = parent.ElementScale;
+        if (k == 1f) return placed;
+        // An element on the canvas grows or shrinks about the canvas corner, edge middle or centre nearest it.
+        var home = Home(rect.Min + rect.Size * 0.5f);
+        return new Placement(rect, placed.Scale * k, home + (placed.Offset - home) * k);
+    }
+
+    private static Vector2 Home(Vector2 centre)
+    {
+        static float Third(float v, float side) => v < side / 3f ? 0f : v > side * 2f / 3f ? side : side * 0.5f;
+        return new Vector2(Third(centre.X, CanvasScaler.ReferenceWidth), Third(centre.Y, CanvasScaler.ReferenceHeight));
     }
 }

@@ -10,12 +10,12 @@ public sealed class OptionsFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static (PlayerOptions Options, Log Log, int Refused) Load(string path)
+    private static (PlayerOptions Options, Log Log, bool Mend) Load(string path)
     {
         var options = new PlayerOptions();
         var log = new Log();
-        int refused = OptionsFile.Load(path, options, log);
-        return (options, log, refused);
+        bool mend = OptionsFile.Load(path, options, log);
+        return (options, log, mend);
     }
 
     [Fact]
@@ -44,9 +44,10 @@ public sealed class OptionsFileTests : IDisposable
         saved.Subtitles.Value = true;
         Assert.True(OptionsFile.Save(FilePath, saved, new Log()));
 
-        var (loaded, _, refused) = Load(FilePath);
+        var (loaded, log, mend) = Load(FilePath);
 
-        Assert.Equal(0, refused);
+        Assert.False(mend);
+        Assert.Empty(log.Lines);
         Assert.Equal(saved.All.Select(o => (o.Key, o.Shown)), loaded.All.Select(o => (o.Key, o.Shown)));
         Assert.Equal(QualityPreset.Custom, loaded.Quality.Value);
         Assert.All(loaded.All.Where(o => o != loaded.Quality && o != loaded.DrawDistance && o != loaded.HeadlightSpots && o != loaded.SceneryDensity),
@@ -73,12 +74,15 @@ public sealed class OptionsFileTests : IDisposable
     {
         File.WriteAllText(FilePath, $$"""{ "brightness": 120, "{{key}}": {{json}}, "subtitles": true }""");
 
-        var (options, log, refused) = Load(FilePath);
+        var (options, log, mend) = Load(FilePath);
 
         var option = options.All.Single(o => o.Key == key);
         Assert.Equal(shownDefault, option.Shown);
-        Assert.Equal(1, refused);
-        Assert.True(log.Contains($"{key} "), "the refused value is logged by name");
+        Assert.True(mend);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains($"{key} ", line.Text);
+        // A copy of what the player had is kept beside the file, which stays for the game to write over.
+        Assert.True(File.Exists(Path.Combine(folder, "settings.invalid-1.json")));
         Assert.Equal(120f, options.Brightness.Value);
         Assert.True(options.Subtitles.Value);
     }
@@ -88,9 +92,9 @@ public sealed class OptionsFileTests : IDisposable
     {
         File.WriteAllText(FilePath, """{ "turboMode": true, "hudScale": 75 }""");
 
-        var (options, log, refused) = Load(FilePath);
+        var (options, log, mend) = Load(FilePath);
 
-        Assert.Equal(1, refused);
+        Assert.True(mend);
         Assert.True(log.Contains("turboMode"));
         Assert.Equal(75f, options.HudScale.Value);
     }
@@ -106,10 +110,10 @@ public sealed class OptionsFileTests : IDisposable
         var (options, log, _) = Load(FilePath);
 
         Assert.All(options.All, o => Assert.True(o.IsDefault, o.Key));
-        string aside = Path.Combine(folder, "settings.unreadable-1.json");
+        string aside = Path.Combine(folder, "settings.damaged-1.json");
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(File.Exists(FilePath));
-        Assert.True(log.Contains(aside));
+        Assert.True(log.Contains("settings.damaged-1.json"));
     }
 
     [Fact]

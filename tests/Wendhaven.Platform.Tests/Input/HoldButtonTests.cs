@@ -43,6 +43,34 @@ public class HoldButtonTests
     }
 
     [Fact]
+    public void A_toggling_control_latches_on_one_press_and_lets_go_on_the_next_by_key_or_click()
+    {
+        var (t, gas) = Gas();
+        using var _ = t;
+        gas.Toggles = true;
+
+        t.Tap(Key.W);
+        t.Host.Step(3);
+        Assert.True(gas.IsPressed, "still held after the key was let go");
+        t.Tap(Key.W);
+        Assert.False(gas.IsPressed);
+
+        t.Click(1700, 900);
+        t.Host.Step(3);
+        Assert.True(gas.IsPressed);
+        t.Click(1700, 900);
+        Assert.False(gas.IsPressed);
+
+        // A latch does not outlive the control being locked.
+        t.Tap(Key.W);
+        gas.Interactable = false;
+        t.Host.Step();
+        gas.Interactable = true;
+        t.Host.Step();
+        Assert.False(gas.IsPressed);
+    }
+
+    [Fact]
     public void The_pointer_holds_the_control_at_time_scale_zero_too_and_events_fire_once_each_way()
     {
         var (t, gas) = Gas();

@@ -7,7 +7,8 @@ namespace Wendhaven.Game.Core;
 /// Lets the keyboard press the game's on-screen buttons. On the play screen the pause key presses the pause button
 /// and the other shortcuts their buttons; with a panel open the pause key presses the panel's back button, the
 /// arrows and Tab move between its buttons and Enter presses the chosen one. A key only ever presses a button a
-/// player could click at that moment, so the tutorial's locks hold for the keyboard too.
+/// player could click at that moment, so the tutorial's locks hold for the keyboard too. When the window loses the
+/// focus the pause button is pressed for the player.
 /// </summary>
 public sealed class KeyboardShortcuts : Behaviour
 {
@@ -36,6 +37,16 @@ public sealed class KeyboardShortcuts : Behaviour
         }
         lastOpen = open;
         if (panelHoldsKeys) return;
+
+        // The window losing the focus (another window clicked, the game minimised) pauses as Escape would, and
+        // everything is written at once; the game stays paused until the player resumes.
+        if (Engine.Input.WindowFocusedPrevious && !Engine.Input.WindowFocused)
+        {
+            Log.Info("the window lost the focus: the game pauses");
+            if (open is null) Press(pauseButton);
+            Engine.FlushAll();
+            return;
+        }
 
         var keys = Bindings;
         if (keys.WasPressed(InputAction.Pause))

@@ -59,4 +59,6 @@ public sealed class ChoiceOption<T> : Option where T : struct, Enum
     }
 
     internal override void Write(Utf8JsonWriter writer) => writer.WriteString(Key, value.ToString());
+
+    internal override void CopyFrom(Option other) => Value = ((ChoiceOption<T>)other).Value;
 }

@@ -40,6 +40,9 @@ public abstract class Option
 
     internal abstract void Write(Utf8JsonWriter writer);
 
+    /// <summary>Takes the value of the same option of another set.</summary>
+    internal abstract void CopyFrom(Option other);
+
     internal void Attach(Action<Option> onChange) => changed = onChange;
 
     protected void Notify() => changed?.Invoke(this);

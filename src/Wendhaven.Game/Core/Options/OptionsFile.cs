@@ -1,64 +1,51 @@
-using System.Text;
 using System.Text.Json;
 using Wendhaven.Platform.Storage;
 
 namespace Wendhaven.Game.Core;
 
 /// <summary>
-/// Reads and writes the player's options as one JSON object in the data folder. A missing file gives the
-/// defaults. A file that is not a JSON object is kept aside under a name saying it was unreadable, logged, and
-/// the defaults are used. Inside a readable file each value that does not fit (wrong type, out of range, an
-/// unknown name) is logged and falls back to its default; every other value is kept.
+/// Reads and writes the player's options as one JSON object in the data folder, the way the game reads every
+/// file it keeps: a missing file gives the defaults; a file that is not a JSON object is kept aside as damaged and
+/// the defaults are used; inside a readable file each value that does not fit (wrong type, out of range, an
+/// unknown name) falls back to its default while every other value is kept, a copy of the file is kept aside as
+/// invalid, and the reasons are logged once.
 /// </summary>
 public static class OptionsFile
 {
     public const string FileName = "settings.json";
 
+    private static readonly JsonDocumentOptions Reading = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
-    /// <summary>Fills <paramref name="options"/> from the file; returns how many values had to fall back (for the log and tests).</summary>
-    public static int Load(string path, PlayerOptions options, Log log)
+    /// <summary>Fills <paramref name="options"/> from the file; true when the file was missing or had to be mended (so it is worth writing).</summary>
+    public static bool Load(string path, PlayerOptions options, Log log)
     {
-        var read = AtomicFile.TryReadAllBytes(path);
-        if (!read.Ok)
-        {
-            if (File.Exists(path)) log.Warning($"Settings {path} could not be read ({read.Error}); using the defaults");
-            return 0;
-        }
+        var read = DataFile.Read(new DataFileSpec<PlayerOptions>(path, "settings", Decode), log);
+        if (read.Value is { } found) options.CopyFrom(found);
+        return read.Source != DataFileSource.File;
+    }
+
+    /// <summary>The options a file's bytes hold, each refused value at its default, and why each was refused.</summary>
+    public static Parsed<PlayerOptions> Decode(byte[] bytes)
+    {
         JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(read.Value!, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"Settings {path} are not readable JSON ({e.Message}); kept as {KeepAside(path)}; using the defaults");
-            return 0;
-        }
+        try { doc = JsonDocument.Parse(bytes, Reading); }
+        catch (JsonException e) { return Parsed<PlayerOptions>.Failed(FileFault.Damaged, "not JSON: " + e.Message); }
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Warning($"Settings {path} do not hold an object; kept as {KeepAside(path)}; using the defaults");
-                return 0;
-            }
-            int refused = 0;
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Parsed<PlayerOptions>.Failed(FileFault.Damaged, "not a settings object");
+            var options = new PlayerOptions();
             var byKey = options.All.ToDictionary(o => o.Key, StringComparer.OrdinalIgnoreCase);
+            var refused = new List<string>();
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                if (!byKey.TryGetValue(member.Name, out var option))
-                {
-                    log.Warning($"Settings {path}: unknown setting \"{member.Name}\" ignored");
-                    refused++;
-                    continue;
-                }
-                if (option.Read(member.Value) is { } why)
-                {
-                    log.Warning($"Settings {path}: {option.Key} {why}; using the default {option.Shown}");
-                    refused++;
-                }
+                if (!byKey.TryGetValue(member.Name, out var option)) refused.Add($"unknown setting \"{member.Name}\" ignored");
+                else if (option.Read(member.Value) is { } why) refused.Add($"{option.Key} {why}, so {option.Shown}");
             }
-            return refused;
+            return refused.Count == 0
+                ? Parsed<PlayerOptions>.Good(options)
+                : Parsed<PlayerOptions>.Partly(FileFault.Invalid, string.Join("; ", refused), options);
         }
     }
 
@@ -81,26 +68,5 @@ public static class OptionsFile
             log.Error($"Settings could not be saved to {path}: {e.Message}");
             return false;
         }
-    }
-
-    private static string KeepAside(string path)
-    {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        string stem = Path.GetFileNameWithoutExtension(path), ext = Path.GetExtension(path);
-        for (int n = 1; n < 1000; n++)
-        {
-            string candidate = Path.Combine(folder, $"{stem}.unreadable-{n}{ext}");
-            if (File.Exists(candidate)) continue;
-            try
-            {
-                File.Move(path, candidate);
-                return candidate;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"nothing (it could not be moved: {e.Message})";
-            }
-        }
-        return "nothing (no free name)";
     }
 }

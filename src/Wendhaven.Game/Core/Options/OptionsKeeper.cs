@@ -30,10 +30,10 @@ public sealed class OptionsKeeper : IEngineSystem
         if (engine.GetSystem<OptionsKeeper>() is { } existing) return existing.options;
         var options = PlayerOptions.Of(engine);
         var keeper = new OptionsKeeper(engine, options);
-        int refused = OptionsFile.Load(keeper.path, options, engine.Log);
+        bool mend = OptionsFile.Load(keeper.path, options, engine.Log);
         keeper.savedVersion = options.Version;
         // A first start writes the defaults, and a file with refused values is rewritten with what is in use.
-        if (refused > 0 || !File.Exists(keeper.path)) keeper.Write();
+        if (mend) keeper.Write();
         engine.AddSystem(keeper);
         return options;
     }

@@ -79,6 +79,15 @@ public sealed class PlayerOptions
     /// <summary>HUD scale as a factor, 0.75 to 1.5.</summary>
     public float HudFactor => HudScale.Value / 100f;
 
+    /// <summary>How much larger than made the interface's text is drawn.</summary>
+    public float TextFactor => TextSize.Value switch { Core.TextSize.Small => 0.85f, Core.TextSize.Large => 1.2f, _ => 1f };
+
+    /// <summary>Takes every value of another set (one read from the file).</summary>
+    public void CopyFrom(PlayerOptions other)
+    {
+        for (int i = 0; i < All.Count; i++) All[i].CopyFrom(other.All[i]);
+    }
+
     /// <summary>Puts every option back to its default.</summary>
     public void ResetAll()
     {

@@ -62,4 +62,6 @@ public sealed class RangeOption : Option
     }
 
     internal override void Write(Utf8JsonWriter writer) => writer.WriteNumber(Key, value);
+
+    internal override void CopyFrom(Option other) => Value = ((RangeOption)other).Value;
 }

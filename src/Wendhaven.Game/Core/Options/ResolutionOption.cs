@@ -59,4 +59,6 @@ public sealed class ResolutionOption : Option
     }
 
     internal override void Write(Utf8JsonWriter writer) => writer.WriteString(Key, value.IsUnset ? "" : value.ToString());
+
+    internal override void CopyFrom(Option other) => Value = ((ResolutionOption)other).Value;
 }

@@ -39,4 +39,6 @@ public sealed class SwitchOption : Option
     }
 
     internal override void Write(Utf8JsonWriter writer) => writer.WriteBoolean(Key, value);
+
+    internal override void CopyFrom(Option other) => Value = ((SwitchOption)other).Value;
 }

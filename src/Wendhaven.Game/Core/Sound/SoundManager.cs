@@ -26,7 +26,11 @@ public sealed class SoundManager : Singleton<SoundManager>
     }
 
     public void ButtonClickPlay() => OneShot(mainSource, buttonClickClip);
-    public void ErrorSoundPlay() => OneShot(mainSource, errorClip);
+    public void ErrorSoundPlay()
+    {
+        OneShot(mainSource, errorClip);
+        SoundCaptions.Say(Engine, SoundCaptions.Error);
+    }
     public void CashSoundPlay() => OneShot(mainSource, CashClip);
     public void NozzleSoundPlay() => OneShot(mainSource, nozzlePickupClip);
     public void NeedleSoundPlay() => OneShot(mainSource, needleClip);
@@ -66,7 +70,11 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void ConveyorSoundStop() => Stop(ConveyorBeltSound);
     public void BottleDropObjectSound() => Play(bottleDropSound);
     public void AnimalHitObjectSound() => Play(AnimalHit);
-    public void CarHit_Traffic_Sound() => OneShot(Traffic_Hit, Car_Hit_Sound);
+    public void CarHit_Traffic_Sound()
+    {
+        OneShot(Traffic_Hit, Car_Hit_Sound);
+        SoundCaptions.Say(Engine, SoundCaptions.Crash);
+    }
 
     public void PlayCarDoorOpenSound(AudioSource? source) => PlayNear(source, carDoorOpenAudioClip);
     public void PlayCarDoorCloseSound(AudioSource? source) => PlayNear(source, carDoorCloseAudioClip);

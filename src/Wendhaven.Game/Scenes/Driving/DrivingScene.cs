@@ -20,6 +20,7 @@ internal static class DrivingScene
 
         HudBuilder.Build(parts);
         BackOnTheRoadBuilder.Build(parts);
+        PlayScreenOptionsBuilder.Build(parts);
         FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
         CarBuilder.BuildControls(parts);

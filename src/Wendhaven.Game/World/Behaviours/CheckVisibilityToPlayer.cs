@@ -15,7 +15,7 @@ public sealed class CheckVisibilityToPlayer : Behaviour
         SoundManager.Instance?.CarHit_Traffic_Sound();
         if (collide_One_Time) return;
         collide_One_Time = true;
-        collision.GameObject.GetComponentInParent<TrafficSoundScript>()?.horn_Sound?.Play();
+        collision.GameObject.GetComponentInParent<TrafficSoundScript>()?.Honk();
     }
 
     protected override void OnCollisionStay(Collision collision)

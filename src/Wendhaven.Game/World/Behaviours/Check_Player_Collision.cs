@@ -9,6 +9,6 @@ public sealed class Check_Player_Collision : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag(Tags.Player)) traffic_Sound?.horn_Sound?.Play();
+        if (collision.GameObject.CompareTag(Tags.Player)) traffic_Sound?.Honk();
     }
 }

@@ -8,4 +8,12 @@ public sealed class TrafficSoundScript : Behaviour
     public AudioSource? traffic_idle_Sound;
 
     protected override void Start() => traffic_Sound?.Play();
+
+    /// <summary>Sounds the horn (and captions it for a player who reads the sounds).</summary>
+    public void Honk()
+    {
+        if (horn_Sound is null) return;
+        horn_Sound.Play();
+        SoundCaptions.Say(Engine, SoundCaptions.Horn);
+    }
 }

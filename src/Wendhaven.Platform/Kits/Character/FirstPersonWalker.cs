@@ -73,6 +73,19 @@ public sealed class FirstPersonWalker : Behaviour
     /// <summary>Holds sprint from an on-screen button, alongside the bound sprint keys.</summary>
     public bool SprintButtonHeld { get; set; }
 
+    /// <summary>The sprint key is pressed once to run and once more to walk, instead of being held.</summary>
+    public bool SprintToggles
+    {
+        get => sprintToggles;
+        set
+        {
+            sprintToggles = value;
+            sprintLatched = false;
+        }
+    }
+
+    private bool sprintToggles, sprintLatched;
+
     /// <summary>The game's rule over the formed input, run every frame in the input step; null leaves the input free.</summary>
     public MoveInputFilter? InputFilter { get; set; }
 
@@ -122,7 +135,15 @@ public sealed class FirstPersonWalker : Behaviour
         if (dt <= 0f) return;
 
         var bindings = Bindings;
-        bool sprintHeld = SprintButtonHeld || bindings.IsHeld(InputAction.Sprint);
+        bool sprintHeld;
+        if (SprintToggles)
+        {
+            // Press to run, press again (or stop walking forward) to walk.
+            if (bindings.WasPressed(InputAction.Sprint)) sprintLatched = !sprintLatched;
+            if (moveInput.Y <= 0f) sprintLatched = false;
+            sprintHeld = SprintButtonHeld || sprintLatched;
+        }
+        else sprintHeld = SprintButtonHeld || bindings.IsHeld(InputAction.Sprint);
         IsSprinting = sprintHeld && moveInput.Y > 0f;
         float speed = IsSprinting ? sprint : walk;
 

@@ -54,6 +54,9 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>True while the camera stands nearer the car than its chase place (something was in the way).</summary>
     public bool PulledIn { get; private set; }
 
+    /// <summary>The hood view keeps the horizon level instead of pitching and rolling with every bump (reduced camera motion).</summary>
+    public bool LevelHorizon { get; set; }
+
     private float chaseYaw = float.NaN;
     private Camera? view;
 
@@ -81,7 +84,8 @@ public sealed class VehicleCamera : Behaviour
         if (view is not null) view.MovesWith = ct;
         if (Mode == VehicleCameraMode.Hood)
         {
-            Transform.SetPositionAndRotation(ct.TransformPoint(HoodOffset), ct.Rotation);
+            var turn = LevelHorizon ? EulerMath.FromEuler(new Vector3(0f, ct.EulerAngles.Y, 0f)) : ct.Rotation;
+            Transform.SetPositionAndRotation(ct.TransformPoint(HoodOffset), turn);
             return;
         }
         float carYaw = ct.EulerAngles.Y;

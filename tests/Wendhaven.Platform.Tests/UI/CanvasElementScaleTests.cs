@@ -1,0 +1,45 @@
+using Wendhaven.Platform.UI;
+
+namespace Wendhaven.Platform.Tests.UI;
+
+public class CanvasElementScaleTests
+{
+    // (x, y, w, h at scale 1) -> (x, y, w, h at 1.5), canvas units, y down.
+    [Theory]
+    [InlineData(1790f, 24f, 100f, 100f, 1725f, 36f, 150f, 150f)]    // top-right corner: grows left and down from it
+    [InlineData(30f, 900f, 200f, 150f, 45f, 810f, 300f, 225f)]      // bottom-left corner
+    [InlineData(910f, 490f, 100f, 100f, 885f, 465f, 150f, 150f)]    // the middle: grows about the centre
+    [InlineData(760f, 968f, 400f, 90f, 660f, 912f, 600f, 135f)]     // bottom edge, middle: stays centred on it
+    public void Elements_grow_about_the_nearest_corner_edge_or_centre_of_the_canvas(float x, float y, float w, float h, float ex, float ey, float ew, float eh)
+    {
+        using var t = new UITestTree();
+        var canvas = t.Canvas();
+        // One element straight on the canvas, one inside a container stretched over it: both are placed alike.
+        var straight = UITestTree.Element("Straight", canvas, x, y, w, h);
+        var inner = UITestTree.Element("Inner", UITestTree.Panel("Container", canvas), x, y, w, h);
+        var label = UITestTree.Element("Label", straight, 10f, 10f, 20f, 20f);
+        var before = RectTransform.Of(label).GetCanvasRect();
+
+        canvas.ElementScale = 1.5f;
+
+        var expected = new UIRect(ex, ey, ew, eh);
+        AssertNear(expected, RectTransform.Of(straight).GetCanvasRect());
+        AssertNear(expected, RectTransform.Of(inner).GetCanvasRect());
+        // What sits inside an element moves and grows with it.
+        var after = RectTransform.Of(label).GetCanvasRect();
+        Assert.Equal(before.Width * 1.5f, after.Width, 3);
+        Assert.Equal(ex + 15f, after.X, 3);
+        Assert.Equal(1.5f, RectTransform.Of(label).GetCanvasScale().X, 3);
+
+        canvas.ElementScale = 1f;
+        AssertNear(new UIRect(x, y, w, h), RectTransform.Of(straight).GetCanvasRect());
+    }
+
+    private static void AssertNear(UIRect expected, UIRect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+    }
+}
