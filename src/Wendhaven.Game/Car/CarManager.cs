@@ -161,6 +161,7 @@ public sealed partial class CarManager : Singleton<CarManager>
         }
 
         level.isPlayerInCar = true;
+        TutorialsManager.Instance?.First_Tutorial_End();
         handler?.closeOpenedDoor();
 
         if (handler?.carBodyMesh is { } body)

@@ -17,6 +17,8 @@ internal sealed class AdvertTestGame : IDisposable
         network?.Invoke(Network);
         Game.LoadDriving();
         Game.Host.FrameSeconds = 0.1f;
+        // The tutorial keeps the store locked until its first refuel; these tests shop from the first second.
+        Ui.StoreButton!.Interactable = true;
     }
 
     public GameHost Game { get; }

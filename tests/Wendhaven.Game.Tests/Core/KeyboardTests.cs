@@ -63,7 +63,7 @@ public sealed class KeyboardTests
     [Fact]
     public void Shortcut_keys_open_the_store_and_the_task_list_only_when_their_buttons_could_be_clicked()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         var ui = game.Ui;
 
         TapHud(game, Key.B);

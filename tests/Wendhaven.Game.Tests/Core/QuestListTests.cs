@@ -19,7 +19,7 @@ public sealed class QuestListTests
     public void Each_quest_row_shows_its_state(bool active, bool started, bool completed, bool expired,
         string label, bool labelShown, bool markerShown, bool green)
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         var quests = game.Get<QuestsManager>();
         quests.Quests[1].questStatus = new QuestStatus { isActive = active, isStarted = started, isCompleted = completed, isExpired = expired };
 

@@ -30,7 +30,7 @@ public sealed class StoreTests
     [Fact]
     public void Opening_the_store_freezes_the_world_shows_the_maintenance_prices_and_closing_it_lets_time_run()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         game.ClickHud(game.Ui.StoreButton);
 
         Assert.True(game.Ui.StorePanel!.ActiveSelf);

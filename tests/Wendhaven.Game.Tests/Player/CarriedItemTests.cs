@@ -34,7 +34,7 @@ public sealed class CarriedItemTests
     [Fact]
     public void Using_a_can_puts_it_in_the_hand_with_its_contents_and_throwing_it_keeps_them()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheWalk().LoadDriving();
         game.Seconds(0.5f);
         var can = CanInFront(game, 6.5f);
         game.Step(2);
@@ -63,7 +63,7 @@ public sealed class CarriedItemTests
     [Fact]
     public void Using_an_item_with_a_full_hand_shows_the_popup_and_leaves_the_item()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheWalk().LoadDriving();
         game.Seconds(0.5f);
         game.Level.isHandNotEmpty = true;
         game.Level.currentPickUpID = 0;
@@ -129,7 +129,7 @@ public sealed class CarriedItemTests
     [InlineData(1, true)]  // afterwards aiming changes nothing
     public void Aiming_at_a_usable_thing_while_the_lesson_holds_the_player_stops_the_look_and_the_walk(int gasStationDone, bool free)
     {
-        using var game = new GameHost().PastTheTutorial().LoadDriving();
+        using var game = new GameHost().PastTheWalk().LoadDriving();
         Prefs.SetInt(TutorialsManager.Gas_StationTutorial, gasStationDone);
         game.Get<TutorialsManager>().JamUser = true;
         game.Seconds(0.5f);
@@ -142,7 +142,7 @@ public sealed class CarriedItemTests
     [Fact]
     public void Taking_the_gasoline_can_lights_the_fuel_cap_and_throwing_it_puts_the_light_out()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheWalk().LoadDriving();
         var cap = game.Get<CarManager>()._carHandler!.fuelCork!;
         var glow = cap.GetComponent<GlowingMaterial_Setting>()!;
         var renderer = glow.all_Renders[0];

@@ -8,7 +8,7 @@ public sealed class OnFootControlsTests
     [Fact]
     public void The_use_button_opens_the_door_the_player_looks_at_and_the_drop_button_throws_the_can_in_hand()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheWalk().LoadDriving();
         game.Seconds(0.5f);
         GameHost.Click(game.Ui.UseButton);
         Assert.True(game.Until(() => game.Level.isPlayerInCar, 2.5f));

@@ -29,7 +29,7 @@ public sealed class PlayerOnFootTests
     [InlineData(1, 3.25f, 3.25f)]      // afterwards: free
     public void The_first_lesson_holds_the_player_to_walking_forward(int movementTutorialDone, float forward, float sideways)
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheWalk().LoadDriving();
         Prefs.SetInt(TutorialsManager.MovementTutorial, movementTutorialDone);
         var walker = Walker(game);
         game.Seconds(0.5f);

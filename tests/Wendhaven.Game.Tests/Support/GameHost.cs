@@ -49,6 +49,17 @@ internal sealed class GameHost : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// An installation whose player has done the walking lesson (so starts at the car's door, free to walk and look)
+    /// and has the later lessons still to come.
+    /// </summary>
+    public GameHost PastTheWalk()
+    {
+        Prefs.SetInt("OnlyOneTime", 1);
+        Prefs.SetInt(TutorialsManager.MovementTutorial, 1);
+        return this;
+    }
+
     /// <summary>Every key a finished tutorial has set.</summary>
     public static readonly string[] TutorialStageKeys =
     {

@@ -10,7 +10,7 @@ public sealed class AnimalTests
     /// <summary>A driving scene settled for half a second, the player standing where the road put them.</summary>
     private static GameHost Scene()
     {
-        var game = new GameHost().LoadDriving();
+        var game = new GameHost().PastTheWalk().LoadDriving();
         game.Seconds(0.5f);
         return game;
     }
@@ -52,7 +52,7 @@ public sealed class AnimalTests
     [Fact]
     public void Once_the_gas_station_lesson_is_done_each_chunk_places_its_animals_on_their_patches_and_they_wander()
     {
-        using var game = RoadSupport.Returning();
+        using var game = RoadSupport.Returning().PastTheWalk();
         Prefs.SetInt(TutorialsManager.Gas_StationTutorial, 1);
         game.LoadDriving();
         game.Seconds(0.5f);

@@ -13,7 +13,7 @@ public sealed class StartOnTheRoadTests
     [InlineData(2, 2)]  // back on a recycled chunk, on the patch with its hurdle rows
     public void The_car_stands_clear_of_traffic_and_the_player_at_its_door_looking_at_it(int storedChunk, int storedPatch)
     {
-        var game = storedChunk < 0 ? new GameHost() : RoadSupport.Returning();
+        var game = storedChunk < 0 ? new GameHost().PastTheWalk() : RoadSupport.Returning().PastTheWalk();
         using var _ = game;
         if (storedChunk >= 0)
         {

@@ -6,14 +6,7 @@ namespace Wendhaven.Game.Progression;
 // available and stop the car to point at it, and after the tutorial the nightly camping offer.
 public sealed partial class QuestsManager
 {
-    /// <summary>Hunger below this stops the car to point at the hunting quest in the tutorial.</summary>
-    public const float TutorialHungerStop = 75f;
-
-    /// <summary>Engine oil and coolant bars below these stop the car to point at their quests in the tutorial.</summary>
-    public const float TutorialEngineOilStop = 0.87f, TutorialCoolantStop = 0.74f;
-
-    /// <summary>The clock the tutorial moves to once, late in the evening, so the first night follows soon.</summary>
-    public const float EveningPush = 0.94f;
+    private static TutorialRules Lessons => GameRules.Current.Tutorial;
 
     private static readonly WaitForSeconds ThirtySeconds = new(30f), TwentySeconds = new(20f), FiftySeconds = new(50f);
     private static readonly WaitForSeconds FifthSecond = new(0.2f), TwoSeconds = new(2f);
@@ -28,7 +21,7 @@ public sealed partial class QuestsManager
             var hints = TutorialsManager.Instance;
             var ui = UIManager.Instance;
 
-            if (Key(TutorialsManager.HuntTutorial) == 0 && (HungerLevel < TutorialHungerStop || hints is { Hungery: true }) && !hungerOnetime)
+            if (Key(TutorialsManager.HuntTutorial) == 0 && (HungerLevel < Lessons.HungerStop || hints is { Hungery: true }) && !hungerOnetime)
             {
                 hungerOnetime = true;
                 if (hints is not null)
@@ -47,13 +40,13 @@ public sealed partial class QuestsManager
                 }
             }
             if (Key(TutorialsManager.HuntTutorial) == 1 && Key(TutorialsManager.Quest_Tutorial2) == 0
-                && Fill(ui?.engineOilFillBar) < TutorialEngineOilStop && !EngineOnetime)
+                && Fill(ui?.engineOilFillBar) < Lessons.EngineOilStop && !EngineOnetime)
             {
                 EngineOnetime = true;
                 if (hints is not null) hints.OverlayWhenInCar = true;
             }
             bool coolantStage = Key(TutorialsManager.HuntTutorial) == 1 && Key(TutorialsManager.Quest_Tutorial2) == 1 && Key(TutorialsManager.Quest_Tutorial3) == 0;
-            if (coolantStage && Fill(ui?.waterFillBar) < TutorialCoolantStop && !CoolantOnetime)
+            if (coolantStage && Fill(ui?.waterFillBar) < Lessons.CoolantStop && !CoolantOnetime)
             {
                 CoolantOnetime = true;
                 if (hints is not null) hints.OverlayWhenInCar = true;
@@ -107,7 +100,7 @@ public sealed partial class QuestsManager
     private void PushToEvening()
     {
         if (Prefs.GetInt(TimerTutorialKey) != 0 || !QuestTimer) return;
-        if (Refs?.DayAndNightController is { } clock) clock.currentTime = EveningPush;
+        if (Refs?.DayAndNightController is { } clock) clock.currentTime = Lessons.EveningPush;
         Prefs.SetInt(TimerTutorialKey, 1);
     }
 
@@ -116,7 +109,7 @@ public sealed partial class QuestsManager
 
     private IEnumerator HungeryTime()
     {
-        yield return ThirtySeconds;
+        yield return new WaitForSeconds(Lessons.HungrySeconds);
         Hungry = true;
     }
 

@@ -7,9 +7,6 @@ public sealed partial class QuestsManager
     /// <summary>Prompts of a quest start.</summary>
     public const int QuestStartedPrompt = 29, DriveOnPrompt = 25;
 
-    /// <summary>A running quest's task prompt comes back on the first second and every 17 seconds after.</summary>
-    public const int TaskPromptEvery = 17;
-
     private static readonly WaitForSeconds StartPromptDelay = new(0.4f);
 
     /// <summary>The GO button of quest row <paramref name="index"/>.</summary>
@@ -139,7 +136,7 @@ public sealed partial class QuestsManager
         int pass = 0;
         while (isQuestStarted)
         {
-            if (pass % TaskPromptEvery == 0 && _currentQuest >= 0 && _currentQuest < Quests.Length)
+            if (pass % Math.Max(1, Rules.TaskPromptEverySeconds) == 0 && _currentQuest >= 0 && _currentQuest < Quests.Length)
                 InstructionManager.ShowCurrent(Quests[_currentQuest].questInstructionsIndex);
             pass++;
             yield return OneSecond;

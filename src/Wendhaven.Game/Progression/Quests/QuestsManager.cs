@@ -19,9 +19,6 @@ public sealed partial class QuestsManager : Singleton<QuestsManager>
     /// <summary>Quest positions.</summary>
     public const int GasolineQuest = 0, HuntQuest = 1, EngineOilQuest = 2, CoolantQuest = 3, CampQuest = 4;
 
-    /// <summary>Before the car has covered this many miles (outside the tutorial drive) no quest is offered.</summary>
-    public const float FirstMile = 1f;
-
     public ReferenceManager? _referanceManager;
     public bool isQuestStarted;
     public int _currentQuest;
@@ -99,7 +96,7 @@ public sealed partial class QuestsManager : Singleton<QuestsManager>
         {
             SetThresholds();
             bool nightOnly = Quests[i].isRestrictedByNight;
-            if (miles < FirstMile && !tutorialDrive)
+            if (miles < Rules.FirstMile && !tutorialDrive)
             {
                 SetStatus(i, !day && nightOnly ? Expired : None);
                 continue;
@@ -151,11 +148,13 @@ public sealed partial class QuestsManager : Singleton<QuestsManager>
         Refs?.questPlayButton?.SetActive(offer);
     }
 
+    private static QuestRules Rules => GameRules.Current.Quests;
+
     private void SetThresholds()
     {
         int done = Prefs.GetInt(TutorialsManager.Quest_Tutorial4);
-        if (done == 0) (gasPoints, HungerPoints, EngineOilPoints, CoolantPoints) = (1.0f, 86, 0.83f, 0.7f);
-        else if (done == 1) (gasPoints, HungerPoints, EngineOilPoints, CoolantPoints) = (0.65f, 85, 0.65f, 0.52f);
+        var t = done == 0 ? Rules.DuringTutorial : done == 1 ? Rules.AfterTutorial : null;
+        if (t is not null) (gasPoints, HungerPoints, EngineOilPoints, CoolantPoints) = (t.Gasoline, t.Hunger, t.EngineOil, t.Coolant);
     }
 
     private bool NeedHolds(int quest, UIManager? ui) => quest switch

@@ -198,7 +198,8 @@ public sealed partial class TutorialsManager : Singleton<TutorialsManager>
         if (Key(MovementTutorial) != 0) return;
         var ui = UIManager.Instance;
         var refs = Refs;
-        PlaceWalkingStage?.Invoke();
+        // The road puts the car on its patch as the level starts; the lesson is laid out around it a frame later.
+        StartCoroutine(PlaceTheWalk());
         for (int i = 0; i < TutorialColliders.Length - 1; i++) TutorialColliders[i]?.SetActive(true);
         foreach (var part in new[] { frontBonnet, WaterLid, EngineOilLid, bootspace })
             if (part) part!.Tag = Tags.Untagged;
@@ -213,8 +214,14 @@ public sealed partial class TutorialsManager : Singleton<TutorialsManager>
         Footsteps?.SetActive(true);
     }
 
-    /// <summary>Puts the walking stage's ring, triggers and colliders around the parked car before the stage starts.</summary>
+    /// <summary>Puts the walking stage's ring, triggers and colliders around the parked car and the player at its start.</summary>
     public Action? PlaceWalkingStage;
+
+    private IEnumerator PlaceTheWalk()
+    {
+        yield return null;
+        if (Key(MovementTutorial) == 0) PlaceWalkingStage?.Invoke();
+    }
 
     private FirstPersonLook? Look => Refs?.PlayerCamera?.GetComponent<FirstPersonLook>();
 

@@ -28,6 +28,7 @@ internal static class DrivingScene
         QuestListBuilder.Build(panels, parts);
         WeaponWheelBuilder.Build(panels, parts);
         PanelsBuilder.BuildPopup(panels, parts);
+        TutorialBuilder.Build(parts);
     }
 
     private static DrivingSceneParts Managers(GameRules rules)

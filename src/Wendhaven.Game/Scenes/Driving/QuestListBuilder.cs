@@ -7,9 +7,6 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static class QuestListBuilder
 {
-    /// <summary>Miles of the trip at which each quest is announced on its lock, by quest position.</summary>
-    public static readonly float[] QuestMiles = { 0f, 2f, 5f, 8f, 0f };
-
     public static void Build(Transform canvas, DrivingSceneParts parts)
     {
         var ui = parts.Ui;
@@ -17,7 +14,7 @@ internal static class QuestListBuilder
         var panel = Ui.Screen(canvas, "QuestPanel");
         ui.QuestPanel = panel;
         var locks = panel.AddComponent<Quest_Panel>();
-        locks.Quest_Values = QuestMiles.ToList();
+        locks.Quest_Values = parts.Rules.Quests.LockMiles.ToList();
         var box = Ui.Panel(panel.Transform, "Box", 360, 90, 1200, 900, Ui.PanelColour).Transform;
         Ui.Label(box, "Title", "TASKS", 40, 20, 600, 90, 64, TextAnchor.MiddleLeft, bold: true);
         var close = Ui.Button(box, "CloseButton", "X", 1090, 20, 90, 90, parts.Level.OnQuestCloseBtnClick, UIColor.FromBytes(190, 60, 50), 48);
@@ -27,7 +24,8 @@ internal static class QuestListBuilder
         parts.References.questContentParent = content;
         var quests = DrivingSceneValues.Quests(parts.Rules);
         var hands = new GameObject[quests.Length];
-        var focus = new List<Button> { close };
+        // The keyboard lands on the first GO; the close button comes last.
+        var focus = new List<Button>();
         Action[] hintOf = { () => { }, locks.Hunt_Button_Instruction, locks.Engine_Oil_Button_Instruction, locks.Coolant_Oil_Button_Instruction, locks.Camp_Button_Instruction };
         for (int i = 0; i < quests.Length; i++)
         {
@@ -50,6 +48,7 @@ internal static class QuestListBuilder
             focus.Add(start);
             focus.Add(ui.quest_Btns[i]);
         }
+        focus.Add(close);
         parts.Keys.panels.Add(new PanelKeys { panel = panel, back = close, focus = focus.ToArray() });
         parts.References.questPlayButton = content.GetChild(0).GetChild(3).GameObject;
         hints.QuestGo1Hand = hands[0];
@@ -61,7 +60,7 @@ internal static class QuestListBuilder
     }
 
     private static readonly UIColor RowTint = UIColor.FromBytes(62, 74, 88);
-    private static readonly UIColor LockShade = UIColor.FromBytes(16, 20, 26, 225);
+    private static readonly UIColor LockShade = UIColor.FromBytes(16, 20, 26, 252);
 
     /// <summary>The cover over a row the tutorial has not reached; pressing it tells when the quest comes.</summary>
     private static Button Lock(Transform row, string title, int quest, Action hint)
