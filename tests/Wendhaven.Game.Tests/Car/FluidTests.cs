@@ -38,6 +38,37 @@ public sealed class FluidTests
         Assert.Contains(scene.Ui.popUpPanel.GetComponentsInChildren<Text>(), t => t.Value == "You don't have \n enough coolant!!!");
     }
 
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void Miles_follow_the_road_driven_and_each_takes_one_unit_of_oil_and_coolant_at_any_frame_rate(float frameSeconds)
+    {
+        using var scene = new CarScene();
+        scene.Car.fuelTank = 62f;
+        scene.Game.Get<RoadGenerator>()._PatchHurdles._hurdlesTypes = Array.Empty<Prefab>();
+        scene.GetIn();
+        scene.Game.Host.FrameSeconds = frameSeconds;
+        float miles = scene.Car.TotalMiles, oil = scene.Car.currentEngineOil, coolant = scene.Car.currentWaterCoolent;
+        var last = scene.Car.Transform.Position;
+        double km = 0;
+        scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
+        for (float t = 0; t < 12f; t += frameSeconds)
+        {
+            scene.Game.Step();
+            var p = scene.Car.Transform.Position;
+            km += new Vector2(p.X - last.X, p.Z - last.Z).Length() / 1000.0;
+            last = p;
+        }
+
+        float driven = scene.Car.TotalMiles - miles;
+        Assert.True(km > 0.25, $"only {km:F3} km driven");
+        // The odometer's mile is a fixed stretch of road: speed / 96540 a sixtieth of a second, 2.237 per km.
+        Assert.InRange(driven / km, 2.237 * 0.97, 2.237 * 1.03);
+        Assert.InRange(oil - scene.Car.currentEngineOil, driven * 0.98f, driven * 1.02f);
+        Assert.InRange(coolant - scene.Car.currentWaterCoolent, driven * 0.98f, driven * 1.02f);
+    }
+
     [Fact]
     public void The_gasoline_banner_claims_the_line_so_a_later_low_oil_shows_nothing()
     {
