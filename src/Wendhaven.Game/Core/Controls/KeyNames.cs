@@ -9,15 +9,23 @@ public static class KeyNames
     /// <summary>The first key bound to <paramref name="action"/> ("T", "Esc", "Space"), or null when only a pad or mouse input is.</summary>
     public static string? Key(Engine? engine, InputAction action)
     {
-        var bindings = engine?.TryGetService<InputBindings>()?.GetBindings(action)
-            ?? (IReadOnlyList<InputBinding>)InputBindings.Defaults()[action];
-        foreach (var b in bindings)
+        foreach (var b in Bindings(engine, action))
             if (b.Kind == BindingKind.Key) return Name(b.Key);
         return null;
     }
 
-    /// <summary>The key's name, or the action's own name when no key is bound to it.</summary>
-    public static string For(Engine? engine, InputAction action) => Key(engine, action) ?? action.ToString();
+    /// <summary>The key's name, else the mouse button's ("Click", "Right click"), else the action's own name.</summary>
+    public static string For(Engine? engine, InputAction action)
+    {
+        if (Key(engine, action) is { } key) return key;
+        foreach (var b in Bindings(engine, action))
+            if (b.Kind == BindingKind.Mouse)
+                return b.MouseButton switch { MouseButton.Left => "Click", MouseButton.Right => "Right click", _ => "Middle click" };
+        return action.ToString();
+    }
+
+    private static IReadOnlyList<InputBinding> Bindings(Engine? engine, InputAction action) =>
+        engine?.TryGetService<InputBindings>()?.GetBindings(action) ?? (IReadOnlyList<InputBinding>)InputBindings.Defaults()[action];
 
     public static string Name(Key key) => key switch
     {

@@ -29,6 +29,7 @@ internal static class DrivingScene
         WeaponWheelBuilder.Build(panels, parts);
         PanelsBuilder.BuildPopup(panels, parts);
         TutorialBuilder.Build(parts);
+        DesktopHudBuilder.Build(parts);
     }
 
     private static DrivingSceneParts Managers(GameRules rules)
