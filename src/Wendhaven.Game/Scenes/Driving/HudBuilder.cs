@@ -192,7 +192,8 @@ internal static class HudBuilder
 
     private static void UpgradePanel(Transform canvas, UIManager ui)
     {
-        var panel = Ui.Panel(canvas, "PowerUps", 1380, 220, 500, 420, Ui.PanelColour);
+        // Beside the side column rather than over it: it comes up as the player gets in, when those buttons are wanted.
+        var panel = Ui.Panel(canvas, "PowerUps", 1265, 290, 380, 400, Ui.PanelColour);
         ui.UperWalaPoweUpsPanel = panel;
         string[] kinds = { "Speed", "Brake", "Handling" };
         var levels = new List<Text>();
@@ -202,14 +203,14 @@ internal static class HudBuilder
         var parents = new List<GameObject>();
         for (int i = 0; i < kinds.Length; i++)
         {
-            var row = Ui.Element(panel.Transform, kinds[i], 20, 20 + i * 130, 460, 120);
+            var row = Ui.Element(panel.Transform, kinds[i], 15, 15 + i * 125, 350, 120);
             parents.Add(row);
-            Ui.Label(row.Transform, "Name", kinds[i], 0, 0, 200, 50, 30, TextAnchor.MiddleLeft, bold: true);
-            levels.Add(Ui.Label(row.Transform, "Level", "Level 0", 0, 56, 200, 44, 26, TextAnchor.MiddleLeft));
-            var buy = Ui.Button(row.Transform, "Cash", "", 210, 20, 120, 80);
+            Ui.Label(row.Transform, "Name", kinds[i], 0, 4, 150, 50, 30, TextAnchor.MiddleLeft, bold: true);
+            levels.Add(Ui.Label(row.Transform, "Level", "Level 0", 0, 58, 150, 44, 26, TextAnchor.MiddleLeft));
+            var buy = Ui.Button(row.Transform, "Cash", "", 155, 20, 95, 80);
             prices.Add(Ui.FillLabel(buy.Transform, "Price", "0", 30));
             cashButtons.Add(buy.GameObject);
-            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 340, 20, 120, 80, colour: Ui.DarkButtonColour, fontSize: 26).GameObject);
+            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 255, 20, 95, 80, colour: Ui.DarkButtonColour, fontSize: 24).GameObject);
         }
         ui.UpgradeLevelTexts = levels.ToArray();
         ui.CashTexts = prices.ToArray();
