@@ -46,6 +46,7 @@ public sealed class BackOnTheRoad : Singleton<BackOnTheRoad>
 
     private Routine? fading;
     private float standingFor;
+    private bool atTheWheel, offTheRoad;
     private readonly List<Collider> found = new();
 
     /// <summary>True while the fade runs; a second press waits for it.</summary>
@@ -175,12 +176,28 @@ public sealed class BackOnTheRoad : Singleton<BackOnTheRoad>
 
     private void UpdateHint()
     {
-        if (!stuckHint) return;
         var vehicle = Vehicle;
-        bool off = CanPutBack && vehicle is not null && Time.TimeScale > 0f && IsOffTheRoad(vehicle.Transform.Position) && vehicle.Speed < standingSpeed;
-        standingFor = off ? standingFor + Time.DeltaTime : 0f;
+        bool driving = CanPutBack && vehicle is not null;
+        if (driving != atTheWheel)
+        {
+            atTheWheel = driving;
+            if (driving) Log.Info("The player is at the wheel");
+        }
+        bool off = driving && IsOffTheRoad(vehicle!.Transform.Position);
+        if (off != offTheRoad && driving)
+        {
+            offTheRoad = off;
+            Log.Info(off ? "The car left the road" : "The car is back on the road");
+        }
+        if (!stuckHint) return;
+        bool standing = off && Time.TimeScale > 0f && vehicle!.Speed < standingSpeed;
+        standingFor = standing ? standingFor + Time.DeltaTime : 0f;
         bool show = standingFor >= hintAfterSeconds && fading is null;
-        if (show && !stuckHint!.ActiveSelf && stuckHintText) stuckHintText!.Value = HintText();
+        if (show && !stuckHint!.ActiveSelf)
+        {
+            if (stuckHintText) stuckHintText!.Value = HintText();
+            Log.Info("Stuck off the road: the hint names the key");
+        }
         if (stuckHint!.ActiveSelf != show) stuckHint.SetActive(show);
     }
 
