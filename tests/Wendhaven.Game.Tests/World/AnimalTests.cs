@@ -142,7 +142,12 @@ public sealed class AnimalTests
         Assert.Equal(standing, ai.Transform.Position);
         Assert.Equal(prompts.instructionsText[AnimalAI.AttackPrompt], game.Ui.instructionPanel!.GetComponentInChildren<Text>()!.Value);
         game.Seconds(2f);
-        Assert.True(character.hitPoints < character.maximumHitPoints - Kind("Boar").BiteDamage, $"hit points {character.hitPoints}");
+        float bite = Kind("Boar").BiteDamage, lost = character.maximumHitPoints - character.hitPoints;
+        Assert.True(lost > bite, $"hit points {character.hitPoints}");
+        // One bite a lunge: 2.6 seconds at the player hold at most three or four of them.
+        Assert.True(lost <= bite * 4f, $"lost {lost} hit points in 2.6 s");
+        var gauge = game.Engine.Scenes.FindFirstObjectByType<HealthGauge>(includeInactive: true)!;
+        Assert.Equal($"{character.hitPoints:0} / 100", gauge.label!.Value);
     }
 
     [Theory]

@@ -102,7 +102,15 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
                 Look(attacking: false, walking: true, running: false);
                 Move(dt);
             }
-            yield return IsFar() ? FarThink() : null;
+            // Far away the animal thinks a few times a second, and its looks move on only when it does.
+            bool far = IsFar();
+            if (_anim is not null)
+            {
+                if (far && _anim.Enabled) _anim.Enabled = false;
+                else if (far) _anim.Advance(dt);
+                else if (!_anim.Enabled) _anim.Enabled = true;
+            }
+            yield return far ? FarThink() : null;
         }
     }
 
@@ -201,6 +209,7 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
     /// <summary>A hit: blood where it struck; the animal dies when its health is gone.</summary>
     public override void Take_Damage(Vector3 point, int damage, bool isGun)
     {
+        if (_anim is not null) _anim.Enabled = true;
         if (ReferenceManager.Instance?.bloodParticle is { } blood && blood)
         {
             blood.SetActive(false);
