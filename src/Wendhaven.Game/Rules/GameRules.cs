@@ -10,6 +10,7 @@ public sealed record GameRules
 {
     public CarRules Car { get; init; } = new();
     public PlayerRules Player { get; init; } = new();
+    public RoadRules Road { get; init; } = new();
     public UpgradeRules Upgrades { get; init; } = new();
     public ShopRules Shop { get; init; } = new();
     public StationRules Station { get; init; } = new();

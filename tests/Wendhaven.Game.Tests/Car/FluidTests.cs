@@ -17,21 +17,32 @@ public sealed class FluidTests
     }
 
     [Fact]
-    public void Forty_miles_from_full_run_the_coolant_dry_and_put_the_player_out()
+    public void The_coolants_miles_from_full_run_it_dry_and_put_the_player_out()
     {
-        using var scene = new CarScene();
-        scene.Car.fuelTank = 62f;
+        // A radiator good for four miles and oil for five (the game's forty and fifty would take minutes to drive).
+        var rules = GameRules.Default with
+        {
+            Car = GameRules.Default.Car with
+            {
+                Capacity = GameRules.Default.Car.Capacity with { EngineOil = 5f, Coolant = 4f },
+                Start = GameRules.Default.Car.Start with { EngineOil = 5f, Coolant = 4f },
+                GameOverRefill = GameRules.Default.Car.GameOverRefill with { EngineOil = 5f, Coolant = 4f },
+                Warning = GameRules.Default.Car.Warning with { EngineOil = 1f, Coolant = 1f },
+            },
+        };
+        using var scene = new CarScene(rules: rules);
+        scene.Car.fuelTank = scene.Car.fuelTankCapacity;
         scene.Vehicle.MaximumSpeed = 190f;
-        // Sixty-four kilometres straight down the lane would meet the road's hurdles, which stand in that lane.
+        // Kilometres straight down the lane would meet the road's hurdles, which stand in that lane.
         scene.Game.Get<RoadGenerator>()._PatchHurdles._hurdlesTypes = Array.Empty<Prefab>();
         scene.GetIn();
         float start = scene.Car.TotalMiles;
         scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
         // One physics step per frame here (50 frames a second, 0.02 s steps): each mile takes one unit of each.
-        Assert.True(scene.Game.Until(() => !scene.Level.isPlayerInCar, 1200f));
-        Assert.InRange(scene.Car.TotalMiles - start, 39.99f, 40.01f);
+        Assert.True(scene.Game.Until(() => !scene.Level.isPlayerInCar, 300f));
+        Assert.InRange(scene.Car.TotalMiles - start, 3.99f, 4.01f);
         Assert.True(scene.Car.isWaterEnd);
-        Assert.InRange(scene.Car.currentEngineOil, 9.99f, 10.01f);
+        Assert.InRange(scene.Car.currentEngineOil, 0.99f, 1.01f);
         Assert.Equal(scene.Car.TotalMiles, Prefs.GetFloat("carMiles"));
         Assert.Equal(scene.Car.TotalMiles.ToString("f0", System.Globalization.CultureInfo.InvariantCulture) + " Miles", scene.Ui.milesText!.Value);
         Assert.True(scene.Ui.popUpPanel!.ActiveSelf);

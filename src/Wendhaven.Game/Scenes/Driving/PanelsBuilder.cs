@@ -10,7 +10,8 @@ internal static class PanelsBuilder
         var canvas = Ui.Canvas("PanelsCanvas", 10).Transform;
 
         ui.pausePanel = Ui.Screen(canvas, "PausePanel");
-        var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 180, 600, 700, Ui.PanelColour).Transform;
+        // Tall enough for the journal button under HOME.
+        var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 110, 600, 830, Ui.PanelColour).Transform;
         Ui.Label(pause, "Title", "PAUSED", 0, 30, 600, 90, 60, bold: true);
         var resume = Ui.Button(pause, "ResumeButton", "RESUME", 150, 160, 300, 100, level.OnResumeBtnClick);
         Ui.Button(pause, "SettingsButton", "SETTINGS", 150, 290, 300, 100, level.OnSettingsBtnClick, Ui.DarkButtonColour);
