@@ -33,6 +33,9 @@ public sealed record AnimalRules
     public float NearDistance { get; init; } = 45f;
     public float FarThinkSeconds { get; init; } = 0.25f;
 
+    /// <summary>Beyond this distance from the player, m, an animal is not drawn (the fog has it by then).</summary>
+    public float DrawnWithin { get; init; } = 90f;
+
     /// <summary>One attack, seconds: a lunge and a withdrawal; the bite lands in the first <see cref="BiteShare"/> of it, at most once.</summary>
     public float AttackCycleSeconds { get; init; } = 0.9f;
     public float BiteShare { get; init; } = 0.35f;
