@@ -40,7 +40,7 @@ public sealed class RewardedVideoTests
         }
     }
 
-    private static Button PopupVideoButton(AdvertTestGame t) => t.Ui.popUpPanel!.Transform.GetChild(1).GetChild(1).GetChild(2).GameObject.GetComponent<Button>()!;
+    private static Button PopupVideoButton(AdvertTestGame t) => t.Ui.Popup!.Video;
 
     private static readonly string[] SlotRows = { "Speed", "Handling", "Brake" };
 

@@ -30,7 +30,7 @@ public sealed class FillTests
     }
 
     private static string? Popup(GameHost game) =>
-        game.Ui.popUpPanel!.ActiveSelf ? game.Ui.popUpPanel.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value : null;
+        game.Ui.popUpPanel!.ActiveSelf ? game.Ui.Popup!.Message.Value : null;
 
     /// <summary>The first station's first pump, its patch shown as when the car pulls in.</summary>
     private static GasPumpScript Pump(GameHost game)

@@ -123,8 +123,8 @@ public sealed class CarUpkeepTests
     }
 
     private static string PopupMessage(GameHost game) =>
-        game.Ui.popUpPanel!.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value;
+        game.Ui.Popup!.Message.Value;
 
     private static Button PopupButton(GameHost game, int slot) =>
-        game.Ui.popUpPanel!.Transform.GetChild(1).GetChild(1).GetChild(slot).GameObject.GetComponent<Button>()!;
+        new[] { game.Ui.Popup!.Okay, game.Ui.Popup.Store, game.Ui.Popup.Video }[slot];
 }

@@ -22,7 +22,7 @@ public sealed class CampTests
     private static void SetNight(GameHost game, bool night) => game.References.DayAndNightController!.isDay = !night;
 
     private static string PopupText(GameHost game) =>
-        game.Ui.popUpPanel!.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value;
+        game.Ui.Popup!.Message.Value;
 
     [Theory]
     [InlineData(0f)]   // an open camp by day

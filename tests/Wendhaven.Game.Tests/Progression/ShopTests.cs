@@ -30,7 +30,7 @@ public sealed class ShopTests : IDisposable
     private static PickupObjectBehaviour Can(GameHost game, int item) => Hand(game, item).GetComponent<PickupObjectBehaviour>()!;
 
     private static string? Popup(GameHost game) =>
-        game.Ui.popUpPanel!.ActiveSelf ? game.Ui.popUpPanel.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value : null;
+        game.Ui.popUpPanel!.ActiveSelf ? game.Ui.Popup!.Message.Value : null;
 
     private static int Cash() => Prefs.GetInt("totalCash");
 
