@@ -46,7 +46,7 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public GameHost PastTheTutorial()
     {
-        Prefs.SetInt("OnlyOneTime", 1);
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
         foreach (var key in TutorialStageKeys) Prefs.SetInt(key, 1);
         return this;
     }
@@ -57,7 +57,7 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public GameHost PastTheWalk()
     {
-        Prefs.SetInt("OnlyOneTime", 1);
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
         Prefs.SetInt(TutorialsManager.MovementTutorial, 1);
         return this;
     }
