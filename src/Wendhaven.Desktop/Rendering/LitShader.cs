@@ -25,8 +25,8 @@ public sealed class LitShader : IDisposable
     public FrameLighting Lighting { get; } = new();
 
     /// <summary>Works out what stays the same for the whole frame: sun, ambient, fog and spot lights.</summary>
-    public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses)
-        => Lighting.Pack(settings, sun, camera, spots, poses);
+    public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses, Vector2 fogRange, float brightness)
+        => Lighting.Pack(settings, sun, camera, spots, poses, fogRange, brightness);
 
     /// <summary>
     /// The material to draw one object with: the program for the spot lights that reach it (none when
@@ -57,7 +57,7 @@ public sealed class LitShader : IDisposable
     {
         private readonly Shader shader;
         private readonly int spots, sunDirection, sunColor, ambientSky, ambientEquator, ambientGround, shadeMode, emissive,
-            cameraPosition, fogColor, fogRange, spotPosition, spotDirection, spotColor, spotShape, farDepth;
+            cameraPosition, fogColor, fogRange, spotPosition, spotDirection, spotColor, spotShape, farDepth, brightness;
         private int lightingVersion = -1, lastMode, lastFar;
         private Vector3 lastEmissive;
 
@@ -71,7 +71,7 @@ public sealed class LitShader : IDisposable
             shadeMode = Loc("shadeMode"); emissive = Loc("emissive"); cameraPosition = Loc("cameraPosition");
             fogColor = Loc("fogColor"); fogRange = Loc("fogRange");
             spotPosition = Loc("spotPosition"); spotDirection = Loc("spotDirection");
-            spotColor = Loc("spotColor"); spotShape = Loc("spotShape"); farDepth = Loc("farDepth");
+            spotColor = Loc("spotColor"); spotShape = Loc("spotShape"); farDepth = Loc("farDepth"); brightness = Loc("brightness");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
         }
@@ -93,6 +93,7 @@ public sealed class LitShader : IDisposable
             Set(cameraPosition, l.Camera);
             Set(fogColor, l.FogColor);
             Raylib.SetShaderValue(shader, fogRange, l.FogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, brightness, l.Brightness, ShaderUniformDataType.Float);
             if (spots > 0)
             {
                 SetArray(spotPosition, l.SpotPosition);

@@ -43,12 +43,17 @@ public sealed class SceneRenderer : IDisposable
     private readonly Func<MeshRenderer, bool> keepApart;
     private readonly Comparison<DrawItem> nearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<Light> nearestSpotFirst;
     private Vector3 cameraPosition;
     private PhysicsWorld? poses;
     private Vector3[] morphBuffer = Array.Empty<Vector3>();
     private int frame;
 
-    public SceneRenderer() => keepApart = r => glows.ContainsKey(r);
+    public SceneRenderer()
+    {
+        keepApart = r => glows.ContainsKey(r);
+        nearestSpotFirst = (a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition));
+    }
 
     public RenderStats Stats { get; } = new();
 
@@ -62,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.Reset();
         var registry = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);
+        var quality = RenderQuality.Of(engine);
         var cam = registry.ActiveCamera;
         // Moving bodies are drawn between their last two physics poses.
         poses = engine.TryGetService<PhysicsWorld>();
@@ -72,7 +78,7 @@ public sealed class SceneRenderer : IDisposable
         scenery.Update(registry.Renderers, keepApart);
         Stats.MergeMilliseconds = Stopwatch.GetElapsedTime(mergeStart).TotalMilliseconds;
         Stats.GroupsMerged = scenery.GroupsMergedLastUpdate;
-        particles.Update(ParticleBursts.Of(engine), realDelta);
+        particles.Update(ParticleBursts.Of(engine), realDelta, quality.ParticleAmount);
         Sections.End(FrameSection.Prepare);
 
         if (cam is null)
@@ -88,25 +94,29 @@ public sealed class SceneRenderer : IDisposable
 
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.NearClipPlane, 0.01f);
-        float far = MathF.Max(cam.FarClipPlane, near + 0.01f);
+        // The player's draw distance scales the far clip and the fog alike, so the world still ends in fog.
+        float reach = Math.Clamp(quality.DrawDistanceScale, 0.1f, 4f);
+        float far = MathF.Max(cam.FarClipPlane * reach, near + 0.01f);
+        float fov = Math.Clamp(quality.FieldOfView ?? cam.FieldOfView, 1f, 179f);
+        var fogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance) * reach;
         var (camPos, camRot) = DrawnCameraPose(cam);
         cameraPosition = camPos;
         var view = Camera.CreateView(camPos, camRot);
         var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
         var camUp = Vector3.Transform(Vector3.UnitY, camRot);
-        var projection = Camera.CreateProjection(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
+        var projection = Camera.CreateProjection(fov, aspect, near, far);
         var frustum = new Frustum(view * projection);
 
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, cam.FieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, fov, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
 
-        CollectSpots(registry);
-        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses);
+        CollectSpots(registry, Math.Clamp(quality.MaxHeadlightSpots, 0, ShaderSources.MaxSpotLights));
+        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses, fogRange, Math.Clamp(quality.Brightness, 0.1f, 3f));
         Stats.SpotLights = lit.Lighting.Spots;
         Sections.End(FrameSection.Lights);
-        Collect(cam, frustum, settings.Fog, MathF.Min(settings.FogStartDistance, settings.FogEndDistance), settings.FogEndDistance);
+        Collect(cam, frustum, settings.Fog, MathF.Min(fogRange.X, fogRange.Y), fogRange.Y);
 
         nearOpaque.Sort(nearToFar);
         sceneryItems.Sort(nearToFar);
@@ -354,14 +364,18 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectSpots(RenderRegistry registry)
+    /// <summary>The live spot and point lights, nearest to the camera first when there are more than <paramref name="limit"/>, cut to it.</summary>
+    private void CollectSpots(RenderRegistry registry, int limit)
     {
         spots.Clear();
         var lights = registry.Lights;
         for (int i = 0; i < lights.Count; i++)
             if (lights[i] is { Type: not LightType.Directional, Intensity: > 0f } l) spots.Add(l);
-        if (spots.Count > ShaderSources.MaxSpotLights)
-            spots.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition)));
+        if (spots.Count > limit)
+        {
+            spots.Sort(nearestSpotFirst);
+            spots.RemoveRange(limit, spots.Count - limit);
+        }
     }
 
     private void Evict()

@@ -27,6 +27,7 @@ public static class ShaderSources
         uniform vec3 ambientGround;
         uniform int shadeMode;
         uniform int farDepth;
+        uniform float brightness;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragBase;
@@ -44,8 +45,8 @@ public static class ShaderSources
             }
             fragPosition = world.xyz;
             fragNormal = n;
-            fragBase = base.rgb;
-            fragLit = vec4(shadeMode == 2 ? emissive : base.rgb * light + emissive, base.a);
+            fragBase = base.rgb * brightness;
+            fragLit = vec4((shadeMode == 2 ? emissive : base.rgb * light + emissive) * brightness, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Sky objects sit just inside the far plane, so anything of the world in front of them hides them.
             if (farDepth == 1) gl_Position.z = gl_Position.w * 0.99999;
