@@ -15,6 +15,13 @@ public sealed class FrameLighting
     public Vector3 SunDirection, SunColor, AmbientSky, AmbientEquator, AmbientGround, Camera, FogColor;
     public Vector2 FogRange;
 
+    /// <summary>The sky behind far scenery: its top and horizon colours, the gradient's shape and the horizon fog band.</summary>
+    public Vector3 SkyTop, SkyHorizon;
+    public float SkyExponent = 1f, FogBand = 0.2f;
+
+    /// <summary>How much fog covers far scenery high above the horizon at most: the rest of its own colour stays, so hills read as hills, not as flat shapes.</summary>
+    public const float HazeFloor = 0.8f;
+
     /// <summary>The player's brightness: multiplies the lit colour before the fog, so far things still meet the sky.</summary>
     public float Brightness = 1f;
     public readonly Vector3[] SpotPosition = new Vector3[ShaderSources.MaxSpotLights];
@@ -43,6 +50,11 @@ public sealed class FrameLighting
         AmbientGround = Rgb(flat ? settings.AmbientSkyColor : settings.AmbientGroundColor);
         Camera = camera;
         FogColor = Rgb(settings.FogColor);
+        var sky = settings.Sky;
+        SkyTop = sky is null ? FogColor : Rgb(sky.TopColor);
+        SkyHorizon = sky is null ? FogColor : Rgb(sky.HorizonColor);
+        SkyExponent = MathF.Max(sky?.Exponent ?? 1f, 0.01f);
+        FogBand = settings.HorizonFogBand;
         FogRange = fogRange;
         Brightness = brightness;
         int n = Math.Min(spots.Count, ShaderSources.MaxSpotLights);

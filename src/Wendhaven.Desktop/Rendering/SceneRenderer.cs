@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader lit = new();
     private readonly SkyDome sky = new();
+    private readonly SkyScenery skyScenery = new();
+    private readonly ContactShadows shadows = new();
     private readonly ParticleRenderer particles = new();
     private readonly StaticScenery<GpuMesh> scenery = new(g => new GpuMesh(g), m => m.Dispose());
     private readonly Dictionary<PMesh, CachedMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -113,10 +115,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
 
         CollectSpots(registry, Math.Clamp(quality.MaxHeadlightSpots, 0, ShaderSources.MaxSpotLights));
-        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses, fogRange, Math.Clamp(quality.Brightness, 0.1f, 3f));
+        var sun = registry.FindSun(settings);
+        lit.BeginFrame(settings, sun, cameraPosition, spots, poses, fogRange, Math.Clamp(quality.Brightness, 0.1f, 3f));
         Stats.SpotLights = lit.Lighting.Spots;
         Sections.End(FrameSection.Lights);
         Collect(cam, frustum, settings.Fog, MathF.Min(fogRange.X, fogRange.Y), fogRange.Y);
+        shadows.Update(engine, scenery.Loose, cam, poses, SunStrength(sun));
+        if (shadows.Mesh is { } blobs && frustum.Intersects(shadows.Bounds))
+            transparent.Add(new DrawItem(blobs, shadows.Material, Matrix4x4.Identity, DistanceTo(shadows.Bounds), FogFor(shadows.Bounds, settings.Fog, false, fogRange.X, fogRange.Y), false, default));
 
         nearOpaque.Sort(nearToFar);
         sceneryItems.Sort(nearToFar);
@@ -142,6 +148,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var d in skyItems) DrawItemNow(d);
             Rlgl.EnableDepthMask();
+            Rlgl.EnableColorBlend();
+            skyScenery.Draw(settings, sun, cameraPosition, SkyDome.RadiusFor(near, far), realDelta);
         }
         Rlgl.EnableColorBlend();
         Sections.End(FrameSection.Sky);
@@ -175,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
             bool noFog = b.Material.Has(MaterialFlags.NoFog);
             if (fogOn && !noFog && HiddenInFog(bounds, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
-            var item = new DrawItem(b.Handle, b.Material, world, dist, fogOn && !noFog && ReachesFog(bounds, fogStart), lit.Lighting.SpotsReach(bounds), default);
+            var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
         var loose = scenery.Loose;
@@ -194,7 +202,7 @@ public sealed class SceneRenderer : IDisposable
             var gpu = GpuFor(r, mesh);
             if (gpu is null) continue;
             bool spotsReach = lit.Lighting.SpotsReach(bounds);
-            bool fogged = fogOn && ReachesFog(bounds, fogStart);
+            var fogged = FogFor(bounds, fogOn, false, fogStart, fogEnd);
             glows.TryGetValue(r, out var glow);
             var materials = r.Materials;
             for (int k = 0; k < materials.Count; k++)
@@ -203,7 +211,7 @@ public sealed class SceneRenderer : IDisposable
                 if (m.Has(MaterialFlags.Glow)) continue; // drawn as the highlight of the other materials
                 bool noFog = m.Has(MaterialFlags.NoFog);
                 if (hidden && !noFog) continue;
-                var item = new DrawItem(gpu, m, world, dist, fogged && !noFog, spotsReach, glow);
+                var item = new DrawItem(gpu, m, world, dist, noFog ? FogMode.None : fogged, spotsReach, glow);
                 if (SeeThrough(m)) transparent.Add(item);
                 else if (noFog) skyItems.Add(item);
                 else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
@@ -274,14 +282,27 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
     }
 
-    /// <summary>Whether fog can touch any of a box: its farthest corner lies past the fog's start.</summary>
-    private bool ReachesFog(in Bounds b, float fogStart)
+    /// <summary>
+    /// How a box is fogged, by its farthest corner: not at all when that lies nearer than the fog's start, into
+    /// the sky behind it when it reaches past the fog's end (far scenery), else into the fog's colour.
+    /// </summary>
+    private FogMode FogFor(in Bounds b, bool fogOn, bool noFog, float fogStart, float fogEnd)
     {
+        if (!fogOn || noFog) return FogMode.None;
         var far = new Vector3(
             MathF.Abs(b.Min.X - cameraPosition.X) > MathF.Abs(b.Max.X - cameraPosition.X) ? b.Min.X : b.Max.X,
             MathF.Abs(b.Min.Y - cameraPosition.Y) > MathF.Abs(b.Max.Y - cameraPosition.Y) ? b.Min.Y : b.Max.Y,
             MathF.Abs(b.Min.Z - cameraPosition.Z) > MathF.Abs(b.Max.Z - cameraPosition.Z) ? b.Min.Z : b.Max.Z);
-        return Vector3.DistanceSquared(far, cameraPosition) > fogStart * fogStart;
+        float d2 = Vector3.DistanceSquared(far, cameraPosition);
+        return d2 <= fogStart * fogStart ? FogMode.None : d2 > fogEnd * fogEnd ? FogMode.Haze : FogMode.Fog;
+    }
+
+    /// <summary>How strongly the sun (or the moon's light at night) shines, for the shadows' darkness.</summary>
+    private static float SunStrength(Light? sun)
+    {
+        if (sun is null) return 0f;
+        var c = sun.Color;
+        return (c.R * 0.3f + c.G * 0.59f + c.B * 0.11f) * sun.Intensity * MathF.Max(0f, -sun.Direction.Y) * 1.4f;
     }
 
     private float DistanceTo(in Bounds b)
@@ -402,6 +423,8 @@ public sealed class SceneRenderer : IDisposable
         meshes.Clear();
         morphed.Clear();
         sky.Dispose();
+        skyScenery.Dispose();
+        shadows.Dispose();
         lit.Dispose();
     }
 
@@ -416,5 +439,5 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly record struct GlowLook(bool Active, PColor Tint, float Strength, bool Outline, PColor OutlineColor, float Width);
 
-    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, bool Fog, bool Spots, GlowLook Glow);
+    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, FogMode Fog, bool Spots, GlowLook Glow);
 }
