@@ -181,7 +181,7 @@ public sealed class SceneRenderer : IDisposable
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
             float dist = DistanceTo(bounds);
             bool noFog = b.Material.Has(MaterialFlags.NoFog);
-            if (fogOn && !noFog && HiddenInFog(bounds, dist, fogEnd)) { Stats.Culled++; continue; }
+            if (fogOn && !noFog && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
@@ -196,7 +196,7 @@ public sealed class SceneRenderer : IDisposable
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
             float dist = DistanceTo(bounds);
-            bool hidden = fogOn && HiddenInFog(bounds, dist, fogEnd);
+            bool hidden = fogOn && HiddenInFog(bounds, cameraPosition, dist, fogEnd);
             if (hidden && !AnyNoFog(r.Materials)) { Stats.Culled++; continue; }
             Stats.LooseRenderers++;
             var gpu = GpuFor(r, mesh);
@@ -225,11 +225,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Whether a box lies wholly past the fog's end and so low on the horizon that the sky behind it is the fog's colour.</summary>
-    private bool HiddenInFog(in Bounds b, float distance, float fogEnd)
+    /// <summary>Whether a box lies wholly past the fog's end and so low on the horizon, seen from <paramref name="camera"/>, that the sky behind it is the fog's colour.</summary>
+    public static bool HiddenInFog(in Bounds b, Vector3 camera, float distance, float fogEnd)
     {
         if (distance <= fogEnd) return false;
-        float rise = b.Max.Y - cameraPosition.Y;
+        float rise = b.Max.Y - camera.Y;
         return rise <= 0f || rise < HiddenInFogElevation * distance;
     }
 
