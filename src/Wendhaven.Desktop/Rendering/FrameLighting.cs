@@ -28,7 +28,8 @@ public sealed class FrameLighting
     public int Version { get; private set; }
 
     /// <param name="spots">Spot and point lights, nearest first; those past the shader's limit are left out.</param>
-    public void Pack(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses)
+    /// <param name="fogScale">Brings the fog's end nearer (a shorter draw distance), 1 as the game set it.</param>
+    public void Pack(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses, float fogScale = 1f)
     {
         Version++;
         SunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
@@ -39,7 +40,8 @@ public sealed class FrameLighting
         AmbientGround = Rgb(flat ? settings.AmbientSkyColor : settings.AmbientGroundColor);
         Camera = camera;
         FogColor = Rgb(settings.FogColor);
-        FogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance);
+        float fogEnd = settings.FogEndDistance * fogScale;
+        FogRange = new Vector2(MathF.Min(settings.FogStartDistance, fogEnd), fogEnd);
         int n = Math.Min(spots.Count, ShaderSources.MaxSpotLights);
         for (int i = 0; i < n; i++)
         {

@@ -25,8 +25,8 @@ public sealed class LitShader : IDisposable
     public FrameLighting Lighting { get; } = new();
 
     /// <summary>Works out what stays the same for the whole frame: sun, ambient, fog and spot lights.</summary>
-    public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses)
-        => Lighting.Pack(settings, sun, camera, spots, poses);
+    public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses, float fogScale = 1f)
+        => Lighting.Pack(settings, sun, camera, spots, poses, fogScale);
 
     /// <summary>
     /// The material to draw one object with: the program for the spot lights that reach it (none when

@@ -47,6 +47,8 @@ public sealed class SceneRenderer : IDisposable
     private PhysicsWorld? poses;
     private Vector3[] morphBuffer = Array.Empty<Vector3>();
     private int frame;
+    private float fogScale = 1f;
+    private int maxSpots = ShaderSources.MaxSpotLights;
 
     public SceneRenderer() => keepApart = r => glows.ContainsKey(r);
 
@@ -62,6 +64,8 @@ public sealed class SceneRenderer : IDisposable
         Stats.Reset();
         var registry = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);
+        // The player's graphics options: how far to draw, how many headlight beams, the view's angle, brightness.
+        var quality = RenderQuality.Of(engine);
         var cam = registry.ActiveCamera;
         // Moving bodies are drawn between their last two physics poses.
         poses = engine.TryGetService<PhysicsWorld>();
@@ -88,25 +92,29 @@ public sealed class SceneRenderer : IDisposable
 
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.NearClipPlane, 0.01f);
-        float far = MathF.Max(cam.FarClipPlane, near + 0.01f);
+        float far = MathF.Max(cam.FarClipPlane * Math.Clamp(quality.DrawDistanceScale, 0.1f, 1f), near + 0.01f);
+        float fov = Math.Clamp(quality.FieldOfView ?? cam.FieldOfView, 1f, 179f);
+        fogScale = Math.Clamp(quality.DrawDistanceScale, 0.1f, 1f);
+        maxSpots = Math.Clamp(quality.MaxHeadlightSpots, 0, ShaderSources.MaxSpotLights);
         var (camPos, camRot) = DrawnCameraPose(cam);
         cameraPosition = camPos;
         var view = Camera.CreateView(camPos, camRot);
         var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
         var camUp = Vector3.Transform(Vector3.UnitY, camRot);
-        var projection = Camera.CreateProjection(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
+        var projection = Camera.CreateProjection(fov, aspect, near, far);
         var frustum = new Frustum(view * projection);
 
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, cam.FieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, fov, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
 
         CollectSpots(registry);
-        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses);
+        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses, fogScale);
         Stats.SpotLights = lit.Lighting.Spots;
         Sections.End(FrameSection.Lights);
-        Collect(cam, frustum, settings.Fog, MathF.Min(settings.FogStartDistance, settings.FogEndDistance), settings.FogEndDistance);
+        float fogEnd = settings.FogEndDistance * fogScale;
+        Collect(cam, frustum, settings.Fog, MathF.Min(settings.FogStartDistance, fogEnd), fogEnd);
 
         nearOpaque.Sort(nearToFar);
         sceneryItems.Sort(nearToFar);
@@ -143,6 +151,7 @@ public sealed class SceneRenderer : IDisposable
         }
         particles.Draw();
         Raylib.EndMode3D();
+        Brighten(quality.Brightness, width, height);
         Sections.End(FrameSection.MovingBodies);
 
         if (frame % 300 == 0) Evict();
@@ -360,8 +369,27 @@ public sealed class SceneRenderer : IDisposable
         var lights = registry.Lights;
         for (int i = 0; i < lights.Count; i++)
             if (lights[i] is { Type: not LightType.Directional, Intensity: > 0f } l) spots.Add(l);
-        if (spots.Count > ShaderSources.MaxSpotLights)
+        if (spots.Count > maxSpots)
+        {
             spots.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition)));
+            // Fewer beams cost less: the shader is built for the count it lights.
+            spots.RemoveRange(maxSpots, spots.Count - maxSpots);
+        }
+    }
+
+    /// <summary>The brightness option over the drawn world: darker under a veil of black, brighter with light added.</summary>
+    private static void Brighten(float brightness, int width, int height)
+    {
+        if (!float.IsFinite(brightness) || MathF.Abs(brightness - 1f) < 0.005f) return;
+        if (brightness < 1f)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, (int)(255 * Math.Clamp(1f - brightness, 0f, 0.9f))));
+            return;
+        }
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        int add = (int)(255 * Math.Clamp((brightness - 1f) * 0.35f, 0f, 0.5f));
+        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(add, add, add, 255));
+        Raylib.EndBlendMode();
     }
 
     private void Evict()
