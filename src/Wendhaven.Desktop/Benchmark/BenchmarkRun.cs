@@ -35,7 +35,7 @@ public sealed class BenchmarkRun
     {
         var baseline = Baseline();
         drive?.Begin(engine);
-        host.Renderer.Sections.FinishEachSection = FinishEachSection && GpuFinish.Available;
+        host.Renderer.Sections.FinishEachSection = FinishEachSection && NativeGl.Available;
         double phaseSeconds = seconds / 2;
 
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -137,6 +137,8 @@ public sealed class BenchmarkRun
         long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         var timer = host.Renderer.Sections;
         var stats = host.Renderer.Stats;
+        using var process = Process.GetCurrentProcess();
+        var cpuAtStart = process.TotalProcessorTime;
         double start = clock.Elapsed.TotalSeconds;
         last = start;
         while (clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine))
@@ -162,6 +164,8 @@ public sealed class BenchmarkRun
             if ((drive?.ChunksRecycled ?? 0) > recycledBefore) worstRecycle = Math.Max(worstRecycle, ms);
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        process.Refresh();
+        double cpuMs = (process.TotalProcessorTime - cpuAtStart).TotalMilliseconds;
         all.AddRange(frames);
 
         var f = FrameTimeStats.From(frames);
@@ -180,6 +184,7 @@ public sealed class BenchmarkRun
             P95Ms = Math.Round(f.P95, 3),
             P99Ms = Math.Round(f.P99, 3),
             MaxMs = Math.Round(f.Max, 3),
+            CpuMsPerFrame = f.Frames == 0 ? 0 : Math.Round(cpuMs / f.Frames, 3),
             FramesOver3xMedian = frames.Count(x => x > HitchFactor * f.Median),
             WorstChunkRecycleFrameMs = worstRecycle < 0 ? null : Math.Round(worstRecycle, 3),
             ChunksRecycled = (drive?.ChunksRecycled ?? 0) - recycledAtStart,

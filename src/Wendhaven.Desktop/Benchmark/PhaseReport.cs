@@ -13,6 +13,12 @@ public sealed record PhaseReport
     public required double P99Ms { get; init; }
     public required double MaxMs { get; init; }
 
+    /// <summary>
+    /// Processor time the whole process used per frame, every thread counted (a software rasteriser's too):
+    /// the work a frame takes, which a busy machine disturbs far less than the wall-clock figures.
+    /// </summary>
+    public required double CpuMsPerFrame { get; init; }
+
     /// <summary>Frames slower than three times the phase's median (hitches a player feels).</summary>
     public required int FramesOver3xMedian { get; init; }
 

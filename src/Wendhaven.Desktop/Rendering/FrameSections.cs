@@ -34,7 +34,7 @@ public sealed class FrameSections
 
     public void End(FrameSection s)
     {
-        if (FinishEachSection) GpuFinish.Now();
+        if (FinishEachSection) NativeGl.Finish();
         long now = Stopwatch.GetTimestamp();
         ms[(int)s] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
         last = now;

@@ -6,104 +6,122 @@ using PColor = Wendhaven.Platform.Rendering.Color;
 
 namespace Wendhaven.Desktop.Rendering;
 
-/// <summary>The world's shader on the graphics card, with its uniform slots.</summary>
-public sealed unsafe class LitShader : IDisposable
+/// <summary>
+/// The world's shader on the graphics card: one program per number of spot lights (none, for everything no
+/// lamp reaches, up to <see cref="ShaderSources.MaxSpotLights"/>), with and without fog (for what lies wholly
+/// nearer than the fog's start), sharing one vertex stage and one set of uniform names. A program is compiled
+/// the first time it is needed, gets the frame's lighting the first time it draws in a frame, and per-draw
+/// values only when they change.
+/// </summary>
+public sealed class LitShader : IDisposable
 {
     public const int Lit = 0, Unlit = 1, Solid = 2;
 
-    private readonly int sunDirection, sunColor, ambientSky, ambientEquator, ambientGround, shadeMode, emissive,
-        cameraPosition, fogColor, fogRange, fogOn, spotCount, spotPosition, spotDirection, spotColor, spotShape;
-    private readonly Vector3[] spotPos = new Vector3[ShaderSources.MaxSpotLights], spotDir = new Vector3[ShaderSources.MaxSpotLights],
-        spotCol = new Vector3[ShaderSources.MaxSpotLights], spotShp = new Vector3[ShaderSources.MaxSpotLights];
-    private int lastMode = -1, lastFog = -1;
-    private Vector3 lastEmissive = new(-1);
+    private readonly Program?[] programs = new Program?[(ShaderSources.MaxSpotLights + 1) * 2];
 
-    public LitShader()
-    {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the world shader did not compile (GLSL 330 is needed)");
-        sunDirection = Loc("sunDirection"); sunColor = Loc("sunColor");
-        ambientSky = Loc("ambientSky"); ambientEquator = Loc("ambientEquator"); ambientGround = Loc("ambientGround");
-        shadeMode = Loc("shadeMode"); emissive = Loc("emissive"); cameraPosition = Loc("cameraPosition");
-        fogColor = Loc("fogColor"); fogRange = Loc("fogRange"); fogOn = Loc("fogOn");
-        spotCount = Loc("spotCount"); spotPosition = Loc("spotPosition"); spotDirection = Loc("spotDirection");
-        spotColor = Loc("spotColor"); spotShape = Loc("spotShape");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
-    }
+    public LitShader() => ProgramFor(0, fog: true);
 
-    public Shader Shader { get; }
-    public Raylib_cs.Material Material;
+    /// <summary>This frame's lighting; <see cref="BeginFrame"/> fills it.</summary>
+    public FrameLighting Lighting { get; } = new();
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    /// <summary>Sets what stays the same for the whole frame: sun, ambient, fog and spot lights.</summary>
+    /// <summary>Works out what stays the same for the whole frame: sun, ambient, fog and spot lights.</summary>
     public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses)
+        => Lighting.Pack(settings, sun, camera, spots, poses);
+
+    /// <summary>
+    /// The material to draw one object with: the program for the spot lights that reach it (none when
+    /// <paramref name="spotsReach"/> is false), with its per-draw values set. A sky object is drawn just inside the far plane.
+    /// </summary>
+    public Raylib_cs.Material Surface(int mode, bool fog, bool spotsReach, bool sky, Vector3 emissiveRgb, PColor baseColor)
     {
-        var dir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
-        var sc = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
-        Set(sunDirection, dir);
-        Set(sunColor, sc);
-        bool flat = settings.AmbientMode == AmbientMode.Flat;
-        Set(ambientSky, Rgb(settings.AmbientSkyColor));
-        Set(ambientEquator, Rgb(flat ? settings.AmbientSkyColor : settings.AmbientEquatorColor));
-        Set(ambientGround, Rgb(flat ? settings.AmbientSkyColor : settings.AmbientGroundColor));
-        Set(cameraPosition, camera);
-        Set(fogColor, Rgb(settings.FogColor));
-        Raylib.SetShaderValue(Shader, fogRange, new Vector2(settings.FogStartDistance, settings.FogEndDistance), ShaderUniformDataType.Vec2);
-        int n = Math.Min(spots.Count, ShaderSources.MaxSpotLights);
-        for (int i = 0; i < n; i++)
-        {
-            var l = spots[i];
-            var aim = l.Direction;
-            if (poses is not null && poses.TryGetDrawCorrection(l.Transform, out var c))
-            {
-                // A headlight goes with the car as it is drawn.
-                spotPos[i] = Vector3.Transform(l.Transform.Position, c);
-                aim = Vector3.TransformNormal(aim, c);
-            }
-            else spotPos[i] = l.Transform.Position;
-            spotDir[i] = Vector3.Normalize(aim);
-            spotCol[i] = Rgb(l.Color) * l.Intensity;
-            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f;
-            spotShp[i] = l.Type == LightType.Point
-                ? new Vector3(MathF.Max(l.Range, 0.01f), -2f, -2f)
-                : new Vector3(MathF.Max(l.Range, 0.01f), MathF.Cos(half), MathF.Cos(half * 0.7f));
-        }
-        Raylib.SetShaderValue(Shader, spotCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            SetArray(spotPosition, spotPos, n);
-            SetArray(spotDirection, spotDir, n);
-            SetArray(spotColor, spotCol, n);
-            SetArray(spotShape, spotShp, n);
-        }
-        lastMode = lastFog = -1;
-        lastEmissive = new Vector3(-1);
+        var p = ProgramFor(spotsReach && mode == Lit ? Lighting.Spots : 0, fog);
+        p.Use(Lighting);
+        p.SetSurface(mode, sky, emissiveRgb, baseColor);
+        return p.Material;
     }
 
-    /// <summary>Sets what changes per draw; skips the upload when nothing changed since the last draw.</summary>
-    public void SetSurface(int mode, bool fog, Vector3 emissiveRgb, PColor baseColor)
+    private Program ProgramFor(int spots, bool fog)
     {
-        if (mode != lastMode) { Raylib.SetShaderValue(Shader, shadeMode, mode, ShaderUniformDataType.Int); lastMode = mode; }
-        int f = fog ? 1 : 0;
-        if (f != lastFog) { Raylib.SetShaderValue(Shader, fogOn, f, ShaderUniformDataType.Int); lastFog = f; }
-        if (emissiveRgb != lastEmissive) { Set(emissive, emissiveRgb); lastEmissive = emissiveRgb; }
-        var (r, g, b, a) = baseColor.ToBytes();
-        Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color(r, g, b, a);
+        int i = spots * 2 + (fog ? 1 : 0);
+        return programs[i] ??= new Program(spots, fog);
     }
 
-    public static Vector3 Rgb(PColor c) => new(c.R, c.G, c.B);
-
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-
-    private void SetArray(int loc, Vector3[] values, int count)
-    {
-        fixed (Vector3* p = values) Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec3, count);
-    }
+    public static Vector3 Rgb(PColor c) => FrameLighting.Rgb(c);
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Shader);
+        foreach (var p in programs) p?.Dispose();
+    }
+
+    private sealed unsafe class Program : IDisposable
+    {
+        private readonly Shader shader;
+        private readonly int spots, sunDirection, sunColor, ambientSky, ambientEquator, ambientGround, shadeMode, emissive,
+            cameraPosition, fogColor, fogRange, spotPosition, spotDirection, spotColor, spotShape, farDepth;
+        private int lightingVersion = -1, lastMode, lastFar;
+        private Vector3 lastEmissive;
+
+        public Program(int spotLights, bool fog)
+        {
+            spots = spotLights;
+            shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(spotLights, fog));
+            if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the world shader did not compile (GLSL 330 is needed)");
+            sunDirection = Loc("sunDirection"); sunColor = Loc("sunColor");
+            ambientSky = Loc("ambientSky"); ambientEquator = Loc("ambientEquator"); ambientGround = Loc("ambientGround");
+            shadeMode = Loc("shadeMode"); emissive = Loc("emissive"); cameraPosition = Loc("cameraPosition");
+            fogColor = Loc("fogColor"); fogRange = Loc("fogRange");
+            spotPosition = Loc("spotPosition"); spotDirection = Loc("spotDirection");
+            spotColor = Loc("spotColor"); spotShape = Loc("spotShape"); farDepth = Loc("farDepth");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = shader;
+        }
+
+        public Raylib_cs.Material Material;
+
+        private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+
+        /// <summary>Sends the frame's lighting if this program has not had it yet this frame.</summary>
+        public void Use(FrameLighting l)
+        {
+            if (lightingVersion == l.Version) return;
+            lightingVersion = l.Version;
+            Set(sunDirection, l.SunDirection);
+            Set(sunColor, l.SunColor);
+            Set(ambientSky, l.AmbientSky);
+            Set(ambientEquator, l.AmbientEquator);
+            Set(ambientGround, l.AmbientGround);
+            Set(cameraPosition, l.Camera);
+            Set(fogColor, l.FogColor);
+            Raylib.SetShaderValue(shader, fogRange, l.FogRange, ShaderUniformDataType.Vec2);
+            if (spots > 0)
+            {
+                SetArray(spotPosition, l.SpotPosition);
+                SetArray(spotDirection, l.SpotDirection);
+                SetArray(spotColor, l.SpotColor);
+                SetArray(spotShape, l.SpotShape);
+            }
+            lastMode = lastFar = -1;
+            lastEmissive = new Vector3(-1);
+        }
+
+        /// <summary>Sets what changes per draw; skips an upload when nothing changed since this program's last draw.</summary>
+        public void SetSurface(int mode, bool sky, Vector3 emissiveRgb, PColor baseColor)
+        {
+            if (mode != lastMode) { Raylib.SetShaderValue(shader, shadeMode, mode, ShaderUniformDataType.Int); lastMode = mode; }
+            int far = sky ? 1 : 0;
+            if (far != lastFar) { Raylib.SetShaderValue(shader, farDepth, far, ShaderUniformDataType.Int); lastFar = far; }
+            if (emissiveRgb != lastEmissive) { Set(emissive, emissiveRgb); lastEmissive = emissiveRgb; }
+            var (r, g, b, a) = baseColor.ToBytes();
+            Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color(r, g, b, a);
+        }
+
+        private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+        private void SetArray(int loc, Vector3[] values)
+        {
+            fixed (Vector3* p = values) Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec3, spots);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(shader);
     }
 }

@@ -11,13 +11,21 @@ using PMesh = Wendhaven.Platform.Rendering.Mesh;
 namespace Wendhaven.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph through the active camera: the sky, the merged static scenery, every other mesh
-/// renderer, glow highlights and sparks, with one lit shader. Near opaque objects (the car) go first so the
-/// depth test throws away the scenery behind them before it is shaded.
+/// Draws the scene graph through the active camera with one lit shader: near opaque objects (the car) first,
+/// then the merged static scenery and the other solid objects front to back, so the depth test throws away
+/// what they hide before it is shaded; then the sky dome and the sky's own objects (stars, moon) just inside
+/// the far plane, where only the pixels the world left open are shaded; then glass and sparks. What lies
+/// wholly past the fog's end, low on the horizon where the fog and the sky meet in one colour, is not drawn.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private const float NearFirstDistance = 30f;
+
+    /// <summary>
+    /// Past the fog's end an object is drawn in the fog's colour; below this elevation of its top (the up part
+    /// of the view direction) the sky behind it has that colour too, so it cannot be seen and is skipped.
+    /// </summary>
+    public const float HiddenInFogElevation = 0.02f;
     private const int EvictAfterFrames = 600;
 
     private readonly LitShader lit = new();
@@ -27,7 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<PMesh, CachedMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, CachedMesh> morphed = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, GlowLook> glows = new(ReferenceEqualityComparer.Instance);
-    private readonly List<DrawItem> nearOpaque = new(), farOpaque = new(), sceneryItems = new(), transparent = new(), outlines = new();
+    private readonly List<DrawItem> nearOpaque = new(), farOpaque = new(), sceneryItems = new(), skyItems = new(), transparent = new(), outlines = new();
     private readonly List<Light> spots = new();
     private readonly List<MeshRenderer> glowScratch = new();
     private readonly List<PMesh> evictMeshes = new();
@@ -74,10 +82,9 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var background = cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } s
-            ? (settings.Fog ? settings.FogColor : s.HorizonColor)
-            : cam.BackgroundColor;
-        Raylib.ClearBackground(ToRaylib(background));
+        bool skyDrawn = cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is not null;
+        // The sky dome paints every pixel the world leaves open, so only depth needs clearing under it.
+        if (!skyDrawn || !NativeGl.ClearDepth()) Raylib.ClearBackground(ToRaylib(!skyDrawn ? cam.BackgroundColor : settings.Fog ? settings.FogColor : settings.Sky!.HorizonColor));
 
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.NearClipPlane, 0.01f);
@@ -95,26 +102,39 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
 
-        if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook) sky.Draw(settings, skyLook, cameraPosition, near, far);
-        Sections.End(FrameSection.Sky);
-
         CollectSpots(registry);
         lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses);
-        Stats.SpotLights = Math.Min(spots.Count, ShaderSources.MaxSpotLights);
+        Stats.SpotLights = lit.Lighting.Spots;
         Sections.End(FrameSection.Lights);
-        Collect(cam, frustum, settings.Fog);
+        Collect(cam, frustum, settings.Fog, MathF.Min(settings.FogStartDistance, settings.FogEndDistance), settings.FogEndDistance);
 
         nearOpaque.Sort(nearToFar);
         sceneryItems.Sort(nearToFar);
         farOpaque.Sort(nearToFar);
+        // The star dome surrounds the camera and comes first; what sits on it (the moon) paints over it.
+        skyItems.Sort(nearToFar);
         transparent.Sort(farToNear);
         Sections.End(FrameSection.Prepare);
+        // Solid objects and the sky cover what lies behind them, so they skip reading the picture back to blend.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var d in nearOpaque) DrawItemNow(d);
         Sections.End(FrameSection.MovingBodies);
         foreach (var d in sceneryItems) DrawItemNow(d);
         Sections.End(FrameSection.StaticBatches);
         foreach (var d in farOpaque) DrawItemNow(d);
         DrawOutlines();
+        Sections.End(FrameSection.MovingBodies);
+        if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook)
+        {
+            sky.Draw(settings, skyLook, cameraPosition, near, far);
+            // Stars and the moon paint over the dome in order, none hiding another by depth.
+            Rlgl.DisableDepthMask();
+            foreach (var d in skyItems) DrawItemNow(d);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.EnableColorBlend();
+        Sections.End(FrameSection.Sky);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -129,9 +149,9 @@ public sealed class SceneRenderer : IDisposable
         Sections.End(FrameSection.Prepare);
     }
 
-    private void Collect(Camera cam, in Frustum frustum, bool fogOn)
+    private void Collect(Camera cam, in Frustum frustum, bool fogOn, float fogStart, float fogEnd)
     {
-        nearOpaque.Clear(); farOpaque.Clear(); sceneryItems.Clear(); transparent.Clear(); outlines.Clear();
+        nearOpaque.Clear(); farOpaque.Clear(); sceneryItems.Clear(); skyItems.Clear(); transparent.Clear(); outlines.Clear();
         // Lists seen through an interface are walked by index: a foreach would box their enumerator every frame.
         var batches = scenery.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -141,9 +161,12 @@ public sealed class SceneRenderer : IDisposable
             var world = b.Root.LocalToWorld;
             var bounds = b.LocalBounds.Transform(world);
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
+            float dist = DistanceTo(bounds);
+            bool noFog = b.Material.Has(MaterialFlags.NoFog);
+            if (fogOn && !noFog && HiddenInFog(bounds, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
-            var item = new DrawItem(b.Handle, b.Material, world, DistanceTo(bounds), fogOn && !b.Material.Has(MaterialFlags.NoFog), default);
-            (b.Material.Has(MaterialFlags.Transparent) ? transparent : sceneryItems).Add(item);
+            var item = new DrawItem(b.Handle, b.Material, world, dist, fogOn && !noFog && ReachesFog(bounds, fogStart), lit.Lighting.SpotsReach(bounds), default);
+            (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
         var loose = scenery.Loose;
         for (int i = 0; i < loose.Count; i++)
@@ -154,25 +177,52 @@ public sealed class SceneRenderer : IDisposable
             if (poses is not null && poses.TryGetDrawCorrection(r.Transform, out var moved)) world *= moved;
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
+            float dist = DistanceTo(bounds);
+            bool hidden = fogOn && HiddenInFog(bounds, dist, fogEnd);
+            if (hidden && !AnyNoFog(r.Materials)) { Stats.Culled++; continue; }
             Stats.LooseRenderers++;
             var gpu = GpuFor(r, mesh);
             if (gpu is null) continue;
-            float dist = DistanceTo(bounds);
+            bool spotsReach = lit.Lighting.SpotsReach(bounds);
+            bool fogged = fogOn && ReachesFog(bounds, fogStart);
             glows.TryGetValue(r, out var glow);
-            foreach (var m in r.Materials)
+            var materials = r.Materials;
+            for (int k = 0; k < materials.Count; k++)
             {
+                var m = materials[k];
                 if (m.Has(MaterialFlags.Glow)) continue; // drawn as the highlight of the other materials
-                var item = new DrawItem(gpu, m, world, dist, fogOn && !m.Has(MaterialFlags.NoFog), glow);
-                if (m.Has(MaterialFlags.Transparent)) transparent.Add(item);
+                bool noFog = m.Has(MaterialFlags.NoFog);
+                if (hidden && !noFog) continue;
+                var item = new DrawItem(gpu, m, world, dist, fogged && !noFog, spotsReach, glow);
+                if (SeeThrough(m)) transparent.Add(item);
+                else if (noFog) skyItems.Add(item);
                 else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
             }
             if (glow.Active && glow.Outline)
             {
                 var c = mesh.Bounds.Center;
                 var grow = Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(1f + 2f * glow.Width) * Matrix4x4.CreateTranslation(c) * world;
-                outlines.Add(new DrawItem(gpu, r.Materials[0], grow, dist, fogOn, glow));
+                outlines.Add(new DrawItem(gpu, r.Materials[0], grow, dist, fogged, spotsReach, glow));
             }
         }
+    }
+
+    /// <summary>Whether a box lies wholly past the fog's end and so low on the horizon that the sky behind it is the fog's colour.</summary>
+    private bool HiddenInFog(in Bounds b, float distance, float fogEnd)
+    {
+        if (distance <= fogEnd) return false;
+        float rise = b.Max.Y - cameraPosition.Y;
+        return rise <= 0f || rise < HiddenInFogElevation * distance;
+    }
+
+    /// <summary>Blended over what is behind it: glass, and a solid material faded by its colour's alpha (the trees at night).</summary>
+    private static bool SeeThrough(PMaterial m) => m.Has(MaterialFlags.Transparent) || m.BaseColor.A < 0.999f;
+
+    private static bool AnyNoFog(IReadOnlyList<PMaterial> materials)
+    {
+        for (int i = 0; i < materials.Count; i++)
+            if (materials[i].Has(MaterialFlags.NoFog)) return true;
+        return false;
     }
 
     /// <summary>The camera where it is drawn: moved with the body it rides on or follows, when that body is drawn between steps.</summary>
@@ -190,10 +240,10 @@ public sealed class SceneRenderer : IDisposable
         int mode = m.Has(MaterialFlags.Unlit) ? LitShader.Unlit : LitShader.Lit;
         var emissive = LitShader.Rgb(m.EmissiveColor);
         if (d.Glow.Active) emissive += LitShader.Rgb(d.Glow.Tint) * d.Glow.Strength;
-        lit.SetSurface(mode, d.Fog, emissive, m.BaseColor);
+        var material = lit.Surface(mode, d.Fog, d.Spots, m.Has(MaterialFlags.NoFog), emissive, m.BaseColor);
         bool twoSided = m.Has(MaterialFlags.DoubleSided);
         if (twoSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(d.Mesh.Mesh, lit.Material, MatrixConvert.ToRaylib(d.World));
+        Raylib.DrawMesh(d.Mesh.Mesh, material, MatrixConvert.ToRaylib(d.World));
         if (twoSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
         Stats.Triangles += d.Mesh.VertexCount / 3;
@@ -207,11 +257,21 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         foreach (var d in outlines)
         {
-            lit.SetSurface(LitShader.Solid, d.Fog, LitShader.Rgb(d.Glow.OutlineColor), PColor.White);
-            Raylib.DrawMesh(d.Mesh.Mesh, lit.Material, MatrixConvert.ToRaylib(d.World));
+            var material = lit.Surface(LitShader.Solid, d.Fog, false, false, LitShader.Rgb(d.Glow.OutlineColor), PColor.White);
+            Raylib.DrawMesh(d.Mesh.Mesh, material, MatrixConvert.ToRaylib(d.World));
             Stats.DrawCalls++;
         }
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>Whether fog can touch any of a box: its farthest corner lies past the fog's start.</summary>
+    private bool ReachesFog(in Bounds b, float fogStart)
+    {
+        var far = new Vector3(
+            MathF.Abs(b.Min.X - cameraPosition.X) > MathF.Abs(b.Max.X - cameraPosition.X) ? b.Min.X : b.Max.X,
+            MathF.Abs(b.Min.Y - cameraPosition.Y) > MathF.Abs(b.Max.Y - cameraPosition.Y) ? b.Min.Y : b.Max.Y,
+            MathF.Abs(b.Min.Z - cameraPosition.Z) > MathF.Abs(b.Max.Z - cameraPosition.Z) ? b.Min.Z : b.Max.Z);
+        return Vector3.DistanceSquared(far, cameraPosition) > fogStart * fogStart;
     }
 
     private float DistanceTo(in Bounds b)
@@ -342,5 +402,5 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly record struct GlowLook(bool Active, PColor Tint, float Strength, bool Outline, PColor OutlineColor, float Width);
 
-    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, bool Fog, GlowLook Glow);
+    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, bool Fog, bool Spots, GlowLook Glow);
 }

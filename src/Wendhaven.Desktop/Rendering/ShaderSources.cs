@@ -1,13 +1,14 @@
 namespace Wendhaven.Desktop.Rendering;
 
-/// <summary>The GLSL 330 programs: the world's one lit shader and the sky's gradient.</summary>
+/// <summary>The GLSL 330 programs: the world's lit shader (one program per number of spot lights) and the sky's gradient.</summary>
 public static class ShaderSources
 {
     public const int MaxSpotLights = 4;
 
     /// <summary>
     /// Sun and three-colour ambient per vertex (the shapes are flat-shaded, so a face gets one value either way,
-    /// and the software renderer pays far less); spot lights, emissive tint and linear fog per pixel.
+    /// and the software renderer pays far less), folded with the colours and the emissive tint into one colour
+    /// per vertex, so a pixel interpolates as few values as it can; spot lights and linear fog per pixel.
     /// </summary>
     public const string LitVertex = """
         #version 330
@@ -17,60 +18,74 @@ public static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
         uniform int shadeMode;
+        uniform int farDepth;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragLight;
+        out vec3 fragBase;
+        out vec4 fragLit;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            fragPosition = world.xyz;
-            fragNormal = n;
-            fragColor = vertexColor;
+            vec4 base = vertexColor * colDiffuse;
+            vec3 light = vec3(1.0);
             if (shadeMode == 0)
             {
                 vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-                fragLight = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+                light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             }
-            else fragLight = vec3(1.0);
+            fragPosition = world.xyz;
+            fragNormal = n;
+            fragBase = base.rgb;
+            fragLit = vec4(shadeMode == 2 ? emissive : base.rgb * light + emissive, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Sky objects sit just inside the far plane, so anything of the world in front of them hides them.
+            if (farDepth == 1) gl_Position.z = gl_Position.w * 0.99999;
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>
+    /// The world's fragment program for a given number of spot lights. Each count is its own program with the
+    /// loop unrolled: a software rasteriser pays for a spot-light loop on every pixel even when it runs no turn,
+    /// so objects no lamp reaches are drawn with the program that has none; the same goes for the fog.
+    /// </summary>
+    /// <param name="fog">Whether the program fogs at all: an object wholly nearer than the fog's start is drawn with one that does not.</param>
+    public static string LitFragment(int spotLights, bool fog) => LitFragmentTemplate
+        .Replace("SPOT_LIGHTS", Math.Clamp(spotLights, 0, MaxSpotLights).ToString(System.Globalization.CultureInfo.InvariantCulture))
+        .Replace("SPOT_SLOTS", Math.Max(1, spotLights).ToString(System.Globalization.CultureInfo.InvariantCulture))
+        .Replace("FOG_ON", fog ? "true" : "false");
+
+    private const string LitFragmentTemplate = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        uniform vec4 colDiffuse;
-        uniform vec3 emissive;
+        in vec3 fragBase;
+        in vec4 fragLit;
         uniform int shadeMode;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int fogOn;
-        uniform int spotCount;
-        uniform vec3 spotPosition[4];
-        uniform vec3 spotDirection[4];
-        uniform vec3 spotColor[4];
-        uniform vec3 spotShape[4];
+        uniform vec3 spotPosition[SPOT_SLOTS];
+        uniform vec3 spotDirection[SPOT_SLOTS];
+        uniform vec3 spotColor[SPOT_SLOTS];
+        uniform vec3 spotShape[SPOT_SLOTS];
         out vec4 finalColor;
         void main()
         {
-            vec4 baseColor = fragColor * colDiffuse;
-            vec3 light = fragLight;
-            if (shadeMode == 0)
+            vec3 rgb = fragLit.rgb;
+            if (SPOT_LIGHTS > 0 && shadeMode == 0)
             {
                 vec3 n = normalize(fragNormal);
-                for (int i = 0; i < spotCount; i++)
+                vec3 light = vec3(0.0);
+                for (int i = 0; i < SPOT_LIGHTS; i++)
                 {
                     vec3 toPoint = fragPosition - spotPosition[i];
                     float d = length(toPoint);
@@ -82,34 +97,27 @@ public static class ShaderSources
                     float facing = sqrt(max(dot(n, -dir), 0.0));
                     light += spotColor[i] * (reach * reach) * cone * facing;
                 }
+                rgb += fragBase * light;
             }
-            vec3 rgb = shadeMode == 2 ? emissive : baseColor.rgb * light + emissive;
-            if (fogOn == 1)
+            if (FOG_ON)
             {
                 float d = distance(fragPosition, cameraPosition);
                 float f = fogRange.y > fogRange.x ? clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : (d >= fogRange.y ? 1.0 : 0.0);
                 rgb = mix(rgb, fogColor, f);
             }
-            finalColor = vec4(rgb, baseColor.a);
+            finalColor = vec4(rgb, fragLit.a);
         }
         """;
 
+    /// <summary>
+    /// The sky gradient and its horizon fog band, worked out per vertex of a dome whose rings crowd round the
+    /// horizon (where the gradient bends most), so each sky pixel costs one interpolated colour. The dome sits
+    /// just inside the far plane and is drawn after the world, so the depth test skips every pixel the world covers.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 direction;
-        void main()
-        {
-            direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>The same gradient and horizon fog band as the render settings work out on the CPU.</summary>
-    public const string SkyFragment = """
-        #version 330
-        in vec3 direction;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
@@ -117,14 +125,26 @@ public static class ShaderSources
         uniform vec3 fogColor;
         uniform float fogBand;
         uniform int fogOn;
-        out vec4 finalColor;
+        out vec3 skyColor;
         void main()
         {
-            float e = clamp(normalize(direction).y, -1.0, 1.0);
+            float e = clamp(normalize(vertexPosition).y, -1.0, 1.0);
             float t = pow(abs(e), skyExponent);
             vec3 c = e >= 0.0 ? mix(skyHorizon, skyTop, t) : mix(skyHorizon, skyBottom, t);
             if (fogOn == 1 && fogBand > 0.0) c = mix(fogColor, c, clamp(abs(e) / fogBand, 0.0, 1.0));
-            finalColor = vec4(c, 1.0);
+            skyColor = c;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w * 0.99999;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(skyColor, 1.0);
         }
         """;
 }

@@ -4,9 +4,21 @@ using Wendhaven.Platform.Rendering;
 
 namespace Wendhaven.Desktop.Rendering;
 
-/// <summary>Draws the sky gradient of the render settings on a dome around the camera, behind everything.</summary>
+/// <summary>
+/// Draws the sky gradient of the render settings on a dome around the camera. It goes after the world's solid
+/// objects and just inside the far plane, so only the pixels the world leaves open are shaded.
+/// </summary>
 public sealed unsafe class SkyDome : IDisposable
 {
+    /// <summary>
+    /// The heights of the dome's rings, as the up component of the view direction. They crowd round the
+    /// horizon, where the gradient and the fog band bend most, so a colour per vertex follows the curve.
+    /// </summary>
+    public static readonly float[] RingElevations =
+        [-1f, -0.6f, -0.3f, -0.15f, -0.08f, -0.04f, -0.015f, 0f, 0.015f, 0.04f, 0.08f, 0.13f, 0.2f, 0.3f, 0.45f, 0.62f, 0.8f, 0.93f, 1f];
+
+    public const int Segments = 32;
+
     private readonly GpuMesh dome;
     private readonly Shader shader;
     private Raylib_cs.Material material;
@@ -14,7 +26,7 @@ public sealed unsafe class SkyDome : IDisposable
 
     public SkyDome()
     {
-        dome = new GpuMesh(StaticMerge.Single(Primitives.Sphere(1f, 24, 12)));
+        dome = new GpuMesh(Geometry());
         shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the sky shader did not compile");
         top = Raylib.GetShaderLocation(shader, "skyTop");
@@ -28,7 +40,35 @@ public sealed unsafe class SkyDome : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>Draws the dome centred on the camera, inside the far plane, without touching depth.</summary>
+    /// <summary>The unit dome: rings at <see cref="RingElevations"/>, <see cref="Segments"/> around.</summary>
+    public static MergedGeometry Geometry()
+    {
+        int bands = RingElevations.Length - 1;
+        var pos = new Vector3[bands * Segments * 6];
+        int o = 0;
+        for (int r = 0; r < bands; r++)
+        {
+            for (int s = 0; s < Segments; s++)
+            {
+                var a = Point(r, s); var b = Point(r, s + 1); var c = Point(r + 1, s + 1); var d = Point(r + 1, s);
+                pos[o++] = a; pos[o++] = c; pos[o++] = b;
+                pos[o++] = a; pos[o++] = d; pos[o++] = c;
+            }
+        }
+        var normals = new Vector3[pos.Length];
+        for (int i = 0; i < pos.Length; i++) normals[i] = -pos[i];
+        return new MergedGeometry(pos, normals, null);
+
+        static Vector3 Point(int ring, int segment)
+        {
+            float y = RingElevations[ring];
+            float across = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+            float turn = segment * MathF.Tau / Segments;
+            return new Vector3(MathF.Cos(turn) * across, y, MathF.Sin(turn) * across);
+        }
+    }
+
+    /// <summary>Draws the dome centred on the camera; call after the solid objects, inside the 3D pass.</summary>
     public void Draw(RenderSettings settings, Sky sky, Vector3 camera, float near, float far)
     {
         Raylib.SetShaderValue(shader, top, LitShader.Rgb(sky.TopColor), ShaderUniformDataType.Vec3);
@@ -40,13 +80,11 @@ public sealed unsafe class SkyDome : IDisposable
         Raylib.SetShaderValue(shader, fogOn, settings.Fog ? 1 : 0, ShaderUniformDataType.Int);
         float radius = MathF.Max(near * 2f, MathF.Min(far * 0.5f, 500f));
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(dome.Mesh, material, MatrixConvert.ToRaylib(model));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

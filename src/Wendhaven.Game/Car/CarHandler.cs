@@ -100,6 +100,8 @@ public sealed partial class CarHandler : Behaviour
             {
                 SetBanner(ui?.HungerTextPopUp, 40);
                 ui?.HungerTextPopUp?.SetActive(true);
+                // The claimed driving banner comes back when the player gets in: it must carry this line too.
+                SetBanner(ui?.lubricantTextPopUp, 40);
                 ui?.lubricantTextPopUp?.SetActive(false);
                 car.lubAlert = true;
                 oneTime = false;

@@ -134,7 +134,11 @@ public sealed partial class CarManager
                 default: v.BrakeTorque = stored; break;
             }
         }
-        if (!video) EconomyManager.Instance?.AddAmount(price, 0, true, false);
+        if (!video)
+        {
+            CashLedger.Of(Engine).For(CashLedger.Upgrades);
+            EconomyManager.Instance?.AddAmount(price, 0, true, false);
+        }
 
         ref int counter = ref Counter(track);
         counter += 1;

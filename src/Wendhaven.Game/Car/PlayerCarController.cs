@@ -8,8 +8,10 @@ namespace Wendhaven.Game.Car;
 /// <summary>
 /// The player's car around its vehicle controller: the three fluids and the odometer, the low-fluid and
 /// wrong-way banners, the car's health in collisions, the speedometer, and the two ways of stopping the car.
-/// Oil and coolant are counted in miles: each physics step with the player aboard takes away the miles of the
-/// latest frame. Gasoline is counted in litres and burns with the engine's revolutions.
+/// The odometer grows with the frame time: speed (km/h) / <see cref="CarRules.KmhPerMileFrame"/> miles per sixtieth
+/// of a second, so a mile is the same stretch of road at any frame rate. Oil and coolant are counted in miles: each
+/// physics step with the player aboard takes away the miles of that step, so one mile always costs one unit of
+/// each. Gasoline is counted in litres and burns with the engine's revolutions.
 /// </summary>
 [ExecutionOrder(10)] // after the vehicle controller's own physics step
 public sealed class PlayerCarController : Behaviour
@@ -115,7 +117,7 @@ public sealed class PlayerCarController : Behaviour
 
         var ui = UIManager.Instance;
         float speed = Vehicle.Speed;
-        currentMiles = speed / Rules.KmhPerMileFrame;
+        currentMiles = MilesOver(speed, Time.DeltaTime);
         TotalMiles += currentMiles;
         if (ui?.milesText is { } miles) ShowWhole(miles, TotalMiles, " Miles");
         // The player may read the speed in mph; every rule above keeps the car's km/h.
@@ -127,6 +129,9 @@ public sealed class PlayerCarController : Behaviour
         Prefs.SetFloat(MilesKey, TotalMiles);
         CheckHealth();
     }
+
+    /// <summary>The odometer's miles for <paramref name="seconds"/> at <paramref name="kmh"/>: a sixtieth of a second at 96540 km/h is one.</summary>
+    public static float MilesOver(float kmh, float seconds) => kmh / Rules.KmhPerMileFrame * (seconds * 60f);
 
     /// <summary>
     /// Writes a whole number and its unit into a label, but only when the shown text would change: the readouts
@@ -172,8 +177,9 @@ public sealed class PlayerCarController : Behaviour
         var ui = UIManager.Instance;
         if (PlayerInCar)
         {
-            Drain(ref currentEngineOil, ref isEngineOilEnd, engineOilAmount, ui?.engineOilFillBar, OilKey);
-            Drain(ref currentWaterCoolent, ref isWaterEnd, waterCoolentAmount, ui?.waterFillBar, CoolantKey);
+            float stepMiles = MilesOver(Vehicle.Speed, Time.FixedDeltaTime);
+            Drain(ref currentEngineOil, ref isEngineOilEnd, engineOilAmount, ui?.engineOilFillBar, OilKey, stepMiles);
+            Drain(ref currentWaterCoolent, ref isWaterEnd, waterCoolentAmount, ui?.waterFillBar, CoolantKey, stepMiles);
 
             if (!lubAlert)
             {
@@ -191,9 +197,9 @@ public sealed class PlayerCarController : Behaviour
     /// Takes the miles of the latest frame off a fluid counted in miles (engine oil, coolant): its bar and stored
     /// level follow, and a fluid that runs out says so and puts the player out.
     /// </summary>
-    private void Drain(ref float level, ref bool ranOut, float capacity, Image? bar, string key)
+    private void Drain(ref float level, ref bool ranOut, float capacity, Image? bar, string key, float miles)
     {
-        level -= currentMiles;
+        level -= miles;
         if (level <= 0f)
         {
             ranOut = true;

@@ -32,7 +32,7 @@ public sealed record CarRules
     public float DrivingConsumption { get; init; } = 0.065f;
     public float IdleBelowKmh { get; init; } = 10f;
 
-    /// <summary>Speed in km/h over this gives the miles of one frame.</summary>
+    /// <summary>Speed in km/h over this gives the odometer's miles of a sixtieth of a second.</summary>
     public float KmhPerMileFrame { get; init; } = 96540f;
 
     /// <summary>Headings (degrees) that count as driving the wrong way, and as the right way again.</summary>

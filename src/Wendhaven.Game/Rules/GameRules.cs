@@ -2,7 +2,7 @@ namespace Wendhaven.Game.Rules;
 
 /// <summary>
 /// The game's tuning in one place: the car, the upgrades, the store, the quests, the adverts, the tutorial's stops,
-/// the prompts and the colours. The scene builders and the logic read it; each value is written once, here.
+/// the prompts, hunger, the animals, the camp and the colours. The scene builders and the logic read it; each value is written once, here.
 /// <see cref="Default"/> is the shipped game; a test builds the scene with a changed copy (a small tank, a short
 /// advert spacing) by installing it on the engine before the scene loads.
 /// </summary>
@@ -10,6 +10,7 @@ public sealed record GameRules
 {
     public CarRules Car { get; init; } = new();
     public PlayerRules Player { get; init; } = new();
+    public RoadRules Road { get; init; } = new();
     public UpgradeRules Upgrades { get; init; } = new();
     public ShopRules Shop { get; init; } = new();
     public StationRules Station { get; init; } = new();
@@ -17,6 +18,8 @@ public sealed record GameRules
     public AdRules Ads { get; init; } = new();
     public TutorialRules Tutorial { get; init; } = new();
     public PromptRules Prompts { get; init; } = new();
+    public AnimalRules Animals { get; init; } = new();
+    public CampRules Camp { get; init; } = new();
     public Palette Palette { get; init; } = new();
 
     /// <summary>The shipped rules.</summary>

@@ -27,4 +27,7 @@ public sealed record PlayerRules
     /// <summary>The slowest the legs ever go, whatever the hunger.</summary>
     public float MinWalk { get; init; } = 1.5f;
     public float MinSprint { get; init; } = 3.25f;
+
+    /// <summary>How often a switched-off hunger clock looks whether it has been switched on again, real seconds.</summary>
+    public float SwitchedOffPollSeconds { get; init; } = 0.5f;
 }

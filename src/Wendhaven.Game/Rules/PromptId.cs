@@ -36,4 +36,5 @@ public enum PromptId
     HoldFuelButton = 30,
     EnjoyTheRoad = 31,
     SleepInCamp = 32,
+    CampAtNightOnly = 33,
 }

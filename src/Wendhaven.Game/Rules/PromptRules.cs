@@ -15,7 +15,7 @@ public sealed record PromptRules
         new(PromptId.PourCoolant, "Open the bonnet and pour the coolant into the radiator."),
         new(PromptId.PourEngineOil, "Open the bonnet and pour the engine oil into the engine."),
         new(PromptId.TakeCanToFuelCap, "Take the gasoline can to the car's fuel cap."),
-        new(PromptId.PitchCamp, "Throw your camp onto open ground to pitch it."),
+        new(PromptId.PitchCamp, "Look down at open ground and press DROP to pitch your camp."),
         new(PromptId.AnimalAttacking, "Watch out! An animal is attacking you!"),
         new(PromptId.WalkToRing, "Walk to the glowing ring."),
         new(PromptId.LookWithMouse, "Move the mouse to look around and find your car's door."),
@@ -37,7 +37,8 @@ public sealed record PromptRules
         new(PromptId.TaskStarted, "Task started! Follow the hints to finish it."),
         new(PromptId.HoldFuelButton, "Hold the fuel button and let go when the needle meets the target."),
         new(PromptId.EnjoyTheRoad, "Enjoy the open road."),
-        new(PromptId.SleepInCamp, "Step into the camp and sleep until morning."),
+        new(PromptId.SleepInCamp, "Use the camp to sleep in it until morning."),
+        new(PromptId.CampAtNightOnly, "You can only sleep in the camp at night."),
     };
 
     /// <summary>Seconds an instruction prompt stays up.</summary>

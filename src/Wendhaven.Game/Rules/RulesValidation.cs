@@ -28,6 +28,16 @@ internal static class RulesValidation
         foreach (var track in upgrades.Tracks) Require(track.Step > 0f, $"Upgrades.{track.Name}.Step is positive");
         Require(upgrades.TutorialReserveLevel >= 0 && upgrades.TutorialReserveLevel < upgrades.LevelsPerTrack, "Upgrades.TutorialReserveLevel is one of the levels");
 
+        var player = rules.Player;
+        Require(player.HungerIntervalSeconds > 0f && player.HungerPoints > 0f, "Player: hunger drops take a positive time and a full player has positive hunger");
+        Require(player.SlowBelow <= player.FullSpeedAbove, "Player.SlowBelow is at or below Player.FullSpeedAbove");
+        var animals = rules.Animals;
+        Require(animals.Kinds.Count > 0 && animals.Kinds.All(k => k.Health > 0 && k.Range > 0f), "Animals: there is a kind, and every kind has health and a range");
+        Require(animals.Kinds.Any(k => k.Temper == AnimalBehaviour.curious) && animals.Kinds.Any(k => k.Temper == AnimalBehaviour.Attacking), "Animals: some kinds are curious and some attack");
+        Require(animals.BiteShare is > 0f and < 1f && animals.AttackCycleSeconds > 0f, "Animals: a bite takes part of a positive attack cycle");
+        Require(animals.AttackDistance > animals.ArriveDistance, "Animals.AttackDistance is beyond Animals.ArriveDistance");
+        Require(rules.Camp.SleepSteps > 0 && rules.Camp.WakeTime is >= 0f and < 1f, "Camp: the sleep has steps and wakes at a time of day");
+
         var shop = rules.Shop;
         CheckPosition(Require, shop.Maintenance, ShopRules.CoolantIndex, "Coolant");
         CheckPosition(Require, shop.Maintenance, ShopRules.EngineOilIndex, "Engine Oil");

@@ -15,7 +15,8 @@ public static class WendhavenGame
         engine.GetOrAddService(() => new ServiceScreenLook { Accent = palette.Accent, Card = palette.Card, Highlight = palette.Gold, Quiet = palette.Quiet });
         OptionsKeeper.Install(engine);
         RenderQualityFromOptions.Follow(engine);
-        LocalServices.Install(engine);
+        var services = LocalServices.Install(engine);
+        StoredLimits.Apply(services.Preferences, GameRules.Of(engine));
         EventSystem.Install(engine);
         engine.Scenes.Register(PrefsAndLoadingConstants.MainMenuScene, Scenes.MainMenuScene.Name, Scenes.MainMenuScene.Build);
         engine.Scenes.Register(PrefsAndLoadingConstants.DrivingScene, Scenes.DrivingScene.Name, Scenes.DrivingScene.Build);

@@ -14,19 +14,13 @@ public sealed class CampPickable : Behaviour, IUsable
     /// <summary>Text of the popup when the camp cannot be used now.</summary>
     public const string CannotSleepMessage = "You Cannot Sleep In day Light";
 
-    /// <summary>Time of day the player wakes at.</summary>
-    public const float WakeTime = 0.31f;
-
     /// <summary>Prompt shown once a camp has been pitched.</summary>
-    public const int PitchedPrompt = 32;
-
-    /// <summary>Steps of the sleep panel's bar, each a quarter of a real second.</summary>
-    public const int SleepSteps = 20;
+    public const int PitchedPrompt = (int)PromptId.SleepInCamp;
 
     /// <summary>The prompt shown while the camp is carried.</summary>
     public int instructionIndex;
     /// <summary>The prompt shown when the camp is used in daylight.</summary>
-    public int cannotInstruction = 33;
+    public int cannotInstruction = (int)PromptId.CampAtNightOnly;
     /// <summary>Which carried object (child of the hands) stands for this camp.</summary>
     public int pickableIndex;
     /// <summary>Destroy this object when it is taken into the hand.</summary>
@@ -43,8 +37,14 @@ public sealed class CampPickable : Behaviour, IUsable
     /// <summary>Set when the camp was used in daylight.</summary>
     public bool once;
 
-    private static readonly WaitForSeconds Tenth = new(0.1f), Half = new(0.5f), BlendStep = new(0.005f);
-    private static readonly WaitForSecondsRealtime RealTenth = new(0.1f), SleepStep = new(0.25f);
+    /// <summary>Raised when the player wakes in the morning, with whether it was their first sleep (the tutorial listens).</summary>
+    public static event Action<CampPickable, bool>? Slept;
+
+    private static readonly WaitForSeconds Tenth = new(0.1f), Half = new(0.5f);
+    private static readonly WaitForSecondsRealtime RealTenth = new(0.1f);
+    private CampRules rules = GameRules.Default.Camp;
+    private WaitForSeconds blendStep = new(GameRules.Default.Camp.FoldStepSeconds);
+    private WaitForSecondsRealtime sleepStep = new(GameRules.Default.Camp.SleepStepSeconds);
 
     /// <summary>How folded the camp is, 0 open to 100 folded.</summary>
     public float Folding
@@ -53,7 +53,13 @@ public sealed class CampPickable : Behaviour, IUsable
         set => _meshRenderer?.SetBlendShapeWeight(0, value);
     }
 
-    protected override void Awake() => _meshRenderer ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+    protected override void Awake()
+    {
+        _meshRenderer ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        rules = GameRules.Current.Camp;
+        blendStep = new WaitForSeconds(rules.FoldStepSeconds);
+        sleepStep = new WaitForSecondsRealtime(rules.SleepStepSeconds);
+    }
 
     protected override void Start() => referenceManager ??= ReferenceManager.Instance;
 
@@ -127,7 +133,7 @@ public sealed class CampPickable : Behaviour, IUsable
         while (Folding > 0f)
         {
             Folding = blendSpeed;
-            yield return BlendStep;
+            yield return blendStep;
             blendSpeed = Math.Max(0, blendSpeed - 1);
         }
         if (AnalyticsInitializer.Instance is { } analytics && Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0 && Prefs.Get(StoredKeys.CampBuilt) == 0)
@@ -167,36 +173,43 @@ public sealed class CampPickable : Behaviour, IUsable
         var bar = Bar();
         panel?.SetActive(true);
         yield return RealTenth;
-        for (int step = 1; step <= SleepSteps; step++)
+        for (int step = 1; step <= rules.SleepSteps; step++)
         {
-            float p = step / (float)SleepSteps;
+            float p = step / (float)rules.SleepSteps;
             if (bar is not null) bar.FillAmount = p;
             if (shade is not null && Opacity(p) is { } alpha) shade.Color = UIColor.FromBytes(255, 255, 255, alpha);
-            yield return SleepStep;
+            yield return sleepStep;
         }
 
         var clock = (referenceManager ?? ReferenceManager.Instance)?.DayAndNightController;
-        if (clock is not null) clock.currentTime = WakeTime;
+        if (clock is not null) clock.currentTime = rules.WakeTime;
         panel?.SetActive(false);
         if (shade is not null) shade.Color = UIColor.FromBytes(255, 255, 255, 128);
 
-        if (Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0)
+        var quests = QuestsManager.Instance;
+        const int camp = QuestsManager.CampQuest;
+        if (quests is not null && quests.Quests.Length > camp && quests.Quests[camp].questStatus is { isActive: true, isCompleted: false }) quests.QuestCompleted();
+
+        bool first = Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 0;
+        if (first)
         {
             Prefs.SetInt(TutorialsManager.Quest_Tutorial4, 1);
             TutorialsManager.Instance?.weaponDropHand?.SetActive(false);
-            ShowPrompt(0);
+            ShowPrompt((int)PromptId.OpenTaskList);
             Prefs.Set(StoredKeys.FirstTime, 0);
+            quests?.StartCoroutine(quests.questInstructionChecking());
         }
         level?.TogglePlayerControlUI(true, true, false);
         CampCam?.SetActive(false);
         Tag = FirstPersonUse.UsableTag;
         AnalyticsInitializer.Instance?.Tutorial_29_PlayerSlept();
+        Slept?.Invoke(this, first);
 
         yield return Tenth;
         for (blendSpeed = 0; blendSpeed <= 100; blendSpeed++)
         {
             Folding = blendSpeed;
-            yield return BlendStep;
+            yield return blendStep;
         }
         Destroy(GameObject);
     }

@@ -85,7 +85,7 @@ public sealed class PickupObjectBehaviour : Behaviour
     }
 
     /// <summary>Dropped items live with the oldest road chunk (its fourth child) and go away with it; the world root when there is no road.</summary>
-    private static Transform? DropParent()
+    internal static Transform? DropParent()
     {
         var chunks = RoadGenerator.Instance?.parentObject?.Transform;
         if (chunks is null || chunks.ChildCount == 0) return null;

@@ -195,6 +195,7 @@ public sealed class RefuelingManager : Singleton<RefuelingManager>
     public IEnumerator Returning()
     {
         yield return Half;
+        CashLedger.Of(Engine).For(CashLedger.Fuel);
         EconomyManager.Instance?.AddCash(-totalEarned);
         movingNeedleVib?.Play(NeedleShake);
         if (accuracyText is not null)

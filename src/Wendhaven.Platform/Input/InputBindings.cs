@@ -209,7 +209,13 @@ public sealed class InputBindings
     {
         var bindings = new InputBindings(input);
         var read = DataFile.Read(new DataFileSpec<InputSettingsFile>(path, "input settings", Decode), log);
-        if (read.Value is { } file) bindings.Apply(file, path, log);
+        if (read.Value is { } file && bindings.Apply(file, path, log) > 0)
+        {
+            // The player's file is kept as it was, and the settings in use replace it, so the next start is clean.
+            string kept = DataFile.KeepAside(Path.GetFullPath(path), FileFault.Invalid, move: false);
+            log.Warning($"The input settings file {Path.GetFullPath(path)} held values the game cannot use; kept as {Path.GetFileName(kept)}; going on with the rest");
+            bindings.Save(path, log);
+        }
         return bindings;
     }
 
@@ -229,35 +235,39 @@ public sealed class InputBindings
         }
     }
 
-    private void Apply(InputSettingsFile file, string path, Log log)
+    // Takes what is usable from the file; the number of entries left out (each logged).
+    private int Apply(InputSettingsFile file, string path, Log log)
     {
+        int skipped = 0;
         if (file.MouseSensitivity is { } ms)
         {
             if (ValidSensitivity(ms)) mouseSensitivity = ms;
-            else log.Warning($"Input settings {path}: mouse sensitivity {ms} is outside 0 to 10; using {DefaultMouseSensitivity}");
+            else { log.Warning($"Input settings {path}: mouse sensitivity {ms} is outside 0 to 10; using {DefaultMouseSensitivity}"); skipped++; }
         }
         if (file.GamepadLookSpeed is { } gs)
         {
             if (ValidLookSpeed(gs)) gamepadLookSpeed = gs;
-            else log.Warning($"Input settings {path}: gamepad look speed {gs} is outside 0 to 1000; using {DefaultGamepadLookSpeed}");
+            else { log.Warning($"Input settings {path}: gamepad look speed {gs} is outside 0 to 1000; using {DefaultGamepadLookSpeed}"); skipped++; }
         }
         if (file.InvertY is { } inv) InvertY = inv;
-        if (file.Actions is null) return;
+        if (file.Actions is null) return skipped;
         foreach (var (name, texts) in file.Actions)
         {
             if (!Enum.TryParse(name, ignoreCase: true, out InputAction action) || !Enum.IsDefined(action) || char.IsDigit(name.FirstOrDefault()))
             {
                 log.Warning($"Input settings {path}: unknown action \"{name}\" ignored");
+                skipped++;
                 continue;
             }
             var list = new List<InputBinding>();
             foreach (var text in texts ?? [])
             {
                 if (InputBinding.TryParse(text, out var b)) { if (!list.Contains(b.Value)) list.Add(b.Value); }
-                else log.Warning($"Input settings {path}: binding \"{text}\" of {action} not understood; skipped");
+                else { log.Warning($"Input settings {path}: binding \"{text}\" of {action} not understood; skipped"); skipped++; }
             }
             map[action] = list;
         }
+        return skipped;
     }
 
     /// <summary>Writes the settings to <paramref name="path"/> atomically. False, logged, on failure.</summary>

@@ -26,7 +26,17 @@ public static class DataFile
         var main = Attempt(path, spec, out _);
         bool backupThere = spec.UsesBackup && (File.Exists(backup) || Directory.Exists(backup));
         if (main is null && !backupThere) return new DataFileRead<T>(null, DataFileSource.Missing, null, null, kept);
-        if (main is { IsGood: true }) return new DataFileRead<T>(main.Value.Value, DataFileSource.File, null, null, kept);
+        if (main is { IsGood: true })
+        {
+            // A folder where the backup goes would stop every later write that keeps one.
+            if (spec.UsesBackup && Directory.Exists(backup))
+            {
+                string aside = KeepAside(backup, FileFault.Unreadable, move: true);
+                kept.Add(aside);
+                log.Warning($"The backup of the {spec.What} file, {backup}, is unreadable (a folder is in its place); kept as {System.IO.Path.GetFileName(aside)}");
+            }
+            return new DataFileRead<T>(main.Value.Value, DataFileSource.File, null, null, kept);
+        }
 
         string mainState = main is { } m ? $"is {Describe(m.Fault!.Value)} ({m.Reason})" : "is missing";
 

@@ -24,6 +24,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     private readonly Log log;
     private readonly GameTime? time;
     private readonly HashSet<string> refused = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (double Min, double Max)> limits = new(StringComparer.Ordinal);
     private double lastWrite;
     private bool failing;
 
@@ -79,7 +80,16 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+    public void SetInt(string key, int value)
+    {
+        if (limits.TryGetValue(key, out var range) && (value < range.Min || value > range.Max))
+        {
+            int kept = (int)Math.Clamp((double)value, Math.Ceiling(range.Min), Math.Floor(range.Max));
+            Refuse(key, value.ToString(CultureInfo.InvariantCulture), range, kept.ToString(CultureInfo.InvariantCulture));
+            value = kept;
+        }
+        Set(key, new Entry(Kind.Int, value, 0f, null));
+    }
 
     /// <summary>Stores a float; NaN and infinity are refused (logged once per key) and the key keeps its value.</summary>
     public void SetFloat(string key, float value)
@@ -89,7 +99,34 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
             if (refused.Add(key)) log.Error($"Preference \"{key}\" was set to {value.ToString(CultureInfo.InvariantCulture)}; refused, it keeps {GetFloat(key).ToString(CultureInfo.InvariantCulture)}");
             return;
         }
+        if (limits.TryGetValue(key, out var range) && (value < range.Min || value > range.Max))
+        {
+            float kept = (float)Math.Clamp(value, range.Min, range.Max);
+            Refuse(key, value.ToString(CultureInfo.InvariantCulture), range, kept.ToString(CultureInfo.InvariantCulture));
+            value = kept;
+        }
         Set(key, new Entry(Kind.Float, 0, value, null));
+    }
+
+    /// <summary>
+    /// Keeps the int or float stored under <paramref name="key"/> within <paramref name="min"/> and
+    /// <paramref name="max"/> from now on: a value outside is brought to the nearer end, logged once per key. A value
+    /// already held (read from the file) is checked at once, so a bad value on disk never reaches the game.
+    /// </summary>
+    public void Limit(string key, double min, double max)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!(min <= max)) throw new ArgumentException($"the range of \"{key}\" is empty: {min} to {max}");
+        limits[key] = (min, max);
+        if (!entries.TryGetValue(key, out var e)) return;
+        if (e.Kind == Kind.Int && (e.Int < min || e.Int > max)) SetInt(key, e.Int);
+        else if (e.Kind == Kind.Float && (e.Float < min || e.Float > max)) SetFloat(key, e.Float);
+    }
+
+    private void Refuse(string key, string value, (double Min, double Max) range, string kept)
+    {
+        if (refused.Add(key))
+            log.Warning($"Preference \"{key}\" was given {value}, outside {range.Min.ToString(CultureInfo.InvariantCulture)} to {range.Max.ToString(CultureInfo.InvariantCulture)}; it holds {kept}");
     }
 
     public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""));

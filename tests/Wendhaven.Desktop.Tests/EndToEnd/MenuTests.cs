@@ -33,9 +33,9 @@ public sealed class MenuTests : IDisposable
 
         screen.HoldKey("Return");
         Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(10)), "Enter on the menu did not start the drive\n" + game.StandardError);
-        Thread.Sleep(700);
         string drive = Path.Combine(shots, "drive.png");
-        screen.Screenshot(drive);
+        double menuMean = PictureCheck.Measure(menu).Mean;
+        screen.ScreenshotUntil(drive, shot => Math.Round(PictureCheck.Measure(shot).Mean, 3) != Math.Round(menuMean, 3), TimeSpan.FromSeconds(10));
         Assert.NotEqual(PictureCheck.Measure(menu).Mean, PictureCheck.Measure(drive).Mean, 3);
         Assert.False(game.HasExited, game.StandardError);
 
@@ -58,9 +58,9 @@ public sealed class MenuTests : IDisposable
         screen.Screenshot(before);
         // The settings button sits under Play, in the middle of a 1280x720 window.
         screen.HoldClick(640, 420);
-        Thread.Sleep(500);
-        screen.Screenshot(after);
         var b = PictureCheck.MeanColor(before, "200x60+540+255");
+        static double Change((double R, double G, double B) x, (double R, double G, double B) y) => Math.Abs(x.R - y.R) + Math.Abs(x.G - y.G) + Math.Abs(x.B - y.B);
+        screen.ScreenshotUntil(after, shot => Change(PictureCheck.MeanColor(shot, "200x60+540+255"), b) > 0.05, TimeSpan.FromSeconds(10));
         var a = PictureCheck.MeanColor(after, "200x60+540+255");
         Assert.True(Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 0.05, $"the click changed nothing: before {b}, after {a}");
 
@@ -87,11 +87,9 @@ public sealed class MenuTests : IDisposable
         string windowed = Path.Combine(shots, "windowed.png"), full = Path.Combine(shots, "full.png"), back = Path.Combine(shots, "back.png");
         screen.Screenshot(windowed);
         screen.HoldKey("F11");
-        Thread.Sleep(1000);
-        screen.Screenshot(full);
+        screen.ScreenshotUntil(full, shot => PictureCheck.Measure(shot, corner).Mean > 0.05, TimeSpan.FromSeconds(10));
         screen.HoldKey("F11");
-        Thread.Sleep(1000);
-        screen.Screenshot(back);
+        screen.ScreenshotUntil(back, shot => PictureCheck.Measure(shot, corner).Mean < 0.02, TimeSpan.FromSeconds(10));
 
         Assert.True(PictureCheck.Measure(windowed, corner).Mean < 0.02, "the window already covered the corner");
         Assert.True(PictureCheck.Measure(full, corner).Mean > 0.05, "F11 did not fill the screen");

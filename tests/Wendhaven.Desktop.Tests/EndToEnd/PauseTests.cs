@@ -37,15 +37,20 @@ public sealed class PauseTests : IDisposable
             screen.Screenshot(path);
             return path;
         }
+        // The picture once it shows what a step expects, or as it is after a generous wait (the checks then fail).
+        string ShotWhen(string name, Func<string, bool> shows)
+        {
+            string path = Path.Combine(shots, name + ".png");
+            screen.ScreenshotUntil(path, shows, TimeSpan.FromSeconds(10));
+            return path;
+        }
 
         string playing = Shot("playing");
         screen.HoldKey("Escape");
-        Thread.Sleep(600);
-        string paused = Shot("paused");
+        string paused = ShotWhen("paused", p => PictureCheck.Difference(playing, p, Middle) > 0.05);
         Assert.True(PictureCheck.Difference(playing, paused, Middle) > 0.05, "Escape did not open the pause panel");
         screen.HoldKey("Escape");
-        Thread.Sleep(600);
-        string resumed = Shot("resumed");
+        string resumed = ShotWhen("resumed", p => PictureCheck.Difference(playing, p, Middle) < 0.02);
         double still = PictureCheck.Difference(playing, resumed, Verge);
         Assert.True(PictureCheck.Difference(playing, resumed, Middle) < 0.02, "a second Escape did not close the pause panel");
 
@@ -57,12 +62,10 @@ public sealed class PauseTests : IDisposable
 
         // The task list is another panel that frees the pointer while it is open.
         screen.HoldKey("q");
-        Thread.Sleep(600);
-        string tasks = Shot("tasks");
+        string tasks = ShotWhen("tasks", p => PictureCheck.Difference(walked, p, Middle) > 0.05);
         Assert.True(PictureCheck.Difference(walked, tasks, Middle) > 0.05, "Q did not open the task list");
         screen.HoldKey("Escape");
-        Thread.Sleep(600);
-        string closed = Shot("closed");
+        string closed = ShotWhen("closed", p => PictureCheck.Difference(tasks, p, Middle) > 0.05);
         screen.HoldKey("w", 1000);
         Thread.Sleep(300);
         string walkedAgain = Shot("walked-again");

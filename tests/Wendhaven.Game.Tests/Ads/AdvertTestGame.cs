@@ -9,9 +9,10 @@ namespace Wendhaven.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdvertTestGame : IDisposable
 {
-    public AdvertTestGame(Action<LocalAdNetwork>? network = null)
+    /// <param name="schedule">The interstitial schedule to play by; the game's own unless a test shortens it.</param>
+    public AdvertTestGame(Action<LocalAdNetwork>? network = null, AdRules? schedule = null)
     {
-        Game = new GameHost();
+        Game = new GameHost(rules: schedule is null ? null : GameRules.Default with { Ads = schedule });
         Network.RewardedSeconds = 3;
         Network.InterstitialCloseDelaySeconds = 2;
         network?.Invoke(Network);
@@ -27,7 +28,7 @@ internal sealed class AdvertTestGame : IDisposable
     public AdManager Ads => Game.Get<AdManager>();
     public UIManager Ui => Game.Ui;
 
-    public int Cash => Prefs.GetInt("totalCash");
+    public int Cash => Prefs.Get(StoredKeys.TotalCash);
 
     /// <summary>Steps until the schedule has counted <paramref name="second"/>.</summary>
     public void RunTo(int second) => Assert.True(Game.Until(() => Level.secondsPassed == second, 400f), $"the schedule never reached {second} s");

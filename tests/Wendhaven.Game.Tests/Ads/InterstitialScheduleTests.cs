@@ -4,6 +4,18 @@ namespace Wendhaven.Game.Tests.Ads;
 
 public sealed class InterstitialScheduleTests
 {
+    /// <summary>
+    /// The game's schedule in half a minute: the same order and the same six-second countdown and reload spacing
+    /// as the shipped one (120, 150, 194 to 200), so the tests need not sit through minutes of play.
+    /// </summary>
+    private static readonly AdRules Short = GameRules.Default.Ads with
+    {
+        SecondsToShowAd = 12, PreloadLeadSeconds = 5, FirstAdvertSeconds = 20, CountdownFromSecond = 24, ScheduledAdvertSecond = 30,
+    };
+
+    private static int Countdown => Short.CountdownFromSecond;
+    private static int Scheduled => Short.ScheduledAdvertSecond;
+
     private static void OpenAndCloseStore(AdvertTestGame t)
     {
         t.OpenStore();
@@ -11,19 +23,20 @@ public sealed class InterstitialScheduleTests
     }
 
     [Fact]
-    public void Closing_the_store_shows_an_interstitial_at_once_but_never_in_the_first_150_seconds()
+    public void Closing_the_store_shows_an_interstitial_at_once_but_never_before_the_first_advert_second()
     {
-        using var t = new AdvertTestGame();
+        using var t = new AdvertTestGame(schedule: Short);
         Assert.True(t.Level.secondsToShowAd < LevelManager.FirstAdvertSeconds);
+        Assert.True(GameRules.Default.Ads.SecondsToShowAd < GameRules.Default.Ads.FirstAdvertSeconds);
         t.WaitForInterstitial();
 
-        t.RunTo(140);
+        t.RunTo(Short.FirstAdvertSeconds - 2);
         OpenAndCloseStore(t);
         t.Game.Step();
         Assert.False(t.Network.IsShowing);
-        Assert.Equal(140, t.Level.secondsPassed);
+        Assert.Equal(Short.FirstAdvertSeconds - 2, t.Level.secondsPassed);
 
-        t.RunTo(160);
+        t.RunTo(Short.FirstAdvertSeconds + 2);
         OpenAndCloseStore(t);
         Assert.True(t.Network.IsShowing);
         Assert.Equal(Wendhaven.Platform.Services.AdFormat.Interstitial, t.Advert.Format);
@@ -44,28 +57,28 @@ public sealed class InterstitialScheduleTests
     }
 
     [Fact]
-    public void With_no_player_action_the_countdown_runs_5_to_0_and_the_interstitial_shows_at_200_seconds()
+    public void With_no_player_action_the_countdown_runs_5_to_0_and_the_interstitial_shows_at_the_scheduled_second()
     {
-        using var t = new AdvertTestGame();
+        using var t = new AdvertTestGame(schedule: Short);
         var strip = t.Ui.instructionPanel!;
         var label = strip.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
         // A prompt shown just before would time out in the middle of the countdown.
-        t.RunTo(188);
+        t.RunTo(Countdown - 6);
         t.Game.Get<InstructionManager>().ShowSimpleInstrucion(1);
-        t.RunTo(193);
+        t.RunTo(Countdown - 1);
         Assert.DoesNotContain("Ad In: ", label.Value);
-        for (int second = 194; second <= 199; second++)
+        for (int second = Countdown; second <= Scheduled - 1; second++)
         {
             t.RunTo(second);
             Assert.True(strip.ActiveSelf, $"strip hidden at {second} s");
-            Assert.Equal("Ad In: " + (199 - second), label.Value);
-            Assert.Equal(199 - second, t.Level.timeContainer);
+            Assert.Equal("Ad In: " + (Scheduled - 1 - second), label.Value);
+            Assert.Equal(Scheduled - 1 - second, t.Level.timeContainer);
             Assert.False(t.Network.IsShowing, $"advert already up at {second} s");
             // No prompt takes the strip between two seconds of the countdown.
             t.Game.Seconds(0.5f);
             Assert.True(strip.ActiveSelf);
-            Assert.Equal("Ad In: " + (199 - second), label.Value);
+            Assert.Equal("Ad In: " + (Scheduled - 1 - second), label.Value);
         }
         Assert.True(t.Level.ForPauseMenuAdIfNotEvent);
 
@@ -77,16 +90,16 @@ public sealed class InterstitialScheduleTests
     }
 
     [Fact]
-    public void Pausing_at_199_seconds_arms_no_extra_interstitial_for_the_resume()
+    public void Pausing_a_second_before_the_scheduled_advert_arms_no_extra_interstitial_for_the_resume()
     {
-        using var t = new AdvertTestGame();
-        t.RunTo(199);
+        using var t = new AdvertTestGame(schedule: Short);
+        t.RunTo(Scheduled - 1);
         t.Level.onPauseClick();
         Assert.True(t.Game.Until(() => t.Ui.pausePanel!.ActiveSelf, 0.5f));
-        Assert.Equal(199, t.Level.secondsPassed);
+        Assert.Equal(Scheduled - 1, t.Level.secondsPassed);
         Assert.False(t.Level.EventAds);
 
-        // The schedule's own interstitial still comes at 200, over the pause menu.
+        // The schedule's own interstitial still comes at the scheduled second, over the pause menu.
         Assert.True(t.Game.Until(() => t.Network.IsShowing, 1.2f));
         t.Game.Seconds(2.1f);
         GameHost.Click(t.Network.CloseButton);
@@ -105,14 +118,15 @@ public sealed class InterstitialScheduleTests
     [Fact]
     public void A_missing_interstitial_is_asked_for_again_no_more_than_every_15_seconds()
     {
-        using var t = new AdvertTestGame(network => network.FailLoadEvery = 1);
-        t.RunTo(200);
+        using var t = new AdvertTestGame(network => network.FailLoadEvery = 1, Short);
+        Assert.Equal(14, Short.ReloadSpacingSeconds);
+        t.RunTo(Scheduled);
         Assert.False(t.Network.IsShowing);
-        Assert.Equal(200, t.Level.currenttime);
-        t.RunTo(214);
-        Assert.Equal(200, t.Level.currenttime);
-        t.RunTo(215);
-        Assert.Equal(215, t.Level.currenttime);
+        Assert.Equal(Scheduled, t.Level.currenttime);
+        t.RunTo(Scheduled + 14);
+        Assert.Equal(Scheduled, t.Level.currenttime);
+        t.RunTo(Scheduled + 15);
+        Assert.Equal(Scheduled + 15, t.Level.currenttime);
         Assert.False(t.Network.IsShowing);
     }
 }

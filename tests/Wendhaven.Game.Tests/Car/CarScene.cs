@@ -12,9 +12,10 @@ internal sealed class CarScene : IDisposable
 {
     /// <param name="beforeLoad">Sets up the services (the advert network, say) before the scene loads.</param>
     /// <param name="tutorialDone">Whether the player has finished the tutorial, whose lessons hide and stop the car's controls.</param>
-    public CarScene(Action<GameHost>? beforeLoad = null, bool tutorialDone = true)
+    /// <param name="rules">The rules to play by, when a test needs a short one (a small tank).</param>
+    public CarScene(Action<GameHost>? beforeLoad = null, bool tutorialDone = true, GameRules? rules = null)
     {
-        Game = new GameHost();
+        Game = new GameHost(rules: rules);
         if (tutorialDone) Game.PastTheTutorial();
         beforeLoad?.Invoke(Game);
         Game.LoadDriving();

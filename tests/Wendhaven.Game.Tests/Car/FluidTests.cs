@@ -17,25 +17,67 @@ public sealed class FluidTests
     }
 
     [Fact]
-    public void Forty_miles_from_full_run_the_coolant_dry_and_put_the_player_out()
+    public void The_coolants_miles_from_full_run_it_dry_and_put_the_player_out()
     {
-        using var scene = new CarScene();
-        scene.Car.fuelTank = 62f;
+        // A radiator good for four miles and oil for five (the game's forty and fifty would take minutes to drive).
+        var rules = GameRules.Default with
+        {
+            Car = GameRules.Default.Car with
+            {
+                Capacity = GameRules.Default.Car.Capacity with { EngineOil = 5f, Coolant = 4f },
+                Start = GameRules.Default.Car.Start with { EngineOil = 5f, Coolant = 4f },
+                GameOverRefill = GameRules.Default.Car.GameOverRefill with { EngineOil = 5f, Coolant = 4f },
+                Warning = GameRules.Default.Car.Warning with { EngineOil = 1f, Coolant = 1f },
+            },
+        };
+        using var scene = new CarScene(rules: rules);
+        scene.Car.fuelTank = scene.Car.fuelTankCapacity;
         scene.Vehicle.MaximumSpeed = 190f;
-        // Sixty-four kilometres straight down the lane would meet the road's hurdles, which stand in that lane.
+        // Kilometres straight down the lane would meet the road's hurdles, which stand in that lane.
         scene.Game.Get<RoadGenerator>()._PatchHurdles._hurdlesTypes = Array.Empty<Prefab>();
         scene.GetIn();
         float start = scene.Car.TotalMiles;
         scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
         // One physics step per frame here (50 frames a second, 0.02 s steps): each mile takes one unit of each.
-        Assert.True(scene.Game.Until(() => !scene.Level.isPlayerInCar, 1200f));
-        Assert.InRange(scene.Car.TotalMiles - start, 39.99f, 40.01f);
+        Assert.True(scene.Game.Until(() => !scene.Level.isPlayerInCar, 300f));
+        Assert.InRange(scene.Car.TotalMiles - start, 3.99f, 4.01f);
         Assert.True(scene.Car.isWaterEnd);
-        Assert.InRange(scene.Car.currentEngineOil, 9.99f, 10.01f);
+        Assert.InRange(scene.Car.currentEngineOil, 0.99f, 1.01f);
         Assert.Equal(scene.Car.TotalMiles, Prefs.GetFloat("carMiles"));
         Assert.Equal(scene.Car.TotalMiles.ToString("f0", System.Globalization.CultureInfo.InvariantCulture) + " Miles", scene.Ui.milesText!.Value);
         Assert.True(scene.Ui.popUpPanel!.ActiveSelf);
         Assert.Contains(scene.Ui.popUpPanel.GetComponentsInChildren<Text>(), t => t.Value == "You don't have \n enough coolant!!!");
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void Miles_follow_the_road_driven_and_each_takes_one_unit_of_oil_and_coolant_at_any_frame_rate(float frameSeconds)
+    {
+        using var scene = new CarScene();
+        scene.Car.fuelTank = 62f;
+        scene.Game.Get<RoadGenerator>()._PatchHurdles._hurdlesTypes = Array.Empty<Prefab>();
+        scene.GetIn();
+        scene.Game.Host.FrameSeconds = frameSeconds;
+        float miles = scene.Car.TotalMiles, oil = scene.Car.currentEngineOil, coolant = scene.Car.currentWaterCoolent;
+        var last = scene.Car.Transform.Position;
+        double km = 0;
+        scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
+        for (float t = 0; t < 12f; t += frameSeconds)
+        {
+            scene.Game.Step();
+            var p = scene.Car.Transform.Position;
+            km += new Vector2(p.X - last.X, p.Z - last.Z).Length() / 1000.0;
+            last = p;
+        }
+
+        float driven = scene.Car.TotalMiles - miles;
+        Assert.True(km > 0.25, $"only {km:F3} km driven");
+        // The odometer's mile is a fixed stretch of road: speed / 96540 a sixtieth of a second, 2.237 per km.
+        Assert.InRange(driven / km, 2.237 * 0.97, 2.237 * 1.03);
+        Assert.InRange(oil - scene.Car.currentEngineOil, driven * 0.98f, driven * 1.02f);
+        Assert.InRange(coolant - scene.Car.currentWaterCoolent, driven * 0.98f, driven * 1.02f);
     }
 
     [Fact]

@@ -28,6 +28,25 @@ public sealed class HealthAndHungerTests
     }
 
     [Fact]
+    public void Hunger_warned_on_foot_is_the_driving_banner_once_the_player_gets_in()
+    {
+        using var scene = new CarScene();
+        var character = scene.Game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
+        character.usePlayerHunger = false;
+        character.hungerPoints = 10f;
+        scene.Game.Seconds(0.15f);
+        Assert.True(scene.Ui.HungerTextPopUp!.ActiveSelf);
+
+        scene.GetIn();
+        scene.Game.Seconds(0.15f);
+
+        var banner = scene.Ui.lubricantTextPopUp!;
+        Assert.True(banner.ActiveSelf);
+        // The fluids are full: the line is about hunger, never a fluid warning the car does not have.
+        Assert.Equal(CarHandler.HungerWarning, banner.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+    }
+
+    [Fact]
     public void A_crash_while_driving_costs_car_health_and_hit_points()
     {
         using var scene = new CarScene();

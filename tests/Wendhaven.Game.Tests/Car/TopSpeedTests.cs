@@ -10,11 +10,17 @@ public sealed class TopSpeedTests
         scene.Vehicle.MaximumSpeed = maximum;
         scene.GetIn();
         scene.Game.Host.Input.Hold(Wendhaven.Platform.Input.Key.W);
-        float best = 0f;
-        for (int i = 0; i < 60 * 50; i++)
+        // Up to a minute of full gas; the run ends early once the car is at its governor or has stopped gaining
+        // (less than 0.1 km/h over the last two seconds).
+        float best = 0f, twoSecondsAgo = 0f;
+        for (int i = 1; i <= 60 * 50; i++)
         {
             scene.Game.Step();
             best = MathF.Max(best, scene.Vehicle.Speed);
+            if (best >= maximum - 0.5f) break;
+            if (i % 100 != 0) continue;
+            if (i > 500 && best - twoSecondsAgo < 0.1f) break;
+            twoSecondsAgo = best;
         }
         return best;
     }

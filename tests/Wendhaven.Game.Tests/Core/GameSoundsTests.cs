@@ -14,7 +14,7 @@ public class GameSoundsTests
         string[] needed =
         {
             "click", "beep", "error", "cash", "pour", "engine", "door", "thud", "tick", "levelup", "fanfare", "horn",
-            "gunshot", "bow", "growl", "eat", "pickup", "tyre", "crash", "countdown", "music_drive", "music_walk",
+            "gunshot", "bow", "swish", "growl", "eat", "pickup", "tyre", "crash", "countdown", "music_drive", "music_walk",
         };
         Assert.Equal(needed.Order(), GameSounds.Library.Names.Order());
         Assert.Equal(new[] { "engine", "music_drive", "music_walk", "pour" }, GameSounds.Library.LoopNames.Order());

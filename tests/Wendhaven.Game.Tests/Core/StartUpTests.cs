@@ -1,3 +1,4 @@
+using Wendhaven.Platform.Logging;
 using Wendhaven.Game.Tests.Support;
 
 namespace Wendhaven.Game.Tests.Core;
@@ -81,5 +82,78 @@ public sealed class StartUpTests
         Prefs.SetInt("Movement_Tutorial", walkingDone);
         game.LoadDriving();
         Assert.Equal(expected, game.Analytics.Count("T_1_Started"));
+    }
+
+    // A returning player's prefs as an editor, a crash or a full disk might leave them; the cash expected after the start.
+    public static TheoryData<string, int, string?> DamagedPrefs => new()
+    {
+        { "", 400, "damaged" },
+        { "   \n", 400, "damaged" },
+        { "{}", 400, null },
+        { "\uFEFF{\"ints\":{\"OnlyOneTime\":1,\"tutorial\":1,\"totalCash\":750}}", 750, null },
+        { "{\"ints\":{\"OnlyOneTime\":1,\"tutorial\":1,\"totalCash\":1.5}}", 1, null },
+        { "{\"ints\":{\"totalCash\":750,\"tutorial\":1,\"OnlyOn", 750, "damaged" },
+        { "{\"ints\":{\"OnlyOneTime\":\"yes\",\"totalCash\":750}}", 750, "invalid" },
+        { "{\"ints\":{\"OnlyOneTime\":1,\"tutorial\":1,\"totalCash\":750},\"floats\":{\"carFuel\":\"NaN\"}}", 750, "invalid" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedPrefs))]
+    public void Damaged_preferences_never_cost_the_save_and_keep_every_counter_that_can_be_read(string prefs, int cash, string? keptAs)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wendhaven-prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHost(folder).LoadDriving())
+            {
+                var shop = first.Get<ShopManager>();
+                shop.weaponItems[1] = shop.weaponItems[1] with { isBaughted = true };
+                first.Level.saveGameInternally();
+                first.Level.saveGameInternally();
+            }
+            string save = Path.Combine(folder, "Wendhaven.Ormvale");
+            byte[] main = File.ReadAllBytes(save), backup = File.ReadAllBytes(save + ".bak");
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), prefs);
+
+            using var next = new GameHost(folder);
+            next.Host.LoadScene(1);
+            // The start-up has run: neither copy of the save was touched, and the bought weapon is there.
+            Assert.Equal(main, File.ReadAllBytes(save));
+            Assert.Equal(backup, File.ReadAllBytes(save + ".bak"));
+            Assert.True(next.Get<ShopManager>().weaponItems[1].isBaughted);
+            Assert.Equal(cash, Prefs.GetInt("totalCash"));
+            Assert.Equal(0, next.Host.Log.Count("File Not Found "));
+            if (keptAs is not null)
+            {
+                string kept = Assert.Single(Directory.GetFiles(folder, $"prefs.{keptAs}-*.json"));
+                Assert.Equal(prefs, File.ReadAllText(kept));
+                Assert.Contains(next.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(Path.Combine(folder, "prefs.json")) && l.Text.Contains(Path.GetFileName(kept)));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Stored_counters_outside_what_the_game_allows_are_brought_back_before_anything_reads_them()
+    {
+        using var game = new GameHost();
+        game.PastTheTutorial();
+        Prefs.SetInt("tutorial", 1);
+        Prefs.SetInt("totalCash", -250);
+        Prefs.SetFloat("carFuel", 1e9f);
+        Prefs.SetFloat("carMiles", -3f);
+        game.LoadDriving();
+
+        Assert.Equal(0, Prefs.GetInt("totalCash"));
+        Assert.Equal("0", game.Ui.gamePlayCoinsText!.Value);
+        var car = game.Get<CarManager>().playerCar!;
+        Assert.Equal(car.fuelTankCapacity, car.fuelTank);
+        Assert.Equal(0f, car.TotalMiles);
+        game.Get<EconomyManager>().AddCash(-100);
+        Assert.Equal(0, Prefs.GetInt("totalCash"));
     }
 }

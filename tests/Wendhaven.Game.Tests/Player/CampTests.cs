@@ -1,4 +1,5 @@
 using Wendhaven.Game.Tests.Support;
+using Wendhaven.Game.Tests.World;
 using Wendhaven.Platform.Rendering;
 
 namespace Wendhaven.Game.Tests.Player;
@@ -89,7 +90,7 @@ public sealed class CampTests
         game.Seconds(3.5f);
         Assert.False(game.Ui.CampSleepPanel.ActiveSelf);
         Assert.Equal(1f, game.TimeScale);
-        Assert.InRange(clock.currentTime, CampPickable.WakeTime, CampPickable.WakeTime + 0.01f);
+        Assert.InRange(clock.currentTime, GameRules.Default.Camp.WakeTime, GameRules.Default.Camp.WakeTime + 0.01f);
         Assert.Equal(1, Prefs.GetInt(TutorialsManager.Quest_Tutorial4));
         Assert.Equal(0, game.Get<InstructionManager>().curIndex);
 
@@ -106,5 +107,109 @@ public sealed class CampTests
     public void The_sleep_panel_darkens_and_clears_as_the_night_passes(float progress, byte? opacity)
     {
         Assert.Equal(opacity, CampPickable.Opacity(progress));
+    }
+
+    /// <summary>The scene's carried camp put in the hand, as the store hands it over.</summary>
+    private static CampBehaviour CarryCamp(GameHost game)
+    {
+        var carried = game.References.PickUpObjects!.Transform.GetChild(CampItem).GameObject;
+        carried.SetActive(true);
+        game.Level.isHandNotEmpty = true;
+        game.Level.currentPickUpID = CampItem;
+        return carried.GetComponent<CampBehaviour>()!;
+    }
+
+    private static void Look(GameHost game, float pitch) =>
+        game.References.PlayerCamera!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonLook>()!.SetView(0f, pitch);
+
+    [Fact]
+    public void A_carried_camp_is_thrown_onto_the_ground_looked_at_and_unfolds_there()
+    {
+        using var game = new GameHost().LoadDriving();
+        game.Seconds(0.5f);
+        var thrower = CarryCamp(game);
+        var throwButton = game.Ui.ThrowButton!.GameObject;
+
+        // Looking ahead, the view ray meets nothing within reach: no throw.
+        Look(game, 0f);
+        game.Step();
+        Assert.False(throwButton.ActiveSelf);
+        Assert.Equal(Vector3.Zero, thrower.hitpoint);
+
+        // Looking down at the ground: the throw button shows and the spot follows the view.
+        Look(game, -70f);
+        game.Step();
+        Assert.True(throwButton.ActiveSelf);
+        var spot = thrower.hitpoint;
+        Assert.Equal(0f, spot.Y, 2);
+        Assert.InRange(Vector3.Distance(spot, game.References.FpsPlayer!.Transform.Position), 0.2f, 1f);
+
+        GameHost.Click(game.Ui.ThrowButton);
+        Assert.False(thrower.GameObject.ActiveSelf);
+        Assert.False(game.Level.isHandNotEmpty);
+        Assert.Equal(-1, game.Level.currentPickUpID);
+        Assert.False(throwButton.ActiveSelf);
+        var camp = thrower.droppableObj!.GetComponent<CampPickable>()!;
+        Assert.True(Vector3.Distance(spot + GameRules.Default.Camp.PitchOffset, camp.Transform.Position) < 1e-3f);
+        Assert.Same(game.Road().parentObject!.Transform.GetChild(0).GetChild(3), camp.Transform.Parent);
+        Assert.Equal(100f, camp.Folding);
+        Assert.Equal(CampPickable.PitchedPrompt, game.Get<InstructionManager>().curIndex);
+
+        Assert.True(game.Until(() => camp.Folding <= 0f, maxSeconds: 4f));
+        Assert.Equal("Usable", camp.Tag);
+    }
+
+    [Fact]
+    public void The_sleep_panel_fills_its_bar_while_the_game_is_held()
+    {
+        using var game = new GameHost().LoadDriving();
+        game.Seconds(0.5f);
+        var camp = Camp(game, 0f);
+        game.Step();
+        SetNight(game, true);
+        camp.PickUpItem();
+        Assert.True(camp.CampCam is null || camp.CampCam.ActiveSelf);
+        var panel = game.Ui.CampSleepPanel!;
+        var bar = panel.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Image>()!;
+        game.Seconds(1.4f);
+        Assert.True(panel.ActiveSelf);
+        Assert.InRange(bar.FillAmount, 0.2f, 0.3f);
+        Assert.Equal(0f, game.TimeScale);
+        game.Seconds(1.3f);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.6f);
+        Assert.Equal(255, (int)MathF.Round(panel.GetComponent<Image>()!.Color.A * 255f));
+        game.Seconds(3f);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(128, (int)MathF.Round(panel.GetComponent<Image>()!.Color.A * 255f));
+    }
+
+    [Theory]
+    [InlineData(0, true)]   // the first sleep ends the camping lesson
+    [InlineData(1, false)]  // a later one leaves the player's task and the start flag alone
+    public void Only_the_first_sleep_completes_the_tutorial_step(int sleptBefore, bool first)
+    {
+        using var game = new GameHost().LoadDriving();
+        game.Seconds(0.5f);
+        Prefs.SetInt(TutorialsManager.Quest_Tutorial4, sleptBefore);
+        Prefs.SetInt("FirstTime", 1);
+        var prompts = game.Get<InstructionManager>();
+        prompts.curIndex = 5;
+        bool? reported = null;
+        var camp = Camp(game, 0f);
+        void Woke(CampPickable woken, bool wasFirst) { if (woken == camp) reported = wasFirst; }
+        CampPickable.Slept += Woke;
+        try
+        {
+            game.Step();
+            SetNight(game, true);
+            camp.PickUpItem();
+            game.Seconds(6f);
+            Assert.Equal(first, reported);
+            Assert.Equal(1, Prefs.GetInt(TutorialsManager.Quest_Tutorial4));
+            Assert.Equal(first ? 0 : 5, prompts.curIndex);
+            Assert.Equal(first ? 0 : 1, Prefs.GetInt("FirstTime"));
+            Assert.Equal(1, Prefs.GetInt("Slept_In_Camp"));
+        }
+        finally { CampPickable.Slept -= Woke; }
     }
 }

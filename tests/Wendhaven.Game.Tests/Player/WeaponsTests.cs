@@ -58,4 +58,77 @@ public sealed class WeaponsTests
         Assert.False(game.Level.isPlayerHoldWeapon);
         Assert.False(game.Ui.FireButton.GameObject.ActiveSelf);
     }
+
+    private static WeaponSelection Wheel(GameHost game) => game.Ui.weaponSelectionPanel!.GetComponent<WeaponSelection>()!;
+
+    private static bool[] Shown(WeaponSelection wheel) => wheel.weaponOrders.Select(e => e!.ActiveSelf).ToArray();
+
+    [Fact]
+    public void With_nothing_bought_the_wheel_has_only_empty_hands_and_they_can_still_be_picked()
+    {
+        using var game = new GameHost().LoadDriving();
+        game.Seconds(0.5f);
+        Assert.False(game.Ui.WeaponsButton!.GameObject.ActiveSelf);
+        game.Level.OnWeaponBtnClick();
+        var wheel = Wheel(game);
+        Assert.Equal(Kit(game).weapons.Count, wheel.weaponOrders.Length);
+        Assert.Equal([true, false, false, false, false, false], Shown(wheel));
+
+        wheel.selectWeaponLocaly(2); // the blowgun, not owned: ignored, the wheel stays open
+        Assert.True(game.Ui.weaponSelectionPanel!.ActiveSelf);
+        wheel.selectWeaponLocaly(0);
+        Assert.False(game.Ui.weaponSelectionPanel.ActiveSelf);
+        Assert.Equal(1f, game.TimeScale);
+        Assert.Equal(0, Kit(game).currentWeapon);
+    }
+
+    [Fact]
+    public void A_bought_weapon_shows_on_the_wheel_the_next_time_it_opens_60_degrees_on_from_the_last()
+    {
+        using var game = new GameHost().LoadDriving();
+        game.Seconds(0.5f);
+        var wheel = Wheel(game);
+        game.Level.OnWeaponBtnClick();
+        Assert.False(wheel.weaponOrders[5]!.ActiveSelf);
+        game.Level.OnWeaponBackBtnClick();
+
+        Buy(game.Get<ShopManager>(), 4); // rifle
+        game.Get<WeaponsManager>().ConfigureBaughtedWeapons();
+        game.Level.OnWeaponBtnClick();
+        Assert.Equal([true, false, false, false, false, true], Shown(wheel));
+
+        // Its number key (6, in wheel order) brings it out; the wheel turns to it the next time.
+        game.Host.Input.Hold(Platform.Input.Key.Digit6);
+        game.Step();
+        game.Host.Input.Release(Platform.Input.Key.Digit6);
+        Assert.False(game.Ui.weaponSelectionPanel!.ActiveSelf);
+        game.Seconds(1f);
+        Assert.Equal(5, Kit(game).currentWeapon);
+        Assert.True(game.Level.isPlayerHoldWeapon);
+        game.Level.OnWeaponBtnClick();
+        Assert.Equal(5, wheel.currentWeapon);
+        Assert.Equal(300f, wheel.weaponCircle!.Transform.LocalEulerAngles.Z, 2);
+        Assert.Same(wheel.weaponOrders[5]!.Transform, wheel.CurrentMarker!.Transform.Parent);
+    }
+
+    [Fact]
+    public void Picking_the_weapon_already_in_hand_only_closes_the_wheel()
+    {
+        using var game = new GameHost().LoadDriving();
+        game.Seconds(0.5f);
+        Buy(game.Get<ShopManager>(), 0); // knife
+        game.Get<WeaponsManager>().ConfigureBaughtedWeapons();
+        Kit(game).selectWeaponLocaly(1);
+        game.Seconds(1f);
+        int switches = 0;
+        Kit(game).FinishedSwitching += _ => switches++;
+
+        game.Level.OnWeaponBtnClick();
+        GameHost.Click(Wheel(game).weaponOrders[1]!.GetComponent<Button>());
+        game.Seconds(1f);
+        Assert.False(game.Ui.weaponSelectionPanel!.ActiveSelf);
+        Assert.Equal(0, switches);
+        Assert.False(Kit(game).IsSwitching);
+        Assert.Equal(1, Kit(game).currentWeapon);
+    }
 }

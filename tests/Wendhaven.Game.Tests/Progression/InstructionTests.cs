@@ -26,7 +26,7 @@ public sealed class InstructionTests
     }
 
     [Theory]
-    [InlineData(33)]
+    [InlineData(34)]
     [InlineData(500)]
     [InlineData(-1)]
     public void A_number_past_the_list_says_have_fun(int index)

@@ -11,11 +11,13 @@ internal sealed class GameHost : IDisposable
 {
     public const float FrameSeconds = 0.02f;
 
-    public GameHost(string? dataFolder = null, Action<Engine>? configure = null)
+    /// <param name="rules">The rules the game is played by; the shipped ones unless a test needs a short one (a small tank, a short wait).</param>
+    public GameHost(string? dataFolder = null, Action<Engine>? configure = null, GameRules? rules = null)
     {
         Host = new HeadlessHost(engine =>
         {
             Services = LocalServices.InstallForTests(engine);
+            if (rules is not null) engine.SetService(rules);
             configure?.Invoke(engine);
             WendhavenGame.Configure(engine);
         }, dataFolder, FrameSeconds);

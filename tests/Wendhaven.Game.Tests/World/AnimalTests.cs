@@ -33,9 +33,13 @@ public sealed class AnimalTests
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>An animal of a scene kind placed at an offset from the player, roaming between the given walk points.</summary>
-    private static AnimalAI Animal(GameHost game, AnimalBuilder.Kind kind, Vector3 offset, Transform? walkPoints = null)
+    private static AnimalRules Rules => GameRules.Default.Animals;
+
+    private static AnimalRule Kind(string name) => Rules.Kinds.Single(k => k.Name == name);
+
+    private static AnimalAI Animal(GameHost game, string kind, Vector3 offset, Transform? walkPoints = null)
     {
-        var template = game.Road().Chunk(0).animalObject.Single(t => t.Name == kind.Name);
+        var template = game.Road().Chunk(0).animalObject.Single(t => t.Name == kind);
         var go = template.Instantiate(game.Engine, Flat(Player(game).Position) + offset, Quaternion.Identity);
         var ai = go.GetComponent<AnimalAI>()!;
         ai.Random = new Random(7);
@@ -58,19 +62,22 @@ public sealed class AnimalTests
         game.Seconds(0.5f);
         var chunk = game.Road().Chunk(0);
         Assert.Equal(chunk.animalsInChunk.Sum(), chunk._GeneratedAnimals.Count);
-        Assert.True(AnimalBuilder.All.Length >= 3);
-        Assert.Contains(AnimalBuilder.All, k => k.Temper == AnimalBehaviour.curious);
-        Assert.Contains(AnimalBuilder.All, k => k.Temper == AnimalBehaviour.Attacking);
+        Assert.True(Rules.Kinds.Count >= 3);
+        Assert.Contains(Rules.Kinds, k => k.Temper == AnimalBehaviour.curious);
+        Assert.Contains(Rules.Kinds, k => k.Temper == AnimalBehaviour.Attacking);
 
         var roaming = chunk._GeneratedAnimals.Select(a => a.GetComponent<AnimalAI>()!).Where(a => a.GameObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(roaming);
+        // They keep to the fields: none has noticed the player standing by the car on the road.
+        Assert.All(roaming, a => Assert.False(a.playerInRange, $"{a.Name} noticed the player on the road"));
         var start = roaming.Select(a => a.Transform.Position).ToList();
         game.Seconds(3f);
         for (int i = 0; i < roaming.Count; i++)
         {
             var ai = roaming[i];
             Assert.Same(ai.waypoints, ai.Transform.Parent!.Find("Animal walk points"));
-            Assert.Contains(ai._currentPoint!, ai.waypoints!.Children);
+            // Heading for one of its walk points, unless it has noticed the player and gone for them.
+            if (!ai.playerInRange) Assert.Contains(ai._currentPoint!, ai.waypoints!.Children);
         }
         Assert.Contains(roaming, a => Vector3.Distance(a.Transform.Position, start[roaming.IndexOf(a)]) > 0.5f);
     }
@@ -80,10 +87,10 @@ public sealed class AnimalTests
     {
         using var game = Scene();
         var points = WalkPoints(game, new Vector3(30f, 0f, 30f));
-        var ai = Animal(game, AnimalBuilder.Deer, new Vector3(28f, 0f, 30f), points);
+        var ai = Animal(game, "Deer", new Vector3(28f, 0f, 30f), points);
         game.Step(2);
         Assert.True(Looks(ai).GetBool("Walking"));
-        Assert.Equal(AnimalAI.WalkSpeed, ai._speed);
+        Assert.Equal(Rules.WalkSpeed, ai._speed);
         game.Seconds(1f);
         Assert.Equal(1f, Vector3.Distance(ai.Transform.Position, points.GetChild(0).Position), 0.1f);
         Assert.Equal("Walk", Looks(ai).CurrentStateName);
@@ -102,10 +109,10 @@ public sealed class AnimalTests
     {
         using var game = Scene();
         var points = WalkPoints(game, new Vector3(-20f, 0f, 8f), new Vector3(-20f, 0f, -8f));
-        var ai = Animal(game, AnimalBuilder.Deer, new Vector3(-6f, 0f, 0f), points);
+        var ai = Animal(game, "Deer", new Vector3(-6f, 0f, 0f), points);
         game.Seconds(0.3f);
         Assert.True(ai.playerInRange);
-        Assert.Equal(AnimalAI.RunSpeed, ai._speed);
+        Assert.Equal(Rules.RunSpeed, ai._speed);
         Assert.True(Looks(ai).GetBool("Running"));
         Assert.Equal("Run", Looks(ai).CurrentStateName);
         Assert.Contains(ai._currentPoint!, points.Children);
@@ -120,9 +127,9 @@ public sealed class AnimalTests
         using var game = Scene();
         var character = game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
         var points = WalkPoints(game, new Vector3(40f, 0f, 40f));
-        var ai = Animal(game, AnimalBuilder.Boar, new Vector3(9f, 0f, 0f), points);
+        var ai = Animal(game, "Boar", new Vector3(9f, 0f, 0f), points);
         Assert.True(game.Until(() => Looks(ai).IsInState("Attack"), 4f));
-        Assert.InRange(Vector3.Distance(Flat(ai.Transform.Position), Flat(Player(game).Position)), 1.7f, AnimalAI.AttackDistance);
+        Assert.InRange(Vector3.Distance(Flat(ai.Transform.Position), Flat(Player(game).Position)), 1.7f, Rules.AttackDistance);
 
         var prompts = game.Get<InstructionManager>();
         var standing = ai.Transform.Position;
@@ -135,7 +142,7 @@ public sealed class AnimalTests
         Assert.Equal(standing, ai.Transform.Position);
         Assert.Equal(prompts.instructionsText[AnimalAI.AttackPrompt], game.Ui.instructionPanel!.GetComponentInChildren<Text>()!.Value);
         game.Seconds(2f);
-        Assert.True(character.hitPoints < character.maximumHitPoints - AnimalBuilder.Boar.BiteDamage, $"hit points {character.hitPoints}");
+        Assert.True(character.hitPoints < character.maximumHitPoints - Kind("Boar").BiteDamage, $"hit points {character.hitPoints}");
     }
 
     [Theory]
@@ -145,7 +152,7 @@ public sealed class AnimalTests
     public void A_hit_takes_health_and_the_animal_dies_at_zero(int damage, bool isGun, bool dies, bool meat)
     {
         using var game = Scene();
-        var ai = Animal(game, AnimalBuilder.Deer, new Vector3(20f, 0f, 20f), WalkPoints(game, new Vector3(20f, 0f, 25f)));
+        var ai = Animal(game, "Deer", new Vector3(20f, 0f, 20f), WalkPoints(game, new Vector3(20f, 0f, 25f)));
         game.Step();
         var blood = game.References.bloodParticle!;
         var point = ai.Transform.Position + new Vector3(0f, 1f, 0f);
@@ -157,7 +164,7 @@ public sealed class AnimalTests
         if (dies) Assert.Equal("Dead", Looks(ai).CurrentStateName);
         var at = ai.Transform.Position;
 
-        game.Seconds(AnimalAI.DestroyDelay + 0.1f);
+        game.Seconds(Rules.GoneAfterSeconds + 0.1f);
         Assert.Equal(dies, ai.IsDestroyed);
         var meatLeft = game.Engine.Scenes.FindObjectsByType<FoodPickup>();
         Assert.Equal(meat ? 1 : 0, meatLeft.Count);
@@ -173,7 +180,7 @@ public sealed class AnimalTests
     public void A_hit_on_a_dead_animal_only_shows_blood()
     {
         using var game = Scene();
-        var ai = Animal(game, AnimalBuilder.Wolf, new Vector3(25f, 0f, -25f), WalkPoints(game, new Vector3(25f, 0f, -30f)));
+        var ai = Animal(game, "Wolf", new Vector3(25f, 0f, -25f), WalkPoints(game, new Vector3(25f, 0f, -30f)));
         int killed = 0;
         void Count(AnimalAI a, bool _) { if (a == ai) killed++; }
         AnimalAI.Killed += Count;
@@ -189,7 +196,7 @@ public sealed class AnimalTests
             Assert.Equal(health, ai.health);
             Assert.True(ai.isKillWithGun);
             Assert.Equal(1, killed);
-            game.Seconds(AnimalAI.DestroyDelay + 0.1f);
+            game.Seconds(Rules.GoneAfterSeconds + 0.1f);
             Assert.Single(game.Engine.Scenes.FindObjectsByType<FoodPickup>());
         }
         finally { AnimalAI.Killed -= Count; }
@@ -202,7 +209,7 @@ public sealed class AnimalTests
         var look = game.References.PlayerCamera!.GetComponent<FirstPersonLook>()!;
         look.SetView(0f, -20f);
         var ahead = Player(game).Forward;
-        var ai = Animal(game, AnimalBuilder.Deer, ahead * 1.3f);
+        var ai = Animal(game, "Deer", ahead * 1.3f);
         ai.TogglePlayerInrange(false);
         var weapons = game.References.fpsWeapons!.GetComponent<FirstPersonWeapons>()!;
         weapons.weapons[1].haveWeapon = true;
@@ -217,7 +224,7 @@ public sealed class AnimalTests
         }
         Assert.True(ai._isDie, "the knife did not kill the deer");
         Assert.True(ai.isKillWithGun);
-        game.Seconds(AnimalAI.DestroyDelay + 0.2f);
+        game.Seconds(Rules.GoneAfterSeconds + 0.2f);
         var meat = Assert.Single(game.Engine.Scenes.FindObjectsByType<FoodPickup>());
 
         var character = game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
@@ -227,7 +234,7 @@ public sealed class AnimalTests
         look.SetView(0f, -40f);
         game.Step();
         Assert.True(game.References.PlayerCamera!.GetComponent<FirstPersonUse>()!.Use(), "the meat could not be used");
-        Assert.Equal(50f + AnimalBuilder.MeatHunger, character.hungerPoints);
+        Assert.Equal(50f + Rules.MeatHunger, character.hungerPoints);
         game.Step();
         Assert.True(meat.IsDestroyed);
     }

@@ -89,11 +89,13 @@ public sealed class WorldBehaviourTests
     [Fact]
     public void A_broken_roadside_sign_stands_again_after_its_wait_and_can_break_again()
     {
-        using var game = new GameHost().LoadDriving();
+        // A ten-second wait in place of the game's hundred, so the test need not sit through it.
+        var rules = GameRules.Default with { Road = new RoadRules { BreakableReuseSeconds = 10f } };
+        using var game = new GameHost(rules: rules).LoadDriving();
         var sign = game.Road().Chunk(0)._patches[0]!.GetComponentsInChildren<Destroyable>().First(d => d.isReuse);
         var look = sign.GetComponent<MeshRenderer>()!;
         var box = sign.GetComponent<BoxCollider>()!;
-        Assert.Equal(100f, sign.waitForReuse);
+        Assert.Equal(10f, sign.waitForReuse);
 
         sign.Take_Damage(60f);
         game.Step(2);
@@ -104,7 +106,7 @@ public sealed class WorldBehaviourTests
         Assert.False(box.Enabled);
         Assert.True(sign);
 
-        game.Seconds(99f);
+        game.Seconds(9f);
         Assert.False(look.Enabled);
         game.Seconds(1.5f);
         Assert.True(look.Enabled);

@@ -77,6 +77,12 @@ public sealed class InputSettingsFileTests : IDisposable
         Assert.True(log.Contains("Key:Banana"));
         Assert.True(log.Contains("Teleport"));
         Assert.True(log.Contains("mouse sensitivity"));
+        // The player's file is kept as it was; the settings in use take its place, so the next start is quiet.
+        Assert.Contains("Key:Banana", File.ReadAllText(Path.Combine(folder, "input.invalid-1.json")));
+        Assert.True(log.Contains("kept as input.invalid-1.json"));
+        var quiet = new Log();
+        InputBindings.Load(PathOf, new InputState(), quiet);
+        Assert.DoesNotContain(quiet.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]

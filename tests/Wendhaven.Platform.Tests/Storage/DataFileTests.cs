@@ -88,6 +88,17 @@ public class DataFileTests : IDisposable
     }
 
     [Fact]
+    public void AFolderWhereTheBackupGoesIsMovedAsideSoLaterWritesCanKeepOne()
+    {
+        File.WriteAllText(Main, Good);
+        Directory.CreateDirectory(Backup);
+        Assert.Equal(DataFileSource.File, Read().Source);
+        Assert.True(Directory.Exists(folder.File("save.json.unreadable-1.bak")));
+        Assert.Null(DataFile.TryWriteJson(Main, new Save { cash = 1 }, Problem, keepBackup: true));
+        Assert.Equal(Good, File.ReadAllText(Backup));
+    }
+
+    [Fact]
     public void NoFileAndNoBackupIsAFirstStartWithoutAWord()
     {
         var read = Read();

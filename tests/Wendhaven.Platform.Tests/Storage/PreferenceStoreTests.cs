@@ -391,4 +391,27 @@ public class PreferenceStoreTests
         Assert.Equal(1, p.WriteCount);
         Assert.Equal(2, new PreferenceStore(path, new Log()).GetInt("a"));
     }
+
+    [Fact]
+    public void ALimitedKeyKeepsItsRangeOnLoadAndOnEveryWrite()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, "{\"ints\":{\"totalCash\":-40},\"floats\":{\"carFuel\":900}}");
+        var log = new Log();
+        var p = new PreferenceStore(path, log);
+        p.Limit("totalCash", 0, int.MaxValue);
+        p.Limit("carFuel", 0, 62);
+        Assert.Equal((0, 62f), (p.GetInt("totalCash"), p.GetFloat("carFuel")));
+
+        p.SetInt("totalCash", -1);
+        p.SetFloat("carFuel", 62.5f);
+        p.SetFloat("carFuel", 30f);
+        Assert.Equal((0, 30f), (p.GetInt("totalCash"), p.GetFloat("carFuel")));
+        p.Save();
+        Assert.Equal((0, 30f), (new PreferenceStore(path, new Log()).GetInt("totalCash"), new PreferenceStore(path, new Log()).GetFloat("carFuel")));
+        // One line per key, naming the value and the range.
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Contains(log.Lines, l => l.Text.Contains("\"totalCash\" was given -40, outside 0 to"));
+    }
 }

@@ -1,3 +1,4 @@
+using Wendhaven.Platform.Storage;
 using Wendhaven.Platform.Kits.Vehicle;
 
 namespace Wendhaven.Game.Core;
@@ -39,33 +40,63 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
 
     protected override void Awake() => RunStartUp();
 
+    /// <summary>
+    /// A real first install: no save, no last good copy, and no preferences beyond the sound switches the main menu
+    /// may have set (a damaged preference file counts as preferences). Only then may the start-up wipe anything.
+    /// </summary>
+    private bool IsFirstInstall(SaveAndLoadDataManager? saves)
+    {
+        if (saves is not null && saves.Exists(SaveFileName)) return false;
+        if (Engine.TryGetService<PreferenceStore>() is { } store)
+        {
+            if (store.LoadedFrom is DataFileSource.Salvaged or DataFileSource.Defaults) return false;
+            if (store.Count > StoredKeys.KeptThroughWipe.Count(Prefs.Has)) return false;
+        }
+        return true;
+    }
+
+    private static void SetIfAbsent(string key, int value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
+    }
+
+    private static void SetIfAbsent(string key, float value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetFloat(key, value);
+    }
+
     private void RunStartUp()
     {
         var saves = SaveAndLoadDataManager.Instance;
 
         if (Prefs.Get(StoredKeys.OnlyOneTime) == 0)
         {
-            if (saves is not null) saves.DeleteData(SaveFileName);
-            // The sound and music switches may already have been set in the main menu of this very install;
-            // the wipe is for what an earlier install left behind, so the player's choice stays.
-            var kept = StoredKeys.KeptThroughWipe.Where(Prefs.Has).Select(k => (k, Prefs.GetFloat(k.Name), Prefs.GetInt(k.Name))).ToList();
-            Prefs.DeleteAll();
-            foreach (var (key, f, i) in kept)
-                if (key.Type == typeof(int)) Prefs.SetInt(key.Name, i);
-                else Prefs.SetFloat(key.Name, f);
+            if (IsFirstInstall(saves))
+            {
+                if (saves is not null) saves.DeleteData(SaveFileName);
+                // The sound and music switches may already have been set in the main menu of this very install;
+                // the wipe is for what an earlier install left behind, so the player's choice stays.
+                var kept = StoredKeys.KeptThroughWipe.Where(Prefs.Has).Select(k => (k, Prefs.GetFloat(k.Name), Prefs.GetInt(k.Name))).ToList();
+                Prefs.DeleteAll();
+                foreach (var (key, f, i) in kept)
+                    if (key.Type == typeof(int)) Prefs.SetInt(key.Name, i);
+                    else Prefs.SetFloat(key.Name, f);
+            }
+            else Log.Warning("The preferences do not say this installation was set up, but a save or progress is here: nothing is wiped");
             Prefs.Set(StoredKeys.OnlyOneTime, 1);
         }
 
         var rules = GameRules.Current;
         if (Prefs.Get(StoredKeys.FirstStart) == 0)
         {
+            // On a first start none of these is set; after damaged preferences, what could still be read stays.
             Prefs.Set(StoredKeys.FirstStart, 1);
-            Prefs.SetInt(currentXPs, 0);
-            Prefs.SetInt(totalCash, rules.Car.StartCash);
-            Prefs.SetFloat(carFuel, rules.Car.Start.Fuel);
-            Prefs.SetFloat(carEngineOil, rules.Car.Start.EngineOil);
-            Prefs.SetFloat(carCoolent, rules.Car.Start.Coolant);
-            Prefs.SetFloat(totalSecondsPassedInADay, rules.Car.StartTimeOfDay);
+            SetIfAbsent(currentXPs, 0);
+            SetIfAbsent(totalCash, rules.Car.StartCash);
+            SetIfAbsent(carFuel, rules.Car.Start.Fuel);
+            SetIfAbsent(carEngineOil, rules.Car.Start.EngineOil);
+            SetIfAbsent(carCoolent, rules.Car.Start.Coolant);
+            SetIfAbsent(totalSecondsPassedInADay, rules.Car.StartTimeOfDay);
         }
 
         if (Prefs.Get(StoredKeys.OnlyOneTime) == 1 && saves is not null) saves.LoadData(SaveFileName);

@@ -59,6 +59,7 @@ public sealed class EconomyManager : Singleton<EconomyManager>
 
         Prefs.SetInt(CashKey, total);
         Prefs.SetInt(XpKey, totalXP);
+        CashLedger.Of(Engine).Note(cashMinus ? -cashAmount : cashAmount);
 
         cashAnimObj?.SetActive(true);
         xpAnimObj?.SetActive(true);
@@ -72,6 +73,7 @@ public sealed class EconomyManager : Singleton<EconomyManager>
         total = StoredCash + amount;
         StartCoroutine(CashCountUp());
         Prefs.SetInt(CashKey, total);
+        CashLedger.Of(Engine).Note(amount);
     }
 
     public void AddXP(int amount)

@@ -234,7 +234,11 @@ public sealed partial class LevelManager
                 var button = (_UIManager ?? UIManager.Instance)?.RewardedButton;
                 if (button) button!.Interactable = false;
             }
-            else EconomyManager.Instance?.AddAmount(cashAmount, 0, false, false);
+            else
+            {
+                CashLedger.Of(Engine).For(CashLedger.Videos);
+                EconomyManager.Instance?.AddAmount(cashAmount, 0, false, false);
+            }
             ads.RewardIsGiven();
         }
         RequestNextRewarded(ads);

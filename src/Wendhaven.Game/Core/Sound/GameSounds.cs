@@ -31,6 +31,7 @@ public static class GameSounds
         new("horn", Horn),
         new("gunshot", Gunshot),
         new("bow", Bow),
+        new("swish", Swish),
         new("growl", Growl),
         new("eat", Eat),
         new("pickup", Pickup),
@@ -221,6 +222,13 @@ public static class GameSounds
         s.Tone(Waveform.Sine, 392f, 0f, 0.15f, 0.2f, Envelope.Percussive(0.14f, 0.001f));
         s.Noise(0.02f, 0.4f, 0.35f, new Envelope(0.08f, 0.1f, 0.5f, 0.2f), lowPassHz: 3000f, highPassHz: 600f);
         return s.Normalize(0.75f).ToClip("bow");
+    }
+
+    private static AudioClip Swish()
+    {
+        var s = new Synth(0.25f, EffectRate, seed: 31);
+        s.Noise(0f, 0.22f, 0.9f, new Envelope(0.07f, 0.06f, 0.35f, 0.08f), lowPassHz: 4200f, highPassHz: 900f);
+        return s.Normalize(0.7f).ToClip("swish");
     }
 
     private static AudioClip Growl()

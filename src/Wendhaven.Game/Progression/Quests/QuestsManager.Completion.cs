@@ -135,6 +135,7 @@ public sealed partial class QuestsManager
         if (Refs?.playerCamera?.GetComponent<Camera>() is { } eyes) eyes.FarClipPlane = MessageFarClip;
         panel?.SetActive(true);
         SoundManager.Instance?.TutorialCompleteSoundPlay();
+        CashLedger.Of(Engine).For(CashLedger.Quests);
         EconomyManager.Instance?.AddAmount(cash, xp, false, false);
         LevelManager.Instance?.saveGameInternally();
     }

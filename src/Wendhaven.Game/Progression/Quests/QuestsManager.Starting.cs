@@ -130,7 +130,8 @@ public sealed partial class QuestsManager
 
     private static void SwitchOnChunkAnimals() => RoadGenerator.Instance?._PatchObject?.EnableAnimals();
 
-    private IEnumerator questInstructionChecking()
+    /// <summary>While a quest runs, shows its task prompt now and then (the first sleep starts it too).</summary>
+    public IEnumerator questInstructionChecking()
     {
         yield return null;
         int pass = 0;

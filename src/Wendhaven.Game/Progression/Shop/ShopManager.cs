@@ -214,7 +214,12 @@ public sealed class ShopManager : Singleton<ShopManager>
         return hands.Transform.GetChild(item).GameObject.GetComponent<PickupObjectBehaviour>();
     }
 
-    private static void Charge(int price) => EconomyManager.Instance?.AddAmount(price, 0, true, false);
+    private static void Charge(int price)
+    {
+        if (EconomyManager.Instance is not { } economy) return;
+        CashLedger.Of(economy.Engine).For(CashLedger.Store);
+        economy.AddAmount(price, 0, true, false);
+    }
 
     /// <summary>Puts the carried object of <paramref name="item"/> into the player's hands, charges if asked, saves and gives the controls back.</summary>
     private static void HandOver(LevelManager level, int item, int charge = 0)

@@ -12,45 +12,37 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal sealed class AnimalBuilder
 {
-    /// <summary>One kind of animal, as a designer would set it.</summary>
-    public sealed record Kind(
-        string Name, AnimalBehaviour Temper, int Health, float Range, float BiteDamage,
-        Vector3 Body, float LegLength, float LegThickness, Vector3 Head, float NeckRise,
+    /// <summary>How one kind of animal looks: its build, sizes in metres, and colours.</summary>
+    public sealed record Looks(
+        string Name, Vector3 Body, float LegLength, float LegThickness, Vector3 Head, float NeckRise,
         Color Coat, Color Belly, Color Accent, string Extra);
 
-    public static readonly Kind Deer = new("Deer", AnimalBehaviour.curious, 60, 14f, 0f,
-        new Vector3(0.38f, 0.45f, 1.15f), 0.8f, 0.08f, new Vector3(0.2f, 0.22f, 0.38f), 0.45f,
+    public static readonly Looks Deer = new("Deer", new Vector3(0.38f, 0.45f, 1.15f), 0.8f, 0.08f, new Vector3(0.2f, 0.22f, 0.38f), 0.45f,
         new Color(0.62f, 0.4f, 0.22f), new Color(0.86f, 0.78f, 0.64f), new Color(0.35f, 0.25f, 0.15f), "antlers");
 
-    public static readonly Kind Hare = new("Hare", AnimalBehaviour.curious, 30, 10f, 0f,
-        new Vector3(0.2f, 0.22f, 0.42f), 0.16f, 0.05f, new Vector3(0.12f, 0.13f, 0.18f), 0.08f,
+    public static readonly Looks Hare = new("Hare", new Vector3(0.2f, 0.22f, 0.42f), 0.16f, 0.05f, new Vector3(0.12f, 0.13f, 0.18f), 0.08f,
         new Color(0.58f, 0.52f, 0.42f), new Color(0.9f, 0.88f, 0.84f), new Color(0.4f, 0.34f, 0.28f), "ears");
 
-    public static readonly Kind Boar = new("Boar", AnimalBehaviour.Attacking, 90, 14f, 12f,
-        new Vector3(0.5f, 0.55f, 1.05f), 0.32f, 0.1f, new Vector3(0.34f, 0.34f, 0.42f), 0.02f,
+    public static readonly Looks Boar = new("Boar", new Vector3(0.5f, 0.55f, 1.05f), 0.32f, 0.1f, new Vector3(0.34f, 0.34f, 0.42f), 0.02f,
         new Color(0.28f, 0.22f, 0.18f), new Color(0.36f, 0.3f, 0.25f), new Color(0.92f, 0.9f, 0.8f), "tusks");
 
-    public static readonly Kind Wolf = new("Wolf", AnimalBehaviour.Attacking, 70, 16f, 9f,
-        new Vector3(0.32f, 0.4f, 1f), 0.5f, 0.07f, new Vector3(0.22f, 0.22f, 0.36f), 0.22f,
+    public static readonly Looks Wolf = new("Wolf", new Vector3(0.32f, 0.4f, 1f), 0.5f, 0.07f, new Vector3(0.22f, 0.22f, 0.36f), 0.22f,
         new Color(0.45f, 0.45f, 0.47f), new Color(0.75f, 0.74f, 0.72f), new Color(0.2f, 0.2f, 0.22f), "ears");
 
-    /// <summary>The kinds a patch picks from, evenly.</summary>
-    public static readonly Kind[] All = { Deer, Boar, Wolf, Hare };
-
-    /// <summary>Hunger and hit points one piece of meat gives back.</summary>
-    public const int MeatHunger = 40, MeatHealth = 20;
-
-    /// <summary>One attack: a lunge and a withdrawal, seconds; the bite lands in the first part of it.</summary>
-    public const float AttackCycle = 0.9f, BiteShare = 0.35f;
+    /// <summary>The looks of every kind, by name; a kind with none of its own looks like a deer.</summary>
+    public static readonly Looks[] AllLooks = { Deer, Boar, Wolf, Hare };
 
     private readonly Material coat = new("Animals", Color.White);
+    private readonly AnimalRules rules;
     private readonly Prefab meat;
 
-    public AnimalBuilder()
+    public AnimalBuilder(GameRules rules)
     {
-        meat = Meat();
-        Templates = All.Select(k => Template(k)).ToArray();
-        TutorialAnimal = Template(Deer with { Name = "Tutorial deer", Health = 35 });
+        this.rules = rules.Animals;
+        meat = Meat(this.rules);
+        Templates = this.rules.Kinds.Select(Template).ToArray();
+        var deer = this.rules.Kinds.FirstOrDefault(k => k.Name == Deer.Name) ?? this.rules.Kinds[0];
+        TutorialAnimal = Template(deer with { Name = "Tutorial deer", Health = this.rules.LessonDeerHealth });
     }
 
     /// <summary>The animal templates the patches place.</summary>
@@ -74,20 +66,22 @@ internal sealed class AnimalBuilder
         drops.lifetime = 0.8f;
     }
 
-    private Prefab Template(Kind k)
+    private Prefab Template(AnimalRule kind)
     {
         // Meshes are made once per kind and shared by every animal of it.
-        var meshes = new KindMeshes(k);
-        return new Prefab(k.Name, engine => Build(engine, k, meshes));
+        var looks = AllLooks.FirstOrDefault(l => kind.Name.EndsWith(l.Name, StringComparison.OrdinalIgnoreCase)) ?? Deer;
+        var meshes = new KindMeshes(looks);
+        return new Prefab(kind.Name, engine => Build(engine, kind, looks, meshes));
     }
 
-    private GameObject Build(Engine engine, Kind k, KindMeshes m)
+    private GameObject Build(Engine engine, AnimalRule kind, Looks k, KindMeshes m)
     {
-        var root = new GameObject(k.Name, engine);
+        var root = new GameObject(kind.Name, engine);
         float bodyY = k.LegLength + k.Body.Y / 2f;
         var ai = root.AddComponent<AnimalAI>();
-        ai._animalBehaviour = k.Temper;
-        ai.health = k.Health;
+        ai._animalBehaviour = kind.Temper;
+        ai.health = kind.Health;
+        ai._waitTime = rules.RestSeconds;
         ai.meatPiece = meat;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -121,23 +115,23 @@ internal sealed class AnimalBuilder
         var range = SceneObjects.Child(root, "Range", new Vector3(0f, 1f, 0f));
         var sphere = range.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
-        sphere.Radius = k.Range;
+        sphere.Radius = kind.Range;
         var relay = range.AddComponent<TrrigerEvents>();
         relay.TriggerEnterEvent!.AddListener(() => ai.TogglePlayerInrange(true));
         relay.TriggerExitEvent!.AddListener(() => ai.TogglePlayerInrange(false));
 
         Collider? bite = null;
-        if (k.Temper == AnimalBehaviour.Attacking)
+        if (kind.Temper == AnimalBehaviour.Attacking)
         {
             // The biting part reaches a little past the distance the animal stops at, so a lunge lands.
-            float reach = AnimalAI.AttackDistance + 0.35f;
+            float reach = rules.AttackDistance + BiteReach;
             var jaws = SceneObjects.Child(root, "Jaws", new Vector3(0f, bodyY, 0f));
             var box = jaws.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = new Vector3(0.7f, 1.2f, reach);
             box.Center = new Vector3(0f, 0f, reach / 2f);
             var harm = jaws.AddComponent<AnimalDamageGive>();
-            harm.damageValue = k.BiteDamage;
+            harm.damageValue = kind.BiteDamage;
             harm._animalAI = ai;
             var growl = GameSounds.Get("growl");
             harm.Struck += _ => voice.PlayOneShot(growl);
@@ -145,12 +139,12 @@ internal sealed class AnimalBuilder
         }
 
         var anim = model.AddComponent<Animator>();
-        Looks(anim, k, model.Transform, legs, neck.Transform, tail.Transform, bite);
+        Motions(anim, k, rules, model.Transform, legs, neck.Transform, tail.Transform, bite);
         return root;
     }
 
     /// <summary>Idle, walking, running, attacking and dead looks, chosen by the animal's animator values.</summary>
-    private static void Looks(Animator anim, Kind k, Transform model, Transform[] legs, Transform neck, Transform tail, Collider? bite)
+    private static void Motions(Animator anim, Looks k, AnimalRules rules, Transform model, Transform[] legs, Transform neck, Transform tail, Collider? bite)
     {
         var neckRest = neck.LocalPosition;
         void Legs(float swing, float hz, float t)
@@ -179,11 +173,12 @@ internal sealed class AnimalBuilder
         anim.AddState("Idle", 4f, loop: true, (_, t) => { Bite(true); Legs(0f, 0f, t); Stand(0f, 0f, t, 20f + 15f * MathF.Sin(t * MathF.PI / 2f)); });
         anim.AddState("Walk", 1f, loop: true, (_, t) => { Bite(true); Legs(20f, 1.6f, t); Stand(0.02f, 1.6f, t, 5f); });
         anim.AddState("Run", 1f, loop: true, (_, t) => { Bite(true); Legs(42f, 3.4f, t); Stand(0.08f, 3.4f, t, -5f); });
-        anim.AddState("Attack", AttackCycle, loop: true, (_, t) =>
+        float cycle = rules.AttackCycleSeconds, share = rules.BiteShare;
+        anim.AddState("Attack", cycle, loop: true, (_, t) =>
         {
-            float phase = t / AttackCycle;
-            Bite(phase < BiteShare);
-            float lunge = phase < BiteShare ? MathF.Sin(phase / BiteShare * MathF.PI) : 0f;
+            float phase = t / cycle;
+            Bite(phase < share);
+            float lunge = phase < share ? MathF.Sin(phase / share * MathF.PI) : 0f;
             Legs(10f, 2f, t);
             model.LocalPosition = new Vector3(0f, 0f, lunge * 0.25f);
             model.LocalEulerAngles = new Vector3(lunge * 8f, 0f, 0f);
@@ -221,7 +216,10 @@ internal sealed class AnimalBuilder
     }
 
     /// <summary>A drumstick of meat on the ground, usable to eat it; it turns slowly so it catches the eye.</summary>
-    private static Prefab Meat()
+    /// <summary>How far past the stopping distance the biting part reaches, m.</summary>
+    private const float BiteReach = 0.35f;
+
+    private static Prefab Meat(AnimalRules rules)
     {
         var mesh = new MeshBuilder()
             .Paint(new Color(0.62f, 0.16f, 0.12f)).Sphere(new Vector3(0f, 0.16f, 0.06f), 0.16f, 10, 6)
@@ -240,8 +238,8 @@ internal sealed class AnimalBuilder
             box.Size = new Vector3(0.6f, 0.45f, 0.6f);
             box.Center = new Vector3(0f, 0.22f, 0f);
             var food = go.AddComponent<FoodPickup>();
-            food.hungerToRemove = MeatHunger;
-            food.healthToRestore = MeatHealth;
+            food.hungerToRemove = rules.MeatHunger;
+            food.healthToRestore = rules.MeatHealth;
             food.pickupSound = pickup;
             food.fullSound = full;
             var shape = SceneObjects.Child(go, "Shape", Vector3.Zero);
@@ -257,7 +255,7 @@ internal sealed class AnimalBuilder
     /// <summary>The parts of one kind, shaped once.</summary>
     private sealed class KindMeshes
     {
-        public KindMeshes(Kind k)
+        public KindMeshes(Looks k)
         {
             var body = new MeshBuilder().Paint(k.Coat).Box(Vector3.Zero, k.Body)
                 .Paint(k.Belly).Box(new Vector3(0f, -k.Body.Y * 0.42f, 0f), new Vector3(k.Body.X * 0.9f, k.Body.Y * 0.18f, k.Body.Z * 0.8f));

@@ -22,6 +22,7 @@ internal static class DrivingScene
         PlayScreenOptionsBuilder.Build(parts);
         FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
+        TripJournalBuilder.Build(panels, parts);
         CarBuilder.BuildControls(parts);
         StoreBuilder.Build(panels, parts);
         QuestListBuilder.Build(panels, parts);

@@ -143,7 +143,6 @@ internal static class HudBuilder
         parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
     }
 
-    /// <summary>The drop button throws whatever can or bottle is in the player's hand.</summary>
     /// <summary>The "+N" label beside a counter, hidden until the economy shows a change; it goes once the count ends.</summary>
     private static (GameObject Holder, Text Label) ChangeLabel(Transform canvas, string name, float y, int fontSize, Text? counter)
     {
@@ -157,12 +156,15 @@ internal static class HudBuilder
         return (holder, label);
     }
 
+    /// <summary>The drop button throws whatever can or bottle is in the player's hand, or pitches the camp.</summary>
     private static void DropCarried(ReferenceManager refs, LevelManager level)
     {
         var hands = refs.PickUpObjects?.Transform;
         int id = level.currentPickUpID;
         if (!level.isHandNotEmpty || hands is null || id < 0 || id >= hands.ChildCount) return;
-        hands.GetChild(id).GameObject.GetComponent<PickupObjectBehaviour>()?.DropPickedObject();
+        var held = hands.GetChild(id).GameObject;
+        if (held.GetComponent<PickupObjectBehaviour>() is { } can) can.DropPickedObject();
+        else held.GetComponent<CampBehaviour>()?.DropPickedObject();
     }
 
     private static void Shortcut(KeyboardShortcuts keys, InputAction action, Button button)

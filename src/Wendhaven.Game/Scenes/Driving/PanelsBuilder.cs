@@ -10,7 +10,8 @@ internal static class PanelsBuilder
         var canvas = Ui.Canvas("PanelsCanvas", 10).Transform;
 
         ui.pausePanel = Ui.Screen(canvas, "PausePanel");
-        var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 180, 600, 700, Ui.PanelColour).Transform;
+        // Tall enough for the journal button under HOME.
+        var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 110, 600, 830, Ui.PanelColour).Transform;
         Ui.Label(pause, "Title", "PAUSED", 0, 30, 600, 90, 60, bold: true);
         var resume = Ui.Button(pause, "ResumeButton", "RESUME", 150, 160, 300, 100, level.OnResumeBtnClick);
         Ui.Button(pause, "SettingsButton", "SETTINGS", 150, 290, 300, 100, level.OnSettingsBtnClick, Ui.DarkButtonColour);
@@ -52,7 +53,7 @@ internal static class PanelsBuilder
         // Panels whose features build their own keep them; the rest get a plain titled panel.
         ui.refillMeterPanel ??= Placeholder(canvas, "RefillMeterPanel", "FUEL METER");
         ui.tutorialUIPanel ??= Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
-        ui.CampSleepPanel ??= Placeholder(canvas, "CampSleepPanel", "SLEEPING...");
+        ui.CampSleepPanel ??= SleepPanel(canvas);
         ui.Manual_Auto_Panel ??= Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
 
         // Escape backs out of the top panel; the game-over panel has no way back but its two buttons.
@@ -96,6 +97,20 @@ internal static class PanelsBuilder
         var catcher = ui.FullScreenTouch?.GetComponent<Button>();
         var upgradeButtons = ui.CashButtons.Concat(ui.RVButtons).Select(b => b.GetComponent<Button>()).OfType<Button>().ToArray();
         parts.Keys.panels.Add(new PanelKeys { panel = ui.UperWalaPoweUpsPanel, back = catcher, focus = upgradeButtons });
+    }
+
+    /// <summary>
+    /// The sleep: a white veil over the whole screen (its opacity is the sleep's fade) with a bar in its middle; the
+    /// bar's track is the panel's first child and its fill the track's first child, which the camp fills.
+    /// </summary>
+    private static GameObject SleepPanel(Transform canvas)
+    {
+        var screen = Ui.Screen(canvas, "CampSleepPanel", animated: false);
+        screen.GetComponent<Image>()!.Color = UIColor.FromBytes(255, 255, 255, 128);
+        Ui.Bar(screen.Transform, "SleepProgress", 560, 560, 800, 40, UIColor.FromBytes(70, 90, 160), amount: 0f);
+        Ui.Label(screen.Transform, "Title", "Sleeping...", 560, 450, 800, 90, 60, colour: UIColor.FromBytes(40, 50, 90), bold: true);
+        Ui.Label(screen.Transform, "Line", "The night passes. You will wake in the morning.", 460, 620, 1000, 60, 32, colour: UIColor.FromBytes(40, 50, 90));
+        return screen;
     }
 
     private static GameObject Placeholder(Transform canvas, string name, string title)

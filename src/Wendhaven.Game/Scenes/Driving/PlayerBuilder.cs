@@ -81,6 +81,7 @@ internal static class PlayerBuilder
         var weapons = weaponsRoot.AddComponent<FirstPersonWeapons>();
         weapons.switchTime = 0.5f;
         weapons.FinishedSwitching += WeaponSwitched;
+        weaponsRoot.AddComponent<WeaponShotLooks>().weapons = weapons;
         use.Weapons = weapons;
         refs.playerCamera = pivot;
 
@@ -129,6 +130,7 @@ internal static class PlayerBuilder
     /// </summary>
     private static void PlayerAimed(RaycastHit? hit)
     {
+        CampThrowPoint.Follow(hit);
         bool usable = hit is { } h && !h.Collider.IsDestroyed && h.GameObject.CompareTag(FirstPersonUse.UsableTag);
         if (UIManager.Instance?.UseButton is { } button && button.GameObject.ActiveSelf != usable) button.GameObject.SetActive(usable);
         if (!usable || Prefs.GetInt(TutorialsManager.Gas_StationTutorial) != 0) return;
@@ -179,7 +181,21 @@ internal static class PlayerBuilder
         SceneObjects.Child(hands.GameObject, "Grip", Vector3.Zero);
         SceneObjects.Child(hands.GameObject, "NozzleHolder", new Vector3(-0.05f, 0.06f, 0.1f)).Transform.LocalEulerAngles = new Vector3(10f, -20f, 0f);
 
-        var knife = Slot(WeaponSlots[1], WeaponKind.Melee, 35, 1.8f, 0.45f).GameObject;
+        void Flash(GameObject weapon, Vector3 at)
+        {
+            var flash = SceneObjects.Child(weapon, WeaponShotLooks.FlashName, at);
+            var light = new Material("Muzzle flash", new Color(1f, 0.8f, 0.3f), MaterialFlags.Unlit);
+            var star = new MeshBuilder().Paint(Color.White).Box(Vector3.Zero, new Vector3(0.09f, 0.02f, 0.05f)).Box(Vector3.Zero, new Vector3(0.02f, 0.09f, 0.05f))
+                .Paint(new Color(1f, 1f, 0.7f)).Cone(new Vector3(0f, 0f, 0.06f), 0.035f, 0.12f, 6).ToMesh("Muzzle flash");
+            flash.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            flash.AddComponent(new MeshRenderer(star, light));
+            flash.Layer = gunLayer;
+            flash.SetActive(false);
+        }
+
+        var knifeSlot = Slot(WeaponSlots[1], WeaponKind.Melee, 35, 1.8f, 0.45f);
+        knifeSlot.fireSound = GameSounds.Get("swish");
+        var knife = knifeSlot.GameObject;
         Part(knife, "Handle", Primitives.Box(new Vector3(0.035f, 0.035f, 0.12f)), wood, Vector3.Zero);
         Part(knife, "Blade", Primitives.Box(new Vector3(0.01f, 0.04f, 0.2f)), blade, new Vector3(0f, 0.005f, 0.16f));
 
@@ -201,12 +217,14 @@ internal static class PlayerBuilder
         Part(shotgun.GameObject, "Stock", Primitives.Box(new Vector3(0.06f, 0.09f, 0.3f)), wood, new Vector3(0f, -0.02f, -0.05f));
         Part(shotgun.GameObject, "BarrelL", Primitives.Cylinder(0.018f, 0.6f, 8), steel, new Vector3(-0.02f, 0.02f, 0.4f), new Vector3(90f, 0f, 0f));
         Part(shotgun.GameObject, "BarrelR", Primitives.Cylinder(0.018f, 0.6f, 8), steel, new Vector3(0.02f, 0.02f, 0.4f), new Vector3(90f, 0f, 0f));
+        Flash(shotgun.GameObject, new Vector3(0f, 0.02f, 0.74f));
 
         var rifle = Slot(WeaponSlots[5], WeaponKind.Ray, 60, 150f, 0.8f);
         rifle.fireSound = GameSounds.Get("gunshot");
         Part(rifle.GameObject, "Stock", Primitives.Box(new Vector3(0.05f, 0.09f, 0.35f)), wood, new Vector3(0f, -0.02f, -0.05f));
         Part(rifle.GameObject, "Barrel", Primitives.Cylinder(0.014f, 0.75f, 8), steel, new Vector3(0f, 0.02f, 0.45f), new Vector3(90f, 0f, 0f));
         Part(rifle.GameObject, "Scope", Primitives.Cylinder(0.016f, 0.2f, 8), steel, new Vector3(0f, 0.055f, 0.15f), new Vector3(90f, 0f, 0f));
+        Flash(rifle.GameObject, new Vector3(0f, 0.02f, 0.86f));
     }
 
     /// <summary>Carried items by item index: 0 coolant bottle, 1 engine oil bottle, 2 gasoline can, 3 camp; all hidden until picked up.</summary>
@@ -219,7 +237,7 @@ internal static class PlayerBuilder
             ("CoolantBottle", new Vector3(0.14f, 0.26f, 0.14f), new Color(0.2f, 0.75f, 0.7f), 7),
             ("EngineOilBottle", new Vector3(0.14f, 0.26f, 0.14f), new Color(0.85f, 0.6f, 0.1f), 8),
             ("GasolineCan", new Vector3(0.2f, 0.28f, 0.12f), new Color(0.75f, 0.12f, 0.1f), 9),
-            ("Camp", new Vector3(0.4f, 0.18f, 0.18f), new Color(0.25f, 0.45f, 0.25f), 10),
+            ("Camp", new Vector3(0.4f, 0.18f, 0.18f), Color.White, CampBuilder.CarriedPrompt),
         };
         int gunLayer = CharacterLayers.Gun(Engine.Current);
         for (int index = 0; index < carried.Length; index++)
@@ -228,9 +246,10 @@ internal static class PlayerBuilder
             var material = new Material(name, colour);
             var item = SceneObjects.Child(hands, name, Vector3.Zero);
             var shape = SceneObjects.Child(item, "Shape", Vector3.Zero);
-            shape.AddComponent(new MeshRenderer(Primitives.Box(size), material));
+            shape.AddComponent(new MeshRenderer(name == "Camp" ? CampBuilder.Bundle() : Primitives.Box(size), material));
             shape.Layer = gunLayer;
-            if (name != "Camp")
+            if (name == "Camp") item.AddComponent<CampBehaviour>().dropableObj = CampBuilder.Tent();
+            else
             {
                 var can = item.AddComponent<PickupObjectBehaviour>();
                 can.dropableObj = WorldItem(name, index, size, material, prompt);

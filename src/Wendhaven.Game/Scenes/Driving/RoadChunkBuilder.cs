@@ -125,8 +125,8 @@ internal sealed class RoadChunkBuilder
             var points = SceneObjects.Child(patch, "Animal walk points", Vector3.Zero);
             for (int k = 0; k < RoadDesign.AnimalWalkPointsPerPatch; k++)
             {
-                float side = k % 2 == 0 ? 1f : -1f;
-                var at = new Vector3(4f + rng.NextSingle() * (P - 8f), 0f, side * (RoadDesign.PavedHalfWidth + 12f + rng.NextSingle() * 30f));
+                float side = i % 2 == 0 ? 1f : -1f;
+                var at = new Vector3(4f + rng.NextSingle() * (P - 8f), 0f, side * (RoadDesign.PavedHalfWidth + RoadDesign.AnimalWalkNearest + rng.NextSingle() * RoadDesign.AnimalWalkSpread));
                 SceneObjects.Child(points, $"Walk point {k}", at);
             }
             walkPoints[i] = points.Transform;

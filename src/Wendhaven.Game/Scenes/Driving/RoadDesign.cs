@@ -75,5 +75,12 @@ internal static class RoadDesign
 
     /// <summary>Animals roam near these points; a chunk places this many per patch once the gas-station tutorial is done.</summary>
     public const int AnimalWalkPointsPerPatch = 6;
-    public static readonly int[] AnimalsInChunk = { 1, 0, 1, 0, 1 };
+    public static readonly int[] AnimalsInChunk = { 2, 1, 2, 1, 2 };
+
+    /// <summary>
+    /// Walk points lie in the fields this far beyond the paved edge, all of a patch's on one side (sides take turns):
+    /// near enough to be seen from the road, far enough that no animal notices a player on the road or the car in
+    /// its lane unless the player walks out to it, and no herd strolls across the lanes.
+    /// </summary>
+    public const float AnimalWalkNearest = 10f, AnimalWalkSpread = 22f;
 }

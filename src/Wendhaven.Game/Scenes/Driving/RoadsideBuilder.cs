@@ -10,7 +10,6 @@ namespace Wendhaven.Game.Scenes;
 internal sealed class RoadsideBuilder
 {
     /// <summary>Seconds a broken roadside object takes to stand again.</summary>
-    public const float BreakableReuseSeconds = 100f;
 
     /// <summary>The tag camping areas carry, which the camp looks for when it is pitched.</summary>
     public const string CampingTag = "Camping";
@@ -84,7 +83,7 @@ internal sealed class RoadsideBuilder
         box.Center = new Vector3(0, box.Size.Y / 2, 0);
         var breaks = go.AddComponent<Destroyable>();
         breaks.isReuse = true;
-        breaks.waitForReuse = BreakableReuseSeconds;
+        breaks.waitForReuse = GameRules.Current.Road.BreakableReuseSeconds;
         breaks.totalDamageValue = 100f;
         breaks.debris = new Prefab?[] { splinters };
         return go;

@@ -24,7 +24,7 @@ internal static class WorldBuilder
         refs.bloodParticle.SetActive(false);
         AnimalBuilder.Blood(refs.bloodParticle);
         parts.Tutorial.TutorialAnimalPoint = new GameObject("TutorialAnimalPoint").Transform;
-        var animals = new AnimalBuilder();
+        var animals = new AnimalBuilder(parts.Rules);
         parts.Tutorial.tutorialAnimal = animals.TutorialAnimal;
 
         var road = parts.Level.Transform.Parent?.Find(nameof(RoadGenerator))?.GameObject.GetComponent<RoadGenerator>();

@@ -24,6 +24,8 @@ internal static class MainMenuScene
         Ui.Label(main.Transform, "Subtitle", "Drive. Refuel. Survive the long road.", 360, 260, 1200, 70, 42, colour: UIColor.FromBytes(255, 220, 120));
         menu.playBtn = Ui.Button(main.Transform, "PlayButton", "PLAY", 760, 380, 400, 130, fontSize: 60);
         menu.settingsBtn = Ui.Button(main.Transform, "SettingsButton", "SETTINGS", 760, 540, 400, 100, colour: Ui.DarkButtonColour);
+        // Beside the settings, so Down from PLAY still lands on SETTINGS.
+        var journalButton = Ui.Button(main.Transform, "JournalButton", "JOURNAL", 1200, 540, 300, 100, colour: Ui.DarkButtonColour);
         menu.moreGamesBtn = Ui.Button(main.Transform, "MoreGamesButton", "MORE GAMES", 560, 670, 380, 100, colour: Ui.DarkButtonColour);
         menu.rateUsBtn = Ui.Button(main.Transform, "RateUsButton", "RATE US", 980, 670, 380, 100, colour: Ui.DarkButtonColour);
         menu.quitBtn = Ui.Button(main.Transform, "QuitButton", "QUIT", 760, 800, 400, 90, colour: Ui.DarkButtonColour);
@@ -35,6 +37,11 @@ internal static class MainMenuScene
         var quit = QuitPanel(canvas, menu);
         var keys = canvasObject.AddComponent<KeyboardShortcuts>();
         keys.panels.Add(settings);
+        // The trip journal, read from its file: the last drive's miles, fluids, cash, nights and animals.
+        PanelKeys? journal = null;
+        journal = JournalPanelBuilder.Build(canvas, () => Swap(journal!.panel, main));
+        journalButton.OnClick.AddListener(() => Swap(main, journal.panel));
+        keys.panels.Insert(0, journal);
         keys.panels.Add(quit);
         // Escape on the menu itself asks to quit.
         keys.panels.Add(new PanelKeys { panel = main, back = menu.quitBtn, focus = new[] { menu.playBtn } });
@@ -68,6 +75,13 @@ internal static class MainMenuScene
         menu.quitCancelBtn = Ui.Button(box, "QuitCancelButton", "STAY", 310, 210, 240, 100, colour: Ui.DarkButtonColour);
         menu.quitPanel = screen;
         return new PanelKeys { panel = screen, back = menu.quitCancelBtn, focus = new[] { menu.quitConfirmBtn } };
+    }
+
+    private static void Swap(GameObject? from, GameObject? to)
+    {
+        SoundManager.Instance?.ButtonClickPlay();
+        from?.SetActive(false);
+        to?.SetActive(true);
     }
 
     /// <summary>An evening sky over hills and the endless road, drawn from flat bands.</summary>

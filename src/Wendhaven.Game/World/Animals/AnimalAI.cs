@@ -15,18 +15,7 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
     public const string AttackingParameter = "Attacking", WalkingParameter = "Walking", RunningParameter = "Running", DeadTrigger = "Dead";
 
     /// <summary>The prompt an attacking animal shows while it is at the player.</summary>
-    public const int AttackPrompt = 11;
-
-    public const float RunSpeed = 5f, WalkSpeed = 1f;
-
-    /// <summary>How close counts as having reached a walk point, and how close an attacker comes before it strikes.</summary>
-    public const float ArriveDistance = 0.05f, AttackDistance = 2f;
-
-    /// <summary>Seconds between death and the animal going away.</summary>
-    public const float DestroyDelay = 2f;
-
-    /// <summary>Beyond this distance from the player an animal that has not noticed them thinks only every <see cref="FarThinkSeconds"/>.</summary>
-    public const float NearDistance = 45f, FarThinkSeconds = 0.25f;
+    public const int AttackPrompt = (int)PromptId.AnimalAttacking;
 
     public AnimalBehaviour _animalBehaviour;
     public Animator? _anim;
@@ -55,8 +44,8 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
     /// <summary>Where walk points are drawn from; tests may seed it.</summary>
     public Random Random { get; set; } = new();
 
-    private static readonly WaitForSeconds FarThink = new(FarThinkSeconds);
-    private WaitForSeconds? rest;
+    private static AnimalRules Rules => GameRules.Current.Animals;
+    private WaitForSeconds? rest, farThink;
     private float lastStep;
 
     protected override void OnEnable()
@@ -96,7 +85,7 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
         {
             float dt = Time.Time - lastStep;
             lastStep = Time.Time;
-            if (_currentPoint is not null && !_currentPoint.IsDestroyed && FlatDistance(_currentPoint.Position) <= ArriveDistance)
+            if (_currentPoint is not null && !_currentPoint.IsDestroyed && FlatDistance(_currentPoint.Position) <= Rules.ArriveDistance)
             {
                 yield return Rest();
                 movingRoutine = StartCoroutine(Moving());
@@ -109,17 +98,17 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
             {
                 Aim(points);
                 once = false;
-                _speed = WalkSpeed;
+                _speed = Rules.WalkSpeed;
                 Look(attacking: false, walking: true, running: false);
                 Move(dt);
             }
-            yield return IsFar() ? FarThink : null;
+            yield return IsFar() ? FarThink() : null;
         }
     }
 
     private void React(Transform points, float dt)
     {
-        _speed = RunSpeed;
+        _speed = Rules.RunSpeed;
         if (_animalBehaviour == AnimalBehaviour.curious)
         {
             Look(attacking: false, walking: false, running: true);
@@ -132,7 +121,7 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
             return;
         }
         _currentPoint = Target();
-        if (_currentPoint is not null && FlatDistance(_currentPoint.Position) < AttackDistance)
+        if (_currentPoint is not null && FlatDistance(_currentPoint.Position) < Rules.AttackDistance)
         {
             ShowAttackPrompt();
             Look(attacking: true, walking: false, running: false);
@@ -179,7 +168,7 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
     private bool IsFar()
     {
         if (playerInRange || Target() is not { } player) return false;
-        return FlatDistance(player.Position) > NearDistance;
+        return FlatDistance(player.Position) > Rules.NearDistance;
     }
 
     private float FlatDistance(Vector3 point)
@@ -187,6 +176,13 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
         var here = Transform.Position;
         float dx = point.X - here.X, dz = point.Z - here.Z;
         return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    private WaitForSeconds FarThink()
+    {
+        float seconds = Rules.FarThinkSeconds;
+        if (farThink is null || farThink.Seconds != seconds) farThink = new WaitForSeconds(seconds);
+        return farThink;
     }
 
     private WaitForSeconds Rest()
@@ -223,7 +219,7 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
         _anim?.SetTrigger(DeadTrigger);
         LevelManager.Instance?.AnimalKilled(isGun);
         Killed?.Invoke(this, isGun);
-        Invoke(DestroyAfter, DestroyDelay);
+        Invoke(DestroyAfter, Rules.GoneAfterSeconds);
     }
 
     /// <summary>After death: meat where a weapon kill fell, then the animal goes.</summary>

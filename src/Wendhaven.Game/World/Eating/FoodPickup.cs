@@ -10,15 +10,6 @@ namespace Wendhaven.Game.World;
 /// </summary>
 public sealed class FoodPickup : Behaviour, IUsable
 {
-    /// <summary>Hunger can never be eaten past this.</summary>
-    public const float FullHunger = 100f;
-
-    /// <summary>Volume of the eating and the full sounds.</summary>
-    public const float SoundVolume = 0.75f;
-
-    /// <summary>The quest of hunting, by its place in the quest list.</summary>
-    public const int HuntQuest = 1;
-
     /// <summary>Set once the hunting lesson's meat has been eaten.</summary>
     public static readonly string HuntTutorialPartKey = StoredKeys.HuntTutorialPart.Name;
 
@@ -56,16 +47,18 @@ public sealed class FoodPickup : Behaviour, IUsable
             Log.Warning($"{Name} cannot be eaten: there is no walking player");
             return;
         }
-        if (!(eater.hungerPoints < FullHunger) || !eater.usePlayerHunger)
+        float full = GameRules.Current.Player.HungerPoints;
+        if (!(eater.hungerPoints < full) || !eater.usePlayerHunger)
         {
             PlayAtMeat(fullSound);
             return;
         }
 
         if (Prefs.GetInt(HuntTutorialPartKey) == 0) FirstMeatOfTheLesson();
-        eater.hungerPoints = MathF.Min(eater.hungerPoints + hungerToRemove, FullHunger);
+        eater.hungerPoints = MathF.Min(eater.hungerPoints + hungerToRemove, full);
         eater.UpdateHunger();
         eater.HealPlayer(MathF.Min(healthToRestore, eater.maximumHitPoints - eater.hitPoints));
+        CompleteHuntQuest();
         PlayAtMeat(pickupSound);
         if (removeOnUse) Destroy(GameObject);
 
@@ -99,6 +92,14 @@ public sealed class FoodPickup : Behaviour, IUsable
         Prefs.SetInt(HuntTutorialPartKey, 1);
     }
 
+    private static void CompleteHuntQuest()
+    {
+        if (QuestsManager.Instance is not { } quests) return;
+        const int hunt = QuestsManager.HuntQuest;
+        if (quests.isQuestStarted) quests.QuestCompleted();
+        else if (quests.Quests.Length > hunt && quests.Quests[hunt].questStatus is { isActive: true, isCompleted: false }) quests.QuestCompleted();
+    }
+
     private void PlayAtMeat(AudioClip? clip)
     {
         if (clip is null) return;
@@ -106,7 +107,7 @@ public sealed class FoodPickup : Behaviour, IUsable
         var spot = new GameObject(Name + " sound", Engine);
         spot.Transform.Position = (myTransform ?? Transform).Position;
         var source = spot.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f });
-        source.PlayOneShot(clip, SoundVolume);
+        source.PlayOneShot(clip, GameRules.Current.Animals.MeatSoundVolume);
         Engine.Destroy(spot, clip.Length + 0.1f);
     }
 }

@@ -4,17 +4,14 @@ namespace Wendhaven.Game.World;
 
 /// <summary>
 /// The hunger clock of the walking player: every <c>hungerInterval</c> real seconds the character's hunger drops
-/// by one point (never below 0), and the player's walking and sprinting speeds follow the new level: slow below
-/// 30, middling from 30 to 50, full speed above 50. The clock runs in real time, so it keeps going while a panel
+/// by one point (never below 0), and the player's walking and sprinting speeds follow the new level: slow when very
+/// hungry, middling when hungry, full speed otherwise (the bands are the player's rules). The clock runs in real time, so it keeps going while a panel
 /// or the sleep holds the game. Every run starts full. The hunger gauge's bar follows the level, eaten or dropped.
 /// </summary>
 public sealed class HungerManage : Behaviour
 {
     /// <summary>Hunger, its clock and the speeds it allows: the rules'.</summary>
     private static PlayerRules Rules => GameRules.Current.Player;
-
-    /// <summary>How often a switched-off clock looks whether hunger has been switched on again, real seconds.</summary>
-    public const float SwitchedOffPoll = 0.5f;
 
     /// <summary>The character whose hunger falls (set in the scene).</summary>
     public FirstPersonPlayer? player;
@@ -28,8 +25,7 @@ public sealed class HungerManage : Behaviour
     /// <summary>The gauge's bar, filled to the share of hunger left; may be unset.</summary>
     public Image? HungerFill { get; set; }
 
-    private static readonly WaitForSecondsRealtime OffPoll = new(SwitchedOffPoll);
-    private WaitForSecondsRealtime? tick;
+    private WaitForSecondsRealtime? tick, offPoll;
 
     protected override void Start()
     {
@@ -40,6 +36,7 @@ public sealed class HungerManage : Behaviour
             return;
         }
         walker ??= player.GetComponent<FirstPersonWalker>();
+        offPoll = new WaitForSecondsRealtime(Rules.SwitchedOffPollSeconds);
         player.hungerPoints = Rules.HungerPoints;
         player.UpdateHunger();
         if (!player.usePlayerHunger) ShowBar(false);
@@ -63,7 +60,7 @@ public sealed class HungerManage : Behaviour
             if (!character.usePlayerHunger)
             {
                 ShowBar(false);
-                yield return OffPoll;
+                yield return offPoll;
                 continue;
             }
             ShowBar(true);
@@ -94,7 +91,7 @@ public sealed class HungerManage : Behaviour
     private WaitForSecondsRealtime Tick(float seconds)
     {
         // A wait is kept while the interval stays the same; a designer change makes a new one.
-        seconds = float.IsFinite(seconds) && seconds > 0f ? seconds : SwitchedOffPoll;
+        seconds = float.IsFinite(seconds) && seconds > 0f ? seconds : Rules.SwitchedOffPollSeconds;
         if (tick is null || tick.Seconds != seconds) tick = new WaitForSecondsRealtime(seconds);
         return tick;
     }

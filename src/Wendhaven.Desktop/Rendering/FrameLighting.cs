@@ -1,0 +1,78 @@
+using System.Numerics;
+using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Rendering;
+using PColor = Wendhaven.Platform.Rendering.Color;
+
+namespace Wendhaven.Desktop.Rendering;
+
+/// <summary>
+/// The lighting of one frame packed the way the world's shader takes it: sun, three-colour ambient, fog and
+/// up to <see cref="ShaderSources.MaxSpotLights"/> spot lights (placed where their car is drawn). Worked out
+/// once a frame on the CPU and sent to each shader program the first time it draws that frame.
+/// </summary>
+public sealed class FrameLighting
+{
+    public Vector3 SunDirection, SunColor, AmbientSky, AmbientEquator, AmbientGround, Camera, FogColor;
+    public Vector2 FogRange;
+    public readonly Vector3[] SpotPosition = new Vector3[ShaderSources.MaxSpotLights];
+    public readonly Vector3[] SpotDirection = new Vector3[ShaderSources.MaxSpotLights];
+    public readonly Vector3[] SpotColor = new Vector3[ShaderSources.MaxSpotLights];
+
+    /// <summary>Per spot: range, cosine of the cone's edge, cosine of its full-strength core (a point light has -2, -2).</summary>
+    public readonly Vector3[] SpotShape = new Vector3[ShaderSources.MaxSpotLights];
+
+    /// <summary>How many spot lights are in use this frame.</summary>
+    public int Spots { get; private set; }
+
+    /// <summary>Grows with every <see cref="Pack"/>, so a program knows when its copy is stale.</summary>
+    public int Version { get; private set; }
+
+    /// <param name="spots">Spot and point lights, nearest first; those past the shader's limit are left out.</param>
+    public void Pack(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses)
+    {
+        Version++;
+        SunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
+        SunColor = sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity;
+        bool flat = settings.AmbientMode == AmbientMode.Flat;
+        AmbientSky = Rgb(settings.AmbientSkyColor);
+        AmbientEquator = Rgb(flat ? settings.AmbientSkyColor : settings.AmbientEquatorColor);
+        AmbientGround = Rgb(flat ? settings.AmbientSkyColor : settings.AmbientGroundColor);
+        Camera = camera;
+        FogColor = Rgb(settings.FogColor);
+        FogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance);
+        int n = Math.Min(spots.Count, ShaderSources.MaxSpotLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = spots[i];
+            var aim = l.Direction;
+            if (poses is not null && poses.TryGetDrawCorrection(l.Transform, out var c))
+            {
+                // A headlight goes with the car as it is drawn.
+                SpotPosition[i] = Vector3.Transform(l.Transform.Position, c);
+                aim = Vector3.TransformNormal(aim, c);
+            }
+            else SpotPosition[i] = l.Transform.Position;
+            SpotDirection[i] = Vector3.Normalize(aim);
+            SpotColor[i] = Rgb(l.Color) * l.Intensity;
+            float half = Math.Clamp(l.SpotAngle, 1f, 179f) * MathF.PI / 360f;
+            SpotShape[i] = l.Type == LightType.Point
+                ? new Vector3(MathF.Max(l.Range, 0.01f), -2f, -2f)
+                : new Vector3(MathF.Max(l.Range, 0.01f), MathF.Cos(half), MathF.Cos(half * 0.7f));
+        }
+        Spots = n;
+    }
+
+    /// <summary>Whether any of the frame's spot lights reaches into a box (its range sphere touches it).</summary>
+    public bool SpotsReach(in Bounds box)
+    {
+        for (int i = 0; i < Spots; i++)
+        {
+            var closest = Vector3.Clamp(SpotPosition[i], box.Min, box.Max);
+            float range = SpotShape[i].X;
+            if (Vector3.DistanceSquared(closest, SpotPosition[i]) < range * range) return true;
+        }
+        return false;
+    }
+
+    public static Vector3 Rgb(PColor c) => new(c.R, c.G, c.B);
+}

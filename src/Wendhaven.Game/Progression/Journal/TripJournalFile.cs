@@ -1,0 +1,45 @@
+using Wendhaven.Platform.Storage;
+
+namespace Wendhaven.Game.Progression;
+
+/// <summary>
+/// The trip journal's file in the data folder, read the way every data file is: a damaged or impossible journal
+/// is kept aside and a new one begins. Written whole and atomically, so a crash mid-write leaves the last one.
+/// </summary>
+public static class TripJournalFile
+{
+    public const string FileName = "journal.json";
+
+    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
+
+    /// <summary>The journal kept in the folder, or a new one.</summary>
+    public static TripJournal Load(string dataFolder, Log log)
+    {
+        var read = DataFile.Read(DataFileSpec<TripJournalData>.ForJson(PathIn(dataFolder), "trip journal", Problem), log);
+        return new TripJournal(read.Value);
+    }
+
+    /// <summary>Writes the journal; false, logged, when the disk refuses.</summary>
+    public static bool Save(string dataFolder, TripJournal journal, Log log)
+    {
+        if (DataFile.TryWriteJson(PathIn(dataFolder), journal.Data, Problem) is not { } problem) return true;
+        log.Error($"The trip journal could not be saved: {problem}");
+        return false;
+    }
+
+    /// <summary>What makes a journal unusable (null when it is good): missing lists, impossible numbers.</summary>
+    public static string? Problem(TripJournalData d)
+    {
+        if (d.MilesPerDay is null || d.Fluids is null || d.Earned is null || d.Spent is null || d.PendingRefills is null) return "a part of it is missing";
+        if (d.Day < 1 || d.Nights < 0 || d.Animals < 0 || d.FarthestChunk < 0 || d.DrivingMinutes < 0) return "a count is below zero";
+        if (d.MilesPerDay.Count > d.Day) return "it has more days of miles than days";
+        if (d.MilesPerDay.Any(m => !float.IsFinite(m) || m < 0f)) return "a day's miles are not a distance";
+        if (d.Fluids.Count > TripJournal.FluidPoints) return "it has too many fluid points";
+        if (d.Fluids.Any(p => p is null || !Level(p.Fuel) || !Level(p.Oil) || !Level(p.Coolant) || p.Refills is null)) return "a fluid level is not a level";
+        if (d.Earned.Values.Concat(d.Spent.Values).Any(v => v < 0)) return "a cash total is below zero";
+        if (!float.IsFinite(d.LastClock) || !float.IsFinite(d.LastMiles)) return "the last clock or odometer is not a number";
+        return null;
+    }
+
+    private static bool Level(float v) => float.IsFinite(v) && v >= 0f && v <= 2f;
+}
