@@ -62,7 +62,8 @@ internal static class TutorialStationBuilder
         var pumpStop = stop.AddComponent<Gas_Tutorial>();
         pumpStop.ring = ring;
         pumpStop.magicRingGreen = pumpSpot;
-        var nozzle = station.Transform.Find("Pumps")?.Find("Pump 0")?.Find("NozzleHolder")?.Find("Nozzle")?.GameObject;
+        var pump = station.Transform.Find("Pumps")?.Find("Pump 0");
+        var nozzle = pump?.Find("NozzleHolder")?.Find("Nozzle")?.GameObject;
         pumpStop.pumpBlink = nozzle;
 
         var spot = SceneObjects.Child(lesson, "Pump spot trigger", PumpSpot + new Vector3(0f, 1f, 0f));
@@ -82,6 +83,8 @@ internal static class TutorialStationBuilder
             Wall(lesson, "West wall", new Vector3(west, 1f, (north + south) / 2f), new Vector3(0.2f, 2f, north - south)),
             Wall(lesson, "East wall", new Vector3(east, 1f, (north + south) / 2f), new Vector3(0.2f, 2f, north - south)),
         };
+        // Putting the nozzle into the car takes the walls away again.
+        if (pump?.GameObject.GetComponent<GasPumpScript>() is { } script) script.Gas_Station_Colliders = filling.Gas_Station_Colliders;
     }
 
     /// <summary>A trigger across the road after the first station: the lesson's car passing it makes the player hungry.</summary>
