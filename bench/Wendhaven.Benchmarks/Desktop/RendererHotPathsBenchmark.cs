@@ -17,7 +17,7 @@ namespace Wendhaven.Benchmarks.Desktop;
 [MemoryDiagnoser]
 public class RendererHotPathsBenchmark
 {
-    private Engine engine = null!;
+    private Wendhaven.Platform.Host.Engine engine = null!;
     private RenderRegistry registry = null!;
     private StaticScenery<MergedGeometry> scenery = null!;
     private Frustum frustum;
@@ -30,7 +30,7 @@ public class RendererHotPathsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        engine = new Engine(Path.Combine(Path.GetTempPath(), "wendhaven-bench-renderer"));
+        engine = new Wendhaven.Platform.Host.Engine(Path.Combine(Path.GetTempPath(), "wendhaven-bench-renderer"));
         engine.Scenes.Register(0, TestRoadGame.SceneName, TestRoadBuilder.Build);
         engine.Scenes.LoadNow(0);
         registry = RenderRegistry.Of(engine);
