@@ -79,6 +79,15 @@ internal sealed class GameHost : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Presses and lets go of a key over a few frames, as a finger does.</summary>
+    public void Tap(Wendhaven.Platform.Input.Key key)
+    {
+        Host.Input.Hold(key);
+        Step(2);
+        Host.Input.Release(key);
+        Step(2);
+    }
+
     /// <summary>Runs frames for that many seconds of real time.</summary>
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
