@@ -56,4 +56,6 @@ public sealed record CarRules
     public float StartTimeOfDay { get; init; } = 0.4f;
 
     public ExitWatcherRules ExitWatcher { get; init; } = new();
+
+    public RepairRules Repair { get; init; } = new();
 }

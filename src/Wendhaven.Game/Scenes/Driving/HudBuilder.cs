@@ -56,6 +56,18 @@ internal static class HudBuilder
             character.UpdateHunger();
         }
 
+        // The player's hit points, under the hunger and its note.
+        var health = Ui.Panel(canvas, "Health", 30, 596, 330, 80, Ui.PanelColour);
+        var healthColour = UIColor.FromBytes(90, 190, 100);
+        Ui.Image(Ui.Element(health.Transform, "HealthIcon", 14, 12, 56, 56), healthColour, "heart").RaycastTarget = false;
+        var healthLevel = Ui.Label(health.Transform, "HealthLevel", "", 84, 10, 230, 28, 24, TextAnchor.MiddleRight);
+        Ui.Label(health.Transform, "HealthLabel", "Health", 84, 10, 230, 28, 24, TextAnchor.MiddleLeft);
+        var healthFill = Ui.Bar(health.Transform, "HealthBar", 84, 44, 230, 22, healthColour);
+        var gauge = health.AddComponent<HealthGauge>();
+        gauge.player = refs.FpsPlayer?.GetComponent<FirstPersonPlayer>();
+        gauge.label = healthLevel;
+        gauge.fill = healthFill;
+
         // Miles and speed.
         var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
         ui.MPHMeter = Ui.Label(trip.Transform, "Speedometer", "0 km/h", 0, 0, 400, 56, 44, bold: true);

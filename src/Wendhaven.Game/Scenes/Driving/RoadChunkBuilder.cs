@@ -98,8 +98,11 @@ internal sealed class RoadChunkBuilder
             if (station)
             {
                 clearings.Add(GasStationBuilder.Clearing);
-                stations.Build(patch.Transform);
+                var built = stations.Build(patch.Transform);
+                // The first chunk's station is the one the refuel lesson leads to.
+                if (template == 0) TutorialStationBuilder.Build(built);
             }
+            if (template == 0 && i == RoadDesign.PatchesPerChunk - 1) TutorialStationBuilder.HungerTrigger(patch);
             if (i == RoadDesign.CampingPatch)
             {
                 var camp = new Vector3(P / 2, 0f, RoadDesign.PavedHalfWidth + 14f);
