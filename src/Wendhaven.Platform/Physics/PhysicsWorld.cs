@@ -532,12 +532,22 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 continue;
             }
             if (e.IsKinematic) { SyncKinematic(e, b, dt); continue; }
-            if (t.Version == e.SyncedVersion) continue;
-            var rot = t.Rotation;
-            b.Position = t.Position + Vector3.Transform(e.CenterOfMass, rot);
-            b.Orientation = rot;
-            e.SyncedVersion = t.Version;
+            SyncPose(e);
         }
+    }
+
+    /// <summary>
+    /// Takes a dynamic body to the pose its transform was given since the last step (a teleport). Forces applied
+    /// at a point before the step call it, so they turn the body about where it is now, not where it was.
+    /// </summary>
+    internal static void SyncPose(BodyEntry e)
+    {
+        if (e.Body is not { } b || e.IsKinematic || e.Transform.Version == e.SyncedVersion) return;
+        var t = e.Transform;
+        var rot = t.Rotation;
+        b.Position = t.Position + Vector3.Transform(e.CenterOfMass, rot);
+        b.Orientation = rot;
+        e.SyncedVersion = t.Version;
     }
 
     private static void SyncKinematic(BodyEntry e, RigidBody b, float dt)

@@ -93,14 +93,14 @@ public sealed class DayAndNightTests
         game.Step();
         Assert.Equal(0f, clock.currentTime);
         Assert.Equal(days + 1, clock.currentDay);
-        Assert.Equal(0f, Prefs.GetFloat("totalSecondsPassed"));
+        Assert.Equal(0f, Prefs.GetFloat(StoredKeys.TimeOfDay.Name));
     }
 
     [Fact]
     public void A_new_run_goes_on_at_the_stored_time_of_day()
     {
         using var game = RoadSupport.Returning();
-        Prefs.SetFloat("totalSecondsPassed", 0.9f);
+        Prefs.SetFloat(StoredKeys.TimeOfDay.Name, 0.9f);
         game.LoadDriving();
         Assert.InRange(Clock(game).currentTime, 0.9f, 0.901f);
         Assert.Equal("Evening", RenderSettings.Of(game.Engine).Sky!.Name);
@@ -112,14 +112,14 @@ public sealed class DayAndNightTests
         using var game = new GameHost().LoadDriving();
         At(game, 0.1f);
         game.Step(5);
-        Assert.Equal(1, Prefs.GetInt("NightCount"));
-        Assert.Equal(1, Prefs.GetInt("CheckNightCount"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.NightCount.Name));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.CheckNightCount.Name));
         Assert.Equal(1, game.CustomEvents.Count("SF_Trip_Night_1_Entred") + game.Analytics.Count("SF_Trip_Night_1_Entred"));
 
         At(game, 0.31f);
-        Assert.Equal(0, Prefs.GetInt("CheckNightCount"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.CheckNightCount.Name));
         At(game, 0.05f);
-        Assert.Equal(2, Prefs.GetInt("NightCount"));
+        Assert.Equal(2, Prefs.GetInt(StoredKeys.NightCount.Name));
     }
 
     [Fact]
@@ -133,8 +133,8 @@ public sealed class DayAndNightTests
 
         At(game, 0.1f);
         game.Step(5);
-        Assert.Equal(0, Prefs.GetInt("NightCount"));
-        Assert.Equal(0, Prefs.GetInt("CheckNightCount"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.NightCount.Name));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.CheckNightCount.Name));
         Assert.Equal(0, Clock(game).nightCount);
     }
 
