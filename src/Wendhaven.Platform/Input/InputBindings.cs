@@ -210,7 +210,7 @@ public sealed class InputBindings
     public static InputBindings Load(string path, InputState input, Log log)
     {
         var bindings = new InputBindings(input);
-        var read = DataFile.Read(new DataFileSpec<InputSettingsFile>(path, "input settings", Decode), log);
+        var read = DataFile.Read(new DataFileFormat<InputSettingsFile>(path, "input settings", Decode), log);
         if (read.Value is { } file && bindings.Apply(file, path, log) > 0)
         {
             // The player's file is kept as it was, and the settings in use replace it, so the next start is clean.
