@@ -74,11 +74,7 @@ public sealed class HeadlessHost : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Shutdown();
-        // Tests make hundreds of engines: objects that listen to the game's static events would keep theirs
-        // alive, and each physics world holds native buffers until it is disposed.
-        Engine.MakeCurrent();
-        try { Engine.Scenes.UnloadAll(); }
-        catch (Exception e) { Engine.Log.Exception(e, "unloading the scenes"); }
+        // Tests make hundreds of engines; each physics world holds native buffers until it is disposed.
         Engine.DisposeSystems();
         if (OwnsDataFolder)
         {
