@@ -17,7 +17,7 @@ public sealed class DataFileFuzz : IDisposable
 {
     /// <summary>Every file the game reads from its data folder, by name.</summary>
     public static readonly string[] Files =
-        ["prefs.json", "Wendhaven.Ormvale", "Wendhaven.Ormvale.bak", "input.json", "settings.json", "review.json", "notifications.json"];
+        ["prefs.json", "Wendhaven.Ormvale", "Wendhaven.Ormvale.bak", "input.json", "settings.json", "review.json", "notifications.json", "journal.json"];
 
     private const string SaveFile = "Wendhaven.Ormvale";
     private const int BoughtWeapon = 2, PlayerCash = 777;
@@ -75,7 +75,7 @@ public sealed class DataFileFuzz : IDisposable
             else File.WriteAllBytes(target, bytes);
             try
             {
-                string? fault = RunCase(folder, target, bytes, drive: isSave || file == "prefs.json");
+                string? fault = RunCase(folder, target, bytes, drive: isSave || file is "prefs.json" or "journal.json");
                 report.Count(name, fault is null);
                 if (fault is not null) report.Faults.Add($"{file} case {i} ({name}, seed {seed}): {fault}");
             }

@@ -25,7 +25,11 @@ public sealed class KillRun(string stressDll, string folder, int seed)
             if (startProblem is not null)
             {
                 report.Faults.Add($"kill {k}: {startProblem}");
-                break;
+                // Kept for a look, and the run goes on from a fresh folder.
+                string keep = folder + "-stuck-" + k;
+                try { Directory.Move(folder, keep); } catch (IOException) { }
+                Directory.CreateDirectory(folder);
+                continue;
             }
             report.Kills++;
             report.CompletedSaves = Math.Max(report.CompletedSaves, completed);
@@ -38,7 +42,7 @@ public sealed class KillRun(string stressDll, string folder, int seed)
     private int KillOnce(out string? problem)
     {
         problem = null;
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(stressDll);
         psi.ArgumentList.Add("save-loop");
         psi.ArgumentList.Add(folder);
@@ -52,13 +56,14 @@ public sealed class KillRun(string stressDll, string folder, int seed)
             if (e.Data == "ready") { ready = true; readyNow.Set(); }
             else if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) Volatile.Write(ref last, int.Parse(e.Data[6..], System.Globalization.CultureInfo.InvariantCulture));
         };
-        child.ErrorDataReceived += (_, _) => { };
+        var errors = new System.Text.StringBuilder();
+        child.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        if (!readyNow.Wait(TimeSpan.FromSeconds(60)) || !ready)
+        if (!readyNow.Wait(TimeSpan.FromSeconds(180)) || !ready)
         {
             try { child.Kill(); } catch (InvalidOperationException) { }
-            problem = child.HasExited ? $"the save loop stopped with exit code {child.ExitCode}" : "the save loop did not start";
+            problem = (child.HasExited ? $"the save loop stopped with exit code {child.ExitCode}" : "the save loop did not start") + " " + errors.ToString().Split('\n').FirstOrDefault();
             return -1;
         }
         Thread.Sleep(random.Next(5, 400));

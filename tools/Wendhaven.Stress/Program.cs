@@ -39,12 +39,22 @@ switch (args[0])
                 using var g = new HeadlessGame(folder);
                 if (scene == "menu") g.Menu(3); else g.Drive(3);
             }
-            Console.WriteLine($"{scene}: {t.Elapsed.TotalMilliseconds / 20:F0} ms a start");
+            Console.WriteLine($"{scene}: {t.Elapsed.TotalMilliseconds / 20:F0} ms a start, {GC.GetTotalMemory(true) / 1048576} MB held after");
         }
         return 0;
     }
     case "save-loop":
         return SaveLoop.Run(args[1]);
+    case "soak":
+    {
+        int seconds = Arg(1, 3600), seed = Arg(2, 1);
+        string folder = Path.Combine(Path.GetTempPath(), "wendhaven-soak-" + Guid.NewGuid().ToString("N"));
+        var report = new Soak(folder, seed).Run(TimeSpan.FromSeconds(seconds));
+        Console.WriteLine($"soak: {report}");
+        foreach (var f in report.Faults) Console.WriteLine("  " + f);
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        return report.FaultCount == 0 ? 0 : 1;
+    }
     case "kills":
     {
         int kills = Arg(1, 1000), seed = Arg(2, 1);

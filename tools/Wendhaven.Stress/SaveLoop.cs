@@ -14,15 +14,27 @@ public static class SaveLoop
     public const int PriceBase = 100_000;
     public const int Rifle = 4;
 
+    /// <summary>The longest a loop runs: a parent that died (a crashed test host) never leaves one saving for good.</summary>
+    public static readonly TimeSpan MaxLifetime = TimeSpan.FromSeconds(90);
+
     public static int Run(string folder)
     {
+        // The parent holds the other end of standard input; when it goes, so does the loop.
+        var watcher = new Thread(() =>
+        {
+            try { while (Console.In.Read() >= 0) { } }
+            catch (IOException) { }
+            Environment.Exit(3);
+        }) { IsBackground = true };
+        watcher.Start();
+        var lifetime = System.Diagnostics.Stopwatch.StartNew();
         using var game = new HeadlessGame(folder).Drive(frames: 2);
         var shop = ShopManager.Instance!;
         var saves = SaveAndLoadDataManager.Instance!;
         var store = game.Engine.GetService<PreferenceStore>();
         int n = Prefs.GetInt(StoredKeys.CurrentXps.Name);
         Console.WriteLine("ready");
-        while (true)
+        while (lifetime.Elapsed < MaxLifetime)
         {
             n++;
             shop.weaponItems[Rifle] = shop.weaponItems[Rifle] with { itemPrice = PriceBase + n };
@@ -33,5 +45,6 @@ public static class SaveLoop
             Console.WriteLine($"saved {n}");
             game.Host.Step();
         }
+        return 0;
     }
 }

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Wendhaven.Game;
+using Wendhaven.Game.Core;
+using Wendhaven.Game.Progression;
 using Wendhaven.Game.World;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Physics;
@@ -15,7 +17,8 @@ namespace Wendhaven.Benchmarks.Road;
 /// The endless road in the real driving scene, headless: the player's car is carried over chunk boundaries
 /// through the chunks' own trigger relays. The setup first drives through <see cref="DriveRecyclings"/>
 /// recyclings and checks that never more than four chunks live and that the object count comes back to the
-/// same level after every recycling, printing the time and bytes of recycling frames against ordinary ones;
+/// same level after every recycling, printing the time and bytes of recycling frames against ordinary ones
+/// (the player is past the gas-station lesson, so the chunks bring their roaming animals);
 /// the benchmarks then time one ordinary frame and one crossing (a frame that recycles a chunk).
 /// </summary>
 [MemoryDiagnoser]
@@ -39,6 +42,10 @@ public class RoadStreamingBenchmark
             LocalServices.InstallForTests(engine);
             WendhavenGame.Configure(engine);
         }, folder, Frame);
+        // A player past the gas-station lesson, so every chunk places its roaming animals on its patches.
+        Prefs.SetInt("OnlyOneTime", 1);
+        Prefs.SetInt("tutorial", 1);
+        Prefs.SetInt(TutorialsManager.Gas_StationTutorial, 1);
         host.LoadScene(1);
         host.Step();
         road = host.Find<RoadGenerator>()!;
@@ -81,8 +88,14 @@ public class RoadStreamingBenchmark
 
     private int paused;
 
-    /// <summary>The world's objects; interface elements come and go with panels (an advert) and are left out.</summary>
-    private int Objects() => host.Engine.Scenes.LoadedScenes.Sum(s => s.AllObjects().Count(o => o.GetComponent<RectTransform>() is null));
+    /// <summary>
+    /// The world's objects; interface elements come and go with panels (an advert) and are left out, and so are the
+    /// parts of the animals, whose kinds (and so their parts) a fresh chunk draws at random: they are counted whole
+    /// in <see cref="Animals"/>.
+    /// </summary>
+    private int Objects() => host.Engine.Scenes.LoadedScenes.Sum(s => s.AllObjects().Count(o => o.GetComponent<RectTransform>() is null && o.GetComponentInParent<AnimalAI>() is null));
+
+    private int Animals() => host.Engine.Scenes.FindObjectsByType<AnimalAI>(includeInactive: true).Count;
 
     private int Chunks() => host.Engine.Scenes.FindObjectsByType<PatchObjects>(includeInactive: true).Count;
 
@@ -91,6 +104,7 @@ public class RoadStreamingBenchmark
         var recycle = new List<(double ms, long bytes)>();
         var ordinary = new List<(double ms, long bytes)>();
         var counts = new List<int>();
+        var animals = new List<int>();
         int maxChunks = 0;
 
         // One lap of the four templates first: the first crossing only counts, the hurdle difficulty climbs to its
@@ -124,7 +138,11 @@ public class RoadStreamingBenchmark
                 if (measured && f >= 10) ordinary.Add((watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - b0));
                 maxChunks = Math.Max(maxChunks, Chunks());
             }
-            if (measured) counts.Add(Objects());
+            if (measured)
+            {
+                counts.Add(Objects());
+                animals.Add(Animals());
+            }
         }
 
         string Stats(List<(double ms, long bytes)> s)
@@ -133,13 +151,14 @@ public class RoadStreamingBenchmark
             return $"mean {ms.Average():F3} ms, median {ms[ms.Length / 2]:F3} ms, 95th {ms[(int)(ms.Length * 0.95)]:F3} ms, max {ms[^1]:F3} ms, bytes mean {s.Average(x => x.bytes):F0}";
         }
         var report = string.Join(Environment.NewLine,
-            $"road drive: {DriveRecyclings} recyclings, most chunks alive {maxChunks}, objects after each recycling {counts.Min()}..{counts.Max()}, clock restarted after a panel {paused} times",
+            $"road drive: {DriveRecyclings} recyclings, most chunks alive {maxChunks}, objects after each recycling {counts.Min()}..{counts.Max()}, clock restarted after a panel {paused} times, animals alive {animals.Min()}..{animals.Max()}",
             $"  recycling frames: {Stats(recycle)}",
             $"  ordinary frames:  {Stats(ordinary)} over {ordinary.Count} frames");
         Console.WriteLine(report);
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "wendhaven-road-drive.txt"), report + Environment.NewLine);
         if (maxChunks > 4) throw new InvalidOperationException($"{maxChunks} chunks were alive at once");
         if (counts.Max() != counts.Min()) throw new InvalidOperationException($"the object count drifted: {string.Join(" ", counts)}");
+        if (animals.Max() != animals.Min()) throw new InvalidOperationException($"the animal count drifted: {string.Join(" ", animals)}");
     }
 
     [GlobalCleanup]

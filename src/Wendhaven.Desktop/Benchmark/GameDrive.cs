@@ -103,6 +103,12 @@ public sealed class GameDrive : IBenchmarkDrive
         if (force || fluids.fuelTank < fluids.fuelTankCapacity * TopUpBelow) { fluids.fuelTank = fluids.fuelTankCapacity; fluids.isFuelEnd = false; topped = true; }
         if (force || fluids.currentEngineOil < fluids.engineOilAmount * TopUpBelow) { fluids.currentEngineOil = fluids.engineOilAmount; fluids.isEngineOilEnd = false; topped = true; }
         if (force || fluids.currentWaterCoolent < fluids.waterCoolentAmount * TopUpBelow) { fluids.currentWaterCoolent = fluids.waterCoolentAmount; fluids.isWaterEnd = false; topped = true; }
+        // Trees and fences are solid: a hard knock off the road costs hit points, and running out would end the run.
+        if (ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>() is { } driver && (force || driver.hitPoints < driver.maximumHitPoints * TopUpBelow))
+        {
+            driver.hitPoints = driver.maximumHitPoints;
+            topped = true;
+        }
         if (topped && !force) TopUps++;
     }
 

@@ -14,6 +14,16 @@ public sealed class FrameLighting
 {
     public Vector3 SunDirection, SunColor, AmbientSky, AmbientEquator, AmbientGround, Camera, FogColor;
     public Vector2 FogRange;
+
+    /// <summary>The sky behind far scenery: its top and horizon colours, the gradient's shape and the horizon fog band.</summary>
+    public Vector3 SkyTop, SkyHorizon;
+    public float SkyExponent = 1f, FogBand = 0.2f;
+
+    /// <summary>How much fog covers far scenery high above the horizon at most: the rest of its own colour stays, so hills read as hills, not as flat shapes.</summary>
+    public const float HazeFloor = 0.8f;
+
+    /// <summary>The player's brightness: multiplies the lit colour before the fog, so far things still meet the sky.</summary>
+    public float Brightness = 1f;
     public readonly Vector3[] SpotPosition = new Vector3[ShaderSources.MaxSpotLights];
     public readonly Vector3[] SpotDirection = new Vector3[ShaderSources.MaxSpotLights];
     public readonly Vector3[] SpotColor = new Vector3[ShaderSources.MaxSpotLights];
@@ -28,7 +38,8 @@ public sealed class FrameLighting
     public int Version { get; private set; }
 
     /// <param name="spots">Spot and point lights, nearest first; those past the shader's limit are left out.</param>
-    public void Pack(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses)
+    /// <param name="fogRange">Where the fog starts and ends (the settings' distances scaled by the player's draw distance).</param>
+    public void Pack(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses, Vector2 fogRange, float brightness = 1f)
     {
         Version++;
         SunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
@@ -39,7 +50,13 @@ public sealed class FrameLighting
         AmbientGround = Rgb(flat ? settings.AmbientSkyColor : settings.AmbientGroundColor);
         Camera = camera;
         FogColor = Rgb(settings.FogColor);
-        FogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance);
+        var sky = settings.Sky;
+        SkyTop = sky is null ? FogColor : Rgb(sky.TopColor);
+        SkyHorizon = sky is null ? FogColor : Rgb(sky.HorizonColor);
+        SkyExponent = MathF.Max(sky?.Exponent ?? 1f, 0.01f);
+        FogBand = settings.HorizonFogBand;
+        FogRange = fogRange;
+        Brightness = brightness;
         int n = Math.Min(spots.Count, ShaderSources.MaxSpotLights);
         for (int i = 0; i < n; i++)
         {

@@ -17,22 +17,22 @@ public sealed class LitShader : IDisposable
 {
     public const int Lit = 0, Unlit = 1, Solid = 2;
 
-    private readonly Program?[] programs = new Program?[(ShaderSources.MaxSpotLights + 1) * 2];
+    private readonly Program?[] programs = new Program?[(ShaderSources.MaxSpotLights + 1) * 3];
 
-    public LitShader() => ProgramFor(0, fog: true);
+    public LitShader() => ProgramFor(0, FogMode.Fog);
 
     /// <summary>This frame's lighting; <see cref="BeginFrame"/> fills it.</summary>
     public FrameLighting Lighting { get; } = new();
 
     /// <summary>Works out what stays the same for the whole frame: sun, ambient, fog and spot lights.</summary>
-    public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses)
-        => Lighting.Pack(settings, sun, camera, spots, poses);
+    public void BeginFrame(RenderSettings settings, Light? sun, Vector3 camera, IReadOnlyList<Light> spots, PhysicsWorld? poses, Vector2 fogRange, float brightness)
+        => Lighting.Pack(settings, sun, camera, spots, poses, fogRange, brightness);
 
     /// <summary>
     /// The material to draw one object with: the program for the spot lights that reach it (none when
     /// <paramref name="spotsReach"/> is false), with its per-draw values set. A sky object is drawn just inside the far plane.
     /// </summary>
-    public Raylib_cs.Material Surface(int mode, bool fog, bool spotsReach, bool sky, Vector3 emissiveRgb, PColor baseColor)
+    public Raylib_cs.Material Surface(int mode, FogMode fog, bool spotsReach, bool sky, Vector3 emissiveRgb, PColor baseColor)
     {
         var p = ProgramFor(spotsReach && mode == Lit ? Lighting.Spots : 0, fog);
         p.Use(Lighting);
@@ -40,9 +40,9 @@ public sealed class LitShader : IDisposable
         return p.Material;
     }
 
-    private Program ProgramFor(int spots, bool fog)
+    private Program ProgramFor(int spots, FogMode fog)
     {
-        int i = spots * 2 + (fog ? 1 : 0);
+        int i = spots * 3 + (int)fog;
         return programs[i] ??= new Program(spots, fog);
     }
 
@@ -57,11 +57,11 @@ public sealed class LitShader : IDisposable
     {
         private readonly Shader shader;
         private readonly int spots, sunDirection, sunColor, ambientSky, ambientEquator, ambientGround, shadeMode, emissive,
-            cameraPosition, fogColor, fogRange, spotPosition, spotDirection, spotColor, spotShape, farDepth;
+            cameraPosition, fogColor, fogRange, spotPosition, spotDirection, spotColor, spotShape, farDepth, brightness, skyTop, skyHorizon, skyExponent, fogBand, hazeFloor;
         private int lightingVersion = -1, lastMode, lastFar;
         private Vector3 lastEmissive;
 
-        public Program(int spotLights, bool fog)
+        public Program(int spotLights, FogMode fog)
         {
             spots = spotLights;
             shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(spotLights, fog));
@@ -71,7 +71,8 @@ public sealed class LitShader : IDisposable
             shadeMode = Loc("shadeMode"); emissive = Loc("emissive"); cameraPosition = Loc("cameraPosition");
             fogColor = Loc("fogColor"); fogRange = Loc("fogRange");
             spotPosition = Loc("spotPosition"); spotDirection = Loc("spotDirection");
-            spotColor = Loc("spotColor"); spotShape = Loc("spotShape"); farDepth = Loc("farDepth");
+            spotColor = Loc("spotColor"); spotShape = Loc("spotShape"); farDepth = Loc("farDepth"); brightness = Loc("brightness");
+            skyTop = Loc("skyTop"); skyHorizon = Loc("skyHorizon"); skyExponent = Loc("skyExponent"); fogBand = Loc("fogBand"); hazeFloor = Loc("hazeFloor");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
         }
@@ -93,6 +94,12 @@ public sealed class LitShader : IDisposable
             Set(cameraPosition, l.Camera);
             Set(fogColor, l.FogColor);
             Raylib.SetShaderValue(shader, fogRange, l.FogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, brightness, l.Brightness, ShaderUniformDataType.Float);
+            Set(skyTop, l.SkyTop);
+            Set(skyHorizon, l.SkyHorizon);
+            Raylib.SetShaderValue(shader, skyExponent, l.SkyExponent, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, fogBand, l.FogBand, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, hazeFloor, FrameLighting.HazeFloor, ShaderUniformDataType.Float);
             if (spots > 0)
             {
                 SetArray(spotPosition, l.SpotPosition);

@@ -17,12 +17,14 @@ public sealed class ParticleRenderer
 
     public int Count => count;
 
-    public void Update(ParticleBursts bursts, float dt)
+    /// <param name="amount">The share of each burst's sparks to make (the player's particle setting, 0 to 1).</param>
+    public void Update(ParticleBursts bursts, float dt, float amount = 1f)
     {
         taken.Clear();
         bursts.TakeAll(taken);
+        float share = Math.Clamp(amount, 0f, 1f);
         foreach (var b in taken)
-            for (int i = 0; i < b.Count && count < MaxParticles; i++)
+            for (int i = 0, n = (int)MathF.Ceiling(b.Count * share); i < n && count < MaxParticles; i++)
             {
                 var dir = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 1.2f, random.NextSingle() * 2 - 1);
                 if (dir.LengthSquared() < 1e-4f) dir = Vector3.UnitY;

@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader lit = new();
     private readonly SkyDome sky = new();
+    private readonly SkyScenery skyScenery = new();
+    private readonly ContactShadows shadows = new();
     private readonly ParticleRenderer particles = new();
     private readonly StaticScenery<GpuMesh> scenery = new(g => new GpuMesh(g), m => m.Dispose());
     private readonly Dictionary<PMesh, CachedMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -43,12 +45,17 @@ public sealed class SceneRenderer : IDisposable
     private readonly Func<MeshRenderer, bool> keepApart;
     private readonly Comparison<DrawItem> nearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<DrawItem> farToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<Light> nearestSpotFirst;
     private Vector3 cameraPosition;
     private PhysicsWorld? poses;
     private Vector3[] morphBuffer = Array.Empty<Vector3>();
     private int frame;
 
-    public SceneRenderer() => keepApart = r => glows.ContainsKey(r);
+    public SceneRenderer()
+    {
+        keepApart = r => glows.ContainsKey(r);
+        nearestSpotFirst = (a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition));
+    }
 
     public RenderStats Stats { get; } = new();
 
@@ -62,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.Reset();
         var registry = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);
+        var quality = RenderQuality.Of(engine);
         var cam = registry.ActiveCamera;
         // Moving bodies are drawn between their last two physics poses.
         poses = engine.TryGetService<PhysicsWorld>();
@@ -72,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
         scenery.Update(registry.Renderers, keepApart);
         Stats.MergeMilliseconds = Stopwatch.GetElapsedTime(mergeStart).TotalMilliseconds;
         Stats.GroupsMerged = scenery.GroupsMergedLastUpdate;
-        particles.Update(ParticleBursts.Of(engine), realDelta);
+        particles.Update(ParticleBursts.Of(engine), realDelta, quality.ParticleAmount);
         Sections.End(FrameSection.Prepare);
 
         if (cam is null)
@@ -88,25 +96,33 @@ public sealed class SceneRenderer : IDisposable
 
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.NearClipPlane, 0.01f);
-        float far = MathF.Max(cam.FarClipPlane, near + 0.01f);
+        // The player's draw distance scales the far clip and the fog alike, so the world still ends in fog.
+        float reach = Math.Clamp(quality.DrawDistanceScale, 0.1f, 4f);
+        float far = MathF.Max(cam.FarClipPlane * reach, near + 0.01f);
+        float fov = Math.Clamp(quality.FieldOfView ?? cam.FieldOfView, 1f, 179f);
+        var fogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance) * reach;
         var (camPos, camRot) = DrawnCameraPose(cam);
         cameraPosition = camPos;
         var view = Camera.CreateView(camPos, camRot);
         var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
         var camUp = Vector3.Transform(Vector3.UnitY, camRot);
-        var projection = Camera.CreateProjection(Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far);
+        var projection = Camera.CreateProjection(fov, aspect, near, far);
         var frustum = new Frustum(view * projection);
 
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, cam.FieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, fov, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
 
-        CollectSpots(registry);
-        lit.BeginFrame(settings, registry.FindSun(settings), cameraPosition, spots, poses);
+        CollectSpots(registry, Math.Clamp(quality.MaxHeadlightSpots, 0, ShaderSources.MaxSpotLights));
+        var sun = registry.FindSun(settings);
+        lit.BeginFrame(settings, sun, cameraPosition, spots, poses, fogRange, Math.Clamp(quality.Brightness, 0.1f, 3f));
         Stats.SpotLights = lit.Lighting.Spots;
         Sections.End(FrameSection.Lights);
-        Collect(cam, frustum, settings.Fog, MathF.Min(settings.FogStartDistance, settings.FogEndDistance), settings.FogEndDistance);
+        Collect(cam, frustum, settings.Fog, MathF.Min(fogRange.X, fogRange.Y), fogRange.Y);
+        shadows.Update(engine, scenery.Loose, cam, poses, SunStrength(sun));
+        if (shadows.Mesh is { } blobs && frustum.Intersects(shadows.Bounds))
+            transparent.Add(new DrawItem(blobs, shadows.Material, Matrix4x4.Identity, DistanceTo(shadows.Bounds), FogFor(shadows.Bounds, settings.Fog, false, fogRange.X, fogRange.Y), false, default));
 
         nearOpaque.Sort(nearToFar);
         sceneryItems.Sort(nearToFar);
@@ -132,6 +148,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var d in skyItems) DrawItemNow(d);
             Rlgl.EnableDepthMask();
+            Rlgl.EnableColorBlend();
+            skyScenery.Draw(settings, sun, cameraPosition, SkyDome.RadiusFor(near, far), realDelta);
         }
         Rlgl.EnableColorBlend();
         Sections.End(FrameSection.Sky);
@@ -163,9 +181,9 @@ public sealed class SceneRenderer : IDisposable
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
             float dist = DistanceTo(bounds);
             bool noFog = b.Material.Has(MaterialFlags.NoFog);
-            if (fogOn && !noFog && HiddenInFog(bounds, dist, fogEnd)) { Stats.Culled++; continue; }
+            if (fogOn && !noFog && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
-            var item = new DrawItem(b.Handle, b.Material, world, dist, fogOn && !noFog && ReachesFog(bounds, fogStart), lit.Lighting.SpotsReach(bounds), default);
+            var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
         var loose = scenery.Loose;
@@ -178,13 +196,13 @@ public sealed class SceneRenderer : IDisposable
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
             float dist = DistanceTo(bounds);
-            bool hidden = fogOn && HiddenInFog(bounds, dist, fogEnd);
+            bool hidden = fogOn && HiddenInFog(bounds, cameraPosition, dist, fogEnd);
             if (hidden && !AnyNoFog(r.Materials)) { Stats.Culled++; continue; }
             Stats.LooseRenderers++;
             var gpu = GpuFor(r, mesh);
             if (gpu is null) continue;
             bool spotsReach = lit.Lighting.SpotsReach(bounds);
-            bool fogged = fogOn && ReachesFog(bounds, fogStart);
+            var fogged = FogFor(bounds, fogOn, false, fogStart, fogEnd);
             glows.TryGetValue(r, out var glow);
             var materials = r.Materials;
             for (int k = 0; k < materials.Count; k++)
@@ -193,7 +211,7 @@ public sealed class SceneRenderer : IDisposable
                 if (m.Has(MaterialFlags.Glow)) continue; // drawn as the highlight of the other materials
                 bool noFog = m.Has(MaterialFlags.NoFog);
                 if (hidden && !noFog) continue;
-                var item = new DrawItem(gpu, m, world, dist, fogged && !noFog, spotsReach, glow);
+                var item = new DrawItem(gpu, m, world, dist, noFog ? FogMode.None : fogged, spotsReach, glow);
                 if (SeeThrough(m)) transparent.Add(item);
                 else if (noFog) skyItems.Add(item);
                 else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
@@ -207,11 +225,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Whether a box lies wholly past the fog's end and so low on the horizon that the sky behind it is the fog's colour.</summary>
-    private bool HiddenInFog(in Bounds b, float distance, float fogEnd)
+    /// <summary>Whether a box lies wholly past the fog's end and so low on the horizon, seen from <paramref name="camera"/>, that the sky behind it is the fog's colour.</summary>
+    public static bool HiddenInFog(in Bounds b, Vector3 camera, float distance, float fogEnd)
     {
         if (distance <= fogEnd) return false;
-        float rise = b.Max.Y - cameraPosition.Y;
+        float rise = b.Max.Y - camera.Y;
         return rise <= 0f || rise < HiddenInFogElevation * distance;
     }
 
@@ -264,14 +282,27 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
     }
 
-    /// <summary>Whether fog can touch any of a box: its farthest corner lies past the fog's start.</summary>
-    private bool ReachesFog(in Bounds b, float fogStart)
+    /// <summary>
+    /// How a box is fogged, by its farthest corner: not at all when that lies nearer than the fog's start, into
+    /// the sky behind it when it reaches past the fog's end (far scenery), else into the fog's colour.
+    /// </summary>
+    private FogMode FogFor(in Bounds b, bool fogOn, bool noFog, float fogStart, float fogEnd)
     {
+        if (!fogOn || noFog) return FogMode.None;
         var far = new Vector3(
             MathF.Abs(b.Min.X - cameraPosition.X) > MathF.Abs(b.Max.X - cameraPosition.X) ? b.Min.X : b.Max.X,
             MathF.Abs(b.Min.Y - cameraPosition.Y) > MathF.Abs(b.Max.Y - cameraPosition.Y) ? b.Min.Y : b.Max.Y,
             MathF.Abs(b.Min.Z - cameraPosition.Z) > MathF.Abs(b.Max.Z - cameraPosition.Z) ? b.Min.Z : b.Max.Z);
-        return Vector3.DistanceSquared(far, cameraPosition) > fogStart * fogStart;
+        float d2 = Vector3.DistanceSquared(far, cameraPosition);
+        return d2 <= fogStart * fogStart ? FogMode.None : d2 > fogEnd * fogEnd ? FogMode.Haze : FogMode.Fog;
+    }
+
+    /// <summary>How strongly the sun (or the moon's light at night) shines, for the shadows' darkness.</summary>
+    private static float SunStrength(Light? sun)
+    {
+        if (sun is null) return 0f;
+        var c = sun.Color;
+        return (c.R * 0.3f + c.G * 0.59f + c.B * 0.11f) * sun.Intensity * MathF.Max(0f, -sun.Direction.Y) * 1.4f;
     }
 
     private float DistanceTo(in Bounds b)
@@ -354,14 +385,18 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectSpots(RenderRegistry registry)
+    /// <summary>The live spot and point lights, nearest to the camera first when there are more than <paramref name="limit"/>, cut to it.</summary>
+    private void CollectSpots(RenderRegistry registry, int limit)
     {
         spots.Clear();
         var lights = registry.Lights;
         for (int i = 0; i < lights.Count; i++)
             if (lights[i] is { Type: not LightType.Directional, Intensity: > 0f } l) spots.Add(l);
-        if (spots.Count > ShaderSources.MaxSpotLights)
-            spots.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition)));
+        if (spots.Count > limit)
+        {
+            spots.Sort(nearestSpotFirst);
+            spots.RemoveRange(limit, spots.Count - limit);
+        }
     }
 
     private void Evict()
@@ -388,6 +423,8 @@ public sealed class SceneRenderer : IDisposable
         meshes.Clear();
         morphed.Clear();
         sky.Dispose();
+        skyScenery.Dispose();
+        shadows.Dispose();
         lit.Dispose();
     }
 
@@ -402,5 +439,5 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly record struct GlowLook(bool Active, PColor Tint, float Strength, bool Outline, PColor OutlineColor, float Width);
 
-    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, bool Fog, bool Spots, GlowLook Glow);
+    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, FogMode Fog, bool Spots, GlowLook Glow);
 }

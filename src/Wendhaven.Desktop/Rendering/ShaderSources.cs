@@ -27,10 +27,19 @@ public static class ShaderSources
         uniform vec3 ambientGround;
         uniform int shadeMode;
         uniform int farDepth;
+        uniform float brightness;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform float skyExponent;
+        uniform float fogBand;
+        uniform float hazeFloor;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragBase;
         out vec4 fragLit;
+        out vec4 fragHaze;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -44,8 +53,13 @@ public static class ShaderSources
             }
             fragPosition = world.xyz;
             fragNormal = n;
-            fragBase = base.rgb;
-            fragLit = vec4(shadeMode == 2 ? emissive : base.rgb * light + emissive, base.a);
+            fragBase = base.rgb * brightness;
+            fragLit = vec4((shadeMode == 2 ? emissive : base.rgb * light + emissive) * brightness, base.a);
+            // Far scenery above the horizon fades into the sky behind it (not a flat fog colour), and never
+            // wholly: the higher it stands, the more of its own shading stays, as distant hills do in haze.
+            float e = normalize(world.xyz - cameraPosition).y;
+            vec3 behind = e <= 0.0 ? fogColor : mix(fogColor, mix(skyHorizon, skyTop, pow(e, skyExponent)), clamp(e / max(fogBand, 0.001), 0.0, 1.0));
+            fragHaze = vec4(behind, mix(1.0, hazeFloor, smoothstep(0.0, max(fogBand, 0.001), e)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Sky objects sit just inside the far plane, so anything of the world in front of them hides them.
             if (farDepth == 1) gl_Position.z = gl_Position.w * 0.99999;
@@ -57,11 +71,14 @@ public static class ShaderSources
     /// loop unrolled: a software rasteriser pays for a spot-light loop on every pixel even when it runs no turn,
     /// so objects no lamp reaches are drawn with the program that has none; the same goes for the fog.
     /// </summary>
-    /// <param name="fog">Whether the program fogs at all: an object wholly nearer than the fog's start is drawn with one that does not.</param>
-    public static string LitFragment(int spotLights, bool fog) => LitFragmentTemplate
+    /// <param name="fog">
+    /// How the program fogs: not at all (an object wholly nearer than the fog's start), into the fog's colour,
+    /// or, for an object reaching past the fog's end, into the sky behind it (<see cref="FogMode.Haze"/>).
+    /// </param>
+    public static string LitFragment(int spotLights, FogMode fog) => LitFragmentTemplate
         .Replace("SPOT_LIGHTS", Math.Clamp(spotLights, 0, MaxSpotLights).ToString(System.Globalization.CultureInfo.InvariantCulture))
         .Replace("SPOT_SLOTS", Math.Max(1, spotLights).ToString(System.Globalization.CultureInfo.InvariantCulture))
-        .Replace("FOG_ON", fog ? "true" : "false");
+        .Replace("FOG_MODE", ((int)fog).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private const string LitFragmentTemplate = """
         #version 330
@@ -69,6 +86,7 @@ public static class ShaderSources
         in vec3 fragNormal;
         in vec3 fragBase;
         in vec4 fragLit;
+        in vec4 fragHaze;
         uniform int shadeMode;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
@@ -99,11 +117,12 @@ public static class ShaderSources
                 }
                 rgb += fragBase * light;
             }
-            if (FOG_ON)
+            if (FOG_MODE > 0)
             {
                 float d = distance(fragPosition, cameraPosition);
                 float f = fogRange.y > fogRange.x ? clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : (d >= fogRange.y ? 1.0 : 0.0);
-                rgb = mix(rgb, fogColor, f);
+                if (FOG_MODE == 2) rgb = mix(rgb, fragHaze.rgb, min(f, fragHaze.a));
+                else rgb = mix(rgb, fogColor, f);
             }
             finalColor = vec4(rgb, fragLit.a);
         }
@@ -145,6 +164,48 @@ public static class ShaderSources
         void main()
         {
             finalColor = vec4(skyColor, 1.0);
+        }
+        """;
+
+    /// <summary>The sun's disc and the clouds: vertex colours, the clouds lit by the sun and the sky and hazed towards the horizon.</summary>
+    public const string SkySceneryVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 haze;
+        uniform int lit;
+        out vec4 skyColor;
+        void main()
+        {
+            vec4 c = vertexColor * colDiffuse;
+            if (lit == 1)
+            {
+                vec3 n = normalize(mat3(matModel) * vertexNormal);
+                // The sun lights them only while it is up; at night the sky's own dim light is all they get.
+                float up = smoothstep(-0.05, 0.25, toSun.y);
+                vec3 light = ambient * 0.9 + sunColor * up * (0.45 + 0.65 * max(dot(n, toSun), 0.0));
+                c.rgb = mix(c.rgb * min(light, vec3(1.15)), haze, 0.3);
+            }
+            skyColor = c;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w * 0.99999;
+        }
+        """;
+
+    public const string SkySceneryFragment = """
+        #version 330
+        in vec4 skyColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = skyColor;
         }
         """;
 }

@@ -68,6 +68,9 @@ public sealed unsafe class SkyDome : IDisposable
         }
     }
 
+    /// <summary>How big the dome is drawn: well inside the far plane and clear of the near one (its depth is set in the shader anyway).</summary>
+    public static float RadiusFor(float near, float far) => MathF.Max(near * 2f, MathF.Min(far * 0.5f, 500f));
+
     /// <summary>Draws the dome centred on the camera; call after the solid objects, inside the 3D pass.</summary>
     public void Draw(RenderSettings settings, Sky sky, Vector3 camera, float near, float far)
     {
@@ -78,8 +81,7 @@ public sealed unsafe class SkyDome : IDisposable
         Raylib.SetShaderValue(shader, fogColor, LitShader.Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fogBand, settings.HorizonFogBand, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fogOn, settings.Fog ? 1 : 0, ShaderUniformDataType.Int);
-        float radius = MathF.Max(near * 2f, MathF.Min(far * 0.5f, 500f));
-        var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera);
+        var model = Matrix4x4.CreateScale(RadiusFor(near, far)) * Matrix4x4.CreateTranslation(camera);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(dome.Mesh, material, MatrixConvert.ToRaylib(model));

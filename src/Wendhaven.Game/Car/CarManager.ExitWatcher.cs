@@ -3,7 +3,7 @@ using Wendhaven.Platform.Kits.Vehicle;
 namespace Wendhaven.Game.Car;
 
 // The exit watcher: a Get Out press, or the quest, store or pause button, brakes the car down to a safe speed
-// first; the player leaves, or the panel opens, once it is slow enough.
+// first (the SafeStop does the braking); the player leaves, or the panel opens, once it is slow enough.
 public sealed partial class CarManager
 {
     private static ExitWatcherRules Watcher => GameRules.Current.Car.ExitWatcher;
@@ -26,24 +26,13 @@ public sealed partial class CarManager
 
     private static bool Within(float speed, float high) => speed >= 0f && speed <= high;
 
-    /// <summary>Presses the brake, locks the gas, and brakes harder the faster the car goes.</summary>
-    private void BrakeHardForward(float floor)
-    {
-        if (BrakeButton is not { } brake) return;
-        brake.Press();
-        if (GasButton is { } gas) gas.Interactable = false;
-        brake.InputValue *= BrakeBand(Speed, floor);
-    }
+    /// <summary>The safe stop that getting out, opening a panel and the tutorial's stops share.</summary>
+    private SafeStop Stop => safeStop ??= new SafeStop(this);
+    private SafeStop? safeStop;
 
-    /// <summary>For a car backing up: the gas brakes it, so the gas is pressed and multiplied instead.</summary>
-    private void BrakeInReverse(float floor)
-    {
-        if (GasButton is not { } gas) return;
-        gas.Press();
-        BrakeButton?.Release();
-        if (BrakeButton is { } brake) brake.Interactable = false;
-        gas.InputValue *= BrakeBand(Speed, floor);
-    }
+    private void BrakeHardForward(float floor) => Stop.BrakeForward(floor);
+
+    private void BrakeInReverse(float floor) => Stop.BrakeInReverse(floor);
 
     private IEnumerator getOutOfTheCar()
     {
@@ -85,16 +74,7 @@ public sealed partial class CarManager
 
         speed = Speed;
         if (!Within(speed, SafeSpeed)) return;
-        if (forward)
-        {
-            BrakeButton?.Release();
-            if (GasButton is { } gas) gas.Interactable = true;
-        }
-        else
-        {
-            GasButton?.Release();
-            if (BrakeButton is { } brake) brake.Interactable = true;
-        }
+        Stop.LetGo(backing: !forward);
         deregisterPlayerCar(0);
         getOut = false;
         if (AutoDriveSelection) HighlightForward();
@@ -150,8 +130,7 @@ public sealed partial class CarManager
             if (ReverseCar)
             {
                 ClearRequest(level, request);
-                GasButton?.Release();
-                if (BrakeButton is { } brake) brake.Interactable = true;
+                Stop.LetGo(backing: true);
                 playerCar!.StopCarForShop();
                 OpenPanel(level, request);
                 BrakeButton?.Press();
@@ -167,16 +146,7 @@ public sealed partial class CarManager
         bool backing = !AutoDriveSelection && !forward;
         if (!Within(speed, backing ? Watcher.ReverseSafeSpeed : SafeSpeed)) return;
         ClearRequest(level, request);
-        if (backing)
-        {
-            GasButton?.Release();
-            if (BrakeButton is { } brake) brake.Interactable = true;
-        }
-        else
-        {
-            BrakeButton?.Release();
-            if (GasButton is { } gas) gas.Interactable = true;
-        }
+        Stop.LetGo(backing);
         playerCar!.StopCarForShop();
         OpenPanel(level, request);
         if (AutoDriveSelection) HighlightForward();

@@ -9,7 +9,6 @@ public sealed partial class CarManager
     public static float ShopStopSpeed => Stops.ShopStopSpeed;
 
     private static readonly WaitForSeconds TenthSecond = new(0.1f), HintDelay = new(0.4f);
-    private static readonly UIColor Transparent = UIColor.FromBytes(255, 255, 255, 0);
 
     private IEnumerator QuestOverlayStop()
     {
@@ -103,14 +102,5 @@ public sealed partial class CarManager
     }
 
     /// <summary>Makes the instruction strip see-through and hides its text and the speedometer.</summary>
-    private void ClearInstructionStrip()
-    {
-        var ui = Ui;
-        if (ui?.instructionPanel is { } strip)
-        {
-            if (strip.GetComponent<Image>() is { } image) image.Color = Transparent;
-            if (strip.Transform.ChildCount > 0) strip.Transform.GetChild(0).GameObject.SetActive(false);
-        }
-        ui?.MPHMeter?.GameObject.SetActive(false);
-    }
+    private void ClearInstructionStrip() => InstructionStrip.Hide(Ui);
 }

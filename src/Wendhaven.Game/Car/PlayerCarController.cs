@@ -298,16 +298,18 @@ public sealed class PlayerCarController : Behaviour
         {
             if (!lubAlert)
             {
-                float heading = Transform.EulerAngles.Y;
                 var rules = Rules;
-                if (heading > rules.WrongWayFrom && heading < rules.WrongWayTo && Vehicle.Direction == GearDirection.Forward && !inWrongWay)
+                if (HeadingTheWrongWay() && !inWrongWay)
                 {
                     inWrongWay = true;
                     yield return wrongWayDelay ??= new WaitForSeconds(rules.WrongWayDelaySeconds);
-                    WriteBanner(WrongWay);
+                    // Turned round during the wait: nothing to warn about.
+                    if (HeadingTheWrongWay() && !lubAlert && PlayerInCar) WriteBanner(WrongWay);
+                    else inWrongWay = false;
                 }
-                else if (heading > rules.RightWayFrom && heading < rules.RightWayTo)
+                else if (inWrongWay && FacesAlongTheRoad(Transform.EulerAngles.Y))
                 {
+                    // The banner goes as soon as the car faces the right way, not only once it is straight again.
                     inWrongWay = false;
                     UIManager.Instance?.lubricantTextPopUp?.SetActive(false);
                 }
@@ -316,6 +318,16 @@ public sealed class PlayerCarController : Behaviour
         }
         directionWatcher = null;
     }
+
+    private bool HeadingTheWrongWay()
+    {
+        float heading = Transform.EulerAngles.Y;
+        var rules = Rules;
+        return heading > rules.WrongWayFrom && heading < rules.WrongWayTo && Vehicle.Direction == GearDirection.Forward;
+    }
+
+    /// <summary>The road runs along +X (heading 90): a heading in the right-way range faces along it.</summary>
+    public static bool FacesAlongTheRoad(float heading) => heading > Rules.RightWayFrom && heading < Rules.RightWayTo;
 
     // ---- stopping ----
 

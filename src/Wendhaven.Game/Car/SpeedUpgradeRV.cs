@@ -1,8 +1,8 @@
 namespace Wendhaven.Game.Car;
 
 /// <summary>
-/// A video button of the upgrade panel: usable only while a rewarded video can be shown; while it is not, the
-/// button asks the ads for one.
+/// A video button of the upgrade panel: usable only while a rewarded video or a rewarded interstitial can be shown;
+/// while neither can, the button asks the ads for a video.
 /// </summary>
 public sealed class SpeedUpgradeRV : Behaviour
 {
@@ -24,7 +24,8 @@ public sealed class SpeedUpgradeRV : Behaviour
         if (!Ready) AdManager.Instance?.LoadRequestRewardedVideoAd();
     }
 
-    private static bool Ready => LevelManager.Instance?.isRewardVideoAvilable ?? false;
+    // The reward flow shows a rewarded video, or a rewarded interstitial when that is what is loaded.
+    private static bool Ready => LevelManager.Instance is { } level && (level.isRewardVideoAvilable || level.isRewardInterstitialVideoAvilable);
 
     private void Refresh()
     {

@@ -7,8 +7,8 @@ public sealed record AnimalRules
     public IReadOnlyList<AnimalRule> Kinds { get; init; } = new AnimalRule[]
     {
         new("Deer", AnimalBehaviour.curious, Health: 60, Range: 14f, BiteDamage: 0f),
-        new("Boar", AnimalBehaviour.Attacking, Health: 90, Range: 14f, BiteDamage: 12f),
-        new("Wolf", AnimalBehaviour.Attacking, Health: 70, Range: 16f, BiteDamage: 9f),
+        new("Boar", AnimalBehaviour.Attacking, Health: 90, Range: 14f, BiteDamage: 8f),
+        new("Wolf", AnimalBehaviour.Attacking, Health: 70, Range: 16f, BiteDamage: 6f),
         new("Hare", AnimalBehaviour.curious, Health: 30, Range: 10f, BiteDamage: 0f),
     };
 
@@ -33,7 +33,10 @@ public sealed record AnimalRules
     public float NearDistance { get; init; } = 45f;
     public float FarThinkSeconds { get; init; } = 0.25f;
 
-    /// <summary>One attack, seconds: a lunge and a withdrawal; the bite lands in the first <see cref="BiteShare"/> of it.</summary>
+    /// <summary>Beyond this distance from the player, m, an animal is not drawn (the fog has it by then).</summary>
+    public float DrawnWithin { get; init; } = 90f;
+
+    /// <summary>One attack, seconds: a lunge and a withdrawal; the bite lands in the first <see cref="BiteShare"/> of it, at most once.</summary>
     public float AttackCycleSeconds { get; init; } = 0.9f;
     public float BiteShare { get; init; } = 0.35f;
 

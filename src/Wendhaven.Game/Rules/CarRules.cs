@@ -35,11 +35,14 @@ public sealed record CarRules
     /// <summary>Speed in km/h over this gives the odometer's miles of a sixtieth of a second.</summary>
     public float KmhPerMileFrame { get; init; } = 96540f;
 
-    /// <summary>Headings (degrees) that count as driving the wrong way, and as the right way again.</summary>
+    /// <summary>
+    /// Headings (degrees) that count as driving the wrong way, and as the right way again: facing along the road
+    /// at all (less than a right angle off heading 90) takes the banner away at once.
+    /// </summary>
     public float WrongWayFrom { get; init; } = 230f;
     public float WrongWayTo { get; init; } = 310f;
-    public float RightWayFrom { get; init; } = 60f;
-    public float RightWayTo { get; init; } = 130f;
+    public float RightWayFrom { get; init; } = 0f;
+    public float RightWayTo { get; init; } = 180f;
 
     /// <summary>Seconds of driving the wrong way before the banner says so.</summary>
     public float WrongWayDelaySeconds { get; init; } = 2.5f;
@@ -53,4 +56,6 @@ public sealed record CarRules
     public float StartTimeOfDay { get; init; } = 0.4f;
 
     public ExitWatcherRules ExitWatcher { get; init; } = new();
+
+    public RepairRules Repair { get; init; } = new();
 }

@@ -26,6 +26,10 @@ public sealed record Palette
     /// <summary>A warning or a stop: the close and brake buttons.</summary>
     public Color Danger { get; init; } = Color.FromBytes(190, 60, 50);
 
+    /// <summary>A reward for watching a video: the video button, and the play sign on it.</summary>
+    public Color Reward { get; init; } = Color.FromBytes(70, 150, 80);
+    public Color RewardDark { get; init; } = Color.FromBytes(50, 120, 60);
+
     /// <summary>Stars, coins and gold highlights.</summary>
     public Color Gold { get; init; } = Color.FromBytes(250, 200, 40);
 

@@ -1,11 +1,13 @@
 using Wendhaven.Platform.Kits.Character;
+using Wendhaven.Platform.Physics;
 
 namespace Wendhaven.Game.World;
 
 /// <summary>
 /// The scene's physics layers, named in one place so every part agrees: the walking player, the player's car
-/// (which breakable roadside things listen for), the traffic (which the player's car listens for) and the
-/// weapons held in view (drawn only by the weapon camera).
+/// (which breakable roadside things listen for), the traffic (which the player's car listens for), the
+/// weapons held in view (drawn only by the weapon camera) and the animals' senses (their range volumes, which
+/// meet only the player and the player's car, so the ground and the traffic cost them nothing).
 /// </summary>
 public static class GameLayers
 {
@@ -13,11 +15,13 @@ public static class GameLayers
     public const int PlayerCar = 9;
     public const int Traffic = 10;
     public const int Gun = 11;
+    public const int AnimalSense = 12;
 
     public const string PlayerCarName = "PlayerCar";
     public const string TrafficName = "car";
+    public const string AnimalSenseName = "AnimalSense";
 
-    /// <summary>Names the four layers; the character kit then finds its own by name instead of taking the first free ones.</summary>
+    /// <summary>Names the five layers (the character kit then finds its own by name instead of taking the first free ones) and keeps the senses to the player.</summary>
     public static void Define(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -25,6 +29,10 @@ public static class GameLayers
         Name(engine, PlayerCar, PlayerCarName);
         Name(engine, Traffic, TrafficName);
         Name(engine, Gun, CharacterLayers.GunLayerName);
+        Name(engine, AnimalSense, AnimalSenseName);
+        var physics = engine.Physics();
+        for (int layer = 0; layer < 32; layer++)
+            physics.IgnoreLayerCollision(AnimalSense, layer, ignore: layer is not (Player or PlayerCar));
     }
 
     /// <summary>Puts an object and everything under it on a layer.</summary>

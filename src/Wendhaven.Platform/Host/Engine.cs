@@ -182,14 +182,6 @@ public sealed class Engine
     /// </summary>
     internal void DisposeSystems()
     {
-        // Every object is torn down first, so behaviours that hooked game-wide events in OnEnable unhook in
-        // OnDisable; otherwise such a hook keeps this whole engine and its scene alive after the host is gone.
-        foreach (var scene in Scenes.LoadedScenes.ToArray())
-            foreach (var root in scene.Roots.ToArray())
-            {
-                try { Lifecycle.DestroyNow(root); }
-                catch (Exception e) { Log.Exception(e, $"tearing down {root.Name}"); }
-            }
 
         foreach (var s in frameSystems)
         {

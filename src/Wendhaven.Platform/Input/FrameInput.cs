@@ -35,6 +35,9 @@ public sealed class FrameInput
     public HashSet<GamepadButton> HeldGamepadButtons { get; } = new();
     public float[] GamepadAxes { get; } = new float[6];
 
+    /// <summary>Fingers on a touch screen, for hosts that can tell touches from the mouse (0 otherwise).</summary>
+    public int TouchCount { get; set; }
+
     /// <summary>Characters typed this frame (text fields).</summary>
     public string Text { get; set; } = "";
 
@@ -59,6 +62,7 @@ public sealed class FrameInput
         PointerDelta = other.PointerDelta;
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
         Wheel = other.Wheel;
+        TouchCount = other.TouchCount;
         WindowSize = other.WindowSize;
         GamepadConnected = other.GamepadConnected;
         WindowFocused = other.WindowFocused;

@@ -8,7 +8,7 @@ public enum InputAction
     // On foot.
     MoveForward, MoveBack, MoveLeft, MoveRight, Sprint, Jump, Use, Fire, Throw, WeaponWheel,
     // Anywhere.
-    Quests, Store, Pause,
+    Quests, Store, Pause, BackOnTheRoad,
     // At the pump: holds the fuel button.
     Refuel,
 }

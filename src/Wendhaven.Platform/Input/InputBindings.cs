@@ -85,10 +85,11 @@ public sealed class InputBindings
     /// The default controls. On foot W/A/S/D move, Shift sprints, Space jumps, E uses, the left button fires,
     /// G throws, Tab opens the weapon wheel; in the car W is gas, S brake, A/D steer (the arrows drive too),
     /// F gets out, L lights, C the camera, M the driving-mode panel, Space the auto mode's engine button, R its
-    /// forward and reverse, U the upgrade arrow; Q the quest list, B the store, Escape pauses; at the pump Space or
-    /// the left button holds the fuel button. On the gamepad the sticks walk, steer and look,
-    /// the triggers are gas, brake and fire, South uses, East throws or gets out, North opens the weapon wheel,
-    /// the shoulders switch lights and camera and Start pauses.
+    /// forward and reverse, U the upgrade arrow; Q the quest list, B the store, Escape pauses, T puts the car back
+    /// on the road; at the pump Space or the left button holds the fuel button. On the gamepad the sticks walk,
+    /// steer and look, the triggers are gas, brake and fire, South uses, East throws or gets out, North opens the
+    /// weapon wheel, the shoulders switch lights and camera, Start pauses and the pad's left arrow puts the car
+    /// back on the road.
     /// </summary>
     public static Dictionary<InputAction, List<InputBinding>> Defaults()
     {
@@ -121,6 +122,7 @@ public sealed class InputBindings
             [InputAction.Quests] = [K(Key.Q)],
             [InputAction.Store] = [K(Key.B)],
             [InputAction.Pause] = [K(Key.Escape), P(GamepadButton.Start)],
+            [InputAction.BackOnTheRoad] = [K(Key.T), P(GamepadButton.DpadLeft)],
             [InputAction.Refuel] = [K(Key.Space), InputBinding.ForMouse(MouseButton.Left), A(GamepadAxis.RightTrigger, true)],
         };
     }
@@ -208,7 +210,7 @@ public sealed class InputBindings
     public static InputBindings Load(string path, InputState input, Log log)
     {
         var bindings = new InputBindings(input);
-        var read = DataFile.Read(new DataFileSpec<InputSettingsFile>(path, "input settings", Decode), log);
+        var read = DataFile.Read(new DataFileFormat<InputSettingsFile>(path, "input settings", Decode), log);
         if (read.Value is { } file && bindings.Apply(file, path, log) > 0)
         {
             // The player's file is kept as it was, and the settings in use replace it, so the next start is clean.

@@ -46,6 +46,22 @@ public sealed class InputState
     public bool WindowFocusedPrevious => before.WindowFocused;
     public string Text => now.Text;
 
+    /// <summary>Fingers on the screen, where the host can tell (see <see cref="FrameInput.TouchCount"/>).</summary>
+    public int TouchCount => now.TouchCount;
+
+    /// <summary>True when a key, a mouse button or a gamepad button is held, or the mouse or a stick moved, this frame.</summary>
+    public bool AnyKeyOrButton
+    {
+        get
+        {
+            if (now.HeldKeys.Count > 0 || now.HeldGamepadButtons.Count > 0 || now.PointerDelta != Vector2.Zero || now.Wheel != 0f) return true;
+            foreach (bool b in now.MouseButtons) if (b) return true;
+            // The sticks, not the triggers, which rest at -1 on some pads.
+            for (int a = 0; a < 4; a++) if (MathF.Abs(now.GamepadAxes[a]) > 0.5f) return true;
+            return false;
+        }
+    }
+
     public bool GamepadConnected => now.GamepadConnected;
     public bool GetGamepadButton(GamepadButton b) => now.HeldGamepadButtons.Contains(b);
     public bool GetGamepadButtonDown(GamepadButton b) => now.HeldGamepadButtons.Contains(b) && !before.HeldGamepadButtons.Contains(b);

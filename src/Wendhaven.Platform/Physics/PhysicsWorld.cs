@@ -503,7 +503,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ApplyPending();
         SyncIn(dt);
         foreach (var p in contacts)
-            if (!p.Touching) p.ApproachVelocity = (Vector3)p.Arbiter.Body2.Velocity - p.Arbiter.Body1.Velocity;
+            if (!p.Touching && !IsStale(p)) p.ApproachVelocity = (Vector3)p.Arbiter.Body2.Velocity - p.Arbiter.Body1.Velocity;
 
         RecordStepStart();
         inStep = true;
@@ -532,12 +532,22 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 continue;
             }
             if (e.IsKinematic) { SyncKinematic(e, b, dt); continue; }
-            if (t.Version == e.SyncedVersion) continue;
-            var rot = t.Rotation;
-            b.Position = t.Position + Vector3.Transform(e.CenterOfMass, rot);
-            b.Orientation = rot;
-            e.SyncedVersion = t.Version;
+            SyncPose(e);
         }
+    }
+
+    /// <summary>
+    /// Takes a dynamic body to the pose its transform was given since the last step (a teleport). Forces applied
+    /// at a point before the step call it, so they turn the body about where it is now, not where it was.
+    /// </summary>
+    internal static void SyncPose(BodyEntry e)
+    {
+        if (e.Body is not { } b || e.IsKinematic || e.Transform.Version == e.SyncedVersion) return;
+        var t = e.Transform;
+        var rot = t.Rotation;
+        b.Position = t.Position + Vector3.Transform(e.CenterOfMass, rot);
+        b.Orientation = rot;
+        e.SyncedVersion = t.Version;
     }
 
     private static void SyncKinematic(BodyEntry e, RigidBody b, float dt)
@@ -762,6 +772,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < contacts.Count; i++)
         {
             var p = contacts[i];
+            // Jitter removes an arbiter when either body leaves the world and recycles it for another pair; a pair
+            // whose arbiter went that way has ended, whatever path took the body out.
+            if (IsStale(p))
+            {
+                DropContact(p, sendExit: true);
+                i--;
+                continue;
+            }
             var b1 = p.Arbiter.Body1;
             var b2 = p.Arbiter.Body2;
             bool touching = ReadContacts(p, b1, b2);
@@ -787,6 +805,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 QueueCollision(PhysicsEventKind.CollisionExit, p);
             }
         }
+    }
+
+    private static bool IsStale(ContactPair p)
+    {
+        var a = p.Arbiter;
+        if (a.Handle.IsZero || a.Body1 is null || a.Body2 is null) return true;
+        var r1 = p.Shape1.RigidBody;
+        var r2 = p.Shape2.RigidBody;
+        return !(ReferenceEquals(a.Body1, r1) && ReferenceEquals(a.Body2, r2)) && !(ReferenceEquals(a.Body1, r2) && ReferenceEquals(a.Body2, r1));
     }
 
     /// <summary>Copies the arbiter's contact points into both views; true when any point is within the contact offset.</summary>

@@ -155,7 +155,15 @@ public sealed class Rigidbody : Component
     internal Vector3? CenterOfMassOverride => centerOfMass;
 
     /// <summary>The centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass => Body is { } b ? b.Position : Transform.TransformPoint(CenterOfMass);
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            if (Body is not { } b) return Transform.TransformPoint(CenterOfMass);
+            PhysicsWorld.SyncPose(Entry!);
+            return b.Position;
+        }
+    }
 
     /// <summary>Works the inertia out again from the colliders and the mass.</summary>
     public void ResetInertiaTensor()
@@ -234,6 +242,7 @@ public sealed class Rigidbody : Component
         var impulse = ToImpulse(force, mode);
         if (Body is { } b)
         {
+            PhysicsWorld.SyncPose(Entry!);
             JVector j = impulse, p = position;
             b.ApplyImpulse(j, p);
         }

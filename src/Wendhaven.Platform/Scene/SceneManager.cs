@@ -92,6 +92,21 @@ public sealed class SceneManager
         root.SetSceneRoot(persistent);
     }
 
+    /// <summary>
+    /// Destroys every object, those kept across loads too, so each is disabled and destroyed as at a scene change:
+    /// the end of an engine that will not run again (a host that made many, in tests and tools, lets them go).
+    /// </summary>
+    public void UnloadAll()
+    {
+        foreach (var s in loaded.ToArray())
+        {
+            foreach (var root in s.Roots.ToArray()) engine.Lifecycle.DestroyNow(root);
+            s.IsLoaded = false;
+        }
+        loaded.Clear();
+        foreach (var root in persistent.Roots.ToArray()) engine.Lifecycle.DestroyNow(root);
+    }
+
     /// <summary>Builds a scene now, replacing the loaded ones. Hosts and tests use this; the game asks with <see cref="LoadScene"/>.</summary>
     public Scene LoadNow(int buildIndex)
     {

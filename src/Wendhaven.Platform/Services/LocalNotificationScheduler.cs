@@ -96,7 +96,7 @@ public sealed class LocalNotificationScheduler : INotificationService
 
     private void Load()
     {
-        var read = DataFile.Read(new DataFileSpec<State>(Path, "notifications", DataFile.DecodeJson<State>) { Validate = Problem, UsesBackup = true }, log);
+        var read = DataFile.Read(new DataFileFormat<State>(Path, "notifications", DataFile.DecodeJson<State>) { Validate = Problem, UsesBackup = true }, log);
         if (read.Value is { } loaded) state = loaded;
     }
 

@@ -32,7 +32,7 @@ public sealed class LocalReviewService : IReviewService, IEngineSystem
         this.log = log;
         this.clock = clock ?? SystemWallClock.Instance;
         queue = new MainThreadQueue(time, log, nameof(LocalReviewService));
-        stored = DataFile.Read(new DataFileSpec<ReviewRating>(Path, "review rating", DataFile.DecodeJson<ReviewRating>) { Validate = Problem, UsesBackup = true }, log).Value;
+        stored = DataFile.Read(new DataFileFormat<ReviewRating>(Path, "review rating", DataFile.DecodeJson<ReviewRating>) { Validate = Problem, UsesBackup = true }, log).Value;
     }
 
     private ReviewRating? stored;

@@ -14,26 +14,26 @@ public static class DataFile
     /// <summary>The largest file read by default: far above anything the game writes.</summary>
     public const long DefaultMaxBytes = 16L * 1024 * 1024;
 
-    /// <summary>Reads the file <paramref name="spec"/> describes; every fault is logged to <paramref name="log"/>.</summary>
-    public static DataFileRead<T> Read<T>(DataFileSpec<T> spec, Log log) where T : class
+    /// <summary>Reads the file <paramref name="format"/> describes; every fault is logged to <paramref name="log"/>.</summary>
+    public static DataFileRead<T> Read<T>(DataFileFormat<T> format, Log log) where T : class
     {
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(format);
         ArgumentNullException.ThrowIfNull(log);
-        string path = System.IO.Path.GetFullPath(spec.Path);
+        string path = System.IO.Path.GetFullPath(format.Path);
         string backup = AtomicFile.BackupPath(path);
         var kept = new List<string>();
 
-        var main = Attempt(path, spec, out _);
-        bool backupThere = spec.UsesBackup && (File.Exists(backup) || Directory.Exists(backup));
+        var main = Attempt(path, format, out _);
+        bool backupThere = format.UsesBackup && (File.Exists(backup) || Directory.Exists(backup));
         if (main is null && !backupThere) return new DataFileRead<T>(null, DataFileSource.Missing, null, null, kept);
         if (main is { IsGood: true })
         {
             // A folder where the backup goes would stop every later write that keeps one.
-            if (spec.UsesBackup && Directory.Exists(backup))
+            if (format.UsesBackup && Directory.Exists(backup))
             {
                 string aside = KeepAside(backup, FileFault.Unreadable, move: true);
                 kept.Add(aside);
-                log.Warning($"The backup of the {spec.What} file, {backup}, is unreadable (a folder is in its place); kept as {System.IO.Path.GetFileName(aside)}");
+                log.Warning($"The backup of the {format.What} file, {backup}, is unreadable (a folder is in its place); kept as {System.IO.Path.GetFileName(aside)}");
             }
             return new DataFileRead<T>(main.Value.Value, DataFileSource.File, null, null, kept);
         }
@@ -42,7 +42,7 @@ public static class DataFile
 
         if (backupThere)
         {
-            var second = Attempt(backup, spec, out byte[]? backupBytes);
+            var second = Attempt(backup, format, out byte[]? backupBytes);
             if (second is { IsGood: true })
             {
                 // The backup is whole: the faulty file goes aside, then the backup's bytes are written in its place.
@@ -55,7 +55,7 @@ public static class DataFile
                     keptNote = $"; kept as {System.IO.Path.GetFileName(aside)}";
                 }
                 string restoreNote = Restore(path, backupBytes!);
-                string line = $"The {spec.What} file {path} {mainState}{keptNote}; read from its backup {System.IO.Path.GetFileName(backup)}{restoreNote}";
+                string line = $"The {format.What} file {path} {mainState}{keptNote}; read from its backup {System.IO.Path.GetFileName(backup)}{restoreNote}";
                 // Recovered: the last good copy is in place again.
                 log.Warning(line);
                 return new DataFileRead<T>(second.Value.Value, DataFileSource.Backup, main?.Fault, main?.Reason ?? "missing", kept);
@@ -70,7 +70,7 @@ public static class DataFile
 
         if (main is null)
         {
-            log.Error($"The {spec.What} file {path} {mainState}; starting from the defaults");
+            log.Error($"The {format.What} file {path} {mainState}; starting from the defaults");
             return new DataFileRead<T>(null, DataFileSource.Defaults, FileFault.Damaged, mainState, kept);
         }
 
@@ -80,13 +80,13 @@ public static class DataFile
             // Part of it is usable: a copy goes aside and the file stays until its owner writes the good part over it.
             string copy = KeepAside(path, fault.Fault!.Value, move: false);
             kept.Add(copy);
-            log.Error($"The {spec.What} file {path} {mainState}; kept as {System.IO.Path.GetFileName(copy)}; going on with what could be read");
+            log.Error($"The {format.What} file {path} {mainState}; kept as {System.IO.Path.GetFileName(copy)}; going on with what could be read");
             return new DataFileRead<T>(fault.Value, DataFileSource.Salvaged, fault.Fault, fault.Reason, kept);
         }
 
         string moved = KeepAside(path, fault.Fault!.Value, move: true);
         kept.Add(moved);
-        log.Error($"The {spec.What} file {path} {mainState}; kept as {System.IO.Path.GetFileName(moved)}; starting from the defaults");
+        log.Error($"The {format.What} file {path} {mainState}; kept as {System.IO.Path.GetFileName(moved)}; starting from the defaults");
         return new DataFileRead<T>(null, DataFileSource.Defaults, fault.Fault, fault.Reason, kept);
     }
 
@@ -159,7 +159,7 @@ public static class DataFile
     };
 
     // Null when there is no file; otherwise what decoding (and checking) made of it.
-    private static Parsed<T>? Attempt<T>(string path, DataFileSpec<T> spec, out byte[]? bytes) where T : class
+    private static Parsed<T>? Attempt<T>(string path, DataFileFormat<T> format, out byte[]? bytes) where T : class
     {
         bytes = null;
         if (Directory.Exists(path)) return Parsed<T>.Failed(FileFault.Unreadable, "a folder is in its place");
@@ -167,7 +167,7 @@ public static class DataFile
         {
             var info = new FileInfo(path);
             if (!info.Exists) return null;
-            if (info.Length > spec.MaxBytes) return Parsed<T>.Failed(FileFault.Damaged, $"{info.Length} bytes, more than the {spec.MaxBytes} a {spec.What} file can be");
+            if (info.Length > format.MaxBytes) return Parsed<T>.Failed(FileFault.Damaged, $"{info.Length} bytes, more than the {format.MaxBytes} a {format.What} file can be");
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -178,7 +178,7 @@ public static class DataFile
         Parsed<T> parsed;
         try
         {
-            parsed = spec.Decode(bytes);
+            parsed = format.Decode(bytes);
         }
         catch (Exception e)
         {
@@ -189,7 +189,7 @@ public static class DataFile
         string? problem;
         try
         {
-            problem = spec.Validate?.Invoke(parsed.Value);
+            problem = format.Validate?.Invoke(parsed.Value);
         }
         catch (Exception e)
         {

@@ -3,7 +3,7 @@ namespace Wendhaven.Platform.Storage;
 /// <summary>
 /// What a decoder made of a data file's bytes: a good value; a fault and nothing usable; or a fault and the part
 /// that could still be used (the counters before the point where a file was cut short, the entries left once the
-/// bad ones are dropped). <see cref="DataFile.Read{T}(DataFileSpec{T}, Logging.Log)"/> keeps a faulty file aside
+/// bad ones are dropped). <see cref="DataFile.Read{T}(DataFileFormat{T}, Logging.Log)"/> keeps a faulty file aside
 /// either way and goes on with what is usable.
 /// </summary>
 public readonly record struct Parsed<T>(T? Value, FileFault? Fault, string? Reason) where T : class

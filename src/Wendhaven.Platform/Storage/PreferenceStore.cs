@@ -215,7 +215,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
 
     private void Load()
     {
-        var read = DataFile.Read(new DataFileSpec<LoadedEntries>(Path, "preferences", Decode), log);
+        var read = DataFile.Read(new DataFileFormat<LoadedEntries>(Path, "preferences", Decode), log);
         LoadedFrom = read.Source;
         if (read.Value is not { } loaded) return;
         foreach (var (k, v) in loaded.Entries) entries[k] = v;

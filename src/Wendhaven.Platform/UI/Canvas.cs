@@ -16,8 +16,9 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// Scales every element placed on the canvas (straight on it, or inside containers stretched over it) about
-    /// the canvas corner, edge middle or centre nearest the element: a play screen made larger or smaller that
-    /// keeps its corners in the corners. 1 leaves the layout as built.
+    /// the canvas corner it sits in, or the middle of a side (or the centre) for one that straddles the canvas's
+    /// middle line: a play screen made larger or smaller that keeps its corners in the corners. 1 leaves the
+    /// layout as built.
     /// </summary>
     public float ElementScale { get; set; } = 1f;
 

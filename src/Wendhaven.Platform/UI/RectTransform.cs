@@ -162,14 +162,17 @@ public sealed class RectTransform : Component
         if (rect == parent.Rect && s == Vector2.One) return placed with { Full = true, ElementScale = parent.ElementScale };
         float k = parent.ElementScale;
         if (k == 1f) return placed;
-        // An element on the canvas grows or shrinks about the canvas corner, edge middle or centre nearest it.
-        var home = Home(rect.Min + rect.Size * 0.5f);
+        // An element on the canvas grows or shrinks about the canvas corner it sits in, or about the middle of the
+        // side (or the centre) when it straddles the canvas's middle line: a column of gauges in a corner keeps
+        // its order, a strip across the top stays centred on it.
+        var home = Home(rect);
         return new Placement(rect, placed.Scale * k, home + (placed.Offset - home) * k);
     }
 
-    private static Vector2 Home(Vector2 centre)
+    private static Vector2 Home(UIRect rect)
     {
-        static float Third(float v, float side) => v < side / 3f ? 0f : v > side * 2f / 3f ? side : side * 0.5f;
-        return new Vector2(Third(centre.X, CanvasScaler.ReferenceWidth), Third(centre.Y, CanvasScaler.ReferenceHeight));
+        static float Side(float min, float max, float side) =>
+            min < side * 0.5f && max > side * 0.5f ? side * 0.5f : (min + max) * 0.5f < side * 0.5f ? 0f : side;
+        return new Vector2(Side(rect.X, rect.X + rect.Width, CanvasScaler.ReferenceWidth), Side(rect.Y, rect.Y + rect.Height, CanvasScaler.ReferenceHeight));
     }
 }

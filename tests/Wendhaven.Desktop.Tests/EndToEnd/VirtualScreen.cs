@@ -67,6 +67,11 @@ public sealed class VirtualScreen : IDisposable
         Run("xdotool", $"keyup {key}");
     }
 
+    /// <summary>Presses a key and keeps it down until <see cref="KeyUp"/>, the way a player holds the gas.</summary>
+    public void KeyDown(string key) => Run("xdotool", $"keydown {key}");
+
+    public void KeyUp(string key) => Run("xdotool", $"keyup {key}");
+
     /// <summary>Moves the mouse by a relative amount, the way a player turns the view.</summary>
     public void MoveMouse(int dx, int dy) => Run("xdotool", $"mousemove_relative -- {dx} {dy}");
 

@@ -40,7 +40,7 @@ public sealed class RewardedVideoTests
         }
     }
 
-    private static Button PopupVideoButton(AdvertTestGame t) => t.Ui.popUpPanel!.Transform.GetChild(1).GetChild(1).GetChild(2).GameObject.GetComponent<Button>()!;
+    private static Button PopupVideoButton(AdvertTestGame t) => t.Ui.Popup!.Video;
 
     private static readonly string[] SlotRows = { "Speed", "Handling", "Brake" };
 
@@ -77,7 +77,7 @@ public sealed class RewardedVideoTests
     public void A_video_pays_only_when_watched_to_the_end_except_the_repair_button(Offer offer, bool watched)
     {
         using var t = new AdvertTestGame();
-        Prefs.SetInt("totalCash", ShortOfCash);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, ShortOfCash);
         var damage = DentTheCar(t);
         float dents = damage.DamageTaken;
         t.WaitForRewardedVideo();
@@ -107,18 +107,44 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void An_upgrade_video_raises_the_track_by_one_level_and_the_car_keeps_it()
+    public void With_only_a_rewarded_interstitial_loaded_the_upgrade_video_buttons_work_and_pay()
     {
         using var t = new AdvertTestGame();
         Prefs.SetInt("totalCash", ShortOfCash);
         t.WaitForRewardedVideo();
-        float speed = Prefs.GetFloat("SpeedUpgrade");
+        t.Ads.LoadRewardInterstitialAd();
+        Assert.True(t.Game.Until(() => t.Ads.isRewardedInterstitialVideoLoaded, 3f));
+        // The rewarded video is gone and no other comes in time: only the rewarded interstitial can be shown.
+        t.Network.LoadDelaySeconds = 10_000;
+        t.Ads.rewardedAd!.Destroy();
+        t.Ads.rewardedAd = null;
+
+        t.Ui.UperWalaPoweUpsPanel!.SetActive(true);
+        t.Game.Step();
+        var button = t.Ui.RVButtons[0].GetComponent<Button>()!;
+        Assert.True(button.Interactable, "the video button stayed off with a rewarded interstitial ready");
+
+        int speed = t.Game.Get<CarManager>().speedcounter;
+        Take(t, Offer.SpeedButton);
+        Assert.True(t.Network.IsShowing);
+        t.WatchToTheEnd();
+        t.Game.Seconds(2f);
+        Assert.Equal(speed + 1, t.Game.Get<CarManager>().speedcounter);
+    }
+
+    [Fact]
+    public void An_upgrade_video_raises_the_track_by_one_level_and_the_car_keeps_it()
+    {
+        using var t = new AdvertTestGame();
+        Prefs.SetInt(StoredKeys.TotalCash.Name, ShortOfCash);
+        t.WaitForRewardedVideo();
+        float speed = Prefs.GetFloat(StoredKeys.SpeedUpgrade.Name);
         Take(t, Offer.SpeedButton);
         t.WatchToTheEnd();
         t.Game.Seconds(2f);
-        Assert.Equal(speed + 5f, Prefs.GetFloat("SpeedUpgrade"));
-        Assert.Equal(1, Prefs.GetInt("SpeedCount"));
-        Assert.Equal(1, Prefs.GetInt("Level0"));
+        Assert.Equal(speed + 5f, Prefs.GetFloat(StoredKeys.SpeedUpgrade.Name));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.SpeedCount.Name));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.SpeedLevelBought(0).Name));
         Assert.Equal("Level1", t.Ui.UpgradeLevelTexts[0].Value);
         Assert.False(t.Ui.UperWalaPoweUpsPanel!.ActiveSelf);
     }
@@ -152,7 +178,7 @@ public sealed class RewardedVideoTests
     public void The_upgrade_panel_video_buttons_can_be_pressed_only_while_a_video_is_ready()
     {
         using var t = new AdvertTestGame(network => network.FailLoadEvery = 1);
-        Prefs.SetInt("totalCash", ShortOfCash);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, ShortOfCash);
         t.Game.Seconds(2f);
         Assert.False(t.Ads.isRewardedVideoLoaded);
         var buttons = t.Ui.RVButtons.Select(b => b.GetComponent<Button>()!).ToArray();
@@ -236,7 +262,7 @@ public sealed class RewardedVideoTests
     public void Buying_without_the_cash_offers_a_video_worth_100_cash()
     {
         using var t = new AdvertTestGame();
-        Prefs.SetInt("totalCash", ShortOfCash);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, ShortOfCash);
         t.WaitForRewardedVideo();
         t.OpenStore();
         t.Game.Get<ShopManager>().BuyMaintenanceItem(0);

@@ -33,7 +33,7 @@ public sealed class EnteringAndLeavingTests
         Assert.Equal(UIColor.FromBytes(255, 255, 255, 255), refs.LightButton!.Color);
         Assert.Equal("Auto Drive", scene.Ui.AutoDriveBtn!.GetComponentInChildren<Text>(includeInactive: true)!.Value);
         Assert.False(scene.Manager.AutoDrive || scene.Manager.first || scene.Manager.notReversing);
-        Assert.Equal(Prefs.GetFloat("BrakeUpgrade"), scene.Vehicle.BrakeTorque);
+        Assert.Equal(Prefs.GetFloat(StoredKeys.BrakeUpgrade.Name), scene.Vehicle.BrakeTorque);
     }
 
     [Fact]
@@ -170,8 +170,8 @@ public sealed class EnteringAndLeavingTests
     public void With_every_upgrade_done_entering_never_shows_the_arrow()
     {
         using var scene = new CarScene();
-        Prefs.SetInt("Upgrades", 1);
-        Prefs.SetInt("CarFirstTime", 1);
+        Prefs.SetInt(StoredKeys.Upgrades.Name, 1);
+        Prefs.SetInt(StoredKeys.CarFirstTime.Name, 1);
         scene.Manager.speedcounter = scene.Manager.Brakecounter = scene.Manager.Handlingcounter = 10;
         scene.GetIn();
         Assert.False(scene.Ui.NechyWalaArrow!.ActiveSelf);

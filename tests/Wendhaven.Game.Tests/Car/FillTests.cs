@@ -11,7 +11,7 @@ public sealed class FillTests
         var game = new GameHost().LoadDriving();
         game.Level.secondsToShowAd = int.MaxValue / 2;
         game.Seconds(0.3f);
-        Prefs.SetInt("totalCash", cash);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, cash);
         return game;
     }
 
@@ -30,7 +30,7 @@ public sealed class FillTests
     }
 
     private static string? Popup(GameHost game) =>
-        game.Ui.popUpPanel!.ActiveSelf ? game.Ui.popUpPanel.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value : null;
+        game.Ui.popUpPanel!.ActiveSelf ? game.Ui.Popup!.Message.Value : null;
 
     /// <summary>The first station's first pump, its patch shown as when the car pulls in.</summary>
     private static GasPumpScript Pump(GameHost game)
@@ -66,7 +66,7 @@ public sealed class FillTests
 
         Assert.Equal(62f, car.fuelTank);
         Assert.Equal(2f, can.quantity);
-        Assert.Equal(62f, Prefs.GetFloat("carFuel"));
+        Assert.Equal(62f, Prefs.GetFloat(StoredKeys.CarFuel.Name));
         Assert.True(Handler(game).fuelCorkCam!.ActiveSelf);
         Assert.True(Handler(game).gasPumpPosition!.GetChild(1).GameObject.ActiveSelf);
         Assert.False(game.References.FpsPlayer!.ActiveSelf);
@@ -125,7 +125,7 @@ public sealed class FillTests
             (() => { InHand(game, EngineOil, 0f); car.currentEngineOil = 10f; }, () => handler.EngineOilFilling(EngineOil), "Engine oil can is empty"),
             (() => { InHand(game, Coolant, 0f); car.currentWaterCoolent = 10f; }, () => handler.CoolantFilling(Coolant), "Water bottle is empty."),
             (() => { NozzleInHand(game); car.fuelTank = car.fuelTankCapacity; }, handler.FuelingStart, "Your Gasoline Tank is Full"),
-            (() => { NozzleInHand(game); car.fuelTank = 10f; Prefs.SetInt("totalCash", 24); }, handler.FuelingStart, "You don't have enough cash"),
+            (() => { NozzleInHand(game); car.fuelTank = 10f; Prefs.SetInt(StoredKeys.TotalCash.Name, 24); }, handler.FuelingStart, "You don't have enough cash"),
         };
         foreach (var (setup, use, message) in cases)
         {
@@ -187,7 +187,7 @@ public sealed class FillTests
         int bill = meter.totalEarned;
 
         Assert.True(game.Until(() => !meter.refuelingMode, 10f));
-        Assert.Equal(2000 - bill, Prefs.GetInt("totalCash"));
+        Assert.Equal(2000 - bill, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.InRange(car.fuelTank, 61.4f, 62f);
         Assert.True(game.References.FpsPlayer!.ActiveSelf);
         Assert.False(pump.grabbed || pump.puttingInCar);

@@ -43,7 +43,7 @@ public sealed class FluidTests
         Assert.InRange(scene.Car.TotalMiles - start, 3.99f, 4.01f);
         Assert.True(scene.Car.isWaterEnd);
         Assert.InRange(scene.Car.currentEngineOil, 0.99f, 1.01f);
-        Assert.Equal(scene.Car.TotalMiles, Prefs.GetFloat("carMiles"));
+        Assert.Equal(scene.Car.TotalMiles, Prefs.GetFloat(StoredKeys.CarMiles.Name));
         Assert.Equal(scene.Car.TotalMiles.ToString("f0", System.Globalization.CultureInfo.InvariantCulture) + " Miles", scene.Ui.milesText!.Value);
         Assert.True(scene.Ui.popUpPanel!.ActiveSelf);
         Assert.Contains(scene.Ui.popUpPanel.GetComponentsInChildren<Text>(), t => t.Value == "You don't have \n enough coolant!!!");

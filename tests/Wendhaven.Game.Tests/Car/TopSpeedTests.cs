@@ -5,7 +5,7 @@ public sealed class TopSpeedTests
     private static float TopSpeedFromRest(float maximum)
     {
         using var scene = new CarScene();
-        Prefs.SetFloat("carFuel", 62f);
+        Prefs.SetFloat(StoredKeys.CarFuel.Name, 62f);
         scene.Car.fuelTank = 62f;
         scene.Vehicle.MaximumSpeed = maximum;
         scene.GetIn();

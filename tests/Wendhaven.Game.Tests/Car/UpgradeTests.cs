@@ -21,11 +21,11 @@ public sealed class UpgradeTests
         using var scene = new CarScene();
         var m = scene.Manager;
         var ui = scene.Ui;
-        Prefs.SetInt("totalCash", cash);
-        Prefs.SetInt("Quest_Tutorial4", tutorialDone ? 1 : 0);
-        Prefs.SetInt("SpeedCount", counts[0]);
-        Prefs.SetInt("HandlingCount", counts[1]);
-        Prefs.SetInt("BrakeCount", counts[2]);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, cash);
+        Prefs.SetInt(StoredKeys.QuestTutorial4.Name, tutorialDone ? 1 : 0);
+        Prefs.SetInt(StoredKeys.SpeedCount.Name, counts[0]);
+        Prefs.SetInt(StoredKeys.HandlingCount.Name, counts[1]);
+        Prefs.SetInt(StoredKeys.BrakeCount.Name, counts[2]);
         (m.speedcounter, m.Handlingcounter, m.Brakecounter) = (counts[0], counts[1], counts[2]);
         m.LevelWiseCash = prices.ToList();
         foreach (var b in ui.CashButtons.Concat(ui.RVButtons)) b.SetActive(false);
@@ -49,27 +49,27 @@ public sealed class UpgradeTests
     {
         using var scene = new CarScene();
         var m = scene.Manager;
-        Prefs.SetInt("totalCash", 140);
-        Prefs.SetFloat("SpeedUpgrade", 185f);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, 140);
+        Prefs.SetFloat(StoredKeys.SpeedUpgrade.Name, 185f);
         scene.Vehicle.MaximumSpeed = 185f;
         m.speedcounter = 9;
         scene.GetIn();
         m.UpgradeTheSpeedLevelWise();
         Assert.Equal(10, m.speedcounter);
-        Assert.Equal(10, Prefs.GetInt("SpeedCount"));
-        Assert.Equal(1, Prefs.GetInt("Level9"));
+        Assert.Equal(10, Prefs.GetInt(StoredKeys.SpeedCount.Name));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.SpeedLevelBought(9).Name));
         Assert.Equal(190f, scene.Vehicle.MaximumSpeed);
-        Assert.Equal(190f, Prefs.GetFloat("SpeedUpgrade"));
-        Assert.Equal(0, Prefs.GetInt("totalCash"));
+        Assert.Equal(190f, Prefs.GetFloat(StoredKeys.SpeedUpgrade.Name));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.Equal("MAX SPEED LEVEL 10", scene.Ui.LevelUpText!.Value);
         Assert.True(scene.Ui.LevelUpPanel!.ActiveSelf);
         Assert.False(scene.Ui.ParentOfUpgrades[0].ActiveSelf);
 
         // Past level 10 nothing more happens.
-        Prefs.SetInt("totalCash", 1000);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, 1000);
         m.UpgradeTheSpeedLevelWise();
         Assert.Equal(10, m.speedcounter);
-        Assert.Equal(1000, Prefs.GetInt("totalCash"));
+        Assert.Equal(1000, Prefs.GetInt(StoredKeys.TotalCash.Name));
     }
 
     [Fact]
@@ -78,20 +78,20 @@ public sealed class UpgradeTests
         using var scene = new CarScene();
         var m = scene.Manager;
         m.Brakecounter = 3;
-        Prefs.SetInt("totalCash", 500);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, 500);
         float before = scene.Vehicle.BrakeTorque;
         m.UpgradeTheBrakeLevelWiseForRV();
         Assert.Equal(before + 350f, scene.Vehicle.BrakeTorque);
-        Assert.Equal(500, Prefs.GetInt("totalCash"));
+        Assert.Equal(500, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.Equal("BRAKING LEVEL 4", scene.Ui.LevelUpBrakingText!.Value);
 
         m.Handlingcounter = 7;
-        Prefs.SetInt("totalCash", 119);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, 119);
         m.UpgradeTheHandlingLevelWise();
         Assert.Equal(7, m.Handlingcounter);
-        Prefs.SetInt("totalCash", 120);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, 120);
         m.UpgradeTheHandlingLevelWise();
         Assert.Equal(8, m.Handlingcounter);
-        Assert.Equal(0, Prefs.GetInt("totalCash"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.TotalCash.Name));
     }
 }

@@ -74,7 +74,7 @@ public sealed class CarUpkeepTests
     public void Opening_a_panel_gives_the_car_back_its_stored_brakes(string button)
     {
         using var scene = new CarScene();
-        Prefs.SetFloat("BrakeUpgrade", 4200f);
+        Prefs.SetFloat(StoredKeys.BrakeUpgrade.Name, 4200f);
         scene.Vehicle.BrakeTorque = 100f;
         var canvas = scene.Ui.StoreButton!.Transform.Parent!;
         scene.Game.ClickHud(canvas.Find(button)!.GameObject.GetComponent<Button>());
@@ -123,8 +123,8 @@ public sealed class CarUpkeepTests
     }
 
     private static string PopupMessage(GameHost game) =>
-        game.Ui.popUpPanel!.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value;
+        game.Ui.Popup!.Message.Value;
 
     private static Button PopupButton(GameHost game, int slot) =>
-        game.Ui.popUpPanel!.Transform.GetChild(1).GetChild(1).GetChild(slot).GameObject.GetComponent<Button>()!;
+        new[] { game.Ui.Popup!.Okay, game.Ui.Popup.Store, game.Ui.Popup.Video }[slot];
 }

@@ -12,8 +12,8 @@ public sealed class EconomyTests
 
         economy.AddAmount(50, 10, false, false);
 
-        Assert.Equal(450, Prefs.GetInt("totalCash"));
-        Assert.Equal(10, Prefs.GetInt("currentXPs"));
+        Assert.Equal(450, Prefs.GetInt(StoredKeys.TotalCash.Name));
+        Assert.Equal(10, Prefs.GetInt(StoredKeys.CurrentXps.Name));
         Assert.Equal("+50", economy.animCashText!.Value);
         Assert.Equal(UIColor.White, economy.animCashText.Color);
         Assert.Equal("+10", economy.animXPText!.Value);
@@ -66,7 +66,7 @@ public sealed class EconomyTests
         game.Level.OnStoreBtnClick();
 
         economy.AddAmount(120, 0, true, false);
-        Assert.Equal(280, Prefs.GetInt("totalCash"));
+        Assert.Equal(280, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.Equal("-120", economy.animCashText!.Value);
         Assert.Equal(UIColor.Red, economy.animCashText.Color);
         Assert.True(economy.cashAnimObj!.ActiveSelf);
@@ -93,7 +93,7 @@ public sealed class EconomyTests
         economy.AddAmount(0, 25, false, false);
         Assert.False(economy.cashAnimObj!.ActiveSelf);
         Assert.True(economy.xpAnimObj!.ActiveSelf);
-        Assert.Equal(400, Prefs.GetInt("totalCash"));
+        Assert.Equal(400, Prefs.GetInt(StoredKeys.TotalCash.Name));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class EconomyTests
     {
         using var game = new GameHost().LoadDriving();
         game.Get<EconomyManager>().AddXP(250);
-        Assert.Equal(250, Prefs.GetInt("currentXPs"));
+        Assert.Equal(250, Prefs.GetInt(StoredKeys.CurrentXps.Name));
         game.Seconds(11f);
         Assert.Equal("250", game.Ui.gamePlayXPText!.Value);
         Assert.Equal(1f, game.Ui.xpFillBar!.FillAmount);
@@ -111,9 +111,9 @@ public sealed class EconomyTests
     public void Stored_XP_above_two_hundred_shows_a_full_bar_at_the_start()
     {
         using var game = new GameHost();
-        Prefs.SetInt("OnlyOneTime", 1);
-        Prefs.SetInt("tutorial", 1);
-        Prefs.SetInt("currentXPs", 340);
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
+        Prefs.SetInt(StoredKeys.FirstStart.Name, 1);
+        Prefs.SetInt(StoredKeys.CurrentXps.Name, 340);
         game.LoadDriving();
         Assert.Equal("340", game.Ui.gamePlayXPText!.Value);
         Assert.Equal(1f, game.Ui.xpFillBar!.FillAmount);
@@ -124,7 +124,7 @@ public sealed class EconomyTests
     {
         using var game = new GameHost().LoadDriving();
         game.Get<EconomyManager>().AddCash(-75);
-        Assert.Equal(325, Prefs.GetInt("totalCash"));
+        Assert.Equal(325, Prefs.GetInt(StoredKeys.TotalCash.Name));
         game.Seconds(4.9f);
         Assert.Equal("400", game.Ui.gamePlayCoinsText!.Value);
         game.Seconds(0.2f);
@@ -140,7 +140,7 @@ public sealed class EconomyTests
         game.Seconds(1f);
         economy.AddAmount(10, 0, true, false);
         game.Seconds(10f);
-        Assert.Equal(420, Prefs.GetInt("totalCash"));
+        Assert.Equal(420, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.Equal("420", game.Ui.gamePlayCoinsText!.Value);
     }
 }

@@ -102,10 +102,10 @@ public sealed class KeyboardTests
         Assert.Equal("SoundOffButton", events.Selected?.Name);
 
         Tap(game, Key.Enter);
-        Assert.Equal(0f, Prefs.GetFloat("Sounds", 0.5f));
+        Assert.Equal(0f, Prefs.GetFloat(StoredKeys.Sounds.Name, 0.5f));
         Assert.Equal("SoundOnButton", events.Selected?.Name);
         Tap(game, Key.Enter);
-        Assert.Equal(0.5f, Prefs.GetFloat("Sounds"));
+        Assert.Equal(0.5f, Prefs.GetFloat(StoredKeys.Sounds.Name));
         Assert.Equal("SoundOffButton", events.Selected?.Name);
 
         Tap(game, Key.Escape);

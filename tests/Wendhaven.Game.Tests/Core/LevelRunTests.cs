@@ -8,11 +8,11 @@ public sealed class LevelRunTests
     public void The_welcome_back_panel_shows_on_the_second_run_only_with_the_miles_travelled()
     {
         using var game = new GameHost().LoadDriving();
-        Prefs.SetInt("Gas_StationTutorial", 1);
+        Prefs.SetInt(StoredKeys.GasStationTutorial.Name, 1);
         game.Seconds(3f);
         Assert.False(game.Ui.WelcomeBack_UI!.ActiveSelf);
 
-        Prefs.SetFloat("carMiles", 123.6f);
+        Prefs.SetFloat(StoredKeys.CarMiles.Name, 123.6f);
         game.LoadDriving();
         game.Seconds(1.2f);
         Assert.False(game.Ui.WelcomeBack_UI!.ActiveSelf);
@@ -87,7 +87,7 @@ public sealed class LevelRunTests
     {
         using var game = new GameHost().LoadDriving();
         var carAudio = game.Get<CarHandler>().AllAudioSources!;
-        Prefs.SetInt("SoundOffVolume", 1);
+        Prefs.SetInt(StoredKeys.SoundOffVolume.Name, 1);
         game.Step();
         Assert.False(carAudio.ActiveSelf);
 
@@ -96,7 +96,7 @@ public sealed class LevelRunTests
         Assert.Equal(0f, game.TimeScale);
 
         // Sound comes back on while paused: the car stays silent until the game resumes.
-        Prefs.SetInt("SoundOffVolume", 0);
+        Prefs.SetInt(StoredKeys.SoundOffVolume.Name, 0);
         game.Step(3);
         Assert.False(carAudio.ActiveSelf);
 
@@ -124,7 +124,7 @@ public sealed class LevelRunTests
     public void Game_over_freezes_the_world_and_resets_the_fluids()
     {
         using var game = new GameHost().LoadDriving();
-        Prefs.SetFloat("carFuel", 0f);
+        Prefs.SetFloat(StoredKeys.CarFuel.Name, 0f);
         game.Ui.popUpPanel!.SetActive(true);
 
         game.Level.GameOver();
@@ -133,9 +133,9 @@ public sealed class LevelRunTests
         Assert.True(game.Ui.gameOverPanel!.ActiveSelf);
         Assert.False(game.Ui.popUpPanel.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);
-        Assert.Equal(10f, Prefs.GetFloat("carFuel"));
-        Assert.Equal(50f, Prefs.GetFloat("carEngineOil"));
-        Assert.Equal(40f, Prefs.GetFloat("carCoolent"));
+        Assert.Equal(10f, Prefs.GetFloat(StoredKeys.CarFuel.Name));
+        Assert.Equal(50f, Prefs.GetFloat(StoredKeys.CarEngineOil.Name));
+        Assert.Equal(40f, Prefs.GetFloat(StoredKeys.CarCoolant.Name));
     }
 
     [Theory]
@@ -163,7 +163,7 @@ public sealed class LevelRunTests
         using var game = new GameHost().LoadDriving();
         var level = game.Level;
         level.isPlayerInCar = true;
-        Prefs.SetInt("Upgrades", 1);
+        Prefs.SetInt(StoredKeys.Upgrades.Name, 1);
 
         level.OnPauseBtnClick();
         level.OnResumeBtnClick();

@@ -87,8 +87,8 @@ public sealed class SoundTests
         game.Step();
         var volume = game.Ui.settingsPanel!.GetComponentInChildren<VolumeMenuScript>()!;
 
-        Assert.Equal(0.5f, Prefs.GetFloat("Sounds"));
-        Assert.Equal(0.2f, Prefs.GetFloat("Music"));
+        Assert.Equal(0.5f, Prefs.GetFloat(StoredKeys.Sounds.Name));
+        Assert.Equal(0.2f, Prefs.GetFloat(StoredKeys.Music.Name));
         Assert.True(volume.soundOffButton!.ActiveSelf);
         Assert.False(volume.soundOnButton!.ActiveSelf);
         Assert.True(volume.musicOffButton!.ActiveSelf);
@@ -108,8 +108,8 @@ public sealed class SoundTests
         GameHost.Click(volume.soundOffButton!.GetComponent<Button>());
         game.Step(2);
 
-        Assert.Equal(0f, Prefs.GetFloat("Sounds"));
-        Assert.Equal(1, Prefs.GetInt("SoundOffVolume"));
+        Assert.Equal(0f, Prefs.GetFloat(StoredKeys.Sounds.Name));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.SoundOffVolume.Name));
         Assert.True(volume.soundOnButton!.ActiveSelf);
         Assert.False(volume.soundOffButton.ActiveSelf);
         Assert.Equal(0f, sound.mainSource!.Volume);
@@ -143,7 +143,7 @@ public sealed class SoundTests
                 GameHost.Click(volume.musicOffButton!.GetComponent<Button>());
                 // The first drive of a new install wipes what an earlier install left, not these switches.
                 game.LoadDriving();
-                Assert.Equal(1, Prefs.GetInt("OnlyOneTime"));
+                Assert.Equal(1, Prefs.GetInt(StoredKeys.OnlyOneTime.Name));
             }
 
             using var again = new GameHost(folder).LoadMenu();

@@ -10,20 +10,20 @@ public sealed class StartUpTests
     {
         using var game = new GameHost().LoadDriving();
 
-        Assert.Equal(400, Prefs.GetInt("totalCash"));
-        Assert.Equal(0, Prefs.GetInt("currentXPs"));
-        Assert.Equal(4f, Prefs.GetFloat("carFuel"));
-        Assert.Equal(50f, Prefs.GetFloat("carEngineOil"));
-        Assert.Equal(40f, Prefs.GetFloat("carCoolent"));
+        Assert.Equal(400, Prefs.GetInt(StoredKeys.TotalCash.Name));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.CurrentXps.Name));
+        Assert.Equal(4f, Prefs.GetFloat(StoredKeys.CarFuel.Name));
+        Assert.Equal(50f, Prefs.GetFloat(StoredKeys.CarEngineOil.Name));
+        Assert.Equal(40f, Prefs.GetFloat(StoredKeys.CarCoolant.Name));
         // The day clock starts at 0.4 and has run for the frames the load took.
-        Assert.InRange(Prefs.GetFloat("totalSecondsPassed"), 0.4f, 0.41f);
-        Assert.Equal(140f, Prefs.GetFloat("SpeedUpgrade"));
-        Assert.Equal(3500f, Prefs.GetFloat("BrakeUpgrade"));
-        Assert.Equal(22f, Prefs.GetFloat("HandlingUpgrade"));
+        Assert.InRange(Prefs.GetFloat(StoredKeys.TimeOfDay.Name), 0.4f, 0.41f);
+        Assert.Equal(140f, Prefs.GetFloat(StoredKeys.SpeedUpgrade.Name));
+        Assert.Equal(3500f, Prefs.GetFloat(StoredKeys.BrakeUpgrade.Name));
+        Assert.Equal(22f, Prefs.GetFloat(StoredKeys.HandlingUpgrade.Name));
         var car = game.Get<CarManager>().playerCar!.Vehicle;
         Assert.Equal((140f, 3500f, 22f), (car.MaximumSpeed, car.BrakeTorque, car.SteeringAngle));
-        Assert.Equal(1, Prefs.GetInt("Car_Tutorials"));
-        Assert.Equal(1, Prefs.GetInt("OnlyOneTime"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.CarTutorial.Name));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.OnlyOneTime.Name));
 
         // Once by the first-install wipe and once by the load; then the level start writes the file.
         Assert.Equal(2, game.Host.Log.Count("File Not Found "));
@@ -38,26 +38,26 @@ public sealed class StartUpTests
     public void A_bought_speed_upgrade_is_kept_while_the_others_return_to_their_base_values()
     {
         using var game = new GameHost();
-        Prefs.SetInt("OnlyOneTime", 1);
-        Prefs.SetInt("tutorial", 1);
-        Prefs.SetInt("SpeedFirst", 1);
-        Prefs.SetFloat("SpeedUpgrade", 165f);
-        Prefs.SetInt("SpeedCount", 1);
-        Prefs.SetFloat("BrakeUpgrade", 9999f);
-        Prefs.SetFloat("HandlingUpgrade", 1f);
-        Prefs.SetInt("totalCash", 75);
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
+        Prefs.SetInt(StoredKeys.FirstStart.Name, 1);
+        Prefs.SetInt(StoredKeys.SpeedFirst.Name, 1);
+        Prefs.SetFloat(StoredKeys.SpeedUpgrade.Name, 165f);
+        Prefs.SetInt(StoredKeys.SpeedCount.Name, 1);
+        Prefs.SetFloat(StoredKeys.BrakeUpgrade.Name, 9999f);
+        Prefs.SetFloat(StoredKeys.HandlingUpgrade.Name, 1f);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, 75);
 
         game.LoadDriving();
 
-        Assert.Equal(165f, Prefs.GetFloat("SpeedUpgrade"));
-        Assert.Equal(3500f, Prefs.GetFloat("BrakeUpgrade"));
-        Assert.Equal(22f, Prefs.GetFloat("HandlingUpgrade"));
+        Assert.Equal(165f, Prefs.GetFloat(StoredKeys.SpeedUpgrade.Name));
+        Assert.Equal(3500f, Prefs.GetFloat(StoredKeys.BrakeUpgrade.Name));
+        Assert.Equal(22f, Prefs.GetFloat(StoredKeys.HandlingUpgrade.Name));
         var car = game.Get<CarManager>().playerCar!.Vehicle;
         Assert.Equal((165f, 3500f, 22f), (car.MaximumSpeed, car.BrakeTorque, car.SteeringAngle));
         Assert.Equal(1, game.Get<CarManager>().speedcounter);
         Assert.Equal(0, game.Get<CarManager>().Brakecounter);
         // A returning player keeps their cash and is not wiped.
-        Assert.Equal(75, Prefs.GetInt("totalCash"));
+        Assert.Equal(75, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.Equal(1, game.Host.Log.Count("File Not Found "));
     }
 
@@ -78,8 +78,8 @@ public sealed class StartUpTests
     public void The_first_tutorial_step_is_reported_on_every_start_until_walking_is_done(int walkingDone, int expected)
     {
         using var game = new GameHost();
-        Prefs.SetInt("OnlyOneTime", 1);
-        Prefs.SetInt("Movement_Tutorial", walkingDone);
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
+        Prefs.SetInt(StoredKeys.MovementTutorial.Name, walkingDone);
         game.LoadDriving();
         Assert.Equal(expected, game.Analytics.Count("T_1_Started"));
     }
@@ -121,7 +121,7 @@ public sealed class StartUpTests
             Assert.Equal(main, File.ReadAllBytes(save));
             Assert.Equal(backup, File.ReadAllBytes(save + ".bak"));
             Assert.True(next.Get<ShopManager>().weaponItems[1].isBaughted);
-            Assert.Equal(cash, Prefs.GetInt("totalCash"));
+            Assert.Equal(cash, Prefs.GetInt(StoredKeys.TotalCash.Name));
             Assert.Equal(0, next.Host.Log.Count("File Not Found "));
             if (keptAs is not null)
             {
@@ -142,18 +142,18 @@ public sealed class StartUpTests
     {
         using var game = new GameHost();
         game.PastTheTutorial();
-        Prefs.SetInt("tutorial", 1);
-        Prefs.SetInt("totalCash", -250);
-        Prefs.SetFloat("carFuel", 1e9f);
-        Prefs.SetFloat("carMiles", -3f);
+        Prefs.SetInt(StoredKeys.FirstStart.Name, 1);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, -250);
+        Prefs.SetFloat(StoredKeys.CarFuel.Name, 1e9f);
+        Prefs.SetFloat(StoredKeys.CarMiles.Name, -3f);
         game.LoadDriving();
 
-        Assert.Equal(0, Prefs.GetInt("totalCash"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.Equal("0", game.Ui.gamePlayCoinsText!.Value);
         var car = game.Get<CarManager>().playerCar!;
         Assert.Equal(car.fuelTankCapacity, car.fuelTank);
         Assert.Equal(0f, car.TotalMiles);
         game.Get<EconomyManager>().AddCash(-100);
-        Assert.Equal(0, Prefs.GetInt("totalCash"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.TotalCash.Name));
     }
 }

@@ -102,8 +102,8 @@ public sealed class StoreTests
 
         game.Level.buyStoreWeaponBtnClick(0);
 
-        Assert.Equal(1, Prefs.GetInt("Hunt_Tutorial"));
-        Assert.Equal(1, Prefs.GetInt("WeaponBought"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.HuntTutorial.Name));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.WeaponBought.Name));
         Assert.True(game.Level.fire);
         Assert.True(hints.FireHand!.ActiveSelf);
         Assert.True(hints.close_Btn!.ActiveSelf);
@@ -132,7 +132,7 @@ public sealed class StoreTests
         GameHost.Click(game.Ui.WeaponsButton);
         Assert.True(game.Ui.weaponSelectionPanel!.ActiveSelf);
         Assert.Equal(0f, game.TimeScale);
-        Prefs.SetInt("WeaponBought", 1);
+        Prefs.SetInt(StoredKeys.WeaponBought.Name, 1);
         hand.SetActive(true);
 
         game.Level.OnWeaponBackBtnClick();
@@ -140,6 +140,6 @@ public sealed class StoreTests
         Assert.False(game.Ui.weaponSelectionPanel.ActiveSelf);
         Assert.Equal(1f, game.TimeScale);
         Assert.False(hand.ActiveSelf);
-        Assert.Equal(0, Prefs.GetInt("WeaponBought"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.WeaponBought.Name));
     }
 }

@@ -130,16 +130,16 @@ public sealed class OptionsScreenTests
         screen.Music.Value = 0f;
         game.Step();
 
-        Assert.Equal(0.2f, Prefs.GetFloat("Sounds"), 4);
-        Assert.Equal(0, Prefs.GetInt("SoundOffVolume"));
-        Assert.Equal(0f, Prefs.GetFloat("Music", 0.2f));
+        Assert.Equal(0.2f, Prefs.GetFloat(StoredKeys.Sounds.Name), 4);
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.SoundOffVolume.Name));
+        Assert.Equal(0f, Prefs.GetFloat(StoredKeys.Music.Name, 0.2f));
         Assert.True(screen.volume!.musicOnButton!.ActiveSelf, "the music switch shows it is off");
 
         // The old switch turns sound off and the slider follows.
         GameHost.Click(screen.volume.soundOffButton!.GetComponent<Button>());
         game.Step();
         Assert.Equal(0f, screen.Effects.Value);
-        Assert.Equal(1, Prefs.GetInt("SoundOffVolume"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.SoundOffVolume.Name));
     }
 
     [Fact]

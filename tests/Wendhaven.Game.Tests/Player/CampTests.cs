@@ -22,7 +22,7 @@ public sealed class CampTests
     private static void SetNight(GameHost game, bool night) => game.References.DayAndNightController!.isDay = !night;
 
     private static string PopupText(GameHost game) =>
-        game.Ui.popUpPanel!.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value;
+        game.Ui.Popup!.Message.Value;
 
     [Theory]
     [InlineData(0f)]   // an open camp by day
@@ -191,7 +191,7 @@ public sealed class CampTests
         using var game = new GameHost().LoadDriving();
         game.Seconds(0.5f);
         Prefs.SetInt(TutorialsManager.Quest_Tutorial4, sleptBefore);
-        Prefs.SetInt("FirstTime", 1);
+        Prefs.SetInt(StoredKeys.FirstTime.Name, 1);
         var prompts = game.Get<InstructionManager>();
         prompts.curIndex = 5;
         bool? reported = null;
@@ -207,8 +207,8 @@ public sealed class CampTests
             Assert.Equal(first, reported);
             Assert.Equal(1, Prefs.GetInt(TutorialsManager.Quest_Tutorial4));
             Assert.Equal(first ? 0 : 5, prompts.curIndex);
-            Assert.Equal(first ? 0 : 1, Prefs.GetInt("FirstTime"));
-            Assert.Equal(1, Prefs.GetInt("Slept_In_Camp"));
+            Assert.Equal(first ? 0 : 1, Prefs.GetInt(StoredKeys.FirstTime.Name));
+            Assert.Equal(1, Prefs.GetInt(StoredKeys.SleptInCamp.Name));
         }
         finally { CampPickable.Slept -= Woke; }
     }

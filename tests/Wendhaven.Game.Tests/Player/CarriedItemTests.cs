@@ -71,7 +71,7 @@ public sealed class CarriedItemTests
         game.Step(2);
         Tap(game, Key.E);
         Assert.True(game.Ui.popUpPanel!.ActiveSelf);
-        var message = game.Ui.popUpPanel.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!;
+        var message = game.Ui.Popup!.Message;
         Assert.Equal("Drop already picked item", message.Value);
         Assert.False(can.IsDestroyed);
         Assert.Equal(0, game.Level.currentPickUpID);

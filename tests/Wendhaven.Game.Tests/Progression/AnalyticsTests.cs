@@ -60,7 +60,7 @@ public sealed class AnalyticsTests
         init.Tutorial_5_PickedNozzle();
         init.Tutorial_5_PickedNozzle();
         Assert.Equal(1, game.Analytics.Count("T_2_CarEntred"));
-        Assert.Equal(1, Prefs.GetInt("Tutorial_Car_Entered"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.CarEntered.Name));
         Assert.Equal(2, game.Analytics.Count("T_5_PickedNozzle"));
     }
 

@@ -72,7 +72,7 @@ public sealed class InstructionTests
     public void The_current_prompt_decides_whether_the_context_checker_runs(int current, int coolantStageDone, bool runs)
     {
         using var game = new GameHost().LoadDriving();
-        Prefs.SetInt("Quest_Tutorial3", coolantStageDone);
+        Prefs.SetInt(StoredKeys.QuestTutorial3.Name, coolantStageDone);
         var prompts = game.Get<InstructionManager>();
         game.Level.checkForInstructionsFunc();
         prompts.curIndex = current;

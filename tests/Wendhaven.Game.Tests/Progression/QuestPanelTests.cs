@@ -40,7 +40,7 @@ public sealed class QuestPanelTests
     public void The_hunting_lock_tells_the_miles_left_and_never_less_than_none(float travelled, string text)
     {
         using var game = new GameHost().LoadDriving();
-        Prefs.SetFloat("carMiles", travelled);
+        Prefs.SetFloat(StoredKeys.CarMiles.Name, travelled);
         game.Level.OnQuestBtnClick();
         GameHost.Click(game.Ui.quest_Btns[1]);
         Assert.True(game.Ui.Quest_Pop_Up_Panel!.ActiveSelf);

@@ -112,25 +112,25 @@ public sealed class QuestTests
                 Assert.Equal(1f, game.TimeScale);
                 Assert.Contains("Quest1_started", game.Analytics.Names);
 
-                int cash = Prefs.GetInt("totalCash"), xp = Prefs.GetInt("currentXPs");
+                int cash = Prefs.GetInt(StoredKeys.TotalCash.Name), xp = Prefs.GetInt(StoredKeys.CurrentXps.Name);
                 Quests(game).QuestCompleted();
                 game.Seconds(1.2f);
                 Assert.Equal(Done, Status(game, 0));
                 Assert.False(Quests(game).isQuestStarted);
                 Assert.Contains("Quest1_completed", game.Analytics.Names);
-                Assert.Equal(cash, Prefs.GetInt("totalCash"));
+                Assert.Equal(cash, Prefs.GetInt(StoredKeys.TotalCash.Name));
                 game.Seconds(2.6f);
                 var box = game.Ui.tutorialCompletePanel!.Transform.GetChild(0);
                 Assert.True(game.Ui.tutorialCompletePanel.ActiveSelf);
                 Assert.Equal("You have successfully refilled", box.GetChild(0).GameObject.GetComponent<Text>()!.Value);
                 Assert.Equal("gasoline tank.", box.GetChild(1).GameObject.GetComponent<Text>()!.Value);
-                Assert.Equal(cash + 100, Prefs.GetInt("totalCash"));
-                Assert.Equal(xp + 20, Prefs.GetInt("currentXPs"));
+                Assert.Equal(cash + 100, Prefs.GetInt(StoredKeys.TotalCash.Name));
+                Assert.Equal(xp + 20, Prefs.GetInt(StoredKeys.CurrentXps.Name));
 
                 // A second report of the same task is not paid again.
                 Quests(game).QuestCompleted();
                 game.Seconds(6f);
-                Assert.Equal(cash + 100, Prefs.GetInt("totalCash"));
+                Assert.Equal(cash + 100, Prefs.GetInt(StoredKeys.TotalCash.Name));
                 Assert.Single(game.Analytics.Names, n => n == "Quest1_completed");
             }
             using (var again = new GameHost(folder).LoadDriving())
@@ -232,12 +232,12 @@ public sealed class QuestTests
             new Reward { quantity = 5, type = RequirementType.XP },
         };
         quests.Quests[0].questStatus = Available;
-        int cash = Prefs.GetInt("totalCash"), xp = Prefs.GetInt("currentXPs");
+        int cash = Prefs.GetInt(StoredKeys.TotalCash.Name), xp = Prefs.GetInt(StoredKeys.CurrentXps.Name);
         quests.StartQuest(0);
         quests.QuestCompleted();
         game.Seconds(4.5f);
-        Assert.Equal(cash + 70, Prefs.GetInt("totalCash"));
-        Assert.Equal(xp + 5, Prefs.GetInt("currentXPs"));
+        Assert.Equal(cash + 70, Prefs.GetInt(StoredKeys.TotalCash.Name));
+        Assert.Equal(xp + 5, Prefs.GetInt(StoredKeys.CurrentXps.Name));
     }
 
     [Fact]

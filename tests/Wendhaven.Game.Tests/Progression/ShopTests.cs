@@ -21,7 +21,7 @@ public sealed class ShopTests : IDisposable
         var game = new GameHost(data).LoadDriving();
         game.Level.secondsToShowAd = int.MaxValue / 2;
         game.Seconds(0.3f);
-        Prefs.SetInt("totalCash", cash);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, cash);
         return game;
     }
 
@@ -30,9 +30,9 @@ public sealed class ShopTests : IDisposable
     private static PickupObjectBehaviour Can(GameHost game, int item) => Hand(game, item).GetComponent<PickupObjectBehaviour>()!;
 
     private static string? Popup(GameHost game) =>
-        game.Ui.popUpPanel!.ActiveSelf ? game.Ui.popUpPanel.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<Text>()!.Value : null;
+        game.Ui.popUpPanel!.ActiveSelf ? game.Ui.Popup!.Message.Value : null;
 
-    private static int Cash() => Prefs.GetInt("totalCash");
+    private static int Cash() => Prefs.GetInt(StoredKeys.TotalCash.Name);
 
     [Theory]
     [InlineData(Coolant, 40, 2f, "Store_Coolant_bought", 7)]
@@ -146,7 +146,7 @@ public sealed class ShopTests : IDisposable
         using var game = Scene(cash);
         game.Level.buyStoreWeaponBtnClick(0);
 
-        Assert.Equal(stage, Prefs.GetInt("Hunt_Tutorial"));
+        Assert.Equal(stage, Prefs.GetInt(StoredKeys.HuntTutorial.Name));
         Assert.Equal(owned, Shop(game).IsWeaponBaughted(0));
         Assert.Equal(1, game.Analytics.Count("T_12_KnifePurchased"));
         Assert.Equal(owned ? 0 : 99, Cash());

@@ -116,6 +116,31 @@ public sealed class LayoutTests
         NothingOverlaps(game, "in the car");
     }
 
+    [Theory]
+    // The touch controls shown (a touch screen, or a player who likes them) and hidden, in both driving modes.
+    [InlineData(OnScreenControlsMode.Always, false)]
+    [InlineData(OnScreenControlsMode.Always, true)]
+    [InlineData(OnScreenControlsMode.Never, true)]
+    public void Nothing_in_the_car_overlaps_in_either_driving_mode_with_the_touch_controls_shown_or_hidden(OnScreenControlsMode controls, bool auto)
+    {
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
+        PlayerOptions.Of(game.Engine).OnScreenControls.Value = controls;
+        var cars = game.Get<CarManager>();
+        cars.registerPlayerCar(0);
+        game.Seconds(0.5f);
+        if (auto) cars.AutoDriving();
+        game.Seconds(0.5f);
+        game.Ui.instructionPanel!.SetActive(true);
+        game.References.FpsCanvas!.SetActive(false);
+        NothingOverlaps(game, $"{(auto ? "auto" : "manual")} mode, touch controls {controls}");
+        if (!auto) return;
+        // In auto mode the side column has moved away, and the upgrade panel drops down from its arrow beside the
+        // engine button and the direction buttons.
+        game.Ui.NechyWalaArrow!.SetActive(false);
+        game.Ui.UperWalaPoweUpsPanel!.SetActive(true);
+        NothingOverlaps(game, $"auto mode with the upgrade panel, touch controls {controls}");
+    }
+
     [Fact]
     public void The_menu_its_settings_and_the_loading_panel_stay_inside_the_canvas()
     {

@@ -12,7 +12,7 @@ public sealed class DataFileFuzzTests
     private const int Seed = 2026;
 
     // The save, its copy and the preferences need the driving scene built for each case; the rest start the menu.
-    private static int CasesFor(string file) => file.StartsWith("Wendhaven", StringComparison.Ordinal) || file == "prefs.json" ? 120 : 200;
+    private static int CasesFor(string file) => file.StartsWith("Wendhaven", StringComparison.Ordinal) || file is "prefs.json" or "journal.json" ? 120 : 200;
 
     [Fact]
     public void Every_file_the_game_reads_survives_its_damage_without_losing_the_save()

@@ -46,7 +46,7 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public GameHost PastTheTutorial()
     {
-        Prefs.SetInt("OnlyOneTime", 1);
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
         foreach (var key in TutorialStageKeys) Prefs.SetInt(key, 1);
         return this;
     }
@@ -57,7 +57,7 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     public GameHost PastTheWalk()
     {
-        Prefs.SetInt("OnlyOneTime", 1);
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
         Prefs.SetInt(TutorialsManager.MovementTutorial, 1);
         return this;
     }
@@ -78,6 +78,15 @@ internal sealed class GameHost : IDisposable
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Presses and lets go of a key over a few frames, as a finger does.</summary>
+    public void Tap(Wendhaven.Platform.Input.Key key)
+    {
+        Host.Input.Hold(key);
+        Step(2);
+        Host.Input.Release(key);
+        Step(2);
+    }
 
     /// <summary>Runs frames for that many seconds of real time.</summary>
     public void Seconds(float seconds) => Host.StepSeconds(seconds);

@@ -142,7 +142,12 @@ public sealed class AnimalTests
         Assert.Equal(standing, ai.Transform.Position);
         Assert.Equal(prompts.instructionsText[AnimalAI.AttackPrompt], game.Ui.instructionPanel!.GetComponentInChildren<Text>()!.Value);
         game.Seconds(2f);
-        Assert.True(character.hitPoints < character.maximumHitPoints - Kind("Boar").BiteDamage, $"hit points {character.hitPoints}");
+        float bite = Kind("Boar").BiteDamage, lost = character.maximumHitPoints - character.hitPoints;
+        Assert.True(lost > bite, $"hit points {character.hitPoints}");
+        // One bite a lunge: 2.6 seconds at the player hold at most three or four of them.
+        Assert.True(lost <= bite * 4f, $"lost {lost} hit points in 2.6 s");
+        var gauge = game.Engine.Scenes.FindFirstObjectByType<HealthGauge>(includeInactive: true)!;
+        Assert.Equal($"{character.hitPoints:0} / 100", gauge.label!.Value);
     }
 
     [Theory]
@@ -237,5 +242,40 @@ public sealed class AnimalTests
         Assert.Equal(50f + Rules.MeatHunger, character.hungerPoints);
         game.Step();
         Assert.True(meat.IsDestroyed);
+    }
+
+    [Fact]
+    public void Far_from_the_player_an_animal_thinks_a_few_times_a_second_and_beyond_the_fog_is_not_drawn()
+    {
+        using var game = Scene();
+        var points = WalkPoints(game, new Vector3(140f, 0f, 40f));
+        var ai = Animal(game, "Deer", new Vector3(100f, 0f, 40f), points);
+        int moves = 0;
+        var last = ai.Transform.Position;
+        for (int frame = 0; frame < 50; frame++)
+        {
+            game.Step();
+            if (ai.Transform.Position != last) moves++;
+            last = ai.Transform.Position;
+        }
+        Assert.InRange(moves, 2, 6);
+        Assert.False(Looks(ai).GameObject.ActiveSelf);
+        // Still walking at its pace, a step at each thought.
+        Assert.Equal(Rules.WalkSpeed, ai._speed);
+
+        // Near the player it moves every frame and shows again.
+        ai.Transform.Position = Flat(Player(game).Position) + new Vector3(20f, 0f, 20f);
+        points.GetChild(0).Position = Flat(Player(game).Position) + new Vector3(30f, 0f, 30f);
+        game.Seconds(0.5f);
+        moves = 0;
+        last = ai.Transform.Position;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            game.Step();
+            if (ai.Transform.Position != last) moves++;
+            last = ai.Transform.Position;
+        }
+        Assert.Equal(20, moves);
+        Assert.True(Looks(ai).GameObject.ActiveSelf);
     }
 }

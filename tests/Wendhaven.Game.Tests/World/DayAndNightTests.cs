@@ -19,6 +19,22 @@ public sealed class DayAndNightTests
     }
 
     [Theory]
+    [InlineData(4096, DayAndNightControl.FarClipWithFog)]
+    [InlineData(1024, DayAndNightControl.FarClipWithoutFog)]
+    public void The_car_camera_sees_as_far_as_the_memory_rule_allows(int memoryMb, float farClip)
+    {
+        using var game = new GameHost();
+        game.Device.MemoryOverrideMb = memoryMb;
+        game.LoadDriving();
+        // The car's camera rig is built switched off until the player gets in; the rule holds for it all the same.
+        var rig = game.Engine.Scenes.FindFirstObjectByType<VehicleCamera>(includeInactive: true)!;
+        Assert.False(rig.GameObject.ActiveInHierarchy);
+        var camera = rig.GameObject.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Assert.Equal(farClip, camera.FarClipPlane);
+        Assert.Same(camera, Clock(game).CarsCam);
+    }
+
+    [Theory]
     [InlineData(0f, false, "Night")]
     [InlineData(0.25f, false, "Night")]
     [InlineData(0.2501f, true, "Day")]
@@ -77,14 +93,14 @@ public sealed class DayAndNightTests
         game.Step();
         Assert.Equal(0f, clock.currentTime);
         Assert.Equal(days + 1, clock.currentDay);
-        Assert.Equal(0f, Prefs.GetFloat("totalSecondsPassed"));
+        Assert.Equal(0f, Prefs.GetFloat(StoredKeys.TimeOfDay.Name));
     }
 
     [Fact]
     public void A_new_run_goes_on_at_the_stored_time_of_day()
     {
         using var game = RoadSupport.Returning();
-        Prefs.SetFloat("totalSecondsPassed", 0.9f);
+        Prefs.SetFloat(StoredKeys.TimeOfDay.Name, 0.9f);
         game.LoadDriving();
         Assert.InRange(Clock(game).currentTime, 0.9f, 0.901f);
         Assert.Equal("Evening", RenderSettings.Of(game.Engine).Sky!.Name);
@@ -96,14 +112,14 @@ public sealed class DayAndNightTests
         using var game = new GameHost().LoadDriving();
         At(game, 0.1f);
         game.Step(5);
-        Assert.Equal(1, Prefs.GetInt("NightCount"));
-        Assert.Equal(1, Prefs.GetInt("CheckNightCount"));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.NightCount.Name));
+        Assert.Equal(1, Prefs.GetInt(StoredKeys.CheckNightCount.Name));
         Assert.Equal(1, game.CustomEvents.Count("SF_Trip_Night_1_Entred") + game.Analytics.Count("SF_Trip_Night_1_Entred"));
 
         At(game, 0.31f);
-        Assert.Equal(0, Prefs.GetInt("CheckNightCount"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.CheckNightCount.Name));
         At(game, 0.05f);
-        Assert.Equal(2, Prefs.GetInt("NightCount"));
+        Assert.Equal(2, Prefs.GetInt(StoredKeys.NightCount.Name));
     }
 
     [Fact]
@@ -117,8 +133,8 @@ public sealed class DayAndNightTests
 
         At(game, 0.1f);
         game.Step(5);
-        Assert.Equal(0, Prefs.GetInt("NightCount"));
-        Assert.Equal(0, Prefs.GetInt("CheckNightCount"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.NightCount.Name));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.CheckNightCount.Name));
         Assert.Equal(0, Clock(game).nightCount);
     }
 

@@ -12,7 +12,7 @@ public sealed class RefuelingTests
         var game = new GameHost().LoadDriving();
         game.Level.secondsToShowAd = int.MaxValue / 2;
         game.Seconds(0.3f);
-        Prefs.SetInt("totalCash", cash);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, cash);
         Car(game).fuelTank = tank;
         return game;
     }
@@ -59,9 +59,9 @@ public sealed class RefuelingTests
         Assert.Equal(shown, meter.accuracyText!.Value);
         Assert.Equal(bill, meter.totalEarned);
         Assert.True(game.Until(() => !meter.refuelingMode, 8f));
-        Assert.Equal(2000 - bill, Prefs.GetInt("totalCash"));
+        Assert.Equal(2000 - bill, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.Equal(Math.Min(62f, 32f + measured), Car(game).fuelTank, 2);
-        Assert.Equal(Car(game).fuelTank, Prefs.GetFloat("carFuel"), 2);
+        Assert.Equal(Car(game).fuelTank, Prefs.GetFloat(StoredKeys.CarFuel.Name), 2);
         Assert.Equal(Car(game).fuelTank / 62f, game.Ui.gasolineFillBar!.FillAmount, 3);
         Assert.False(game.Ui.refillMeterPanel!.ActiveSelf);
         Assert.Equal(0f, meter.fuelOrdered);
@@ -83,9 +83,9 @@ public sealed class RefuelingTests
         Assert.Equal(750, meter.totalEarned);
 
         Assert.True(game.Until(() => !meter.refuelingMode, 8f));
-        Assert.Equal(1250, Prefs.GetInt("totalCash"));
+        Assert.Equal(1250, Prefs.GetInt(StoredKeys.TotalCash.Name));
         Assert.Equal(62f, Car(game).fuelTank);
-        Assert.Equal(62f, Prefs.GetFloat("carFuel"));
+        Assert.Equal(62f, Prefs.GetFloat(StoredKeys.CarFuel.Name));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class RefuelingTests
         Assert.True(meter.refuelingMode);
         Assert.Equal(angle, meter.progressNeedle.Transform.LocalEulerAngles.Z, 3);
         Assert.Equal(amount, meter.currentFuelAmount);
-        Assert.Equal(2000, Prefs.GetInt("totalCash"));
+        Assert.Equal(2000, Prefs.GetInt(StoredKeys.TotalCash.Name));
 
         // The first held step reads the needle where it stood, one step on from the last reading, and turns it on.
         float step = RefuelingManager.LitresPerStep;

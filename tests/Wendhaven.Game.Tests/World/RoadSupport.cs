@@ -9,8 +9,8 @@ internal static class RoadSupport
     public static GameHost Returning()
     {
         var game = new GameHost();
-        Prefs.SetInt("OnlyOneTime", 1);
-        Prefs.SetInt("tutorial", 1);
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
+        Prefs.SetInt(StoredKeys.FirstStart.Name, 1);
         return game;
     }
 

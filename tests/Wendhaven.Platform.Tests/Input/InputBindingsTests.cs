@@ -23,6 +23,7 @@ public class InputBindingsTests
     [InlineData(InputAction.Quests, "Key:Q")]
     [InlineData(InputAction.Store, "Key:B")]
     [InlineData(InputAction.Pause, "Key:Escape")]
+    [InlineData(InputAction.BackOnTheRoad, "Key:T")]
     public void Default_controls_match_the_desktop_layout(InputAction action, string binding)
     {
         var b = new InputBindings(new InputState());

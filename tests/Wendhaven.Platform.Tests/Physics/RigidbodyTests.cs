@@ -44,6 +44,22 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_force_at_a_point_right_after_a_teleport_turns_the_body_about_where_it_now_is()
+    {
+        using var s = new PhysicsScene();
+        var rb = s.DynamicBox("car", new Vector3(0, 5f, 0), Vector3.One);
+        rb.UseGravity = false;
+        s.Frames(2);
+        rb.Transform.Position = new Vector3(100f, 5f, 0f);
+        Assert.Equal(new Vector3(100f, 5f, 0f), rb.WorldCenterOfMass);
+        // Straight up through its centre: a lift, no turn.
+        rb.AddForceAtPosition(new Vector3(0f, 50f, 0f), rb.Transform.Position, ForceMode.Impulse);
+        s.Frames(1);
+        Assert.True(rb.AngularVelocity.Length() < 1e-3f, $"spun at {rb.AngularVelocity}");
+        Assert.True(rb.Velocity.Y > 1f);
+    }
+
+    [Fact]
     public void A_resting_body_falls_asleep_and_wakes_when_pushed()
     {
         using var s = new PhysicsScene();

@@ -23,7 +23,7 @@ public class DataFileTests : IDisposable
         s.cash < 0 ? $"cash is {s.cash}" : s.items is null || s.items.Any(i => i is null) ? "an item is missing" : null;
 
     private DataFileRead<Save> Read() =>
-        DataFile.Read(DataFileSpec<Save>.ForJson(Main, "test save", Problem) with { UsesBackup = true }, log);
+        DataFile.Read(DataFileFormat<Save>.ForJson(Main, "test save", Problem) with { UsesBackup = true }, log);
 
     private const string Good = "{\"cash\":5,\"items\":[\"knife\"]}";
     private const string Older = "{\"cash\":3,\"items\":[]}";
@@ -141,7 +141,7 @@ public class DataFileTests : IDisposable
     public void ADecoderThatThrowsOnlyCostsItsFile()
     {
         File.WriteAllText(Main, Good);
-        var read = DataFile.Read(new DataFileSpec<Save>(Main, "test save", _ => throw new InvalidOperationException("boom")), log);
+        var read = DataFile.Read(new DataFileFormat<Save>(Main, "test save", _ => throw new InvalidOperationException("boom")), log);
         Assert.Equal(DataFileSource.Defaults, read.Source);
         Assert.Contains("boom", Assert.Single(log.Lines).Text);
     }

@@ -10,7 +10,8 @@ public class CanvasElementScaleTests
     [InlineData(30f, 900f, 200f, 150f, 45f, 810f, 300f, 225f)]      // bottom-left corner
     [InlineData(910f, 490f, 100f, 100f, 885f, 465f, 150f, 150f)]    // the middle: grows about the centre
     [InlineData(760f, 968f, 400f, 90f, 660f, 912f, 600f, 135f)]     // bottom edge, middle: stays centred on it
-    public void Elements_grow_about_the_nearest_corner_edge_or_centre_of_the_canvas(float x, float y, float w, float h, float ex, float ey, float ew, float eh)
+    [InlineData(30f, 452f, 330f, 80f, 45f, 678f, 495f, 120f)]       // low in the top-left quarter: still about that corner
+    public void Elements_grow_about_their_corner_or_the_middle_they_straddle(float x, float y, float w, float h, float ex, float ey, float ew, float eh)
     {
         using var t = new UITestTree();
         var canvas = t.Canvas();

@@ -3,15 +3,13 @@ using Wendhaven.Platform.Kits.Vehicle;
 
 namespace Wendhaven.Game.Core;
 
-// The level's side of the adverts: the interstitial schedule with its "Ad In: " countdown, the rewarded-video
-// buttons and their reward checks, and the review check that follows completed quests.
+// The level's side of the adverts: the interstitial schedule's state and its timer (the schedule itself is
+// InterstitialSchedule), the rewarded-video buttons and their reward checks, and the review check that follows
+// completed quests.
 public sealed partial class LevelManager
 {
-    /// <summary>The interstitial schedule (the rules keep its seconds in order).</summary>
-    private static AdRules AdSchedule => GameRules.Current.Ads;
-
     /// <summary>Before this many seconds of play no interstitial is shown.</summary>
-    public static int FirstAdvertSeconds => AdSchedule.FirstAdvertSeconds;
+    public static int FirstAdvertSeconds => GameRules.Current.Ads.FirstAdvertSeconds;
     public const string AdCountdownPrefix = "Ad In: ";
 
     public int secondsPassed;
@@ -77,88 +75,13 @@ public sealed partial class LevelManager
     }
 
     /// <summary>One second of the interstitial schedule.</summary>
-    private void AdvertScheduleTick()
-    {
-        var ads = AdManager.Instance;
-        var ui = _UIManager ?? UIManager.Instance;
-        secondsPassed++;
-        if (secondsPassed == secondsToShowAd - AdSchedule.PreloadLeadSeconds && ads is not null && !ads.isInterstitialLoaded) ads.LoadRequestInterstitial();
-        if (secondsPassed < FirstAdvertSeconds)
-        {
-            EventAds = false;
-            return;
-        }
-        if (secondsPassed >= AdSchedule.CountdownFromSecond && secondsPassed <= AdSchedule.ScheduledAdvertSecond && !EventAds)
-        {
-            stopCheckingInstructions();
-            HoldStripForCountdown();
-            var strip = ui?.instructionPanel;
-            strip?.SetActive(true);
-            timeContainer = timer - secondsPassed;
-            if (strip is not null && strip.Transform.ChildCount > 0 && strip.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label)
-                label.Value = AdCountdownPrefix + timeContainer.ToString(CultureInfo.InvariantCulture);
-            if (secondsPassed == timer)
-            {
-                ForPauseMenuAdIfNotEvent = true;
-                return;
-            }
-        }
-        if (secondsPassed >= AdSchedule.ScheduledAdvertSecond && !EventAds)
-        {
-            ui?.instructionPanel?.SetActive(false);
-            if (InstructionManager.Instance is { } prompts) prompts.isInstctionisShowing = false;
-            CheckIfAdvertisementTime();
-            ForPauseMenuAdIfNotEvent = true;
-            ui?.AdTimer?.SetActive(false);
-        }
-    }
+    private void AdvertScheduleTick() => Schedule.Tick();
 
-    // For the six seconds of the countdown the strip is the countdown's: the prompt on it does not time out and
-    // hide it, and no new prompt is written over it.
-    private static void HoldStripForCountdown()
-    {
-        var prompts = InstructionManager.Instance;
-        if (prompts is null) return;
-        prompts.StopCoroutine(prompts._InstructionRoutine);
-        prompts._InstructionRoutine = null;
-        prompts.isInstctionisShowing = true;
-    }
+    /// <summary>Shows the interstitial when one is due: never before the schedule's first advert second, whatever the designer value.</summary>
+    public void CheckIfAdvertisementTime() => Schedule.ShowIfDue();
 
-    /// <summary>Shows the interstitial when one is due: never in the first 150 seconds of play, whatever the designer value.</summary>
-    public void CheckIfAdvertisementTime()
-    {
-        if (secondsPassed <= secondsToShowAd || secondsPassed < FirstAdvertSeconds) return;
-        var ads = AdManager.Instance;
-        if (ads is null || !ads.isInterstitialLoaded)
-        {
-            if (secondsPassed - currenttime > AdSchedule.ReloadSpacingSeconds)
-            {
-                currenttime = secondsPassed;
-                ads?.LoadRequestInterstitial();
-            }
-            return;
-        }
-        checkForInstructionsFunc();
-        (_UIManager ?? UIManager.Instance)?.AdTimer?.SetActive(false);
-        bool wasLoaded = ads.isInterstitialLoaded;
-        if (EventAds)
-        {
-            EventAds = false;
-            ForPauseMenuAdIfNotEvent = false;
-            secondsPassed = 0;
-            currenttime = 0;
-            ads.ShowInterstitialAd();
-            ads.adOpen = false;
-            if (QuestsManager.Instance is { } quests) quests.questCompleted = false;
-        }
-        else
-        {
-            secondsPassed = 0;
-            currenttime = 0;
-            ads.ShowInterstitialAd();
-        }
-        if (!wasLoaded) secondsPassed = FirstAdvertSeconds;
-    }
+    private InterstitialSchedule Schedule => schedule ??= new InterstitialSchedule(this);
+    private InterstitialSchedule? schedule;
 
     // ---- rewarded videos ----
 

@@ -22,17 +22,13 @@ public sealed partial class LevelManager
         Action<int>? videoButton, bool canShowvideoButton, int videoButtonValue, Action<int>? okayButton, bool canShowokayButton,
         int okayButtonValue, string amount)
     {
-        var panel = (_UIManager ?? UIManager.Instance)?.popUpPanel;
-        if (panel is null || panel.Transform.ChildCount < 2) return;
-        var body = panel.Transform.GetChild(1);
-        var extra = body.ChildCount > 2 ? body.GetChild(2).GameObject : null;
-        extra?.SetActive(false);
-        if (body.GetChild(0).GameObject.GetComponent<Text>() is { } message) message.Value = massageToShow;
-
-        var row = body.GetChild(1);
-        var okay = row.GetChild(0).GameObject;
-        var store = row.GetChild(1).GameObject;
-        var video = row.GetChild(2).GameObject;
+        if ((_UIManager ?? UIManager.Instance)?.Popup is not { } popup) return;
+        var panel = popup.Panel;
+        popup.VideoHint.SetActive(false);
+        popup.Message.Value = massageToShow;
+        var okay = popup.Okay.GameObject;
+        var store = popup.Store.GameObject;
+        var video = popup.Video.GameObject;
         okay.SetActive(false);
         store.SetActive(false);
         video.SetActive(false);
@@ -42,13 +38,11 @@ public sealed partial class LevelManager
         if (canShowvideoButton && videoButton is not null)
         {
             var button = Bind(video, () => videoButton(videoButtonValue));
-            if (!string.IsNullOrEmpty(amount) && video.Transform.ChildCount > 0 && video.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label)
-                label.Value = amount;
+            if (!string.IsNullOrEmpty(amount)) popup.VideoAmount.Value = amount;
             bool ready = isRewardVideoAvilable;
             if (button is not null) button.Interactable = ready;
-            if (video.Transform.ChildCount > 1 && video.Transform.GetChild(1).GameObject.GetComponent<Image>() is { } icon)
-                icon.Color = ready ? VideoReady : VideoNotReady;
-            extra?.SetActive(true);
+            popup.VideoIcon.Color = ready ? VideoReady : VideoNotReady;
+            popup.VideoHint.SetActive(true);
         }
 
         panel.SetActive(true);
@@ -461,14 +455,7 @@ public sealed partial class LevelManager
 
     private static string Price(int price) => price.ToString(CultureInfo.InvariantCulture);
 
-    private static void ShowInstructionStrip(UIManager? ui)
-    {
-        var strip = ui?.instructionPanel;
-        if (strip is null) return;
-        if (strip.GetComponent<Image>() is { } back) back.Color = UIColor.White;
-        if (strip.Transform.ChildCount > 0) strip.Transform.GetChild(0).GameObject.SetActive(true);
-        ui!.MPHMeter?.GameObject.SetActive(true);
-    }
+    private static void ShowInstructionStrip(UIManager? ui) => InstructionStrip.Show(ui);
 
     private static void SetInteractable(Button[] buttons, int i, bool value)
     {

@@ -39,15 +39,12 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     public List<int> ReviewRequestNumbers = new();
 
     private static readonly WaitForSeconds Half = new(0.5f), Tenth = new(0.1f), FiveSeconds = new(5f);
-    private static readonly WaitForSeconds ThreeSeconds = new(3f), FourSeconds = new(4f);
 
     /// <summary>The prompts of an empty tank and of an empty radiator.</summary>
     public const int EmptyTankPrompt = 2, EmptyCoolantPrompt = 5;
 
     public const string RepairMessage = "Your car health is getting lower repair your car";
 
-    /// <summary>The car's health band the repair watcher looks after: above the floor and up to the ceiling.</summary>
-    public const float RepairFloor = 5f, RepairCeiling = 25f, RepairedOnFoot = 27f, PlayerHealthFloor = 25f, PlayerHealthRestored = 40f;
 
     protected override void Start()
     {
@@ -67,13 +64,13 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         saveGameInternally();
         _carHandler = CarManager.Instance?._carHandler;
         // The interstitial schedule and the review check start here with the ads and the review prompt.
-        StartCoroutine(CarRepairWatch());
+        StartCoroutine(new RepairWatcher(this).Watch());
     }
 
     /// <summary>The player car's vehicle controller, if the scene has a player car.</summary>
     private static VehicleController? PlayerVehicle => CarManager.Instance?.playerCar?.GetComponent<VehicleController>();
 
-    private FirstPersonPlayer? FpsCharacter => (_referenceManager ?? ReferenceManager.Instance)?.FpsPlayer?.GetComponent<FirstPersonPlayer>();
+    internal FirstPersonPlayer? FpsCharacter => (_referenceManager ?? ReferenceManager.Instance)?.FpsPlayer?.GetComponent<FirstPersonPlayer>();
 
     protected override void Update()
     {
@@ -326,53 +323,6 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         float torque = Prefs.Get(StoredKeys.BrakeUpgrade);
         // A missing or broken value must not leave the car without brakes.
         if (torque > 0f && float.IsFinite(torque)) vehicle.BrakeTorque = torque;
-    }
-
-    /// <summary>
-    /// Keeps a worn car going: while driving, health between 5 and 25 is raised to 25 every three seconds; on foot
-    /// the player is offered a repair instead. At 5 or below the car is left alone.
-    /// </summary>
-    private IEnumerator CarRepairWatch()
-    {
-        yield return ThreeSeconds;
-        while (true)
-        {
-            var car = CarManager.Instance;
-            float h = car?.CarHitPoint ?? 100f;
-            if (car is null || h <= RepairFloor || h > RepairCeiling)
-            {
-                yield return ThreeSeconds;
-                continue;
-            }
-
-            bool adOpen = AdManager.Instance?.adOpen ?? false;
-            if (isPlayerInCar)
-            {
-                if (h < RepairCeiling) car.CarHitPoint = RepairCeiling;
-            }
-            else if (!adOpen && !firstTimeShownTheRepairPopUp)
-            {
-                firstTimeShownTheRepairPopUp = true;
-                yield return FourSeconds;
-                (_shopManager ?? ShopManager.Instance)?.showPopUppanelToRepairCar(RepairMessage, true, true);
-                car.CarHitPoint = RepairedOnFoot;
-                RaisePlayerHealth(PlayerHealthFloor, RepairedOnFoot);
-            }
-            else if (!adOpen && firstTimeShownTheRepairPopUp && car.CarHitPoint > RepairFloor && car.CarHitPoint <= RepairCeiling)
-            {
-                (_shopManager ?? ShopManager.Instance)?.showPopUppanelToRepairCar(RepairMessage, true, true);
-                car.CarHitPoint = RepairedOnFoot;
-            }
-
-            RaisePlayerHealth(PlayerHealthFloor, PlayerHealthRestored);
-            yield return ThreeSeconds;
-        }
-    }
-
-    private void RaisePlayerHealth(float below, float to)
-    {
-        var player = FpsCharacter;
-        if (player is not null && player.hitPoints < below) player.HealPlayer(to - player.hitPoints);
     }
 
     public void Set_Welcome_Back_UI()

@@ -21,7 +21,7 @@ public static class OptionsFile
     /// <summary>Fills <paramref name="options"/> from the file; true when the file was missing or had to be mended (so it is worth writing).</summary>
     public static bool Load(string path, PlayerOptions options, Log log)
     {
-        var read = DataFile.Read(new DataFileSpec<PlayerOptions>(path, "settings", Decode), log);
+        var read = DataFile.Read(new DataFileFormat<PlayerOptions>(path, "settings", Decode), log);
         if (read.Value is { } found) options.CopyFrom(found);
         return read.Source != DataFileSource.File;
     }

@@ -7,8 +7,12 @@ public sealed class UIManager : Singleton<UIManager>
 {
     // Panels.
     public GameObject? pausePanel, settingsPanel, gameOverPanel, weaponSelectionPanel, popUpPanel, refillMeterPanel;
-    /// <summary>The instruction strip; its first child holds the text.</summary>
+    /// <summary>The instruction strip; its first child holds the text (<see cref="InstructionLabel"/>).</summary>
     public GameObject? instructionPanel;
+
+    /// <summary>The text of the instruction strip: the strip's first child, the one place that order is read.</summary>
+    public Text? InstructionLabel =>
+        instructionPanel is { } strip && strip.Transform.ChildCount > 0 ? strip.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
     public GameObject? tutorialUIPanel, tutorialCompletePanel, QuestPanel, StorePanel, CampSleepPanel, Manual_Auto_Panel;
 
     // Play controls.
@@ -17,6 +21,9 @@ public sealed class UIManager : Singleton<UIManager>
     public Button? AutoDriveBtn, QuestButton, StoreButton, ForwardButton, ReverseButton;
     public GameObject? StorBtnNotEnoughPanel;
     public Button? RewardedButton;
+
+    /// <summary>The parts of <see cref="popUpPanel"/>, by name.</summary>
+    public PopupView? Popup { get; set; }
     public GameObject? AdTimer;
 
     // Counters and gauges.

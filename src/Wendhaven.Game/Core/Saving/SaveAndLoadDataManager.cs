@@ -49,7 +49,7 @@ public sealed class SaveAndLoadDataManager : Singleton<SaveAndLoadDataManager>
     public bool LoadData(string name)
     {
         if (!KeyIsUsable()) return false;
-        var read = DataFile.Read(new DataFileSpec<SaveableData>(PathOf(name), "save", Decode) { Validate = Problem, UsesBackup = true }, Log);
+        var read = DataFile.Read(new DataFileFormat<SaveableData>(PathOf(name), "save", Decode) { Validate = Problem, UsesBackup = true }, Log);
         if (read.Source == DataFileSource.Missing) Log.Info("File Not Found ");
         if (read.Value is null) return false;
         FillDataForGameLoad(read.Value);

@@ -74,8 +74,7 @@ public sealed class InstructionManager : Singleton<InstructionManager>
     internal string GetInstructionByIndex(int index) =>
         index >= 0 && index < instructionsText.Count ? instructionsText[index] : PastTheList;
 
-    private Text? PromptLabel() =>
-        _InstructionPanel is { } panel && panel.Transform.ChildCount > 0 ? panel.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
+    private static Text? PromptLabel() => UIManager.Instance?.InstructionLabel;
 
     private IEnumerator HideAfterWait()
     {

@@ -17,7 +17,7 @@ public static class InstructionStrip
         if (ui?.instructionPanel is { } strip)
         {
             if (strip.GetComponent<Image>() is { } back) back.Color = shown ? UIColor.White : SeeThrough;
-            if (strip.Transform.ChildCount > 0) strip.Transform.GetChild(0).GameObject.SetActive(shown);
+            ui.InstructionLabel?.GameObject.SetActive(shown);
         }
         ui?.MPHMeter?.GameObject.SetActive(shown);
     }

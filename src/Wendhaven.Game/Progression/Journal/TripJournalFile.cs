@@ -15,7 +15,7 @@ public static class TripJournalFile
     /// <summary>The journal kept in the folder, or a new one.</summary>
     public static TripJournal Load(string dataFolder, Log log)
     {
-        var read = DataFile.Read(DataFileSpec<TripJournalData>.ForJson(PathIn(dataFolder), "trip journal", Problem), log);
+        var read = DataFile.Read(DataFileFormat<TripJournalData>.ForJson(PathIn(dataFolder), "trip journal", Problem), log);
         return new TripJournal(read.Value);
     }
 

@@ -72,7 +72,8 @@ public sealed class TripJournalPanel : Behaviour
             if (!used) continue;
             float y = plot.height * (1f - Level(points[i], plot.fluid));
             Place(plot.pieces[i], i * step, y - 2f, MathF.Max(2f, step), 4f);
-            Place(plot.refills[i], i * step, 0f, 3f, plot.height);
+            // Just before the point, so the riser that climbs with the refill does not hide it.
+            Place(plot.refills[i], MathF.Max(0f, i * step - 5f), 0f, 3f, plot.height);
             if (i == 0) continue;
             float before = plot.height * (1f - Level(points[i - 1], plot.fluid));
             Place(plot.risers[i], i * step - 1f, MathF.Min(before, y) - 2f, 3f, MathF.Abs(before - y) + 4f);

@@ -66,7 +66,12 @@ public sealed class TripJournalRecorder : Behaviour
         if (paused) Save();
     }
 
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit()
+    {
+        Save();
+        // The kill count is a game-wide event: let go of it at quit, or it keeps this whole game alive afterwards.
+        AnimalAI.Killed -= OnKilled;
+    }
 
     /// <summary>Writes the journal if anything changed since the last write.</summary>
     public void Save()

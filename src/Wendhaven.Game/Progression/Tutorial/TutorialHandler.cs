@@ -167,7 +167,12 @@ public sealed class TutorialHandler : Singleton<TutorialHandler>
     }
 
     /// <summary>The heading, degrees 0 to 360, at which the walk's spot faces the car.</summary>
-    public static bool FacesTheCar(float yaw) => yaw >= LookFrom && yaw <= LookTo;
+    public static bool FacesTheCar(float yaw)
+    {
+        // Read back from a rotation, a heading set to 145 comes out a hair either side of it.
+        float heading = MathF.Round(yaw, 2);
+        return heading >= LookFrom && heading <= LookTo;
+    }
 
     public void HideInstctionPanel()
     {

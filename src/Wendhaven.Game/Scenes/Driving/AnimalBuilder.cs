@@ -113,6 +113,7 @@ internal sealed class AnimalBuilder
 
         // Range: the player (or the player's car) coming near and going away.
         var range = SceneObjects.Child(root, "Range", new Vector3(0f, 1f, 0f));
+        range.Layer = GameLayers.AnimalSense;
         var sphere = range.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = kind.Range;

@@ -20,6 +20,8 @@ internal static class CampBuilder
     public const int CampItem = CampThrowPoint.FirstCampItem;
 
     private static readonly Lazy<Mesh> TentMesh = new(BuildTent);
+    private static readonly Lazy<Mesh> LanternMesh = new(() => new MeshBuilder().Paint(Color.White)
+        .Box(Vector3.Zero, new Vector3(0.12f, 0.16f, 0.12f)).Box(new Vector3(0f, 0.1f, 0f), new Vector3(0.05f, 0.04f, 0.05f)).ToMesh("Lantern"));
 
     /// <summary>The pitched camp, folded as it lands.</summary>
     public static Prefab Tent() => new("Camp tent", engine =>
@@ -32,6 +34,9 @@ internal static class CampBuilder
         var shape = SceneObjects.Child(go, "Tent", Vector3.Zero);
         var renderer = shape.AddComponent(new MeshRenderer(TentMesh.Value, new Material("Tent", Color.White)));
         renderer.SetBlendShapeWeight(0, 100f);
+        // A lantern hung by the door lights the camp up at night.
+        var lantern = SceneObjects.Child(shape, "Lantern", new Vector3(Size.X / 2f + 0.05f, Size.Y * 0.75f, 0f));
+        lantern.AddComponent(new MeshRenderer(LanternMesh.Value, new Material("Lantern", new Color(1f, 0.85f, 0.45f), MaterialFlags.Unlit)));
 
         // Lying inside, head by the open door, looking out and up at the night sky.
         var view = SceneObjects.Child(go, "CampCam", new Vector3(-Size.X * 0.25f, 0.45f, 0f));
@@ -57,7 +62,7 @@ internal static class CampBuilder
     private static Mesh BuildTent()
     {
         float l = Size.X, h = Size.Y, w = Size.Z;
-        var canvas = new Color(0.22f, 0.5f, 0.3f);
+        var canvas = new Color(0.9f, 0.5f, 0.18f);
         var b = new MeshBuilder()
             .Paint(new Color(0.3f, 0.28f, 0.22f)).Box(new Vector3(0f, 0.01f, 0f), new Vector3(l + 0.3f, 0.02f, w + 0.3f))
             .Paint(canvas);
@@ -77,7 +82,7 @@ internal static class CampBuilder
         Face(ridgeB, ridgeA, A(-w / 2f));
         Face(ridgeB, A(-w / 2f), B(-w / 2f));
         // The back wall, closed, and the front with its door flaps drawn aside.
-        b.Paint(new Color(0.18f, 0.42f, 0.25f));
+        b.Paint(new Color(0.78f, 0.4f, 0.14f));
         Face(ridgeA, A(w / 2f), A(-w / 2f));
         Face(ridgeB, B(-w / 2f), new Vector3(l / 2f, 0.16f, -w * 0.18f));
         Face(ridgeB, new Vector3(l / 2f, 0.16f, w * 0.18f), B(w / 2f));

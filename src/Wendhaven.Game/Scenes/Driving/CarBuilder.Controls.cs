@@ -12,6 +12,9 @@ internal static partial class CarBuilder
     private static readonly UIColor SteerColour = UIColor.FromBytes(60, 72, 88);
     private static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f);
 
+    /// <summary>In auto mode the side column moves left, starting below the instruction strip (which ends at 270).</summary>
+    private const float AutoColumnTop = 300f;
+
     public static void BuildControls(DrivingSceneParts parts)
     {
         var ui = parts.Ui;
@@ -48,7 +51,9 @@ internal static partial class CarBuilder
         layout.RightButtonManual = RectTransform.Of(car.RightButton.GameObject);
         layout.brakeButtonAuto = Spot(canvas, "BrakeAutoSpot", BottomRight, new Vector2(-430f, 170f));
         layout.LeftButtonAuto = Spot(canvas, "LeftAutoSpot", BottomLeft, new Vector2(170f, 170f));
-        layout.RightButtonAuto = Spot(canvas, "RightAutoSpot", BottomRight, new Vector2(-70f, 70f));
+        // In auto mode the right pad keeps its place by the left one (anchored to the right-hand corner, as the mode
+        // anchors it), clear of the gas pedal.
+        layout.RightButtonAuto = Spot(canvas, "RightAutoSpot", BottomRight, new Vector2(-1410f, 70f));
         layout.brakeButtonAutoToManual = Spot(canvas, "BrakeManualSpot", BottomRight, new Vector2(-430f, 160f));
         layout.LeftButtonAutoToManual = Spot(canvas, "LeftManualSpot", BottomLeft, new Vector2(170f, 170f));
         layout.RightButtonAutoToManual = Spot(canvas, "RightManualSpot", BottomLeft, new Vector2(410f, 170f));
@@ -59,7 +64,7 @@ internal static partial class CarBuilder
             getOut.OnClick.AddListener(car.GetOutButton);
             layout.GetOutManual = RectTransform.Of(getOut.GameObject);
             layout.GetOutAutoToManual = Spot(canvas, "GetOutManualSpot", TopLeft, layout.GetOutManual.AnchoredPosition);
-            layout.GetOutAuto = Spot(canvas, "GetOutAutoSpot", TopLeft, new Vector2(400f, -320f));
+            layout.GetOutAuto = Spot(canvas, "GetOutAutoSpot", TopLeft, new Vector2(400f, -AutoColumnTop - 100f));
         }
         var lights = Ui.Button(canvas, "Lights", "LIGHTS", 1660, 540, 210, 90, car.Lights, Ui.DarkButtonColour, 28);
         // The lamp on the button is what lights up: white while off, cyan while on.
@@ -67,24 +72,25 @@ internal static partial class CarBuilder
         layout.LightManual = RectTransform.Of(lights.GameObject);
         layout.LightsButton = layout.LightManual;
         layout.LightAutoToManual = Spot(canvas, "LightsManualSpot", TopLeft, layout.LightManual.AnchoredPosition);
-        layout.LightAuto = Spot(canvas, "LightsAutoSpot", TopLeft, new Vector2(400f, -420f));
+        layout.LightAuto = Spot(canvas, "LightsAutoSpot", TopLeft, new Vector2(400f, -AutoColumnTop - 200f));
         var camera = Ui.Button(canvas, "Camera", "CAMERA", 1660, 640, 210, 90, () => car.carCamera?.ChangeCamera(), Ui.DarkButtonColour, 28);
         layout.CameraManual = RectTransform.Of(camera.GameObject);
         layout.CameraAutoToManual = Spot(canvas, "CameraManualSpot", TopLeft, layout.CameraManual.AnchoredPosition);
-        layout.CameraAuto = Spot(canvas, "CameraAutoSpot", TopLeft, new Vector2(400f, -520f));
+        layout.CameraAuto = Spot(canvas, "CameraAutoSpot", TopLeft, new Vector2(400f, -AutoColumnTop - 300f));
         if (ui.AutoDriveBtn is { } selection)
         {
             selection.OnClick.AddListener(car.selectUI);
             layout.SelectionManual = RectTransform.Of(selection.GameObject);
             layout.SelectionAutoToManual = Spot(canvas, "SelectionManualSpot", TopLeft, layout.SelectionManual.AnchoredPosition);
-            layout.SelectionAuto = Spot(canvas, "SelectionAutoSpot", TopLeft, new Vector2(400f, -220f));
+            layout.SelectionAuto = Spot(canvas, "SelectionAutoSpot", TopLeft, new Vector2(400f, -AutoColumnTop));
         }
 
         // Auto mode: the engine button and the direction choice.
-        layout.start_Stop_Engine = Ui.Button(canvas, "StartStopEngine", layout.EngineStartImg, 1400, 560, 200, 110, car.AutoDriveCar, Ui.ButtonColour, 32);
+        // In the right-hand column the side buttons leave in auto mode, beside the upgrade panel.
+        layout.start_Stop_Engine = Ui.Button(canvas, "StartStopEngine", layout.EngineStartImg, 1670, 340, 210, 110, car.AutoDriveCar, Ui.ButtonColour, 32);
         layout.start_Stop_Engine.GameObject.SetActive(false);
-        Direction(ui.ForwardButton, 1250, 850, car.Forward);
-        Direction(ui.ReverseButton, 1120, 850, car.Reverse);
+        Direction(ui.ForwardButton, 1250, 836, car.Forward);
+        Direction(ui.ReverseButton, 1120, 836, car.Reverse);
 
         ModePanel(canvas, parts, car, layout);
         UpgradeButtons(parts, car);

@@ -111,18 +111,31 @@ internal static partial class CarBuilder
     private static void Body(GameObject car)
     {
         var look = SceneObjects.Child(car, "Look", Vector3.Zero);
-        // Lower body, a slimmer waist line and the roof, with the glasshouse between them.
+        // The body lofted from nose to tail with bevelled corners, under the bonnet and boot lids; the roof panel
+        // and its pillars over a glasshouse that narrows towards the top.
         var body = new MeshBuilder { Color = Paint };
-        body.Box(new Vector3(0f, 0.62f, 0f), new Vector3(1.8f, 0.5f, 4.3f));
-        body.Box(new Vector3(0f, 0.93f, 0.05f), new Vector3(1.76f, 0.14f, 4.1f));
-        body.Box(new Vector3(0f, 1.52f, -0.35f), new Vector3(1.5f, 0.07f, 1.5f));
+        CarShapes.Loft(body, new CarShapes.Section[]
+        {
+            new(2.15f, 0.42f, 0.84f, 0.84f, 0.8f, 0.1f),
+            new(1.9f, 0.34f, 0.97f, 0.9f, 0.87f, 0.12f),
+            new(-1.9f, 0.34f, 0.98f, 0.9f, 0.87f, 0.12f),
+            new(-2.15f, 0.42f, 0.9f, 0.84f, 0.8f, 0.1f),
+        });
+        CarShapes.Loft(body, new CarShapes.Section[] { new(0.14f, 1.48f, 1.55f, 0.68f, 0.66f, 0.03f), new(-0.88f, 1.48f, 1.55f, 0.68f, 0.66f, 0.03f) });
+        foreach (float z in new[] { 0.12f, -0.32f, -0.86f })
+            foreach (float side in new[] { -1f, 1f })
+                body.Box(new Vector3(side * 0.73f, 1.24f, z), new Vector3(0.07f, 0.5f, 0.1f));
         look.AddComponent(new MeshRenderer(body.ToMesh("Car body"), new Material("Car paint", Paint)));
 
         var glass = new MeshBuilder { Color = Glass };
-        glass.Box(new Vector3(0f, 1.25f, -0.35f), new Vector3(1.52f, 0.48f, 1.5f));
         // The windscreen and the rear window slope down from the roof line.
-        glass.At(new Vector3(0f, 1.25f, 0.62f), EulerMath.FromEuler(0f, 180f, 0f)).Wedge(Vector3.Zero, new Vector3(1.52f, 0.48f, 0.45f));
-        glass.At(new Vector3(0f, 1.25f, -1.3f)).Wedge(Vector3.Zero, new Vector3(1.52f, 0.48f, 0.4f));
+        CarShapes.Loft(glass, new CarShapes.Section[]
+        {
+            new(0.66f, 0.98f, 1.02f, 0.8f, 0.78f, 0.02f),
+            new(0.12f, 0.98f, 1.5f, 0.8f, 0.67f, 0.06f),
+            new(-0.86f, 0.98f, 1.5f, 0.8f, 0.67f, 0.06f),
+            new(-1.32f, 0.98f, 1.02f, 0.8f, 0.76f, 0.02f),
+        });
         Shape(look, "Glasshouse", Vector3.Zero, glass.ToMesh("Car glass"), Glass);
 
         var trim = new MeshBuilder { Color = Trim };
@@ -136,11 +149,19 @@ internal static partial class CarBuilder
         trim.Box(new Vector3(0.98f, 1.08f, 0.5f), new Vector3(0.14f, 0.1f, 0.08f));
         Shape(look, "Trim", Vector3.Zero, trim.ToMesh("Car trim"), Trim);
 
-        // Hubcaps on the kit's tyres.
+        // Rims and hubs on the kit's tyres (whose axle is their local Y): a rim of many sides, a hub, five studs.
         foreach (var wheel in car.GetComponent<VehicleController>()!.Wheels)
         {
             if (wheel.Visual?.Find("Tyre") is not { } tyre) continue;
-            Shape(tyre.GameObject, "Hubcap", Vector3.Zero, Primitives.Cylinder(wheel.Radius * 0.6f, 0.27f, 8, Chrome), Chrome);
+            var rim = new MeshBuilder { Color = Chrome };
+            rim.Cylinder(Vector3.Zero, wheel.Radius * 0.62f, 0.27f, CarShapes.WheelSides);
+            rim.Paint(Trim).Cylinder(Vector3.Zero, wheel.Radius * 0.24f, 0.31f, 8);
+            for (int i = 0; i < 5; i++)
+            {
+                float a = i * MathF.Tau / 5;
+                rim.Paint(Chrome).Box(new Vector3(MathF.Cos(a) * wheel.Radius * 0.4f, 0f, MathF.Sin(a) * wheel.Radius * 0.4f), new Vector3(0.04f, 0.3f, 0.04f));
+            }
+            Shape(tyre.GameObject, "Hubcap", Vector3.Zero, rim.ToMesh("Rim"), Color.White);
         }
     }
 
@@ -352,6 +373,8 @@ internal static partial class CarBuilder
     {
         var rig = new GameObject("CarCamera");
         var follow = rig.AddComponent<VehicleCamera>();
+        // The walking player and the weapons in view never pull the chase camera in.
+        follow.SeeThroughLayers = (1 << GameLayers.Player) | (1 << GameLayers.Gun);
         rig.AddComponent<Camera>().Depth = 2f;
         var ears = SceneObjects.Child(SceneObjects.Child(rig, "Head", Vector3.Zero), "Ears", Vector3.Zero);
         ears.AddComponent<AudioListener>().Enabled = false;

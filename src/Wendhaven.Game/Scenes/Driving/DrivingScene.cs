@@ -19,6 +19,7 @@ internal static class DrivingScene
         CarBuilder.Build(parts);
 
         HudBuilder.Build(parts);
+        BackOnTheRoadBuilder.Build(parts);
         PlayScreenOptionsBuilder.Build(parts);
         FuelMeterBuilder.Build(parts, parts.Refueling);
         var panels = PanelsBuilder.Build(parts);
@@ -29,6 +30,7 @@ internal static class DrivingScene
         WeaponWheelBuilder.Build(panels, parts);
         PanelsBuilder.BuildPopup(panels, parts);
         TutorialBuilder.Build(parts);
+        DesktopHudBuilder.Build(parts);
     }
 
     private static DrivingSceneParts Managers(GameRules rules)
@@ -72,6 +74,7 @@ internal static class DrivingScene
             Tutorial = Manager<TutorialsManager>("TutorialsManager"),
             Car = Manager<CarManager>("CarManager"),
             Keys = Manager<KeyboardShortcuts>("KeyboardShortcuts"),
+            BackOnTheRoad = Manager<BackOnTheRoad>("BackOnTheRoad"),
             Refueling = Manager<RefuelingManager>("RefuelingManager"),
             Rules = rules,
         };

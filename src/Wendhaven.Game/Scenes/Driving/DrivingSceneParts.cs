@@ -13,6 +13,7 @@ internal sealed class DrivingSceneParts
     public required InstructionManager Instructions { get; init; }
     public required CarManager Car { get; init; }
     public required KeyboardShortcuts Keys { get; init; }
+    public required BackOnTheRoad BackOnTheRoad { get; init; }
     public required RefuelingManager Refueling { get; init; }
 
     /// <summary>The rules this scene is built with.</summary>

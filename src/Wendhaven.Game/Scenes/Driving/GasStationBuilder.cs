@@ -14,10 +14,15 @@ internal sealed class GasStationBuilder
     public const float FromX = 2f, ToX = 38f, BackZ = -36f;
 
     public const float PumpIslandZ = -15f;
+
+    /// <summary>The canopy's underside, and its four pillars either side of the pump islands.</summary>
+    public const float CanopyHeight = 5.2f;
+    private static readonly (float X, float Z)[] CanopyPillars = { (8f, PumpIslandZ - 1f), (8f, PumpIslandZ + 1f), (32f, PumpIslandZ - 1f), (32f, PumpIslandZ + 1f) };
     public static readonly float[] PumpX = { 13f, 27f };
 
     private readonly LandscapeLooks looks;
     private readonly TrafficBuilder traffic;
+    private readonly Mesh canopyLights, pumpLights;
     private readonly Mesh forecourt, canopy, shop, shopRoof, door, pump, sign, signPanel, barrier, barrierArm, islands, nozzle, hose, arrow, lamp;
 
     public GasStationBuilder(LandscapeLooks looks, TrafficBuilder traffic)
@@ -36,13 +41,9 @@ internal sealed class GasStationBuilder
             .ToMesh("Pump islands");
         var red = new Color(0.82f, 0.12f, 0.1f);
         var white = new Color(0.95f, 0.95f, 0.93f);
-        var cb = new MeshBuilder();
-        foreach (float x in new[] { 8f, 32f })
-            foreach (float z in new[] { PumpIslandZ - 1f, PumpIslandZ + 1f })
-                cb.Paint(white).Box(new Vector3(x, 2.6f, z), new Vector3(0.4f, 5.2f, 0.4f));
-        cb.Paint(white).Box(new Vector3(20f, 5.45f, PumpIslandZ), new Vector3(30f, 0.5f, 11f));
-        cb.Paint(red).Box(new Vector3(20f, 5.45f, PumpIslandZ), new Vector3(30.2f, 0.3f, 11.2f));
-        canopy = cb.ToMesh("Canopy");
+        canopy = StationModels.Canopy(new Vector3(20f, 0f, PumpIslandZ), 30f, 11f, CanopyPillars, CanopyHeight);
+        canopyLights = StationModels.CanopyLights(new Vector3(20f, 0f, PumpIslandZ), 30f, CanopyHeight);
+        pumpLights = StationModels.PumpLights();
 
         float shopZ = BackZ + 5f;
         shop = new MeshBuilder().Paint(new Color(0.9f, 0.86f, 0.76f)).Box(new Vector3(20f, 2.2f, shopZ), new Vector3(16f, 4.4f, 8f))
@@ -52,15 +53,9 @@ internal sealed class GasStationBuilder
         door = new MeshBuilder().Paint(new Color(0.3f, 0.22f, 0.15f)).Box(new Vector3(0.6f, 1.1f, 0f), new Vector3(1.2f, 2.2f, 0.08f))
             .Paint(new Color(0.85f, 0.75f, 0.3f)).Box(new Vector3(1.05f, 1.1f, 0.06f), new Vector3(0.08f, 0.08f, 0.08f)).ToMesh("Door");
 
-        pump = new MeshBuilder().Paint(white).Box(new Vector3(0, 0.95f, 0), new Vector3(1f, 1.7f, 0.6f))
-            .Paint(red).Box(new Vector3(0, 1.9f, 0), new Vector3(1.05f, 0.3f, 0.65f))
-            .Paint(new Color(0.12f, 0.12f, 0.12f)).Box(new Vector3(0, 1.3f, 0.31f), new Vector3(0.6f, 0.35f, 0.02f)).Box(new Vector3(0, 1.3f, -0.31f), new Vector3(0.6f, 0.35f, 0.02f))
-            .Paint(new Color(0.2f, 0.2f, 0.2f)).Box(new Vector3(0.55f, 0.9f, 0), new Vector3(0.1f, 0.4f, 0.15f))
-            .ToMesh("Pump");
-        sign = new MeshBuilder().Paint(new Color(0.5f, 0.5f, 0.52f)).Box(new Vector3(0, 3f, 0), new Vector3(0.3f, 6f, 0.3f)).ToMesh("Sign pole");
-        signPanel = new MeshBuilder().Paint(red).Box(new Vector3(0, 6.6f, 0), new Vector3(0.3f, 1.8f, 2.6f))
-            .Paint(new Color(1f, 0.95f, 0.6f)).Box(new Vector3(0.16f, 6.3f, 0), new Vector3(0.02f, 0.7f, 2.1f)).Box(new Vector3(-0.16f, 6.3f, 0), new Vector3(0.02f, 0.7f, 2.1f))
-            .ToMesh("Price sign");
+        pump = StationModels.Pump();
+        sign = StationModels.SignPole();
+        signPanel = StationModels.SignPanel();
         barrier = new MeshBuilder().Paint(new Color(0.3f, 0.3f, 0.3f)).Box(new Vector3(0, 0.5f, 0), new Vector3(0.4f, 1f, 0.4f)).ToMesh("Barrier post");
         var arm = new MeshBuilder();
         for (int i = 0; i < 6; i++) arm.Paint(i % 2 == 0 ? red : white).Box(new Vector3(0, 0.95f, -0.4f - i * 0.8f), new Vector3(0.1f, 0.1f, 0.8f));
@@ -91,13 +86,13 @@ internal sealed class GasStationBuilder
         Static(station, "Forecourt", forecourt, looks.Scenery);
         Static(station, "Pump islands", islands, looks.Scenery);
         Static(station, "Canopy", canopy, looks.Props);
+        Static(station, "Canopy lights", canopyLights, looks.Lit);
         var shopGo = Static(station, "Shop", shop, looks.Props);
         Static(station, "Shop roof", shopRoof, looks.Props);
         float shopFront = BackZ + 9f;
         Solid(station, "Shop walls", new Vector3(20f, 2.2f, BackZ + 5f), new Vector3(16f, 4.4f, 8f));
-        foreach (float x in new[] { 8f, 32f })
-            foreach (float z in new[] { PumpIslandZ - 1f, PumpIslandZ + 1f })
-                Solid(station, "Canopy pillar", new Vector3(x, 2.6f, z), new Vector3(0.4f, 5.2f, 0.4f));
+        foreach (var (x, z) in CanopyPillars)
+            Solid(station, "Canopy pillar", new Vector3(x, CanopyHeight / 2, z), new Vector3(0.4f, CanopyHeight, 0.4f));
 
         // The shop's door and windows on the front wall, facing the road.
         var doorGo = SceneObjects.Child(shopGo, "Door", new Vector3(19.4f, 0f, shopFront + 0.02f));
@@ -139,8 +134,9 @@ internal sealed class GasStationBuilder
             armGo.AddComponent(new MeshRenderer(barrierArm, looks.Props));
         }
 
-        // During the gas-station tutorial the way in closes behind the car.
-        var entry = SceneObjects.Child(station, "Entrance detector", new Vector3(FromX + 6f, 2f, -RoadDesign.PavedHalfWidth - 6f));
+        // During the gas-station tutorial the way in closes behind the car: far enough in that the whole car is past
+        // the line where it closes.
+        var entry = SceneObjects.Child(station, "Entrance detector", new Vector3(FromX + 10f, 2f, -RoadDesign.PavedHalfWidth - 6f));
         var entryTrigger = entry.AddComponent<BoxCollider>();
         entryTrigger.IsTrigger = true;
         entryTrigger.Size = new Vector3(2f, 4f, 8f);
@@ -178,6 +174,7 @@ internal sealed class GasStationBuilder
         var p = SceneObjects.Child(pumps, $"Pump {i}", new Vector3(PumpX[i], 0.2f, PumpIslandZ));
         p.Tag = FirstPersonUse.UsableTag;
         p.AddComponent(new MeshRenderer(pump, looks.Props, isStatic: true));
+        SceneObjects.Child(p, "Displays", Vector3.Zero).AddComponent(new MeshRenderer(pumpLights, looks.Lit, isStatic: true));
         SceneObjects.Child(p, "Hose", Vector3.Zero).AddComponent(new MeshRenderer(hose, looks.Props));
         var box = p.AddComponent<BoxCollider>();
         box.Size = new Vector3(1f, 2f, 0.6f);

@@ -56,6 +56,18 @@ internal static class HudBuilder
             character.UpdateHunger();
         }
 
+        // The player's hit points, under the hunger and its note.
+        var health = Ui.Panel(canvas, "Health", 30, 596, 330, 80, Ui.PanelColour);
+        var healthColour = UIColor.FromBytes(90, 190, 100);
+        Ui.Image(Ui.Element(health.Transform, "HealthIcon", 14, 12, 56, 56), healthColour, "heart").RaycastTarget = false;
+        var healthLevel = Ui.Label(health.Transform, "HealthLevel", "", 84, 10, 230, 28, 24, TextAnchor.MiddleRight);
+        Ui.Label(health.Transform, "HealthLabel", "Health", 84, 10, 230, 28, 24, TextAnchor.MiddleLeft);
+        var healthFill = Ui.Bar(health.Transform, "HealthBar", 84, 44, 230, 22, healthColour);
+        var gauge = health.AddComponent<HealthGauge>();
+        gauge.player = refs.FpsPlayer?.GetComponent<FirstPersonPlayer>();
+        gauge.label = healthLevel;
+        gauge.fill = healthFill;
+
         // Miles and speed.
         var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
         ui.MPHMeter = Ui.Label(trip.Transform, "Speedometer", "0 km/h", 0, 0, 400, 56, 44, bold: true);
@@ -174,21 +186,9 @@ internal static class HudBuilder
     }
 
     /// <summary>A small key cap on a button's corner naming the key that presses it, as the player has bound it.</summary>
-    private static void KeyCap(Button button, InputAction action)
+    public static void KeyCap(Button button, InputAction action)
     {
-        var bindings = Engine.CurrentOrNull?.TryGetService<InputBindings>()?.GetBindings(action)
-            ?? (IReadOnlyList<InputBinding>)InputBindings.Defaults()[action];
-        var key = bindings.FirstOrDefault(b => b.Kind == BindingKind.Key);
-        if (key.Kind != BindingKind.Key) return;
-        string name = key.Key switch
-        {
-            Key.Escape => "Esc",
-            Key.Tab => "Tab",
-            Key.Space => "Space",
-            Key.Enter => "Enter",
-            var k when k >= Key.Digit0 && k <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            var k => k.ToString(),
-        };
+        if (KeyNames.Key(Engine.CurrentOrNull, action) is not { } name) return;
         var size = RectTransform.Of(button.GameObject).SizeDelta;
         float width = 22 + 16 * name.Length;
         var cap = Ui.Panel(button.Transform, "KeyCap", size.X - width + 10, -10, width, 40, UIColor.FromBytes(20, 24, 30, 235));
@@ -206,7 +206,8 @@ internal static class HudBuilder
 
     private static void UpgradePanel(Transform canvas, UIManager ui)
     {
-        var panel = Ui.Panel(canvas, "PowerUps", 1380, 220, 500, 420, Ui.PanelColour);
+        // Beside the side column rather than over it: it comes up as the player gets in, when those buttons are wanted.
+        var panel = Ui.Panel(canvas, "PowerUps", 1265, 290, 380, 400, Ui.PanelColour);
         ui.UperWalaPoweUpsPanel = panel;
         string[] kinds = { "Speed", "Brake", "Handling" };
         var levels = new List<Text>();
@@ -216,14 +217,14 @@ internal static class HudBuilder
         var parents = new List<GameObject>();
         for (int i = 0; i < kinds.Length; i++)
         {
-            var row = Ui.Element(panel.Transform, kinds[i], 20, 20 + i * 130, 460, 120);
+            var row = Ui.Element(panel.Transform, kinds[i], 15, 15 + i * 125, 350, 120);
             parents.Add(row);
-            Ui.Label(row.Transform, "Name", kinds[i], 0, 0, 200, 50, 30, TextAnchor.MiddleLeft, bold: true);
-            levels.Add(Ui.Label(row.Transform, "Level", "Level 0", 0, 56, 200, 44, 26, TextAnchor.MiddleLeft));
-            var buy = Ui.Button(row.Transform, "Cash", "", 210, 20, 120, 80);
+            Ui.Label(row.Transform, "Name", kinds[i], 0, 4, 150, 50, 30, TextAnchor.MiddleLeft, bold: true);
+            levels.Add(Ui.Label(row.Transform, "Level", "Level 0", 0, 58, 150, 44, 26, TextAnchor.MiddleLeft));
+            var buy = Ui.Button(row.Transform, "Cash", "", 155, 20, 95, 80);
             prices.Add(Ui.FillLabel(buy.Transform, "Price", "0", 30));
             cashButtons.Add(buy.GameObject);
-            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 340, 20, 120, 80, colour: Ui.DarkButtonColour, fontSize: 26).GameObject);
+            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 255, 20, 95, 80, colour: Ui.DarkButtonColour, fontSize: 24).GameObject);
         }
         ui.UpgradeLevelTexts = levels.ToArray();
         ui.CashTexts = prices.ToArray();

@@ -11,12 +11,15 @@ internal static class PanelsBuilder
 
         ui.pausePanel = Ui.Screen(canvas, "PausePanel");
         // Tall enough for the journal button under HOME.
-        var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 110, 600, 830, Ui.PanelColour).Transform;
+        var pause = Ui.Panel(ui.pausePanel.Transform, "Box", 660, 75, 600, 930, Ui.PanelColour).Transform;
         Ui.Label(pause, "Title", "PAUSED", 0, 30, 600, 90, 60, bold: true);
-        var resume = Ui.Button(pause, "ResumeButton", "RESUME", 150, 160, 300, 100, level.OnResumeBtnClick);
-        Ui.Button(pause, "SettingsButton", "SETTINGS", 150, 290, 300, 100, level.OnSettingsBtnClick, Ui.DarkButtonColour);
-        Ui.Button(pause, "RestartButton", "RESTART", 150, 420, 300, 100, level.OnRestartBtnClick, Ui.DarkButtonColour);
-        Ui.Button(pause, "HomeButton", "HOME", 150, 550, 300, 100, level.OnHomeBtnClick, Ui.DarkButtonColour);
+        var resume = Ui.Button(pause, "ResumeButton", "RESUME", 110, 150, 380, 100, level.OnResumeBtnClick);
+        var backOnRoad = Ui.Button(pause, "BackOnTheRoadButton", "BACK ON THE ROAD", 110, 280, 380, 100, parts.BackOnTheRoad.FromPauseMenu, Ui.DarkButtonColour, 30);
+        HudBuilder.KeyCap(backOnRoad, Platform.Input.InputAction.BackOnTheRoad);
+        parts.BackOnTheRoad.pauseMenuButton = backOnRoad;
+        Ui.Button(pause, "SettingsButton", "SETTINGS", 110, 410, 380, 100, level.OnSettingsBtnClick, Ui.DarkButtonColour);
+        Ui.Button(pause, "RestartButton", "RESTART", 110, 540, 380, 100, level.OnRestartBtnClick, Ui.DarkButtonColour);
+        Ui.Button(pause, "HomeButton", "HOME", 110, 670, 380, 100, level.OnHomeBtnClick, Ui.DarkButtonColour);
 
         var settings = SettingsPanelBuilder.Build(canvas, level.OnSettingsBackBtnClick);
         ui.settingsPanel = settings.panel;
@@ -59,7 +62,7 @@ internal static class PanelsBuilder
         // Escape backs out of the top panel; the game-over panel has no way back but its two buttons.
         var keys = parts.Keys.panels;
         keys.Add(settings);
-        keys.Add(new PanelKeys { panel = ui.pausePanel, back = resume, focus = new[] { resume } });
+        keys.Add(new PanelKeys { panel = ui.pausePanel, back = resume, focus = new[] { resume, backOnRoad } });
         keys.Add(new PanelKeys { panel = ui.gameOverPanel, focus = new[] { restart } });
         keys.Add(new PanelKeys { panel = ui.WelcomeBack_UI, back = welcomeClose, focus = new[] { welcomeClose } });
         keys.Add(new PanelKeys { panel = ui.tutorialCompletePanel, back = doneButton, focus = new[] { doneButton } });
@@ -70,24 +73,39 @@ internal static class PanelsBuilder
     /// The popup. Child 1 is the body: message (0), button row (1: okay, store, video with its amount label and
     /// icon) and the object shown with the video button (2). It is built last so it draws over every panel.
     /// </summary>
+    // The popup's layout: a card in the middle of the screen, its message, and a row of three buttons.
+    private static readonly UIRect PopupCard = new(510, 280, 900, 520);
+    private static readonly UIRect PopupMessage = new(40, 40, 820, 220);
+    private static readonly UIRect PopupButtonRow = new(60, 300, 780, 110);
+    private static readonly UIRect PopupOkay = new(0, 0, 240, 110), PopupStore = new(270, 0, 240, 110), PopupVideo = new(540, 0, 240, 110);
+    private static readonly UIRect VideoAmount = new(90, 0, 150, 110), VideoIcon = new(20, 25, 60, 60);
+    private static readonly UIRect PopupVideoHint = new(0, 440, 900, 50);
+
     public static void BuildPopup(Transform canvas, DrivingSceneParts parts)
     {
         var ui = parts.Ui;
+        var palette = parts.Rules.Palette;
         var popup = Ui.Screen(canvas, "PopUpPanel");
         Ui.Fill(popup.Transform, "Shade");
-        var body = Ui.Panel(popup.Transform, "Body", 510, 280, 900, 520, Ui.PanelColour).Transform;
-        Ui.Label(body, "Message", "", 40, 40, 820, 220, 40);
-        var row = Ui.Element(body, "Buttons", 60, 300, 780, 110).Transform;
-        var okay = Ui.Button(row, "OkayButton", "OKAY", 0, 0, 240, 110);
-        var store = Ui.Button(row, "StoreButton", "STORE", 270, 0, 240, 110, colour: Ui.DarkButtonColour);
-        var video = Ui.Button(row, "VideoButton", "", 540, 0, 240, 110, colour: UIColor.FromBytes(70, 150, 80));
-        Ui.Label(video.Transform, "Amount", "100", 90, 0, 150, 110, 40, TextAnchor.MiddleLeft, bold: true);
+        var body = Ui.Panel(popup.Transform, "Body", PopupCard, palette.Panel).Transform;
+        var message = Ui.Label(body, "Message", "", PopupMessage, FontSizes.Message);
+        var row = Ui.Element(body, "Buttons", PopupButtonRow).Transform;
+        var okay = Ui.Button(row, "OkayButton", "OKAY", PopupOkay);
+        var store = Ui.Button(row, "StoreButton", "STORE", PopupStore, colour: palette.DarkButton);
+        var video = Ui.Button(row, "VideoButton", "", PopupVideo, colour: palette.Reward);
+        var amount = Ui.Label(video.Transform, "Amount", "100", VideoAmount, FontSizes.Message, TextAnchor.MiddleLeft, bold: true);
         // The icon is recoloured white or grey by whether a video is ready; the play sign sits on it.
-        var icon = Ui.Element(video.Transform, "Icon", 20, 25, 60, 60);
-        Ui.Image(icon, UIColor.White).RaycastTarget = false;
-        Icons.Play(icon.Transform, "PlaySign", 10, 10, 40, UIColor.FromBytes(50, 120, 60));
-        Ui.Label(body, "VideoHint", "Watch a video for a reward", 0, 440, 900, 50, 28, colour: HudBuilder.XpColour);
+        var icon = Ui.Element(video.Transform, "Icon", VideoIcon);
+        var iconImage = Ui.Image(icon, UIColor.White);
+        iconImage.RaycastTarget = false;
+        Icons.Play(icon.Transform, "PlaySign", 10, 10, 40, palette.RewardDark);
+        var hint = Ui.Label(body, "VideoHint", "Watch a video for a reward", PopupVideoHint, FontSizes.Small, colour: HudBuilder.XpColour);
         ui.popUpPanel = popup;
+        ui.Popup = new PopupView
+        {
+            Panel = popup, Message = message, Okay = okay, Store = store, Video = video,
+            VideoAmount = amount, VideoIcon = iconImage, VideoHint = hint.GameObject,
+        };
         // The popup's video button is the one a failed show switches off.
         ui.RewardedButton = video;
         // The popup sits over everything, so it answers the keyboard first.

@@ -98,8 +98,11 @@ internal sealed class RoadChunkBuilder
             if (station)
             {
                 clearings.Add(GasStationBuilder.Clearing);
-                stations.Build(patch.Transform);
+                var built = stations.Build(patch.Transform);
+                // The first chunk's station is the one the refuel lesson leads to.
+                if (template == 0) TutorialStationBuilder.Build(built);
             }
+            if (template == 0 && i == RoadDesign.PatchesPerChunk - 1) TutorialStationBuilder.HungerTrigger(patch);
             if (i == RoadDesign.CampingPatch)
             {
                 var camp = new Vector3(P / 2, 0f, RoadDesign.PavedHalfWidth + 14f);
@@ -107,9 +110,17 @@ internal sealed class RoadChunkBuilder
                 roadside.CampingArea(patch.Transform, camp);
             }
 
-            var (plants, rocks) = meshes.Patch(template, i, clearings);
+            var (plants, rocks, solid) = meshes.Patch(template, i, clearings);
             SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
             SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: false));
+            // Trees, bushes, rocks and fences stop the car; they come and go with their patch.
+            var obstacles = SceneObjects.Child(patch, "Obstacles", Vector3.Zero);
+            foreach (var o in solid)
+            {
+                var box = obstacles.AddComponent<BoxCollider>();
+                box.Center = o.Centre;
+                box.Size = o.Size;
+            }
 
             // Two breakable things on the verges, never in front of a station.
             roadside.Breakable(patch.Transform, new Vector3(8f, 0f, RoadDesign.PavedHalfWidth + 1.2f), mailboxKind: template == 0);

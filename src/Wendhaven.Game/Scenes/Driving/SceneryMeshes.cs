@@ -5,12 +5,13 @@ namespace Wendhaven.Game.Scenes;
 /// <summary>
 /// The low-poly meshes of the road's scenery, made once per driving scene and shared by every chunk made from
 /// the same template, so laying a fresh chunk builds objects, not geometry. The plants and rocks of a patch
-/// come pre-merged into one mesh each; a patch is a handful of renderers however many trees it has.
+/// come pre-merged into one mesh each; a patch is a handful of renderers however many trees it has. Beside each
+/// patch's meshes go the boxes that make its trees, bushes, rocks and fences solid.
 /// </summary>
 internal sealed class SceneryMeshes
 {
     private readonly Dictionary<int, Mesh> grounds = new();
-    private readonly Dictionary<(int, int), (Mesh plants, Mesh rocks)> patches = new();
+    private readonly Dictionary<(int, int), (Mesh plants, Mesh rocks, Obstacle[] solid)> patches = new();
 
     /// <summary>The paved road of a whole chunk, shoulders included, in the chunk's space (it starts at x 0).</summary>
     public Mesh Road { get; } = new MeshBuilder()
@@ -22,8 +23,11 @@ internal sealed class SceneryMeshes
 
     public Mesh Ground(int template) => grounds.TryGetValue(template, out var m) ? m : grounds[template] = MakeGround(template);
 
-    /// <summary>The plants and the rocks of one patch, in the patch's space, kept clear of <paramref name="clearings"/>.</summary>
-    public (Mesh Plants, Mesh Rocks) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    /// <summary>
+    /// The plants and the rocks of one patch, in the patch's space, kept clear of <paramref name="clearings"/>, and
+    /// the boxes that make them solid (only those on the ground a car can reach).
+    /// </summary>
+    public (Mesh Plants, Mesh Rocks, Obstacle[] Solid) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
     {
         if (patches.TryGetValue((template, patch), out var made)) return made;
         made = MakePatch(template, patch, clearings);
@@ -89,8 +93,9 @@ internal sealed class SceneryMeshes
         return b.ToMesh($"{land.Name} ground");
     }
 
-    private static (Mesh, Mesh) MakePatch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    private static (Mesh, Mesh, Obstacle[]) MakePatch(int template, int patch, IReadOnlyList<Clearing> clearings)
     {
+        var solid = new List<Obstacle>();
         var land = Landscape.All[template];
         var rng = new Random(template * 100 + patch);
         float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
@@ -105,6 +110,8 @@ internal sealed class SceneryMeshes
             var kind = land.Plants[rng.Next(land.Plants.Length)];
             plants.At(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau), new Vector3(s));
             Plant(plants, kind);
+            var (width, height) = SolidPart(kind);
+            Solid(solid, at, new Vector3(width * s, height * s, width * s));
         }
 
         var rocks = new MeshBuilder();
@@ -116,25 +123,58 @@ internal sealed class SceneryMeshes
             float s = 0.5f + rng.NextSingle() * 1.4f;
             rocks.At(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau), new Vector3(s, s * 0.65f, s * 1.1f));
             rocks.Paint(land.Rock).Sphere(new Vector3(0f, 0.25f, 0f), 0.8f, 6, 3);
+            // A box inside the turned, squashed ball: the car meets the rock, not the air beside it.
+            Solid(solid, at, new Vector3(1.3f * s, (0.25f + 0.8f) * 0.65f * s, 1.3f * s));
         }
-        if (template == 0) Fences(rocks, rng, clearings);
-        return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"));
+        if (template == 0) Fences(rocks, rng, clearings, solid);
+        return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"), solid.ToArray());
+    }
+
+    /// <summary>How wide and tall the part of a plant is that a car runs into (trunk, low branches), before scaling.</summary>
+    private static (float Width, float Height) SolidPart(LandscapePlant kind) => kind switch
+    {
+        LandscapePlant.RoundTree => (0.6f, 3f),
+        LandscapePlant.Bush => (1.3f, 1f),
+        LandscapePlant.Pine => (1f, 3f),
+        LandscapePlant.TallPine => (1.2f, 3f),
+        LandscapePlant.Cactus => (0.9f, 3f),
+        LandscapePlant.DryShrub => (1f, 0.8f),
+        LandscapePlant.Juniper => (1.4f, 2f),
+        _ => (1f, 2f),
+    };
+
+    /// <summary>Keeps a box standing on the ground at <paramref name="foot"/>, when a car could get there (inside the walls).</summary>
+    private static void Solid(List<Obstacle> solid, Vector3 foot, Vector3 size)
+    {
+        if (MathF.Abs(foot.Z) + size.Z / 2 >= RoadDesign.WorldHalfWidth) return;
+        solid.Add(new Obstacle(new Vector3(foot.X, size.Y / 2, foot.Z), size));
     }
 
     /// <summary>Prairie fence lines along the fields.</summary>
-    private static void Fences(MeshBuilder b, Random rng, IReadOnlyList<Clearing> clearings)
+    /// <summary>Prairie fence lines along the fields; each unbroken run of fence is one solid box.</summary>
+    private static void Fences(MeshBuilder b, Random rng, IReadOnlyList<Clearing> clearings, List<Obstacle> solid)
     {
+        const float Bay = 4f;
         var wood = new Color(0.5f, 0.36f, 0.22f);
         foreach (float side in new[] { -1f, 1f })
         {
             float z = side * (RoadDesign.PavedHalfWidth + 9f + rng.NextSingle() * 3f);
-            for (float x = 1f; x < RoadDesign.PatchLength; x += 4f)
+            float? runStart = null;
+            float x = 1f;
+            for (; x < RoadDesign.PatchLength; x += Bay)
             {
                 var at = new Vector3(x, 0f, z);
-                if (InClearing(at, clearings)) continue;
+                if (InClearing(at, clearings))
+                {
+                    if (runStart is { } start) Solid(solid, new Vector3((start + x) / 2, 0f, z), new Vector3(x - start, 1.2f, 0.3f));
+                    runStart = null;
+                    continue;
+                }
+                runStart ??= x;
                 b.At(at).Paint(wood).Box(new Vector3(0f, 0.6f, 0f), new Vector3(0.15f, 1.2f, 0.15f));
-                b.Box(new Vector3(2f, 0.9f, 0f), new Vector3(4f, 0.1f, 0.06f)).Box(new Vector3(2f, 0.5f, 0f), new Vector3(4f, 0.1f, 0.06f));
+                b.Box(new Vector3(Bay / 2, 0.9f, 0f), new Vector3(Bay, 0.1f, 0.06f)).Box(new Vector3(Bay / 2, 0.5f, 0f), new Vector3(Bay, 0.1f, 0.06f));
             }
+            if (runStart is { } last) Solid(solid, new Vector3((last + x) / 2, 0f, z), new Vector3(x - last, 1.2f, 0.3f));
         }
     }
 

@@ -84,36 +84,74 @@ internal sealed class TrafficBuilder
         var go = new GameObject("Traffic car", engine) { Layer = TrafficLayer(engine) };
         var b = new MeshBuilder();
         float length = shape == 1 ? 4.8f : 4.3f;
-        b.Paint(paint).Box(new Vector3(0, 0.7f, 0), new Vector3(1.8f, 0.65f, length));
+        float h = length / 2;
+        var glass = new Color(0.15f, 0.2f, 0.26f);
+        var dark = new Color(0.1f, 0.1f, 0.11f);
+        // The body: a nose and a tail lower than its middle, every corner bevelled.
+        b.Paint(paint);
+        CarShapes.Loft(b, new CarShapes.Section[]
+        {
+            new(h, 0.34f, 0.74f, 0.78f, 0.74f, 0.1f),
+            new(h - 0.25f, 0.24f, 0.9f, 0.9f, 0.86f, 0.12f),
+            new(-h + 0.25f, 0.24f, 0.92f, 0.9f, 0.86f, 0.12f),
+            new(-h, 0.34f, 0.84f, 0.8f, 0.76f, 0.1f),
+        });
         switch (shape)
         {
-            case 0: // saloon
-                b.Paint(paint * 0.92f).Box(new Vector3(0, 1.28f, -0.3f), new Vector3(1.6f, 0.52f, 2.2f));
-                b.Paint(new Color(0.15f, 0.2f, 0.26f)).Box(new Vector3(0, 1.28f, 0.82f), new Vector3(1.5f, 0.42f, 0.05f));
+            case 0: // saloon: a glasshouse that narrows to the roof, a roof panel and its pillars
+                b.Paint(glass);
+                CarShapes.Loft(b, new CarShapes.Section[]
+                {
+                    new(0.95f, 0.9f, 0.94f, 0.84f, 0.82f, 0.02f),
+                    new(0.3f, 0.9f, 1.42f, 0.84f, 0.7f, 0.08f),
+                    new(-0.85f, 0.9f, 1.42f, 0.84f, 0.7f, 0.08f),
+                    new(-1.45f, 0.9f, 0.96f, 0.84f, 0.8f, 0.02f),
+                });
+                b.Paint(paint * 0.92f);
+                CarShapes.Loft(b, new CarShapes.Section[] { new(0.32f, 1.4f, 1.47f, 0.71f, 0.69f, 0.03f), new(-0.87f, 1.4f, 1.47f, 0.71f, 0.69f, 0.03f) });
+                Pillars(b, paint * 0.92f, new[] { 0.3f, -0.28f, -0.85f }, 0.92f, 1.4f, 0.72f);
                 break;
-            case 1: // van
-                b.Paint(paint * 0.95f).Box(new Vector3(0, 1.55f, -0.35f), new Vector3(1.8f, 1.1f, 3.9f));
-                b.Paint(new Color(0.15f, 0.2f, 0.26f)).Box(new Vector3(0, 1.6f, 1.61f), new Vector3(1.6f, 0.5f, 0.05f));
+            case 1: // van: a tall box behind a short sloped front
+                b.Paint(paint * 0.95f);
+                CarShapes.Loft(b, new CarShapes.Section[]
+                {
+                    new(1.75f, 0.9f, 1.0f, 0.86f, 0.84f, 0.04f),
+                    new(1.15f, 0.9f, 2.05f, 0.88f, 0.82f, 0.12f),
+                    new(-h + 0.02f, 0.9f, 2.05f, 0.88f, 0.82f, 0.12f),
+                });
+                b.Paint(glass);
+                CarShapes.Face(b, new Vector3(0f, 1.5f, 0f), new Vector3(-0.74f, 1.05f, 1.73f), new Vector3(0.74f, 1.05f, 1.73f), new Vector3(0.7f, 1.85f, 1.2f), new Vector3(-0.7f, 1.85f, 1.2f));
+                b.Box(new Vector3(0.885f, 1.55f, 0.75f), new Vector3(0.02f, 0.45f, 0.7f)).Box(new Vector3(-0.885f, 1.55f, 0.75f), new Vector3(0.02f, 0.45f, 0.7f));
                 break;
-            default: // pickup
-                b.Paint(paint * 0.92f).Box(new Vector3(0, 1.3f, 0.35f), new Vector3(1.7f, 0.6f, 1.6f));
-                b.Paint(new Color(0.15f, 0.2f, 0.26f)).Box(new Vector3(0, 1.3f, 1.16f), new Vector3(1.5f, 0.45f, 0.05f));
-                b.Paint(paint * 0.7f).Box(new Vector3(0, 1.1f, -1.3f), new Vector3(1.8f, 0.3f, 1.6f));
+            default: // pickup: a cab and an open bed
+                b.Paint(glass);
+                CarShapes.Loft(b, new CarShapes.Section[]
+                {
+                    new(1.15f, 0.9f, 0.94f, 0.84f, 0.82f, 0.02f),
+                    new(0.7f, 0.9f, 1.5f, 0.84f, 0.72f, 0.08f),
+                    new(-0.3f, 0.9f, 1.5f, 0.84f, 0.72f, 0.08f),
+                    new(-0.4f, 0.9f, 1.44f, 0.84f, 0.74f, 0.02f),
+                });
+                b.Paint(paint * 0.92f);
+                CarShapes.Loft(b, new CarShapes.Section[] { new(0.72f, 1.48f, 1.55f, 0.73f, 0.71f, 0.03f), new(-0.32f, 1.48f, 1.55f, 0.73f, 0.71f, 0.03f) });
+                Pillars(b, paint * 0.92f, new[] { 0.7f, -0.3f }, 0.92f, 1.48f, 0.74f);
+                b.Paint(paint * 0.7f).Box(new Vector3(0f, 0.95f, -1.45f), new Vector3(1.7f, 0.06f, 1.7f));
+                b.Paint(paint * 0.85f).Box(new Vector3(0.86f, 1.1f, -1.45f), new Vector3(0.08f, 0.34f, 1.7f)).Box(new Vector3(-0.86f, 1.1f, -1.45f), new Vector3(0.08f, 0.34f, 1.7f))
+                    .Box(new Vector3(0f, 1.1f, -h + 0.04f), new Vector3(1.8f, 0.34f, 0.08f));
                 break;
         }
-        b.Paint(new Color(0.08f, 0.08f, 0.08f));
-        foreach (var (x, z) in new[] { (0.85f, 1.35f), (-0.85f, 1.35f), (0.85f, -1.35f), (-0.85f, -1.35f) })
-        {
-            b.Transform = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, 0.36f, z);
-            b.Cylinder(Vector3.Zero, 0.36f, 0.28f, 8);
-        }
+        // Bumpers, a grille and the wheels.
+        b.Paint(dark).Box(new Vector3(0, 0.4f, h + 0.03f), new Vector3(1.7f, 0.2f, 0.14f)).Box(new Vector3(0, 0.4f, -h - 0.03f), new Vector3(1.7f, 0.2f, 0.14f))
+            .Box(new Vector3(0, 0.62f, h + 0.005f), new Vector3(0.8f, 0.16f, 0.04f));
+        foreach (var (x, z) in new[] { (0.86f, 1.35f), (-0.86f, 1.35f), (0.86f, -1.35f), (-0.86f, -1.35f) })
+            CarShapes.Wheel(b, new Vector3(x, 0.36f, z), 0.36f, 0.26f, MathF.Sign(x), new Color(0.08f, 0.08f, 0.08f), new Color(0.72f, 0.74f, 0.76f));
         go.AddComponent(new MeshRenderer(b.ToMesh("Traffic car"), looks.Traffic));
 
         // Head and tail lamps glow by themselves, so traffic shows at night.
         var lamps = new MeshBuilder();
-        float front = length / 2 + 0.01f;
-        lamps.Paint(new Color(1f, 0.96f, 0.8f)).Box(new Vector3(0.6f, 0.78f, front), new Vector3(0.35f, 0.14f, 0.04f)).Box(new Vector3(-0.6f, 0.78f, front), new Vector3(0.35f, 0.14f, 0.04f));
-        lamps.Paint(new Color(0.9f, 0.08f, 0.05f)).Box(new Vector3(0.65f, 0.8f, -front), new Vector3(0.3f, 0.14f, 0.04f)).Box(new Vector3(-0.65f, 0.8f, -front), new Vector3(0.3f, 0.14f, 0.04f));
+        float front = h + 0.01f;
+        lamps.Paint(new Color(1f, 0.96f, 0.8f)).Box(new Vector3(0.58f, 0.72f, front - 0.06f), new Vector3(0.34f, 0.14f, 0.1f)).Box(new Vector3(-0.58f, 0.72f, front - 0.06f), new Vector3(0.34f, 0.14f, 0.1f));
+        lamps.Paint(new Color(0.9f, 0.08f, 0.05f)).Box(new Vector3(0.62f, 0.76f, -front + 0.06f), new Vector3(0.3f, 0.16f, 0.1f)).Box(new Vector3(-0.62f, 0.76f, -front + 0.06f), new Vector3(0.3f, 0.16f, 0.1f));
         SceneObjects.Child(go, "Lamps", Vector3.Zero).AddComponent(new MeshRenderer(lamps.ToMesh("Car lamps"), looks.Lit));
 
         var box = go.AddComponent<BoxCollider>();
@@ -131,7 +169,16 @@ internal sealed class TrafficBuilder
         horn.MaxDistance = 60f;
         sounds.horn_Sound = horn;
         go.AddComponent<Check_Player_Collision>().traffic_Sound = sounds;
-        go.AddComponent<TrafficCar>();
+        go.AddComponent<TrafficCar>().Length = length;
         return go;
     });
+
+    /// <summary>The roof pillars of a glasshouse: thin posts at each of <paramref name="zs"/> on both sides.</summary>
+    private static void Pillars(MeshBuilder b, Color colour, float[] zs, float bottom, float top, float halfWidth)
+    {
+        b.Paint(colour);
+        foreach (float z in zs)
+            foreach (float side in new[] { -1f, 1f })
+                b.Box(new Vector3(side * halfWidth, (bottom + top) / 2, z), new Vector3(0.07f, top - bottom, 0.1f));
+    }
 }

@@ -14,7 +14,7 @@ internal static class TripJournalBuilder
         PanelKeys? keys = null;
         keys = JournalPanelBuilder.Build(panels, () => Swap(keys!.panel, ui.pausePanel));
         if (ui.pausePanel?.Transform.Find("Box") is { } box)
-            Ui.Button(box, "JournalButton", "JOURNAL", 150, 680, 300, 100, () => Swap(ui.pausePanel, keys.panel), Ui.DarkButtonColour);
+            Ui.Button(box, "JournalButton", "JOURNAL", 110, 800, 380, 100, () => Swap(ui.pausePanel, keys.panel), Ui.DarkButtonColour);
         // Drawn over the pause panel, so it answers Escape first.
         parts.Keys.panels.Insert(0, keys);
     }

@@ -15,6 +15,9 @@ internal static class TutorialBuilder
     public static readonly Vector3 WalkStart = new(-2.4f, 0.1f, -8.5f), WalkRing = new(-2.3f, 0f, 0.3f), FirstTrigger = new(-2.4f, 1f, -5.5f);
 
     /// <summary>The pictures shown when a quest starts, by quest position; the sprite names say what they show.</summary>
+    /// <summary>Where the hunting lesson's animal stands, in the car's frame: on the verge off its right side.</summary>
+    public static readonly Vector3 AnimalSpot = new(11f, 0f, 6f);
+
     /// <summary>Just behind the car's rear bumper, in its frame.</summary>
     private const float CarRear = -2.6f;
 
@@ -29,6 +32,12 @@ internal static class TutorialBuilder
         var car = parts.Car.playerCar!.GameObject;
         var handler = parts.Car._carHandler!;
         hints.car_Controller = car;
+        // The hunting lesson's animal appears on the verge to the right of the car, where the lesson has stopped it.
+        if (hints.TutorialAnimalPoint is { } animalPoint)
+        {
+            animalPoint.SetParent(car.Transform, worldPositionStays: false);
+            animalPoint.LocalPosition = AnimalSpot;
+        }
         CarParts(hints, handler);
         PlayScreen(parts);
 

@@ -88,14 +88,23 @@ internal static class WorldBuilder
         return clock;
     }
 
+    /// <summary>
+    /// The stars: small bright points (tiny eight-sided gems a pixel or two across), all above the horizon, most
+    /// faint and white, a few larger and tinted, dimmer low in the sky where the air is thick.
+    /// </summary>
     private static Mesh Stars()
     {
         var rng = new Random(99);
-        var b = new MeshBuilder().Paint(Color.White);
+        var b = new MeshBuilder();
+        Color[] tints = { Color.White, new(0.8f, 0.88f, 1f), new(1f, 0.9f, 0.75f) };
         for (int i = 0; i < 320; i++)
         {
-            var d = Vector3.Normalize(new Vector3(rng.NextSingle() * 2 - 1, rng.NextSingle() * 0.95f + 0.05f, rng.NextSingle() * 2 - 1)) * SkyRadius;
-            b.Box(d, new Vector3(0.12f + rng.NextSingle() * 0.2f));
+            var d = Vector3.Normalize(new Vector3(rng.NextSingle() * 2 - 1, rng.NextSingle() * 0.95f + 0.05f, rng.NextSingle() * 2 - 1));
+            float bright = rng.NextSingle();
+            float size = 0.05f + bright * bright * bright * 0.11f;
+            float glow = (0.55f + 0.45f * bright) * (0.45f + 0.55f * Math.Clamp(d.Y / 0.35f, 0f, 1f));
+            var tint = tints[rng.Next(tints.Length)];
+            b.Paint(new Color(tint.R * glow, tint.G * glow, tint.B * glow)).Sphere(d * SkyRadius, size, 4, 2);
         }
         return b.ToMesh("Stars");
     }

@@ -2,7 +2,9 @@ namespace Wendhaven.Game.Scenes;
 
 /// <summary>
 /// Builds the interface the way a designer lays it out on the 1920x1080 reference canvas: every element is placed
-/// by its top-left corner and size inside its parent, in canvas units.
+/// by a rectangle, its top-left corner and size inside its parent in canvas units (<c>new UIRect(x, y, width,
+/// height)</c>, best kept in a named field of the builder), with type sizes from <see cref="FontSizes"/> and colours
+/// from the rules' palette.
 /// </summary>
 internal static class Ui
 {
@@ -28,6 +30,20 @@ internal static class Ui
     /// <summary>An empty element at (x, y) from its parent's top-left corner.</summary>
     public static GameObject Element(Transform parent, string name, float x, float y, float width, float height) =>
         UILayout.Element(parent, name, new UIRect(x, y, width, height));
+
+    /// <summary>An empty element at <paramref name="at"/> inside its parent.</summary>
+    public static GameObject Element(Transform parent, string name, UIRect at) => UILayout.Element(parent, name, at);
+
+    public static GameObject Panel(Transform parent, string name, UIRect at, UIColor colour) =>
+        Panel(parent, name, at.X, at.Y, at.Width, at.Height, colour);
+
+    public static Text Label(Transform parent, string name, string text, UIRect at, int fontSize = FontSizes.Label,
+        TextAnchor alignment = TextAnchor.MiddleCenter, UIColor? colour = null, bool bold = false) =>
+        Label(parent, name, text, at.X, at.Y, at.Width, at.Height, fontSize, alignment, colour, bold);
+
+    public static Button Button(Transform parent, string name, string caption, UIRect at, Action? onClick = null,
+        UIColor? colour = null, int fontSize = FontSizes.Button) =>
+        Button(parent, name, caption, at.X, at.Y, at.Width, at.Height, onClick, colour, fontSize);
 
     /// <summary>An element that covers its whole parent.</summary>
     public static GameObject Fill(Transform parent, string name) => UILayout.Fill(parent, name);

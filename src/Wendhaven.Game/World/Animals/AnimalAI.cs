@@ -102,7 +102,18 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
                 Look(attacking: false, walking: true, running: false);
                 Move(dt);
             }
-            yield return IsFar() ? FarThink() : null;
+            // Far away the animal thinks a few times a second, and its looks move on only when it does.
+            bool far = IsFar();
+            if (_anim is not null)
+            {
+                if (far && _anim.Enabled) _anim.Enabled = false;
+                else if (far) _anim.Advance(dt);
+                else if (!_anim.Enabled) _anim.Enabled = true;
+                // Beyond the fog the model is not drawn at all.
+                bool drawn = !far || PlayerDistance() <= Rules.DrawnWithin;
+                if (_anim.GameObject.ActiveSelf != drawn) _anim.GameObject.SetActive(drawn);
+            }
+            yield return far ? FarThink() : null;
         }
     }
 
@@ -165,11 +176,9 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
         return ReferenceManager.Instance?.FpsPlayer?.Transform;
     }
 
-    private bool IsFar()
-    {
-        if (playerInRange || Target() is not { } player) return false;
-        return FlatDistance(player.Position) > Rules.NearDistance;
-    }
+    private bool IsFar() => !playerInRange && PlayerDistance() > Rules.NearDistance;
+
+    private float PlayerDistance() => Target() is { } player ? FlatDistance(player.Position) : 0f;
 
     private float FlatDistance(Vector3 point)
     {
@@ -201,6 +210,11 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
     /// <summary>A hit: blood where it struck; the animal dies when its health is gone.</summary>
     public override void Take_Damage(Vector3 point, int damage, bool isGun)
     {
+        if (_anim is not null)
+        {
+            _anim.Enabled = true;
+            _anim.GameObject.SetActive(true);
+        }
         if (ReferenceManager.Instance?.bloodParticle is { } blood && blood)
         {
             blood.SetActive(false);

@@ -6,7 +6,8 @@ namespace Wendhaven.Game.World;
 
 /// <summary>
 /// The biting or goring part of an animal: while the animal lives, touching the walking player hurts them, and
-/// so does striking the player's car, which hurts the player inside it.
+/// so does striking the player's car, which hurts the player inside it. One lunge bites once: a touch within an
+/// attack cycle of the last bite does nothing, however the animal's looks come and go.
 /// </summary>
 public sealed class AnimalDamageGive : Behaviour
 {
@@ -20,6 +21,8 @@ public sealed class AnimalDamageGive : Behaviour
     public event Action<float>? Struck;
 
     protected override void OnEnable() => _animalAI ??= GetComponentInParent<AnimalAI>();
+
+    private float lastBite = float.NegativeInfinity;
 
     private bool AnimalAlive => _animalAI is { } animal && !animal.IsDestroyed && !animal._isDie;
 
@@ -39,6 +42,9 @@ public sealed class AnimalDamageGive : Behaviour
 
     private void Hurt(FirstPersonPlayer player)
     {
+        float now = Time.Time;
+        if (now - lastBite < GameRules.Current.Animals.AttackCycleSeconds) return;
+        lastBite = now;
         player.ApplyDamage(damageValue);
         Struck?.Invoke(damageValue);
     }

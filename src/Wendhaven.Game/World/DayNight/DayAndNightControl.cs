@@ -63,7 +63,10 @@ public sealed class DayAndNightControl : Behaviour
         bool bigDevice = DeviceServices.Device.SystemMemorySizeMb >= FogMemoryMb;
         UseFog = bigDevice;
         // The car camera belongs to the car; when the scene did not name it, the car's camera rig has it.
-        CarsCam ??= Engine.Scenes.FindFirstObjectByType<Platform.Kits.Vehicle.VehicleCamera>()?.GameObject.GetComponentInChildren<Camera>(includeInactive: true);
+        // The car's own rig is built switched off until the player gets in, so an inactive one counts too.
+        var rig = Engine.Scenes.FindFirstObjectByType<Platform.Kits.Vehicle.VehicleCamera>()
+            ?? Engine.Scenes.FindFirstObjectByType<Platform.Kits.Vehicle.VehicleCamera>(includeInactive: true);
+        CarsCam ??= rig?.GameObject.GetComponentInChildren<Camera>(includeInactive: true);
         if (CarsCam is not null) CarsCam.FarClipPlane = bigDevice ? FarClipWithFog : FarClipWithoutFog;
 
         Settings.AmbientMode = AmbientMode.Trilight;

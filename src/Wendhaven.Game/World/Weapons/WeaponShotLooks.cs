@@ -12,7 +12,7 @@ public sealed class WeaponShotLooks : Behaviour
     public const string FlashName = "Muzzle flash";
 
     /// <summary>Seconds a muzzle flash stays lit, and seconds of a knife swing.</summary>
-    public const float FlashSeconds = 0.07f, SwingSeconds = 0.3f;
+    public const float FlashSeconds = 0.12f, SwingSeconds = 0.3f;
 
     /// <summary>How far the knife swings down at the middle of a cut, degrees.</summary>
     public const float SwingDegrees = 55f;

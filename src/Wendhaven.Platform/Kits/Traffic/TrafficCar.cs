@@ -18,6 +18,9 @@ public sealed class TrafficCar : Behaviour
     /// <summary>Distance travelled along the lane from its start, metres.</summary>
     public float Distance { get; set; }
 
+    /// <summary>Length of the car, front to back, metres: it looks ahead from its front.</summary>
+    public float Length { get; set; } = 4.5f;
+
     /// <summary>Seconds the car still stands after a knock.</summary>
     public float StoppedFor { get; set; }
 

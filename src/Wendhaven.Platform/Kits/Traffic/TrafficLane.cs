@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Scene;
 
 namespace Wendhaven.Platform.Kits.Traffic;
@@ -8,6 +9,9 @@ namespace Wendhaven.Platform.Kits.Traffic;
 /// Populating fills it with cars from the templates, each driving at its own speed and keeping its distance from
 /// the car ahead; a car that reaches the end comes round to the start again when the start is clear (and, with
 /// <see cref="IsHidden"/>, out of sight). The cars are children of the lane, so they go when the lane's object goes.
+/// Each car also looks ahead along the road for anything solid that is not of its own lane (a car of the next
+/// lane along, the player's car, a closed barrier) and slows behind it or stops short of it, so no car ever drives
+/// into another or through a barrier; a car only comes round to the start, or is added, where nothing stands.
 /// </summary>
 public sealed class TrafficLane : Behaviour
 {
@@ -31,6 +35,15 @@ public sealed class TrafficLane : Behaviour
 
     public float Acceleration { get; set; } = 4f;
     public float Braking { get; set; } = 12f;
+
+    /// <summary>How far ahead of its front a car looks for something in its way, metres.</summary>
+    public float LookAhead { get; set; } = 30f;
+
+    /// <summary>Closest a car's front comes to anything in its way, metres.</summary>
+    public float StopShort { get; set; } = 3f;
+
+    /// <summary>The layers a car looks ahead for (everything a ray sees, by default).</summary>
+    public int SenseLayers { get; set; } = PhysicsWorld.DefaultRaycastLayers;
 
     /// <summary>Fill the lane when it first starts, so the road is never empty.</summary>
     public bool PopulateOnStart { get; set; }
@@ -64,7 +77,7 @@ public sealed class TrafficLane : Behaviour
         for (int i = 0; i < CarCount && cars.Count < CarCount; i++)
         {
             float distance = slot * i + (float)Random.NextDouble() * MathF.Max(0f, slot - Gap);
-            if (!HasRoomAt(distance)) continue;
+            if (!HasRoomAt(distance) || Occupied(distance)) continue;
             var template = CarTemplates[Random.Next(CarTemplates.Length)];
             var go = template.Instantiate(Engine, Transform);
             var car = go.GetComponent<TrafficCar>() ?? go.AddComponent<TrafficCar>();
@@ -104,9 +117,22 @@ public sealed class TrafficLane : Behaviour
                 else if (gap < Gap * 2f) target = MathF.Min(target, ahead.Speed);
                 limit = ahead.Distance - Gap * 0.5f;
             }
+            bool sensed = SenseAhead(car, out float clear, out float theirSpeed);
+            if (sensed)
+            {
+                // Keep a second's headway behind a moving thing and stop short of a standing one, coming down to
+                // that at a speed it can still brake from; never closer than a metre.
+                float excess = clear - (StopShort + theirSpeed * Headway);
+                float approach = excess > 0f ? theirSpeed + MathF.Sqrt(Braking * excess) : MathF.Max(0f, theirSpeed - 1f);
+                target = MathF.Min(target, approach);
+                limit = MathF.Min(limit, car.Distance + MathF.Max(0f, clear - 1f));
+            }
             float rate = target < car.Speed ? Braking : Acceleration;
             car.Speed = MoveTowards(car.Speed, target, rate * dt);
-            car.Distance = MathF.Min(car.Distance + car.Speed * dt, MathF.Max(car.Distance, limit));
+            float moved = MathF.Min(car.Distance + car.Speed * dt, MathF.Max(car.Distance, limit));
+            // Held back by what it senses, it goes only as fast as it really moved.
+            if (sensed) car.Speed = MathF.Min(car.Speed, (moved - car.Distance) / dt);
+            car.Distance = moved;
         }
         WrapLeader();
         for (int i = 0; i < cars.Count; i++) Place(cars[i]);
@@ -124,10 +150,12 @@ public sealed class TrafficLane : Behaviour
         // Held past the end for a while, it comes back at the very start.
         if (rest > Gap) rest = 0f;
         var last = cars[^1];
-        bool startClear = cars.Count == 1 || last.Distance - rest >= Gap;
+        bool startClear = (cars.Count == 1 || last.Distance - rest >= Gap) && !Occupied(rest, leader);
         if (inArea || !startClear)
         {
-            leader.Distance = Length;
+            // It waits at the end, never pulled back onto the car behind it.
+            float back = cars.Count > 1 ? MathF.Max(Length, cars[1].Distance + Gap * 0.5f) : Length;
+            leader.Distance = MathF.Min(leader.Distance, back);
             leader.Speed = 0f;
             return;
         }
@@ -135,6 +163,50 @@ public sealed class TrafficLane : Behaviour
         cars.RemoveAt(0);
         cars.Add(leader);
     }
+
+    /// <summary>
+    /// Looks along the road from the car's front for the nearest solid thing that is not a car of this lane (this
+    /// lane keeps its own cars apart by their distances): how far its front is from it, and how fast it moves along
+    /// the lane.
+    /// </summary>
+    private bool SenseAhead(TrafficCar car, out float clear, out float theirSpeed)
+    {
+        clear = float.MaxValue;
+        theirSpeed = 0f;
+        var physics = Engine.Physics();
+        var forward = car.Transform.Forward;
+        var origin = car.Transform.Position + forward * (car.Length * 0.5f + SenseRadius + 0.1f) + Vector3.UnitY * SenseHeight;
+        if (!physics.SphereCast(origin, SenseRadius, forward, out var hit, LookAhead, SenseLayers)) return false;
+        var other = hit.GameObject.GetComponentInParent<TrafficCar>();
+        if (other is not null && other.Lane == this) return false;
+        clear = hit.Distance + 0.1f;
+        if (other is not null) theirSpeed = other.Speed * MathF.Max(0f, Vector3.Dot(other.Transform.Forward, forward));
+        else if (hit.Rigidbody is { } body) theirSpeed = MathF.Max(0f, Vector3.Dot(body.Velocity, forward));
+        return true;
+    }
+
+    /// <summary>True when something solid of another lane (or the player's car) stands within a gap of that spot of the lane.</summary>
+    private bool Occupied(float distance, TrafficCar? except = null)
+    {
+        var physics = Engine.Physics();
+        var centre = Transform.TransformPoint(new Vector3(0f, SenseHeight, distance));
+        occupants.Clear();
+        physics.OverlapBox(centre, new Vector3(SenseRadius + 0.2f, SenseRadius, Gap * 0.5f), Transform.Rotation, occupants, SenseLayers);
+        foreach (var c in occupants)
+        {
+            var car = c.GameObject.GetComponentInParent<TrafficCar>();
+            if (car is not null && (car == except || car.Lane == this)) continue;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Seconds of headway a car keeps behind a moving car of another lane.</summary>
+    private const float Headway = 1f;
+
+    // A sphere about as wide as a car, high enough to clear the road.
+    private const float SenseRadius = 0.75f, SenseHeight = 0.9f;
+    private readonly List<Collider> occupants = new();
 
     private bool HasRoomAt(float distance)
     {

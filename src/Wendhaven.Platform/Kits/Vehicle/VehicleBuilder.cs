@@ -69,7 +69,7 @@ public static class VehicleBuilder
             tyre.Transform.SetParent(visual.Transform, false);
             tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             var rubber = new Color(0.08f, 0.08f, 0.08f);
-            tyre.AddComponent(new MeshRenderer(Primitives.Cylinder(wheel.Radius, 0.25f, 10, rubber), new Material("Tyre", rubber)));
+            tyre.AddComponent(new MeshRenderer(Primitives.Cylinder(wheel.Radius, 0.25f, 16, rubber), new Material("Tyre", rubber)));
             wheel.Visual = visual.Transform;
             controller.Wheels.Add(wheel);
         }

@@ -277,22 +277,31 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Puts a stuck or overturned car back on its wheels where it is: upright, on the ground below it, keeping its heading, at rest.</summary>
-    public void ResetCar()
+    public void ResetCar() => PlaceOnGround(Transform.Position, Transform.EulerAngles.Y);
+
+    /// <summary>
+    /// Puts the car down at <paramref name="position"/> (its height taken from the ground below) facing
+    /// <paramref name="yaw"/>: upright and at rest, engine and control as they were.
+    /// </summary>
+    public void PlaceOnGround(Vector3 position, float yaw)
     {
         if (Body is not { } rb) return;
         physics ??= Engine.Physics();
-        float yaw = Transform.EulerAngles.Y;
-        var pos = Transform.Position;
+        var pos = position;
         float rideHeight = RideHeight();
         // From just above the car, so a roof over it (the gas station's canopy) is not taken for the road.
         if (physics.Raycast(pos + new Vector3(0, 2.5f, 0), -Vector3.UnitY, 60f, WheelLayerMask, rb, out var hit))
             pos.Y = hit.Point.Y + rideHeight;
         else
             pos.Y += 1f;
-        Transform.SetPositionAndRotation(pos, EulerMath.FromEuler(new Vector3(0, yaw, 0)));
+        // The mass is worked out while the body and its transform still agree: done after the move it would take
+        // the distance moved for the colliders' offsets and spin the car.
         rb.ZeroVelocities();
         rb.ResetInertiaTensor();
-        foreach (var w in Wheels) w.LastCompressionDistance = 0f;
+        Transform.SetPositionAndRotation(pos, EulerMath.FromEuler(new Vector3(0, yaw, 0)));
+        // The springs start as loaded as they are at ride height: starting them from nothing would read as the
+        // wheels slamming into the ground and throw the car into the air.
+        foreach (var w in Wheels) w.LastCompressionDistance = w.SuspensionDistance * (1f - RideLoad);
         WasReset?.Invoke(this);
     }
 
@@ -309,12 +318,15 @@ public sealed class VehicleController : Behaviour
         rb.ZeroVelocities();
     }
 
+    /// <summary>How much of a spring's travel is left at ride height.</summary>
+    private const float RideLoad = 0.7f;
+
     /// <summary>Height of the car's origin above flat ground with the springs lightly loaded.</summary>
     private float RideHeight()
     {
         if (Wheels.Count == 0) return 0.5f;
         float sum = 0f;
-        foreach (var w in Wheels) sum += -w.MountPoint.Y + w.SuspensionDistance * 0.7f + w.Radius;
+        foreach (var w in Wheels) sum += -w.MountPoint.Y + w.SuspensionDistance * RideLoad + w.Radius;
         return sum / Wheels.Count;
     }
 

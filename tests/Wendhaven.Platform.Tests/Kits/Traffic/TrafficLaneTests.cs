@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Kits.Traffic;
+using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Scene;
 
 namespace Wendhaven.Platform.Tests.Kits.Traffic;
@@ -128,5 +129,77 @@ public sealed class TrafficLaneTests : IDisposable
         host.Engine.Destroy(lane.GameObject);
         host.Step();
         Assert.All(cars, c => Assert.False(c.GameObject));
+    }
+
+    /// <summary>A solid lane heading +X from <paramref name="startX"/>: its cars are 4.4 m boxes on kinematic bodies, as on the road.</summary>
+    private TrafficLane SolidLane(string name, float startX, float length, float speed)
+    {
+        var go = new GameObject(name, host.Engine);
+        go.Transform.Position = new Vector3(startX, 0f, 0f);
+        go.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var lane = go.AddComponent<TrafficLane>();
+        lane.CarTemplates = new[]
+        {
+            new Prefab("Car", e =>
+            {
+                var car = new GameObject("Car", e);
+                var box = car.AddComponent<BoxCollider>();
+                box.Size = new Vector3(1.8f, 1.3f, 4.4f);
+                box.Center = new Vector3(0f, 0.85f, 0f);
+                car.AddComponent<Rigidbody>().IsKinematic = true;
+                car.AddComponent<TrafficCar>().Length = 4.4f;
+                return car;
+            }),
+        };
+        lane.CarCount = 1;
+        lane.Length = length;
+        lane.MinSpeed = lane.MaxSpeed = speed;
+        // Always in sight: a car past the end drives on into the next lane's stretch.
+        lane.IsHidden = _ => false;
+        host.Step();
+        lane.Populate();
+        return lane;
+    }
+
+    [Fact]
+    public void A_car_waits_short_of_a_closed_road_and_drives_on_once_it_opens()
+    {
+        var lane = SolidLane("Lane", 0f, 500f, 14f);
+        var car = lane.Cars[0];
+        float wall = car.Distance + 80f;
+        var closed = new GameObject("Closed road", host.Engine);
+        closed.Transform.Position = new Vector3(wall, 3f, 0f);
+        closed.AddComponent<BoxCollider>().Size = new Vector3(1f, 6f, 30f);
+
+        host.Step((int)(20f / Frame));
+        float front = car.Transform.Position.X + car.Length / 2;
+        Assert.InRange(front, wall - 0.5f - lane.StopShort - lane.Gap * 0.5f, wall - 0.5f - 1f);
+        Assert.Equal(0f, car.Speed, 2);
+
+        host.Engine.Destroy(closed);
+        host.Step((int)(5f / Frame));
+        Assert.True(car.Transform.Position.X > wall, $"still at {car.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void A_fast_car_running_on_into_the_next_lane_slows_behind_its_slow_car_and_never_touches_it()
+    {
+        var near = SolidLane("Near lane", 0f, 100f, 17f);
+        var far = SolidLane("Far lane", 100f, 400f, 5f);
+        var fast = near.Cars[0];
+        var slow = far.Cars[0];
+        fast.Distance = 40f;
+        slow.Distance = 10f;
+        float closest = float.MaxValue;
+        for (int i = 0; i < (int)(15f / Frame); i++)
+        {
+            host.Step();
+            closest = MathF.Min(closest, slow.Transform.Position.X - fast.Transform.Position.X);
+        }
+        // Bumper to bumper the two stay apart (4.4 m each), and the fast one has come down to the slow one's pace.
+        Assert.True(closest > 4.4f + 1f, $"came within {closest} m");
+        Assert.True(fast.Distance > near.Length, "the fast car never reached the next lane");
+        Assert.InRange(fast.Speed, 0f, 5.5f);
+        Assert.True(fast.Speed > 3f, "the fast car stopped instead of following");
     }
 }

@@ -12,6 +12,12 @@ public sealed class GasStationTutorialEnterance : Behaviour
 
     public const int EntrancePrompt = 26;
 
+    // The lesson's objects at the station are the tutorial's gas-station trigger, hidden once the lesson is done.
+    protected override void Awake()
+    {
+        if (TutorialsManager.Instance is { } hints && hints.Gas_Trigger is null) hints.Gas_Trigger = Transform.Parent?.GameObject;
+    }
+
     protected override void Start()
     {
         int done = Prefs.GetInt(TutorialsManager.Gas_StationTutorial);

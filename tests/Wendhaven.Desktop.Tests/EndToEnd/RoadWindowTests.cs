@@ -1,0 +1,58 @@
+namespace Wendhaven.Desktop.Tests.EndToEnd;
+
+/// <summary>Leaving the road and coming back to it, in the real window with the keys a player holds.</summary>
+[Collection("window")]
+public sealed class RoadWindowTests : IDisposable
+{
+    private readonly string data = E2eTools.FreshFolder("data");
+    private readonly string shots = E2eTools.FreshFolder("shots");
+
+    /// <summary>The game past its lessons, in the car at the start of the road.</summary>
+    private (VirtualScreen Screen, GameProcess Game) InTheCar()
+    {
+        E2eTools.PastTheTutorial(data);
+        var screen = new VirtualScreen();
+        var game = new GameProcess(screen.Display, data);
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
+        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(15)), game.StandardError);
+        Thread.Sleep(500);
+        screen.HoldKey("Return");
+        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(20)), game.StandardError);
+        Thread.Sleep(2500);
+        // The player starts at the driver's door; F gets in.
+        for (int i = 0; i < 5 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(1.5)); i++) screen.HoldKey("f", 150);
+        Assert.True(game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(3)), "the player never got in the car\n" + game.StandardError);
+        return (screen, game);
+    }
+
+    private const string AtTheWheel = "The player is at the wheel";
+
+    [WindowFact]
+    public void A_car_stuck_off_the_road_is_told_the_key_and_T_puts_it_back_on_a_lane()
+    {
+        var (screen, game) = InTheCar();
+        using var _ = screen;
+        using var __ = game;
+        // Off the road to the right and on into the fields, until a fence or a tree holds the car.
+        screen.KeyDown("w");
+        screen.KeyDown("d");
+        Assert.True(game.WaitForLog("The car left the road", TimeSpan.FromSeconds(12)), game.StandardError);
+        screen.KeyUp("d");
+        bool stuck = game.WaitForLog("Stuck off the road", TimeSpan.FromSeconds(20));
+        screen.Screenshot(Path.Combine(shots, "stuck.png"));
+        screen.KeyUp("w");
+        Assert.True(stuck, "the car never stood off the road, so no hint came\n" + game.StandardError);
+        screen.HoldKey("t", 150);
+        Assert.True(game.WaitForLog("Back on the road at", TimeSpan.FromSeconds(5)), game.StandardError);
+        Assert.True(game.WaitForLog("The car is back on the road", TimeSpan.FromSeconds(5)), game.StandardError);
+        Thread.Sleep(800);
+        string after = Path.Combine(shots, "put-back.png");
+        screen.Screenshot(after);
+        // The fade is over: the road is on screen again, not a black picture.
+        Assert.True(PictureCheck.Measure(after).Mean > 0.2, "the screen stayed dark after the fade");
+        screen.HoldKey("w", 1500);
+        Assert.False(game.HasExited);
+    }
+
+    public void Dispose() { }
+}

@@ -1,0 +1,102 @@
+using Wendhaven.Game.Tests.Support;
+using Wendhaven.Platform.Input;
+
+namespace Wendhaven.Game.Tests.Scenes;
+
+public sealed class DesktopHudTests
+{
+    private static GameObject[] TouchControls(GameHost game) => game.Get<OnScreenControls>().touchControls.ToArray();
+
+    /// <summary>Whether a control is drawn and takes the pointer, as the group above it decides.</summary>
+    private static bool Visible(GameObject go)
+    {
+        var state = CanvasGroup.Resolve(go);
+        return state.Alpha > 0f && state.BlocksRaycasts;
+    }
+
+    [Theory]
+    // With keys, mouse or pad and the option on automatic, the touch controls stay out of the way...
+    [InlineData(OnScreenControlsMode.Automatic, false, false)]
+    // ...and come back for a finger on a touch screen;
+    [InlineData(OnScreenControlsMode.Automatic, true, true)]
+    // always and never mean what they say.
+    [InlineData(OnScreenControlsMode.Always, false, true)]
+    [InlineData(OnScreenControlsMode.Never, true, false)]
+    public void The_on_screen_controls_option_shows_or_hides_the_touch_controls(OnScreenControlsMode mode, bool touching, bool shown)
+    {
+        using var game = new GameHost().LoadDriving();
+        PlayerOptions.Of(game.Engine).OnScreenControls.Value = mode;
+        game.Host.Input.TouchCount = touching ? 1 : 0;
+        game.Step(2);
+        Assert.Equal(shown, game.Get<OnScreenControls>().Shown);
+        Assert.NotEmpty(TouchControls(game));
+        Assert.All(TouchControls(game), c => Assert.Equal(shown, Visible(c)));
+        // The buttons a player may still click stay, whatever the option.
+        Assert.True(Visible(game.Ui.StoreButton!.GameObject));
+    }
+
+    [Fact]
+    public void In_automatic_a_key_after_a_touch_hides_the_controls_again_and_hidden_pedals_still_drive()
+    {
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
+        game.Host.Input.TouchCount = 1;
+        game.Step(2);
+        Assert.True(game.Get<OnScreenControls>().Shown);
+        var cars = game.Get<CarManager>();
+        cars.registerPlayerCar(0);
+        game.Step();
+        game.Host.Input.TouchCount = 0;
+        game.Host.Input.Hold(Key.W);
+        game.Step(2);
+        Assert.False(game.Get<OnScreenControls>().Shown);
+        Assert.False(Visible(cars.GasButton!.GameObject));
+        // Hidden, the gas pedal is still the one W holds.
+        game.Seconds(0.5f);
+        Assert.True(cars.playerCar!.Vehicle.ThrottleInput > 0f);
+    }
+
+    [Fact]
+    public void The_strip_names_the_keys_for_its_task_as_bound_and_leaves_them_out_for_touch_play()
+    {
+        using var game = new GameHost().LoadDriving();
+        var prompts = game.Get<InstructionManager>();
+        var keys = game.Ui.instructionPanel!.GetComponent<PromptKeyHints>()!.keys!;
+        prompts.ShowSimpleInstrucion((int)PromptId.WalkToRing);
+        game.Step();
+        Assert.Equal("W A S D  walk     Shift  run", keys.Value);
+
+        prompts.ShowSimpleInstrucion((int)PromptId.AnimalAttacking);
+        game.Step();
+        Assert.Equal("Click  fire     Tab  weapons", keys.Value);
+
+        // Rebound, the hint follows.
+        game.Engine.GetService<InputBindings>().Bind(InputAction.Quests, InputBinding.ForKey(Key.J));
+        prompts.ShowSimpleInstrucion((int)PromptId.OpenTaskList);
+        game.Step();
+        Assert.Equal("J  tasks", keys.Value);
+
+        // A prompt that asks for no key shows none.
+        prompts.ShowSimpleInstrucion((int)PromptId.EnjoyTheRoad);
+        game.Step();
+        Assert.Equal("", keys.Value);
+
+        PlayerOptions.Of(game.Engine).OnScreenControls.Value = OnScreenControlsMode.Always;
+        prompts.ShowSimpleInstrucion((int)PromptId.WalkToRing);
+        game.Step(2);
+        Assert.Equal("", keys.Value);
+    }
+
+    [Fact]
+    public void Every_button_a_key_presses_shows_that_key()
+    {
+        using var game = new GameHost().LoadDriving();
+        string? Cap(Button? b) => b?.Transform.Find("KeyCap")?.GameObject.GetComponentInChildren<Text>(includeInactive: true)?.Value;
+        var ui = game.Ui;
+        Assert.Equal("F", Cap(ui.GetOut));
+        Assert.Equal("M", Cap(ui.AutoDriveBtn));
+        Assert.Equal("R", Cap(ui.ReverseButton));
+        Assert.Equal("Space", Cap(Auto_Manual.Instance!.start_Stop_Engine));
+        Assert.Equal("B", Cap(ui.StoreButton));
+        Assert.Equal("T", Cap(game.Get<BackOnTheRoad>().pauseMenuButton));
+    }
+}
