@@ -53,11 +53,10 @@ internal static class PanelsBuilder
             else car.OutroOff();
         });
 
-        // Panels whose features build their own keep them; the rest get a plain titled panel.
-        ui.refillMeterPanel ??= Placeholder(canvas, "RefillMeterPanel", "FUEL METER");
-        ui.tutorialUIPanel ??= Placeholder(canvas, "TutorialUIPanel", "HOW TO PLAY");
+        ui.tutorialUIPanel ??= LessonPictures(canvas);
         ui.CampSleepPanel ??= SleepPanel(canvas);
-        ui.Manual_Auto_Panel ??= Placeholder(canvas, "ManualAutoPanel", "DRIVING MODE");
+        // The driving-mode screen sits among the panels; the car's controls fill in its two choices.
+        ui.Manual_Auto_Panel ??= TitledScreen(canvas, "ManualAutoPanel", "DRIVING MODE");
 
         // Escape backs out of the top panel; the game-over panel has no way back but its two buttons.
         var keys = parts.Keys.panels;
@@ -131,7 +130,27 @@ internal static class PanelsBuilder
         return screen;
     }
 
-    private static GameObject Placeholder(Transform canvas, string name, string title)
+    /// <summary>
+    /// The bonnet lesson's pictures, one card a step in the lesson's order: the lesson shows one at a time. The
+    /// holder draws nothing itself and lets clicks through, so the player can still walk and look.
+    /// </summary>
+    private static GameObject LessonPictures(Transform canvas)
+    {
+        var holder = Ui.Element(canvas, "TutorialUIPanel", 0, 0, 1920, 1080);
+        string[] pictures = { "hand", "view", "engine" };
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            var card = Ui.Panel(holder.Transform, "Step" + i, 610, 200, 700, 120, Ui.PanelColour);
+            card.GetComponent<Image>()!.RaycastTarget = false;
+            var icon = Ui.Element(card.Transform, "Picture", 20, 20, 80, 80);
+            Ui.Image(icon, Icons.Gold, pictures[i]).RaycastTarget = false;
+            Ui.Label(card.Transform, "Text", TutorialHandler.StepTexts[i], 120, 10, 560, 100, 30);
+            card.SetActive(false);
+        }
+        return holder;
+    }
+
+    private static GameObject TitledScreen(Transform canvas, string name, string title)
     {
         var screen = Ui.Screen(canvas, name);
         var box = Ui.Panel(screen.Transform, "Box", 660, 340, 600, 400, Ui.PanelColour);
