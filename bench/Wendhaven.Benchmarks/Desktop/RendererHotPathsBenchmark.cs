@@ -19,7 +19,7 @@ public class RendererHotPathsBenchmark
 {
     private Wendhaven.Platform.Host.Engine engine = null!;
     private RenderRegistry registry = null!;
-    private StaticScenery<MergedGeometry> scenery = null!;
+    private StaticScenery<int> scenery = null!;
     private Frustum frustum;
     private readonly List<Light> lamps = new();
     private readonly FrameLighting lighting = new();
@@ -34,7 +34,7 @@ public class RendererHotPathsBenchmark
         engine.Scenes.Register(0, TestRoadGame.SceneName, TestRoadBuilder.Build);
         engine.Scenes.LoadNow(0);
         registry = RenderRegistry.Of(engine);
-        scenery = new StaticScenery<MergedGeometry>(g => g, _ => { });
+        scenery = new StaticScenery<int>(g => g.VertexCount, _ => { });
         scenery.Update(registry.Renderers);
         var view = Platform.Rendering.Camera.CreateView(camera, Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0f, 0f));
         frustum = new Frustum(view * Platform.Rendering.Camera.CreateProjection(65f, 16f / 9f, 0.1f, 120f));
@@ -50,7 +50,7 @@ public class RendererHotPathsBenchmark
     [Benchmark]
     public int BuildBatches()
     {
-        var fresh = new StaticScenery<MergedGeometry>(g => g, _ => { });
+        var fresh = new StaticScenery<int>(g => g.VertexCount, _ => { });
         fresh.Update(registry.Renderers);
         return fresh.Batches.Count;
     }

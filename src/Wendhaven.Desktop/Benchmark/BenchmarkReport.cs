@@ -43,8 +43,11 @@ public sealed record BenchmarkReport
     public required int DrawCalls { get; init; }
     public required int Triangles { get; init; }
 
-    /// <summary>Whether the GPU was made to finish at each part's end, so drawing is charged to the part that drew it.</summary>
+    /// <summary>Whether the GPU was made to finish at each part's end of a split frame, so drawing is charged to the part that drew it.</summary>
     public bool SectionsFinishedOnGpu { get; init; }
+
+    /// <summary>One frame in this many was split into its parts and left out of the frame-time figures.</summary>
+    public int BreakdownEveryNthFrame { get; init; }
 
     public IReadOnlyList<PhaseReport> Phases { get; init; } = [];
     public required string StartedUtc { get; init; }

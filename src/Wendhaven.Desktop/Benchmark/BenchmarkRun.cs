@@ -10,17 +10,24 @@ namespace Wendhaven.Desktop.Benchmark;
 /// <summary>
 /// The measuring of the benchmark mode: the empty window's baseline, then the driving scene on autopilot in
 /// two phases, by day and by night with the headlights on, each half the asked-for seconds and each after a
-/// settling second. Every frame is timed part by part (<see cref="FrameSection"/>), with its draw calls,
-/// triangles and allocations; the measuring itself allocates nothing per frame.
+/// settling second. Every frame is timed whole, with its draw calls, triangles and allocations; one frame in
+/// <see cref="BreakdownEvery"/> is also split part by part (<see cref="FrameSection"/>), waiting for the GPU at
+/// each part's end. Waiting empties a software rasteriser's pipeline, which makes that frame slower than a
+/// player's, so the split frames are left out of the frame-time figures (unless a chunk was recycled in one:
+/// that hitch must show). The measuring itself allocates nothing per frame.
 /// </summary>
 public sealed class BenchmarkRun
 {
     private const int BaselineFrames = 300;
+
+    /// <summary>One frame in this many is split into its parts.</summary>
+    public const int BreakdownEvery = 8;
     private const double SettleSeconds = 1.0, HitchFactor = 3.0;
 
     private readonly DesktopHost host;
     private readonly IBenchmarkDrive? drive;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private int framesRun;
 
     public BenchmarkRun(DesktopHost host, IBenchmarkDrive? drive)
     {
@@ -28,21 +35,21 @@ public sealed class BenchmarkRun
         this.drive = drive;
     }
 
-    /// <summary>Whether each part's drawing is waited for at its end (see <see cref="FrameSections.FinishEachSection"/>).</summary>
+    /// <summary>Whether a split frame's parts wait for their drawing at their end (see <see cref="FrameSections.FinishEachSection"/>).</summary>
     public bool FinishEachSection { get; init; } = true;
 
     public BenchmarkReport Run(Engine engine, double seconds)
     {
         var baseline = Baseline();
         drive?.Begin(engine);
-        host.Renderer.Sections.FinishEachSection = FinishEachSection && NativeGl.Available;
+        bool finishSplitFrames = FinishEachSection && NativeGl.Available;
         double phaseSeconds = seconds / 2;
 
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var all = new List<double>();
-        var day = Phase(engine, "day", PhaseLook.Day, phaseSeconds, all);
-        var night = Phase(engine, "night", PhaseLook.Night, phaseSeconds, all);
+        var day = Phase(engine, "day", PhaseLook.Day, phaseSeconds, all, finishSplitFrames);
+        var night = Phase(engine, "night", PhaseLook.Night, phaseSeconds, all, finishSplitFrames);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
         var stats = FrameTimeStats.From(all);
@@ -67,13 +74,14 @@ public sealed class BenchmarkRun
             Gen0Collections = GC.CollectionCount(0) - g0,
             Gen1Collections = GC.CollectionCount(1) - g1,
             Gen2Collections = GC.CollectionCount(2) - g2,
-            AllocatedBytesPerFrame = stats.Frames == 0 ? 0 : Math.Round(bytes / (double)stats.Frames, 1),
+            AllocatedBytesPerFrame = framesRun == 0 ? 0 : Math.Round(bytes / (double)framesRun, 1),
             StaticBatches = r.StaticBatches,
             UiGraphics = host.Ui.LastItemCount,
             UiMedianMs = day.Sections[Key(FrameSection.Ui)].MedianMs,
             DrawCalls = r.DrawCalls,
             Triangles = r.Triangles,
-            SectionsFinishedOnGpu = host.Renderer.Sections.FinishEachSection,
+            SectionsFinishedOnGpu = finishSplitFrames,
+            BreakdownEveryNthFrame = BreakdownEvery,
             Phases = [day, night],
             StartedUtc = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture),
         };
@@ -105,7 +113,7 @@ public sealed class BenchmarkRun
         return frames;
     }
 
-    private PhaseReport Phase(Engine engine, string name, Action<Engine> look, double seconds, List<double> all)
+    private PhaseReport Phase(Engine engine, string name, Action<Engine> look, double seconds, List<double> all, bool finishSplitFrames)
     {
         look(engine);
         // A settling second: the first chunks merge, the shaders and the new look settle before measuring.
@@ -120,12 +128,13 @@ public sealed class BenchmarkRun
 
         int capacity = Math.Min(200_000, (int)(seconds * 400));
         var frames = new List<double>(capacity);
+        var split = new List<double>(capacity / BreakdownEvery + 1);
         var sections = new List<double>[FrameSections.Count];
         var sectionBytes = new List<double>[FrameSections.Count];
         for (int s = 0; s < sections.Length; s++)
         {
-            sections[s] = new List<double>(capacity);
-            sectionBytes[s] = new List<double>(capacity);
+            sections[s] = new List<double>(split.Capacity);
+            sectionBytes[s] = new List<double>(split.Capacity);
         }
         var draws = new List<double>(capacity);
         var triangles = new List<double>(capacity);
@@ -141,27 +150,36 @@ public sealed class BenchmarkRun
         var cpuAtStart = process.TotalProcessorTime;
         double start = clock.Elapsed.TotalSeconds;
         last = start;
-        while (clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine))
+        for (int n = 0; clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine); n++)
         {
+            bool splitFrame = n % BreakdownEvery == BreakdownEvery - 1;
+            timer.FinishEachSection = splitFrame && finishSplitFrames;
             int recycledBefore = drive?.ChunksRecycled ?? 0;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             double now = clock.Elapsed.TotalSeconds;
             Frame(engine, now - last);
             double after = clock.Elapsed.TotalSeconds;
+            timer.FinishEachSection = false;
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            framesRun++;
             // The whole frame: autopilot, game logic, drawing and the buffer swap.
             double ms = (after - now) * 1000.0;
             last = now;
-            frames.Add(ms);
-            for (int s = 0; s < sections.Length; s++)
-            {
-                sections[s].Add(timer[(FrameSection)s]);
-                sectionBytes[s].Add(timer.Allocated((FrameSection)s));
-            }
+            bool recycled = (drive?.ChunksRecycled ?? 0) > recycledBefore;
+            if (recycled) worstRecycle = Math.Max(worstRecycle, ms);
             draws.Add(stats.DrawCalls);
             triangles.Add(stats.Triangles);
             spots.Add(stats.SpotLights);
-            if ((drive?.ChunksRecycled ?? 0) > recycledBefore) worstRecycle = Math.Max(worstRecycle, ms);
+            if (splitFrame)
+            {
+                split.Add(ms);
+                for (int s = 0; s < sections.Length; s++)
+                {
+                    sections[s].Add(timer[(FrameSection)s]);
+                    sectionBytes[s].Add(timer.Allocated((FrameSection)s));
+                }
+            }
+            if (!splitFrame || recycled) frames.Add(ms);
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         process.Refresh();
@@ -169,6 +187,7 @@ public sealed class BenchmarkRun
         all.AddRange(frames);
 
         var f = FrameTimeStats.From(frames);
+        var splitStats = FrameTimeStats.From(split);
         var bySection = new Dictionary<string, SectionTimes>();
         for (int s = 0; s < sections.Length; s++)
         {
@@ -184,19 +203,22 @@ public sealed class BenchmarkRun
             P95Ms = Math.Round(f.P95, 3),
             P99Ms = Math.Round(f.P99, 3),
             MaxMs = Math.Round(f.Max, 3),
-            CpuMsPerFrame = f.Frames == 0 ? 0 : Math.Round(cpuMs / f.Frames, 3),
+            CpuMsPerFrame = allocations.Count == 0 ? 0 : Math.Round(cpuMs / allocations.Count, 3),
             FramesOver3xMedian = frames.Count(x => x > HitchFactor * f.Median),
             WorstChunkRecycleFrameMs = worstRecycle < 0 ? null : Math.Round(worstRecycle, 3),
             ChunksRecycled = (drive?.ChunksRecycled ?? 0) - recycledAtStart,
             Gen0Collections = GC.CollectionCount(0) - g0,
             Gen1Collections = GC.CollectionCount(1) - g1,
             Gen2Collections = GC.CollectionCount(2) - g2,
-            AllocatedBytesPerFrame = f.Frames == 0 ? 0 : Math.Round(bytes / (double)f.Frames, 1),
+            AllocatedBytesPerFrame = allocations.Count == 0 ? 0 : Math.Round(bytes / (double)allocations.Count, 1),
             MedianAllocatedBytesPerFrame = FrameTimeStats.From(allocations).Median,
             DrawCallsMedian = (int)FrameTimeStats.From(draws).Median,
             TrianglesMedian = (int)FrameTimeStats.From(triangles).Median,
             SpotLightsMedian = (int)FrameTimeStats.From(spots).Median,
             Sections = bySection,
+            BreakdownFrames = splitStats.Frames,
+            BreakdownMedianMs = Math.Round(splitStats.Median, 3),
+            BreakdownMaxMs = Math.Round(splitStats.Max, 3),
         };
     }
 

@@ -43,7 +43,15 @@ public sealed record PhaseReport
 
     /// <summary>
     /// The frame split into its parts (logic, prepare, sky, lights, staticBatches, movingBodies, ui, present),
-    /// each with its median and 99th percentile.
+    /// each with its median and 99th percentile, over the split frames.
     /// </summary>
     public required IReadOnlyDictionary<string, SectionTimes> Sections { get; init; }
+
+    /// <summary>How many frames were split into their parts (left out of the frame-time figures above).</summary>
+    public int BreakdownFrames { get; init; }
+
+    /// <summary>The split frames' own median and slowest time, waiting for the GPU at each part's end included.</summary>
+    public double BreakdownMedianMs { get; init; }
+
+    public double BreakdownMaxMs { get; init; }
 }

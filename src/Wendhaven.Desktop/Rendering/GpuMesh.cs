@@ -1,13 +1,14 @@
+using System.Buffers;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Wendhaven.Desktop.Rendering;
 
 /// <summary>
-/// Triangles on the graphics card. The CPU copies are freed straight after upload; positions can be sent again
-/// in place (a dent, a blend shape) when the vertex count stays the same.
+/// Triangles on the graphics card. The vertices are sent straight from the geometry's own arrays, pinned while
+/// raylib copies them, and the colours through a pooled byte buffer, so an upload allocates nothing managed;
+/// positions can be sent again in place (a dent, a blend shape) when the vertex count stays the same.
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
@@ -20,24 +21,36 @@ public sealed unsafe class GpuMesh : IDisposable
         Bounds = g.Bounds;
         IsDynamic = dynamic;
         mesh = new RlMesh { VertexCount = g.VertexCount, TriangleCount = g.TriangleCount };
-        mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(g.VertexCount * 3), sizeof(float));
-        mesh.Normals = (float*)NativeMemory.Alloc((nuint)(g.VertexCount * 3), sizeof(float));
-        fixed (Vector3* p = g.Positions) Buffer.MemoryCopy(p, mesh.Vertices, g.VertexCount * 12L, g.VertexCount * 12L);
-        fixed (Vector3* n = g.Normals) Buffer.MemoryCopy(n, mesh.Normals, g.VertexCount * 12L, g.VertexCount * 12L);
+        byte[]? rgba = null;
         if (g.Colors is { } colors)
         {
-            mesh.Colors = (byte*)NativeMemory.Alloc((nuint)(g.VertexCount * 4));
-            for (int i = 0; i < colors.Length; i++)
+            rgba = ArrayPool<byte>.Shared.Rent(g.VertexCount * 4);
+            for (int i = 0; i < g.VertexCount; i++)
             {
                 var (r, gg, b, a) = colors[i].ToBytes();
-                mesh.Colors[i * 4] = r; mesh.Colors[i * 4 + 1] = gg; mesh.Colors[i * 4 + 2] = b; mesh.Colors[i * 4 + 3] = a;
+                rgba[i * 4] = r; rgba[i * 4 + 1] = gg; rgba[i * 4 + 2] = b; rgba[i * 4 + 3] = a;
             }
         }
-        Raylib.UploadMesh(ref mesh, dynamic);
-        // raylib would free these with its own allocator; they are ours, so free them here and leave nulls behind.
-        NativeMemory.Free(mesh.Vertices); mesh.Vertices = null;
-        NativeMemory.Free(mesh.Normals); mesh.Normals = null;
-        if (mesh.Colors != null) { NativeMemory.Free(mesh.Colors); mesh.Colors = null; }
+        try
+        {
+            fixed (Vector3* p = g.Positions)
+            fixed (Vector3* n = g.Normals)
+            fixed (byte* c = rgba)
+            {
+                mesh.Vertices = (float*)p;
+                mesh.Normals = (float*)n;
+                mesh.Colors = c;
+                Raylib.UploadMesh(ref mesh, dynamic);
+            }
+        }
+        finally
+        {
+            // raylib keeps these pointers to free them with its own allocator; the arrays are ours.
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Colors = null;
+            if (rgba is not null) ArrayPool<byte>.Shared.Return(rgba);
+        }
     }
 
     public int VertexCount { get; }

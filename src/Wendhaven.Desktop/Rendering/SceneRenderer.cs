@@ -49,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
     private Vector3 cameraPosition;
     private PhysicsWorld? poses;
     private Vector3[] morphBuffer = Array.Empty<Vector3>();
+    private readonly MergeBuffer uploads = new();
     private int frame;
 
     public SceneRenderer()
@@ -324,8 +325,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (morphBuffer.Length < mesh.VertexCount) morphBuffer = new Vector3[mesh.VertexCount];
             mesh.ApplyBlendShapes(r.BlendShapeWeights, morphBuffer);
-            var positions = morphBuffer.AsSpan(0, mesh.VertexCount).ToArray();
-            var g = StaticMerge.Single(mesh, positions);
+            var g = StaticMerge.Single(mesh, uploads, morphBuffer);
             var gpu = Refresh(e, g);
             morphed[r] = new CachedMesh(gpu, mesh, mesh.Version, r.BlendVersion, frame);
             return gpu;
@@ -335,7 +335,7 @@ public sealed class SceneRenderer : IDisposable
             c.LastUsed = frame;
             return c.Gpu;
         }
-        var fresh = Refresh(c, StaticMerge.Single(mesh));
+        var fresh = Refresh(c, StaticMerge.Single(mesh, uploads));
         meshes[mesh] = new CachedMesh(fresh, mesh, mesh.Version, 0, frame);
         return fresh;
     }

@@ -10,19 +10,21 @@ namespace Wendhaven.Desktop.Rendering;
 /// </summary>
 public static class StaticMerge
 {
+    /// <summary>Merges into fresh arrays of exactly the merged size.</summary>
+    public static MergedGeometry Merge(IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts) => Merge(parts, new MergeBuffer());
+
+    /// <summary>Merges into <paramref name="buffer"/>; the result is good until the buffer's next merge.</summary>
     /// <param name="positionsOverride">Positions to use instead of the first part's own (a mesh morphed by blend shapes).</param>
-    public static MergedGeometry Merge(IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, Vector3[]? positionsOverride = null)
+    public static MergedGeometry Merge(IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, MergeBuffer buffer, Vector3[]? positionsOverride = null)
     {
         int count = 0;
         bool anyColor = false;
-        foreach (var (mesh, _) in parts)
+        for (int p = 0; p < parts.Count; p++)
         {
-            count += mesh.Triangles.Length;
-            anyColor |= mesh.Colors is not null;
+            count += parts[p].Mesh.Triangles.Length;
+            anyColor |= parts[p].Mesh.Colors is not null;
         }
-        var pos = new Vector3[count];
-        var nrm = new Vector3[count];
-        var col = anyColor ? new Color[count] : null;
+        var (pos, nrm, col) = buffer.Take(count, anyColor);
         int o = 0;
         for (int p = 0; p < parts.Count; p++)
         {
@@ -52,8 +54,17 @@ public static class StaticMerge
                 o++;
             }
         }
-        return new MergedGeometry(pos, nrm, col);
+        return new MergedGeometry(pos, nrm, col, count);
     }
 
-    public static MergedGeometry Single(Mesh mesh, Vector3[]? positions = null) => Merge(new[] { (mesh, Matrix4x4.Identity) }, positions);
+    /// <summary>One mesh as it is (or with <paramref name="positions"/> in place of its own), into <paramref name="buffer"/>.</summary>
+    public static MergedGeometry Single(Mesh mesh, MergeBuffer buffer, Vector3[]? positions = null)
+    {
+        buffer.Single.Clear();
+        buffer.Single.Add((mesh, Matrix4x4.Identity));
+        return Merge(buffer.Single, buffer, positions);
+    }
+
+    /// <summary>One mesh as it is, into fresh arrays.</summary>
+    public static MergedGeometry Single(Mesh mesh) => Single(mesh, new MergeBuffer());
 }

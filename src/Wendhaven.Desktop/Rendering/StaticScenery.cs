@@ -9,7 +9,7 @@ namespace Wendhaven.Desktop.Rendering;
 /// merged into one mesh per material, in the root's own space. Each frame <see cref="Update"/> finds new,
 /// removed, re-shaped or re-painted members and re-merges only their group; a group whose root moves as a
 /// whole (a recycled chunk) keeps its meshes. <typeparamref name="THandle"/> is what the uploader makes of
-/// merged triangles (a mesh on the graphics card; plain geometry in tests).
+/// merged triangles (a mesh on the graphics card); the geometry it is handed is good only during the call.
 /// </summary>
 public sealed class StaticScenery<THandle>
 {
@@ -23,6 +23,9 @@ public sealed class StaticScenery<THandle>
     private readonly List<MeshRenderer> loose = new();
     private readonly List<Group> dirty = new();
     private readonly List<MeshRenderer> gone = new();
+    private readonly MergeBuffer buffer = new();
+    private readonly Dictionary<Material, List<(Mesh, Matrix4x4)>> byMaterial = new(ReferenceEqualityComparer.Instance);
+    private const int MaterialListsKept = 64;
     private int frame;
     private bool batchesChanged = true;
 
@@ -177,8 +180,7 @@ public sealed class StaticScenery<THandle>
     {
         ReleaseGroup(g);
         GroupsMergedLastUpdate++;
-        var byMaterial = new Dictionary<Material, List<(Mesh, Matrix4x4)>>(ReferenceEqualityComparer.Instance);
-        var counts = new Dictionary<Material, int>(ReferenceEqualityComparer.Instance);
+        // The lists by material and the merge arrays are kept between merges, so a merge makes little garbage.
         foreach (var m in g.Members)
         {
             if (!byMaterial.TryGetValue(m.Material!, out var list)) byMaterial[m.Material!] = list = new();
@@ -186,10 +188,14 @@ public sealed class StaticScenery<THandle>
         }
         foreach (var (material, parts) in byMaterial)
         {
-            var geometry = StaticMerge.Merge(parts);
+            if (parts.Count == 0) continue;
+            var geometry = StaticMerge.Merge(parts, buffer);
             if (geometry.VertexCount == 0) continue;
             g.Batches.Add(new StaticBatch<THandle>(g.Root, material, upload(geometry), geometry.Bounds, parts.Count, geometry.TriangleCount));
         }
+        foreach (var parts in byMaterial.Values) parts.Clear();
+        // Lists for materials gone from the game are not kept for ever.
+        if (byMaterial.Count > MaterialListsKept) byMaterial.Clear();
         batchesChanged = true;
     }
 

@@ -83,13 +83,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public static PhysicsWorld Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetOrAddService(() =>
-        {
-            var w = new PhysicsWorld(engine);
-            engine.AddSystem(w);
-            return w;
-        });
+        // Asked for many times a frame: the plain lookup allocates nothing; only the first call builds.
+        return engine.TryGetService<PhysicsWorld>() ?? Create(engine);
     }
+
+    private static PhysicsWorld Create(Engine engine) => engine.GetOrAddService(() =>
+    {
+        var w = new PhysicsWorld(engine);
+        engine.AddSystem(w);
+        return w;
+    });
 
     /// <summary>Steps first among the systems, so tweens and UI see this step's poses.</summary>
     public int Order => -100;

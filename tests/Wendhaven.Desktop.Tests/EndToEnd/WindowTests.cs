@@ -125,9 +125,10 @@ public sealed class WindowTests : IDisposable
             var sections = p.GetProperty("sections");
             foreach (var name in new[] { "logic", "prepare", "sky", "lights", "staticBatches", "movingBodies", "ui", "present" })
                 Assert.True(sections.GetProperty(name).GetProperty("medianMs").GetDouble() >= 0, name);
-            // The parts of a typical frame add up to no more than a slow frame of the phase.
+            // The parts of a typical split frame add up to no more than the slowest split frame.
+            Assert.True(p.GetProperty("breakdownFrames").GetInt32() > 0, "no frame was split into its parts");
             double parts = sections.EnumerateObject().Sum(s => s.Value.GetProperty("medianMs").GetDouble());
-            Assert.True(parts <= p.GetProperty("maxMs").GetDouble(), $"parts {parts} ms against a slowest frame of {p.GetProperty("maxMs")} ms");
+            Assert.True(parts <= p.GetProperty("breakdownMaxMs").GetDouble(), $"parts {parts} ms against a slowest split frame of {p.GetProperty("breakdownMaxMs")} ms");
         }
     }
 
