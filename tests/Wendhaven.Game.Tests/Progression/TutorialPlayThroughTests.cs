@@ -29,6 +29,10 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             p.RefuelLesson();
             p.Expect(Stage.Refuel, "T_9_TaskListClicked", "T_3_DrivingStarted", "T_4_ReachedGasStation", "T_5_PickedNozzle",
                 "T_6_FuelingStarted", "T_7_FuelingCompleted", "SF_T_GasStation_Filled", "T_8_DrivingAfterFuel");
+
+            p.HuntingLesson();
+            p.Expect(Stage.Hunt, "T_9_TaskListClicked", "T_10_Task2Started", "T_11_StoreOpened", "T_12_KnifePurchased",
+                "T_13_AnimalKilled", "T_14_MeatCollected", "SF_T_AnimalKill_GotMeat", "T_15_DrivingAfterMeat");
         }
         finally
         {
@@ -162,13 +166,44 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
 
         private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+        /// <summary>Reads the task-done message, checks it paid the task's reward, and presses Enter on its CONTINUE.</summary>
+        public void TaskDoneMessage(string line, QuestRule quest)
+        {
+            int cash = Prefs.Get(StoredKeys.TotalCash), xp = Prefs.Get(StoredKeys.CurrentXps);
+            var panel = game.Ui.tutorialCompletePanel!;
+            Assert.True(game.Until(() => panel.ActiveSelf, 5f), $"no message for the {line}");
+            var box = panel.Transform.GetChild(0);
+            Assert.Equal(line, box.GetChild(1).GameObject.GetComponent<Text>()!.Value);
+            Assert.Equal(cash + quest.Cash, Prefs.Get(StoredKeys.TotalCash));
+            Assert.Equal(xp + quest.Xp, Prefs.Get(StoredKeys.CurrentXps));
+            // A moment to read it.
+            game.Seconds(1f);
+            game.Tap(Key.Enter);
+            Assert.True(game.Until(() => !panel.ActiveSelf, 3f), "CONTINUE did not close the message");
+            Say($"message \"{line}\" read and closed");
+        }
+
         /// <summary>Walks to the driver's door and gets in with F.</summary>
         public void GetIn()
         {
             var door = Cars._carHandler!.playerOutPosition!.Transform.Position;
+            RoundTheCarTo(door);
             WalkTo(door, 0.5f);
             game.Tap(Key.F);
             Assert.True(game.Until(() => game.Level.isPlayerInCar, 4f), "F by the door did not seat the player");
+        }
+
+        /// <summary>From the car's far side, walks round its back to the side of <paramref name="target"/>.</summary>
+        public void RoundTheCarTo(Vector3 target)
+        {
+            var car = Car.Transform;
+            var right = Flat(car.Right);
+            float Side(Vector3 p) => MathF.Sign(Vector3.Dot(Flat(p - car.Position), right));
+            float mine = Side(Player.Position), theirs = Side(target);
+            if (mine == theirs) return;
+            var behind = car.Position - Flat(car.Forward) * 3.5f;
+            WalkTo(behind + right * (2f * mine));
+            WalkTo(behind + right * (2f * theirs));
         }
 
         /// <summary>Opens the task list with its key and presses the GO of a task.</summary>
@@ -260,16 +295,118 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             Say($"filled {meter.currentFuelAmount:F1} of {meter.fuelOrdered:F1} into {Car.fuelTank:F1}/{Car.fuelTankCapacity}, bill {bill} of {cash}");
             Assert.True(game.Until(() => !meter.refuelingMode, 10f), "the meter never finished");
             Assert.Equal(cash - bill, Prefs.Get(StoredKeys.TotalCash));
-            Say($"quest 0 {Describe(0)}");
             Assert.True(Quests.Quests[0].questStatus.isCompleted, "paying at the pump did not complete the gasoline task");
             Assert.Equal(GasPumpScript.HangBackPrompt, (PromptId)Prompts.curIndex);
+            TaskDoneMessage("gasoline tank.", GameRules.Default.Quests.Quests[0]);
 
             // Back in through the driver's door and out through the station's way out.
             GetIn();
+            // Back in the car after the first pump, the car's upgrades are offered once; Escape closes the offer.
+            var upgrades = game.Ui.UperWalaPoweUpsPanel!;
+            Assert.True(upgrades.ActiveSelf, "the upgrade offer did not show");
+            game.Seconds(1f);
+            game.Tap(Key.Escape);
+            Assert.False(upgrades.ActiveSelf, "Escape did not close the upgrade offer");
             var exit = game.Engine.Scenes.FindObjectsByType<Gas_Station_Exit>().OrderBy(e => e.Transform.Position.X).First();
             DriveTo(new Vector3(exit.Transform.Position.X + 4f, 0f, station.Z), 12f);
             Say($"through the way out; stage key {Prefs.GetInt(TutorialsManager.Gas_StationTutorial)}");
             Assert.Equal(Gas_Station_Exit.DriveOnPrompt, (PromptId)Prompts.curIndex);
+        }
+
+        public void HuntingLesson()
+        {
+            // Along the road until hunger stops the car and the hand points at the task list.
+            DriveTo(new Vector3(Car.Transform.Position.X + 14f, 0f, RoadLane), 20f, 3f);
+            DriveUntil(() => Quests.Quests[1].questStatus.isActive && Speed < 1f, 40f, 90f);
+            Say($"hungry: quest 1 {Describe(1)}; task hand {Hints.QuestHandInteractionButton!.ActiveSelf}");
+
+            StartTask(1);
+            Say("hunting task started");
+            // The car stops again and the hand points at the store; the store leads to the weapons tab and the knife.
+            DriveUntil(() => Hints.ShopHandButton!.ActiveSelf && Speed < 1f, 30f, 30f);
+            Say($"store hand {Hints.ShopHandButton!.ActiveSelf} cash {Prefs.Get(StoredKeys.TotalCash)}");
+            game.Tap(Key.B);
+            game.Seconds(GameHost.HudPollSeconds);
+            Assert.True(game.Ui.StorePanel!.ActiveSelf, "the store did not open");
+            Assert.True(Hints.WeaponsShopHandButton!.ActiveSelf);
+            GameHost.Click(Hints.StoreButtonsDisable[1]);
+            Assert.True(Hints.huntingWeaponsHand!.ActiveSelf);
+            Assert.False(Hints.StoreButtonsDisable[0].Interactable);
+            GameHost.Click(Hints.WeaponHunts[0]);
+            Assert.Equal(PromptId.StrikeWithKnife, (PromptId)Prompts.curIndex);
+            // The purchase hands the knife over on foot and closes the store; the animal has come beside the car.
+            Assert.False(game.Ui.StorePanel.ActiveSelf);
+            Assert.False(game.Level.isPlayerInCar);
+            var weapons = game.References.fpsWeapons!.GetComponent<FirstPersonWeapons>()!;
+            Assert.Equal(1, weapons.currentWeapon);
+            var animal = game.Engine.Scenes.FindObjectsByType<AnimalAI>().OrderBy(a => Vector3.Distance(a.Transform.Position, Car.Transform.Position)).First();
+            Say($"animal {animal.Name} at {animal.Transform.Position}, car at {Car.Transform.Position}");
+            game.Seconds(0.6f);
+            int strikes = 0;
+            while (!animal._isDie)
+            {
+                Assert.True(strikes < 10, $"ten strikes did not kill the {animal.Name}");
+                WalkTo(animal.Transform.Position, 1.2f);
+                Face(animal.Transform.Position + new Vector3(0f, 0.5f, 0f));
+                Click();
+                strikes++;
+                game.Seconds(0.5f);
+            }
+            Say($"killed in {strikes} strikes");
+
+            // Its meat, eaten with E; back in the car and away.
+            Assert.True(game.Until(() => game.Engine.Scenes.FindObjectsByType<FoodPickup>().Any(), 5f), "the animal left no meat");
+            var meat = game.Engine.Scenes.FindObjectsByType<FoodPickup>().First();
+            WalkTo(meat.Transform.Position, 1f);
+            Face(meat.Transform.Position);
+            game.Step();
+            var use = game.References.PlayerCamera!.GetComponent<FirstPersonUse>()!;
+            var hit = use.Cast();
+            Say($"aim from {Camera.Position} at meat {meat.Transform.Position}: hit {hit?.GameObject.Name} {hit?.Distance} tag {hit?.GameObject.Tag}; hunger {game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!.hungerPoints} uses {game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!.usePlayerHunger}");
+            Use(meat.Transform.Position);
+            Assert.Equal(1, Prefs.GetInt(QuestsManager.HuntTutorialPartKey));
+            TaskDoneMessage("hunger task.", GameRules.Default.Quests.Quests[1]);
+            GetIn();
+            DriveTo(new Vector3(Car.Transform.Position.X + 14f, 0f, RoadLane), 20f, 3f);
+        }
+
+        /// <summary>A click of the left mouse button.</summary>
+        private void Click()
+        {
+            Input.MouseButtons[0] = true;
+            game.Step(2);
+            Input.MouseButtons[0] = false;
+            game.Step(2);
+        }
+
+        private const float RoadLane = -1.75f;
+
+        private float Speed => Car.Vehicle.Body!.Velocity.Length() * 3.6f;
+
+        /// <summary>Drives straight on down the road at a speed until something happens.</summary>
+        private void DriveUntil(Func<bool> happened, float kmh, float maxSeconds)
+        {
+            float t = 0f;
+            try
+            {
+                while (!happened())
+                {
+                    Assert.True(t < maxSeconds, $"driving on, nothing happened by {Car.Transform.Position}");
+                    var ahead = new Vector3(Car.Transform.Position.X + 20f, 0f, RoadLane);
+                    var to = Flat(ahead - Car.Transform.Position);
+                    var forward = Flat(Car.Transform.Forward);
+                    float turn = MathF.Atan2(forward.X * to.Z - forward.Z * to.X, Vector3.Dot(forward, to)) * 180f / MathF.PI;
+                    Hold(Key.W, Speed < kmh);
+                    Hold(Key.A, turn > 2f);
+                    Hold(Key.D, turn < -2f);
+                    game.Step();
+                    t += GameHost.FrameSeconds;
+                }
+            }
+            finally
+            {
+                foreach (var key in new[] { Key.W, Key.A, Key.D }) Input.Release(key);
+            }
         }
 
         /// <summary>The first station's frame: the way in's trigger, on the line the car takes to the pump.</summary>
