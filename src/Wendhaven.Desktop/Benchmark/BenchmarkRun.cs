@@ -148,6 +148,7 @@ public sealed class BenchmarkRun
         var stats = host.Renderer.Stats;
         using var process = Process.GetCurrentProcess();
         var cpuAtStart = process.TotalProcessorTime;
+        double ownAtStart = ThreadClock.Milliseconds();
         double start = clock.Elapsed.TotalSeconds;
         last = start;
         for (int n = 0; clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine); n++)
@@ -184,6 +185,7 @@ public sealed class BenchmarkRun
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         process.Refresh();
         double cpuMs = (process.TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+        double ownMs = ThreadClock.Milliseconds() - ownAtStart;
         all.AddRange(frames);
 
         var f = FrameTimeStats.From(frames);
@@ -204,6 +206,7 @@ public sealed class BenchmarkRun
             P99Ms = Math.Round(f.P99, 3),
             MaxMs = Math.Round(f.Max, 3),
             CpuMsPerFrame = allocations.Count == 0 ? 0 : Math.Round(cpuMs / allocations.Count, 3),
+            GameThreadCpuMsPerFrame = allocations.Count == 0 || !ThreadClock.Available ? null : Math.Round(ownMs / allocations.Count, 3),
             FramesOver3xMedian = frames.Count(x => x > HitchFactor * f.Median),
             WorstChunkRecycleFrameMs = worstRecycle < 0 ? null : Math.Round(worstRecycle, 3),
             ChunksRecycled = (drive?.ChunksRecycled ?? 0) - recycledAtStart,

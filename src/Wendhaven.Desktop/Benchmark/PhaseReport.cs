@@ -19,6 +19,12 @@ public sealed record PhaseReport
     /// </summary>
     public required double CpuMsPerFrame { get; init; }
 
+    /// <summary>
+    /// Processor time of the game's own thread per frame (null where it cannot be read): near the frame time,
+    /// the frame waits on that thread's work; far below it, on the rasteriser's threads.
+    /// </summary>
+    public double? GameThreadCpuMsPerFrame { get; init; }
+
     /// <summary>Frames slower than three times the phase's median (hitches a player feels).</summary>
     public required int FramesOver3xMedian { get; init; }
 

@@ -79,16 +79,30 @@ public sealed class FrameLighting
         Spots = n;
     }
 
-    /// <summary>Whether any of the frame's spot lights reaches into a box (its range sphere touches it).</summary>
+    /// <summary>Whether any of the frame's spot lights reaches into a box: within its range and, for a spot, its cone.</summary>
     public bool SpotsReach(in Bounds box)
     {
         for (int i = 0; i < Spots; i++)
         {
             var closest = Vector3.Clamp(SpotPosition[i], box.Min, box.Max);
             float range = SpotShape[i].X;
-            if (Vector3.DistanceSquared(closest, SpotPosition[i]) < range * range) return true;
+            if (Vector3.DistanceSquared(closest, SpotPosition[i]) >= range * range) continue;
+            if (SpotShape[i].Y < -1.5f || InCone(i, box)) return true;
         }
         return false;
+    }
+
+    /// <summary>Whether the sphere round a box reaches into a spot's cone: a headlight lights nothing behind the car or well to its side.</summary>
+    private bool InCone(int spot, in Bounds box)
+    {
+        var v = box.Center - SpotPosition[spot];
+        float radius = box.Extents.Length();
+        float along = Vector3.Dot(v, SpotDirection[spot]);
+        if (along < -radius) return false;
+        float cos = SpotShape[spot].Y, sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        float across = MathF.Sqrt(MathF.Max(0f, v.LengthSquared() - along * along));
+        // The distance from the centre to the cone's surface, negative inside it.
+        return across * cos - along * sin <= radius;
     }
 
     public static Vector3 Rgb(PColor c) => new(c.R, c.G, c.B);

@@ -5,13 +5,14 @@ namespace Wendhaven.Desktop.Rendering;
 /// <summary>
 /// The two OpenGL calls raylib does not offer: waiting until the driver has carried out every command sent so
 /// far (glFinish, for the benchmark's breakdown: the time a part of the frame costs on the GPU or a software
-/// rasteriser then lands in that part rather than in the buffer swap), and clearing only the depth buffer (the
-/// sky paints every pixel the world leaves open, so the colours need no clearing). Where OpenGL's library
+/// rasteriser then lands in that part rather than in the buffer swap), and clearing colour, depth and stencil in
+/// one call (raylib leaves the stencil out, and a software rasteriser then keeps it by reading the packed depth
+/// buffer back). Where OpenGL's library
 /// cannot be found, <see cref="Available"/> is false and the caller does without.
 /// </summary>
 public static unsafe class NativeGl
 {
-    private const uint DepthBufferBit = 0x00000100;
+    private const uint DepthBufferBit = 0x00000100, StencilBufferBit = 0x00000400, ColorBufferBit = 0x00004000;
 
     private static readonly (nint Finish, nint Clear) Entry = Load();
 
@@ -22,11 +23,11 @@ public static unsafe class NativeGl
         if (Entry.Finish != 0) ((delegate* unmanaged<void>)Entry.Finish)();
     }
 
-    /// <summary>Clears the depth buffer alone; false (and nothing done) without OpenGL's library.</summary>
-    public static bool ClearDepth()
+    /// <summary>Clears colour, depth and stencil together; false (and nothing done) without OpenGL's library.</summary>
+    public static bool ClearAll()
     {
         if (Entry.Clear == 0) return false;
-        ((delegate* unmanaged<uint, void>)Entry.Clear)(DepthBufferBit);
+        ((delegate* unmanaged<uint, void>)Entry.Clear)(ColorBufferBit | DepthBufferBit | StencilBufferBit);
         return true;
     }
 

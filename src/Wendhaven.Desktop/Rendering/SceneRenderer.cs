@@ -14,7 +14,8 @@ namespace Wendhaven.Desktop.Rendering;
 /// Draws the scene graph through the active camera with one lit shader: near opaque objects (the car) first,
 /// then the merged static scenery and the other solid objects front to back, so the depth test throws away
 /// what they hide before it is shaded; then the sky dome and the sky's own objects (stars, moon) just inside
-/// the far plane, where only the pixels the world left open are shaded; then glass and sparks. What lies
+/// the far plane, where only the pixels the world left open are shaded (in fog only its upper half: the frame
+/// is cleared to the colour it meets the horizon in); then glass and sparks. What lies
 /// wholly past the fog's end, low on the horizon where the fog and the sky meet in one colour, is not drawn.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -92,8 +93,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         bool skyDrawn = cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is not null;
-        // The sky dome paints every pixel the world leaves open, so only depth needs clearing under it.
-        if (!skyDrawn || !NativeGl.ClearDepth()) Raylib.ClearBackground(ToRaylib(!skyDrawn ? cam.BackgroundColor : settings.Fog ? settings.FogColor : settings.Sky!.HorizonColor));
+        // Cleared to the colour the sky meets the horizon in: below it, where the dome is not drawn in fog.
+        Clear(!skyDrawn ? cam.BackgroundColor : settings.Fog ? settings.FogColor : settings.Sky!.HorizonColor);
 
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.NearClipPlane, 0.01f);
@@ -123,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         Collect(cam, frustum, settings.Fog, MathF.Min(fogRange.X, fogRange.Y), fogRange.Y);
         shadows.Update(engine, scenery.Loose, cam, poses, SunStrength(sun));
         if (shadows.Mesh is { } blobs && frustum.Intersects(shadows.Bounds))
-            transparent.Add(new DrawItem(blobs, shadows.Material, Matrix4x4.Identity, DistanceTo(shadows.Bounds), FogFor(shadows.Bounds, settings.Fog, false, fogRange.X, fogRange.Y), false, default));
+            transparent.Add(new DrawItem(blobs, shadows.Material, Matrix4x4.Identity, DistanceTo(shadows.Bounds), FogFor(shadows.Bounds, cameraPosition, settings.Fog, false, fogRange.X, fogRange.Y), false, default));
 
         nearOpaque.Sort(nearToFar);
         sceneryItems.Sort(nearToFar);
@@ -144,7 +145,7 @@ public sealed class SceneRenderer : IDisposable
         Sections.End(FrameSection.MovingBodies);
         if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook)
         {
-            sky.Draw(settings, skyLook, cameraPosition, near, far);
+            sky.Draw(settings, skyLook, cameraPosition, near, far, upperOnly: settings.Fog && settings.HorizonFogBand > 0f);
             // Stars and the moon paint over the dome in order, none hiding another by depth.
             Rlgl.DisableDepthMask();
             foreach (var d in skyItems) DrawItemNow(d);
@@ -184,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
             bool noFog = b.Material.Has(MaterialFlags.NoFog);
             if (fogOn && !noFog && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
-            var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
+            var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
         var loose = scenery.Loose;
@@ -203,7 +204,7 @@ public sealed class SceneRenderer : IDisposable
             var gpu = GpuFor(r, mesh);
             if (gpu is null) continue;
             bool spotsReach = lit.Lighting.SpotsReach(bounds);
-            var fogged = FogFor(bounds, fogOn, false, fogStart, fogEnd);
+            var fogged = FogFor(bounds, cameraPosition, fogOn, false, fogStart, fogEnd);
             glows.TryGetValue(r, out var glow);
             var materials = r.Materials;
             for (int k = 0; k < materials.Count; k++)
@@ -285,9 +286,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// How a box is fogged, by its farthest corner: not at all when that lies nearer than the fog's start, into
-    /// the sky behind it when it reaches past the fog's end (far scenery), else into the fog's colour.
+    /// the sky behind it when it reaches past the fog's end and above the eye (far scenery), else into the fog's colour.
     /// </summary>
-    private FogMode FogFor(in Bounds b, bool fogOn, bool noFog, float fogStart, float fogEnd)
+    public static FogMode FogFor(in Bounds b, Vector3 cameraPosition, bool fogOn, bool noFog, float fogStart, float fogEnd)
     {
         if (!fogOn || noFog) return FogMode.None;
         var far = new Vector3(
@@ -295,7 +296,11 @@ public sealed class SceneRenderer : IDisposable
             MathF.Abs(b.Min.Y - cameraPosition.Y) > MathF.Abs(b.Max.Y - cameraPosition.Y) ? b.Min.Y : b.Max.Y,
             MathF.Abs(b.Min.Z - cameraPosition.Z) > MathF.Abs(b.Max.Z - cameraPosition.Z) ? b.Min.Z : b.Max.Z);
         float d2 = Vector3.DistanceSquared(far, cameraPosition);
-        return d2 <= fogStart * fogStart ? FogMode.None : d2 > fogEnd * fogEnd ? FogMode.Haze : FogMode.Fog;
+        if (d2 <= fogStart * fogStart) return FogMode.None;
+        // Below the eye the sky behind anything is the fog's own colour, so hazing it comes to plain fog: the
+        // road, the flat ground and the shadows take the cheaper program.
+        if (d2 <= fogEnd * fogEnd || b.Max.Y <= cameraPosition.Y) return FogMode.Fog;
+        return FogMode.Haze;
     }
 
     /// <summary>How strongly the sun (or the moon's light at night) shines, for the shadows' darkness.</summary>
@@ -407,6 +412,17 @@ public sealed class SceneRenderer : IDisposable
         evictMorphs.Clear();
         foreach (var (r, c) in morphed) if (frame - c.LastUsed > EvictAfterFrames || r.IsDestroyed) evictMorphs.Add(r);
         foreach (var r in evictMorphs) { morphed[r].Gpu.Dispose(); morphed.Remove(r); }
+    }
+
+    /// <summary>
+    /// Clears colour, depth and stencil at once: a software rasteriser then fills each tile as it starts it,
+    /// where clearing depth alone reads and writes the whole depth buffer to keep its stencil.
+    /// </summary>
+    private static void Clear(PColor colour)
+    {
+        var (r, g, b, a) = colour.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
+        if (!NativeGl.ClearAll()) Rlgl.ClearScreenBuffers();
     }
 
     private static Raylib_cs.Color ToRaylib(PColor c)

@@ -19,7 +19,7 @@ public sealed unsafe class SkyDome : IDisposable
 
     public const int Segments = 32;
 
-    private readonly GpuMesh dome;
+    private readonly GpuMesh dome, upper;
     private readonly Shader shader;
     private Raylib_cs.Material material;
     private readonly int top, horizon, bottom, exponent, fogColor, fogBand, fogOn;
@@ -27,6 +27,7 @@ public sealed unsafe class SkyDome : IDisposable
     public SkyDome()
     {
         dome = new GpuMesh(Geometry());
+        upper = new GpuMesh(Geometry(fromRing: Array.IndexOf(RingElevations, 0f)));
         shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the sky shader did not compile");
         top = Raylib.GetShaderLocation(shader, "skyTop");
@@ -40,13 +41,13 @@ public sealed unsafe class SkyDome : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>The unit dome: rings at <see cref="RingElevations"/>, <see cref="Segments"/> around.</summary>
-    public static MergedGeometry Geometry()
+    /// <summary>The unit dome: rings at <see cref="RingElevations"/> from <paramref name="fromRing"/> up, <see cref="Segments"/> around.</summary>
+    public static MergedGeometry Geometry(int fromRing = 0)
     {
-        int bands = RingElevations.Length - 1;
+        int bands = RingElevations.Length - 1 - fromRing;
         var pos = new Vector3[bands * Segments * 6];
         int o = 0;
-        for (int r = 0; r < bands; r++)
+        for (int r = fromRing; r < RingElevations.Length - 1; r++)
         {
             for (int s = 0; s < Segments; s++)
             {
@@ -71,8 +72,12 @@ public sealed unsafe class SkyDome : IDisposable
     /// <summary>How big the dome is drawn: well inside the far plane and clear of the near one (its depth is set in the shader anyway).</summary>
     public static float RadiusFor(float near, float far) => MathF.Max(near * 2f, MathF.Min(far * 0.5f, 500f));
 
-    /// <summary>Draws the dome centred on the camera; call after the solid objects, inside the 3D pass.</summary>
-    public void Draw(RenderSettings settings, Sky sky, Vector3 camera, float near, float far)
+    /// <summary>
+    /// Draws the dome centred on the camera; call after the solid objects, inside the 3D pass. With
+    /// <paramref name="upperOnly"/> only the half above the horizon is drawn: in fog the sky meets the horizon
+    /// in the fog's own colour, the colour the frame was cleared to, and what lies below it is ground in fog.
+    /// </summary>
+    public void Draw(RenderSettings settings, Sky sky, Vector3 camera, float near, float far, bool upperOnly = false)
     {
         Raylib.SetShaderValue(shader, top, LitShader.Rgb(sky.TopColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, horizon, LitShader.Rgb(sky.HorizonColor), ShaderUniformDataType.Vec3);
@@ -84,7 +89,7 @@ public sealed unsafe class SkyDome : IDisposable
         var model = Matrix4x4.CreateScale(RadiusFor(near, far)) * Matrix4x4.CreateTranslation(camera);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(dome.Mesh, material, MatrixConvert.ToRaylib(model));
+        Raylib.DrawMesh((upperOnly ? upper : dome).Mesh, material, MatrixConvert.ToRaylib(model));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -92,6 +97,7 @@ public sealed unsafe class SkyDome : IDisposable
     public void Dispose()
     {
         dome.Dispose();
+        upper.Dispose();
         Raylib.UnloadShader(shader);
     }
 }

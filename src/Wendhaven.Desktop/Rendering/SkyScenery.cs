@@ -122,7 +122,11 @@ public sealed unsafe class SkyScenery : IDisposable
         Raylib.SetShaderValue(shader, lit, 1, ShaderUniformDataType.Int);
         material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)255);
         var cloudModel = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateRotationY(cloudTurn) * Matrix4x4.CreateTranslation(camera);
+        // The clouds are solid: drawn without blending, they need not read the picture back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawMesh(clouds.Mesh, material, MatrixConvert.ToRaylib(cloudModel));
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
     }
 

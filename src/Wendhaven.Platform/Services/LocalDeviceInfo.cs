@@ -23,13 +23,14 @@ public sealed class LocalDeviceInfo : IDeviceInfo
     public NetworkReachability InternetReachability => ReachabilityOverride ?? CachedReachability();
 
     /// <summary>How long one reading of the network interfaces is trusted.</summary>
-    public const int ReachabilityCacheMilliseconds = 1000;
+    public const int ReachabilityCacheMilliseconds = 5000;
 
     private NetworkReachability lastReachability;
     private long lastReadAt = long.MinValue;
 
-    // The game asks every frame; listing the interfaces costs tens of kilobytes each time, so one reading a
-    // second is kept. An override still answers at once.
+    // The game asks every frame; listing the interfaces allocates about 75 KB each time (garbage that would
+    // bring on collections while driving), so one reading is kept for a few seconds: a lost link still shows
+    // its panel within them. An override still answers at once.
     private NetworkReachability CachedReachability()
     {
         long now = Environment.TickCount64;

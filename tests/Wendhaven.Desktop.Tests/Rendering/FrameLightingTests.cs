@@ -15,19 +15,35 @@ public class FrameLightingTests
         return go.AddComponent(new Light { Type = type, Range = range, SpotAngle = 60f, Intensity = 2f });
     }
 
-    /// <summary>Only objects a lamp can reach are drawn with the spot-light program; the rest skip its loop.</summary>
+    /// <summary>
+    /// Only objects a lamp can reach are drawn with the spot-light program; the rest skip its loop. The lamp at
+    /// the origin faces +Z with a 60° cone and a 10 m range; a 2 m box is placed by its near corner.
+    /// </summary>
     [Theory]
-    [InlineData(0f, true)]    // the lamp inside the box
-    [InlineData(9.5f, true)]  // the box's near face within reach
-    [InlineData(10.5f, false)] // just out of reach
-    [InlineData(60f, false)]
-    public void A_box_is_lit_by_spots_only_within_their_reach(float gap, bool lit)
+    [InlineData(-1f, -1f, -1f, true)]    // the lamp inside the box
+    [InlineData(-1f, -1f, 9.5f, true)]   // ahead, its near face within reach
+    [InlineData(-1f, -1f, 10.5f, false)] // ahead, just out of reach
+    [InlineData(-1f, -1f, 60f, false)]
+    [InlineData(3f, -1f, 6f, true)]      // ahead and to one side, inside the cone
+    [InlineData(6f, -1f, -1f, false)]    // beside the lamp, within reach but outside the cone
+    [InlineData(-1f, -1f, -6f, false)]   // behind the lamp
+    public void A_box_is_lit_by_a_spot_only_within_its_reach_and_cone(float x, float y, float z, bool lit)
     {
         using var host = new HeadlessHost();
         var lighting = new FrameLighting();
         lighting.Pack(RenderSettings.Of(host.Engine), null, Vector3.Zero, [Lamp(Vector3.Zero)], null, new Vector2(20f, 95f));
-        var box = Bounds.FromMinMax(new Vector3(gap, -1f, -1f), new Vector3(gap + 2f, 1f, 1f));
+        var box = Bounds.FromMinMax(new Vector3(x, y, z), new Vector3(x + 2f, y + 2f, z + 2f));
         Assert.Equal(lit, lighting.SpotsReach(box));
+    }
+
+    [Fact]
+    public void A_point_light_reaches_all_round()
+    {
+        using var host = new HeadlessHost();
+        var lighting = new FrameLighting();
+        lighting.Pack(RenderSettings.Of(host.Engine), null, Vector3.Zero, [Lamp(Vector3.Zero, LightType.Point)], null, new Vector2(20f, 95f));
+        Assert.True(lighting.SpotsReach(Bounds.FromMinMax(new Vector3(-1f, -1f, -6f), new Vector3(1f, 1f, -4f))));
+        Assert.True(lighting.SpotsReach(Bounds.FromMinMax(new Vector3(6f, -1f, -1f), new Vector3(8f, 1f, 1f))));
     }
 
     [Fact]
