@@ -20,6 +20,7 @@ public class RendererHotPathsBenchmark
     private Wendhaven.Platform.Host.Engine engine = null!;
     private RenderRegistry registry = null!;
     private StaticScenery<int> scenery = null!;
+    private MeshRenderer toggled = null!;
     private Frustum frustum;
     private readonly List<Light> lamps = new();
     private readonly FrameLighting lighting = new();
@@ -36,6 +37,7 @@ public class RendererHotPathsBenchmark
         registry = RenderRegistry.Of(engine);
         scenery = new StaticScenery<int>(g => g.VertexCount, _ => { });
         scenery.Update(registry.Renderers);
+        toggled = registry.Renderers.First(r => r.IsStatic && r.Mesh is not null);
         var view = Platform.Rendering.Camera.CreateView(camera, Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0f, 0f));
         frustum = new Frustum(view * Platform.Rendering.Camera.CreateProjection(65f, 16f / 9f, 0.1f, 120f));
         for (int i = 0; i < ShaderSources.MaxSpotLights; i++)
@@ -53,6 +55,20 @@ public class RendererHotPathsBenchmark
         var fresh = new StaticScenery<int>(g => g.VertexCount, _ => { });
         fresh.Update(registry.Renderers);
         return fresh.Batches.Count;
+    }
+
+    /// <summary>
+    /// A patch of a chunk switched off and on again, re-merged each time into the scenery's kept arrays (what a
+    /// patch showing or hiding costs once the scenery has warmed up).
+    /// </summary>
+    [Benchmark]
+    public int RemergeOneGroup()
+    {
+        toggled.GameObject.SetActive(false);
+        scenery.Update(registry.Renderers);
+        toggled.GameObject.SetActive(true);
+        scenery.Update(registry.Renderers);
+        return scenery.GroupsMergedLastUpdate;
     }
 
     /// <summary>The per-frame check of the merged scenery when nothing moved.</summary>

@@ -9,30 +9,15 @@ namespace Wendhaven.Desktop.Benchmark;
 /// whole measured run; <see cref="Phases"/> has each phase (day, then night with the headlights on) with the
 /// frame split into its parts.
 /// </summary>
-public sealed record BenchmarkReport
+public sealed record BenchmarkReport : FrameFigures
 {
     public required string Scene { get; init; }
     public required int Width { get; init; }
     public required int Height { get; init; }
-    public required double Seconds { get; init; }
     public required int BaselineFrames { get; init; }
     public required double BaselineMedianMs { get; init; }
-    public required int Frames { get; init; }
-    public required double MedianMs { get; init; }
-    public required double P95Ms { get; init; }
-    public required double P99Ms { get; init; }
-    public required double MaxMs { get; init; }
 
-    /// <summary>The slowest frame in which a road chunk was recycled; null (written as such) when none was.</summary>
-    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
-    public double? WorstChunkRecycleFrameMs { get; init; }
-
-    public required int ChunksRecycled { get; init; }
     public required double MilesDriven { get; init; }
-    public required int Gen0Collections { get; init; }
-    public required int Gen1Collections { get; init; }
-    public required int Gen2Collections { get; init; }
-    public required double AllocatedBytesPerFrame { get; init; }
     public required int StaticBatches { get; init; }
 
     /// <summary>Interface graphics drawn in the last frame (boxes, bars, pictures, labels).</summary>

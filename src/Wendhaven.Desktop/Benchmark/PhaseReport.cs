@@ -1,17 +1,9 @@
-using System.Text.Json.Serialization;
-
 namespace Wendhaven.Desktop.Benchmark;
 
 /// <summary>The figures of one phase of a benchmark run (by day, or by night with the headlights on).</summary>
-public sealed record PhaseReport
+public sealed record PhaseReport : FrameFigures
 {
     public required string Name { get; init; }
-    public required double Seconds { get; init; }
-    public required int Frames { get; init; }
-    public required double MedianMs { get; init; }
-    public required double P95Ms { get; init; }
-    public required double P99Ms { get; init; }
-    public required double MaxMs { get; init; }
 
     /// <summary>
     /// Processor time the whole process used per frame, every thread counted (a software rasteriser's too):
@@ -28,15 +20,6 @@ public sealed record PhaseReport
     /// <summary>Frames slower than three times the phase's median (hitches a player feels).</summary>
     public required int FramesOver3xMedian { get; init; }
 
-    /// <summary>The slowest frame in which a road chunk was recycled; null (written as such) when none was.</summary>
-    [JsonIgnore(Condition = JsonIgnoreCondition.Never)]
-    public double? WorstChunkRecycleFrameMs { get; init; }
-
-    public required int ChunksRecycled { get; init; }
-    public required int Gen0Collections { get; init; }
-    public required int Gen1Collections { get; init; }
-    public required int Gen2Collections { get; init; }
-    public required double AllocatedBytesPerFrame { get; init; }
 
     /// <summary>What a typical frame allocates (the median over the phase's frames).</summary>
     public required double MedianAllocatedBytesPerFrame { get; init; }

@@ -64,8 +64,7 @@ public sealed class LitShader : IDisposable
         public Program(int spotLights, FogMode fog)
         {
             spots = spotLights;
-            shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(spotLights, fog));
-            if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the world shader did not compile (GLSL 330 is needed)");
+            (shader, Material) = ShaderProgram.Load(ShaderSources.LitVertex, ShaderSources.LitFragment(spotLights, fog), "world");
             sunDirection = Loc("sunDirection"); sunColor = Loc("sunColor");
             ambientSky = Loc("ambientSky"); ambientEquator = Loc("ambientEquator"); ambientGround = Loc("ambientGround");
             shadeMode = Loc("shadeMode"); emissive = Loc("emissive"); cameraPosition = Loc("cameraPosition");
@@ -73,8 +72,6 @@ public sealed class LitShader : IDisposable
             spotPosition = Loc("spotPosition"); spotDirection = Loc("spotDirection");
             spotColor = Loc("spotColor"); spotShape = Loc("spotShape"); farDepth = Loc("farDepth"); brightness = Loc("brightness");
             skyTop = Loc("skyTop"); skyHorizon = Loc("skyHorizon"); skyExponent = Loc("skyExponent"); fogBand = Loc("fogBand"); hazeFloor = Loc("hazeFloor");
-            Material = Raylib.LoadMaterialDefault();
-            Material.Shader = shader;
         }
 
         public Raylib_cs.Material Material;

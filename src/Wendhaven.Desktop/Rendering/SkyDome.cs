@@ -28,8 +28,7 @@ public sealed unsafe class SkyDome : IDisposable
     {
         dome = new GpuMesh(Geometry());
         upper = new GpuMesh(Geometry(fromRing: Array.IndexOf(RingElevations, 0f)));
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the sky shader did not compile");
+        (shader, material) = ShaderProgram.Load(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         top = Raylib.GetShaderLocation(shader, "skyTop");
         horizon = Raylib.GetShaderLocation(shader, "skyHorizon");
         bottom = Raylib.GetShaderLocation(shader, "skyBottom");
@@ -37,8 +36,6 @@ public sealed unsafe class SkyDome : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogBand = Raylib.GetShaderLocation(shader, "fogBand");
         fogOn = Raylib.GetShaderLocation(shader, "fogOn");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
     /// <summary>The unit dome: rings at <see cref="RingElevations"/> from <paramref name="fromRing"/> up, <see cref="Segments"/> around.</summary>

@@ -28,15 +28,12 @@ public sealed unsafe class SkyScenery : IDisposable
     {
         sun = new GpuMesh(SunGeometry());
         clouds = new GpuMesh(StaticMerge.Single(CloudMesh()));
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkySceneryVertex, ShaderSources.SkySceneryFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the sky scenery shader did not compile");
+        (shader, material) = ShaderProgram.Load(ShaderSources.SkySceneryVertex, ShaderSources.SkySceneryFragment, "sky scenery");
         toSun = Raylib.GetShaderLocation(shader, "toSun");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         ambient = Raylib.GetShaderLocation(shader, "ambient");
         haze = Raylib.GetShaderLocation(shader, "haze");
         lit = Raylib.GetShaderLocation(shader, "lit");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
     }
 
     /// <summary>The sun's disc (bright to its rim) and its glow (fading out), as a fan in the XY plane facing -Z.</summary>

@@ -29,6 +29,9 @@ public sealed class TextLayout
         MaxWidth = maxWidth;
         FontGeneration = fontGeneration;
         Lines.Clear();
+        // The old pieces' glyph arrays are kept for the new ones: a speed read-out going from 63 to 64 reuses them.
+        spare.Clear();
+        foreach (var piece in Pieces) spare.Add(piece.Codepoints);
         Pieces.Clear();
         Width = Height = 0f;
     }
@@ -46,6 +49,22 @@ public sealed class TextLayout
     public int FontGeneration { get; private set; }
     public List<Line> Lines { get; } = new();
     public List<Piece> Pieces { get; } = new();
+
+    private readonly List<int[]> spare = new();
+
+    /// <summary>The glyphs as an array: a spare one of the same length when the last layout left one, else a new one.</summary>
+    private int[] Codepoints(List<int> cps)
+    {
+        for (int i = 0; i < spare.Count; i++)
+        {
+            if (spare[i].Length != cps.Count) continue;
+            var reused = spare[i];
+            spare.RemoveAt(i);
+            cps.CopyTo(reused);
+            return reused;
+        }
+        return cps.ToArray();
+    }
     public float Height { get; private set; }
     public float Width { get; private set; }
 
@@ -101,8 +120,10 @@ public sealed class TextLayout
 
         public void Run(IReadOnlyList<TextRun> runs, int fontSize, float pxPerUnit)
         {
-            foreach (var run in runs)
+            // Walked by index: the list is seen through an interface and a foreach would box its enumerator.
+            for (int r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 float size = MathF.Max(1f, (run.Size ?? fontSize) * pxPerUnit);
                 lastSize = size;
                 var s = run.Text;
@@ -134,7 +155,7 @@ public sealed class TextLayout
             if (cps.Count == 0) return;
             float w = 0;
             foreach (int cp in cps) w += metrics.Advance(cp, run.Bold, run.Italic, size);
-            word.Add((cps.ToArray(), w, size, run.Color, run.Bold, run.Italic));
+            word.Add((layout.Codepoints(cps), w, size, run.Color, run.Bold, run.Italic));
             wordWidth += w;
             cps.Clear();
         }

@@ -20,8 +20,14 @@ public static class RichText
     /// <summary>The runs of <paramref name="text"/>, starting in the label's colour and weight. Empty runs are left out.</summary>
     public static List<TextRun> Parse(string? text, UIColor baseColor, bool baseBold = false)
     {
-        var runs = new List<TextRun>();
+        var runs = new List<TextRun>(1);
         if (string.IsNullOrEmpty(text)) return runs;
+        // Text without a tag is one run: a label that changes every frame (the speed) is not parsed for nothing.
+        if (!text.Contains('<'))
+        {
+            runs.Add(new TextRun(text, baseColor, baseBold, false));
+            return runs;
+        }
         var colors = new Stack<UIColor>();
         var sizes = new Stack<int>();
         int bold = 0, italic = 0;

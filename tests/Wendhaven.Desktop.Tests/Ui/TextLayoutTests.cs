@@ -57,6 +57,25 @@ public class TextLayoutTests
         Assert.Equal(fresh.Height, reused.Height);
     }
 
+    /// <summary>The speed read-out is laid out again every frame: from one speed to another of as many digits it must make no garbage.</summary>
+    [Fact]
+    public void Laying_out_a_new_speed_of_the_same_width_allocates_nothing()
+    {
+        var metrics = new Monospace();
+        var runs63 = RichText.Parse("63 km/h", UIColor.White);
+        var runs64 = RichText.Parse("64 km/h", UIColor.White);
+        var layout = TextLayout.Build(runs63, 10, 1f, 1000f, metrics);
+        TextLayout.Build(runs64, 10, 1f, 1000f, metrics, reuse: layout);
+        TextLayout.Build(runs63, 10, 1f, 1000f, metrics, reuse: layout);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TextLayout.Build(runs64, 10, 1f, 1000f, metrics, reuse: layout);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("64km/h", LineText(layout, 0));
+    }
+
     [Fact]
     public void A_wrapped_line_starts_at_its_left_edge_and_lines_stack_downwards()
     {

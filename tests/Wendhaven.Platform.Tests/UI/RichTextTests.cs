@@ -19,6 +19,16 @@ public class RichTextTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Text_without_tags_is_one_run_in_the_labels_own_style(bool bold)
+    {
+        var colour = new UIColor(0.2f, 0.6f, 0.9f);
+        var runs = RichText.Parse("118 km/h", colour, bold);
+        Assert.Equal(new[] { new TextRun("118 km/h", colour, bold, false) }, runs);
+    }
+
+    [Theory]
     [InlineData("3 < 4 and 5 > 2", "3 < 4 and 5 > 2")]            // comparison signs stay
     [InlineData("a </b> b", "a </b> b")]                           // an end tag with nothing open is text
     [InlineData("<color=nonsense>x</color>", "<color=nonsense>x</color>")] // an unknown colour is text
