@@ -18,7 +18,7 @@ namespace Wendhaven.Desktop.Benchmark;
 /// </summary>
 public sealed class BenchmarkRun
 {
-    private const int BaselineFrames = 300;
+    private const int BaselineFrames = 300, SlowFramesKept = 5;
 
     /// <summary>One frame in this many is split into its parts.</summary>
     public const int BreakdownEvery = 8;
@@ -149,6 +149,8 @@ public sealed class BenchmarkRun
         using var process = Process.GetCurrentProcess();
         var cpuAtStart = process.TotalProcessorTime;
         double ownAtStart = ThreadClock.Milliseconds();
+        var slowest = new SlowFrame[SlowFramesKept];
+        int slowKept = 0;
         double start = clock.Elapsed.TotalSeconds;
         last = start;
         for (int n = 0; clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine); n++)
@@ -156,6 +158,7 @@ public sealed class BenchmarkRun
             bool splitFrame = n % BreakdownEvery == BreakdownEvery - 1;
             timer.FinishEachSection = splitFrame && finishSplitFrames;
             int recycledBefore = drive?.ChunksRecycled ?? 0;
+            int collectionsBefore = GC.CollectionCount(0);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             double now = clock.Elapsed.TotalSeconds;
             Frame(engine, now - last);
@@ -180,7 +183,11 @@ public sealed class BenchmarkRun
                     sectionBytes[s].Add(timer.Allocated((FrameSection)s));
                 }
             }
-            if (!splitFrame || recycled) frames.Add(ms);
+            if (!splitFrame || recycled)
+            {
+                frames.Add(ms);
+                if (!splitFrame) KeepIfSlow(slowest, ref slowKept, Slow(ms, timer, recycled, GC.CollectionCount(0) > collectionsBefore));
+            }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         process.Refresh();
@@ -219,10 +226,31 @@ public sealed class BenchmarkRun
             TrianglesMedian = (int)FrameTimeStats.From(triangles).Median,
             SpotLightsMedian = (int)FrameTimeStats.From(spots).Median,
             Sections = bySection,
+            SlowestFrames = slowest.Take(slowKept).ToArray(),
             BreakdownFrames = splitStats.Frames,
             BreakdownMedianMs = Math.Round(splitStats.Median, 3),
             BreakdownMaxMs = Math.Round(splitStats.Max, 3),
         };
+    }
+
+    private static SlowFrame Slow(double ms, FrameSections timer, bool recycled, bool collected)
+    {
+        double draw = 0;
+        for (var s = FrameSection.Prepare; s <= FrameSection.Ui; s++) draw += timer[s];
+        return new SlowFrame(Math.Round(ms, 3), Math.Round(timer[FrameSection.Logic], 3), Math.Round(draw, 3), Math.Round(timer[FrameSection.Present], 3), recycled, collected);
+    }
+
+    /// <summary>Keeps the slowest frames, slowest first, in a fixed array (no allocation per frame).</summary>
+    internal static void KeepIfSlow(SlowFrame[] kept, ref int count, SlowFrame frame)
+    {
+        if (count == kept.Length && frame.Ms <= kept[count - 1].Ms) return;
+        int i = count < kept.Length ? count++ : count - 1;
+        while (i > 0 && kept[i - 1].Ms < frame.Ms)
+        {
+            kept[i] = kept[i - 1];
+            i--;
+        }
+        kept[i] = frame;
     }
 
     private void Frame(Engine engine, double realSeconds)

@@ -36,6 +36,9 @@ public sealed record PhaseReport : FrameFigures
     /// </summary>
     public required IReadOnlyDictionary<string, SectionTimes> Sections { get; init; }
 
+    /// <summary>The phase's slowest frames (not split ones), slowest first, each taken apart.</summary>
+    public IReadOnlyList<SlowFrame> SlowestFrames { get; init; } = [];
+
     /// <summary>How many frames were split into their parts (left out of the frame-time figures above).</summary>
     public int BreakdownFrames { get; init; }
 

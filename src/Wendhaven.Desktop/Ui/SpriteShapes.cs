@@ -75,7 +75,8 @@ public static class SpriteShapes
         float s = MathF.Min(r.Width, r.Height);
         if (s <= 0.5f) return;
         var o = new Vector2(r.X + (r.Width - s) * 0.5f, r.Y + (r.Height - s) * 0.5f);
-        // Unit coordinates inside the square: (0,0) top-left, (1,1) bottom-right.
+        // Unit coordinates inside the square: (0,0) top-left, (1,1) bottom-right. Only ever called, never made a
+        // delegate, so what it captures lives on the stack: drawing a picture allocates nothing.
         Vector2 P(float x, float y) => new(o.X + x * s, o.Y + y * s);
         float line = MathF.Max(1.5f, s * 0.09f);
         switch (shape)
@@ -89,10 +90,10 @@ public static class SpriteShapes
             case SpriteShape.Play:
                 Raylib.DrawTriangle(P(0.25f, 0.15f), P(0.25f, 0.85f), P(0.85f, 0.5f), c);
                 break;
-            case SpriteShape.ArrowLeft: Arrow(P, new Vector2(-1, 0), c); break;
-            case SpriteShape.ArrowRight: Arrow(P, new Vector2(1, 0), c); break;
-            case SpriteShape.ArrowUp: Arrow(P, new Vector2(0, -1), c); break;
-            case SpriteShape.ArrowDown: Arrow(P, new Vector2(0, 1), c); break;
+            case SpriteShape.ArrowLeft: Arrow(o, s, new Vector2(-1, 0), c); break;
+            case SpriteShape.ArrowRight: Arrow(o, s, new Vector2(1, 0), c); break;
+            case SpriteShape.ArrowUp: Arrow(o, s, new Vector2(0, -1), c); break;
+            case SpriteShape.ArrowDown: Arrow(o, s, new Vector2(0, 1), c); break;
             case SpriteShape.Cross:
                 Raylib.DrawLineEx(P(0.2f, 0.2f), P(0.8f, 0.8f), line * 1.5f, c);
                 Raylib.DrawLineEx(P(0.8f, 0.2f), P(0.2f, 0.8f), line * 1.5f, c);
@@ -206,10 +207,11 @@ public static class SpriteShapes
         }
     }
 
-    private static void Arrow(Func<float, float, Vector2> p, Vector2 dir, RColor c)
+    /// <summary>An arrow in the square of side <paramref name="s"/> at <paramref name="o"/>, pointing along <paramref name="dir"/>.</summary>
+    private static void Arrow(Vector2 o, float s, Vector2 dir, RColor c)
     {
         var side = new Vector2(-dir.Y, dir.X);
-        Vector2 U(Vector2 v) => p(0.5f + v.X, 0.5f + v.Y);
+        Vector2 U(Vector2 v) => new(o.X + (0.5f + v.X) * s, o.Y + (0.5f + v.Y) * s);
         Raylib.DrawTriangle(U(dir * 0.42f), U(side * 0.38f), U(-side * 0.38f), c);
         var a = U(-dir * 0.4f - side * 0.14f);
         var b = U(side * 0.14f);
