@@ -1,3 +1,5 @@
+using Wendhaven.Game.Core;
+
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>The outside programs the window tests drive the game with, and where the built game is.</summary>
@@ -47,12 +49,13 @@ public static class E2eTools
     /// </summary>
     public static void PastTheTutorial(string dataFolder)
     {
-        string[] keys =
+        StoredKey<int>[] keys =
         {
-            "OnlyOneTime", "Movement_Tutorial", "Gas_StationTutorial", "Quest_Tutorial", "Hunt_Tutorial", "HunTutorialPart",
-            "Quest_Tutorial2", "Quest_Tutorial3", "Quest_Tutorial4", "Upgrades",
+            StoredKeys.OnlyOneTime, StoredKeys.MovementTutorial, StoredKeys.GasStationTutorial, StoredKeys.QuestTutorial,
+            StoredKeys.HuntTutorial, StoredKeys.HuntTutorialPart, StoredKeys.QuestTutorial2, StoredKeys.QuestTutorial3,
+            StoredKeys.QuestTutorial4, StoredKeys.Upgrades,
         };
-        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1"));
+        string ints = string.Join(", ", keys.Select(k => $"\"{k.Name}\": 1"));
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
     }
 }

@@ -67,7 +67,7 @@ internal sealed class GameHost : IDisposable
     {
         TutorialsManager.MovementTutorial, TutorialsManager.Gas_StationTutorial, TutorialsManager.Quest_Tutorial,
         TutorialsManager.HuntTutorial, QuestsManager.HuntTutorialPartKey, TutorialsManager.Quest_Tutorial2,
-        TutorialsManager.Quest_Tutorial3, TutorialsManager.Quest_Tutorial4, "Upgrades",
+        TutorialsManager.Quest_Tutorial3, TutorialsManager.Quest_Tutorial4, StoredKeys.Upgrades.Name,
     };
 
     public GameHost LoadMenu()
