@@ -1,7 +1,7 @@
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>Leaving the road and coming back to it, in the real window with the keys a player holds.</summary>
-[Collection("window")]
+[Collection(WindowCollections.First)]
 public sealed class RoadWindowTests : IDisposable
 {
     private readonly string data = E2eTools.FreshFolder("data");
@@ -18,9 +18,8 @@ public sealed class RoadWindowTests : IDisposable
         Thread.Sleep(500);
         screen.HoldKey("Return");
         Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(20)), game.StandardError);
-        Thread.Sleep(2500);
-        // The player starts at the driver's door; F gets in.
-        for (int i = 0; i < 5 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(1.5)); i++) screen.HoldKey("f", 150);
+        // The player starts at the driver's door; F gets in, once the scene takes keys (pressed again until it does).
+        for (int i = 0; i < 7 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(2)); i++) screen.HoldKey("f", 150);
         Assert.True(game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(3)), "the player never got in the car\n" + game.StandardError);
         return (screen, game);
     }
