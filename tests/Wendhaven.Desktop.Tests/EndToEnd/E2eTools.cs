@@ -58,4 +58,18 @@ public static class E2eTools
         string ints = string.Join(", ", keys.Select(k => $"\"{k.Name}\": 1"));
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
     }
+
+    /// <summary>
+    /// From a fresh start to the driving scene the way a player goes: the window opens, the menu loads, Enter on
+    /// Play. A press lost in one slow frame of a busy machine is pressed again (Enter in the drive selects nothing).
+    /// </summary>
+    public static void StartTheDrive(VirtualScreen screen, GameProcess game)
+    {
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
+        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(15)), game.StandardError);
+        Thread.Sleep(500);
+        screen.HoldKey("Return");
+        for (int i = 0; i < 3 && !game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(8)); i++) screen.HoldKey("Return");
+        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(8)), "Enter on the menu did not start the drive\n" + game.StandardError);
+    }
 }

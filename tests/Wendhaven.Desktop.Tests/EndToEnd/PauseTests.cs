@@ -22,11 +22,7 @@ public sealed class PauseTests : IDisposable
         E2eTools.PastTheTutorial(data);
         using var screen = new VirtualScreen();
         using var game = new GameProcess(screen.Display, data);
-        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(10)), game.StandardError);
-        Thread.Sleep(500);
-        screen.HoldKey("Return");
-        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(15)), game.StandardError);
+        E2eTools.StartTheDrive(screen, game);
         Thread.Sleep(2500);
         // The player starts facing the car at its door; turn to look down the road so walking has room.
         screen.MoveMouse(-600, 0);

@@ -13,11 +13,7 @@ public sealed class RoadWindowTests : IDisposable
         E2eTools.PastTheTutorial(data);
         var screen = new VirtualScreen();
         var game = new GameProcess(screen.Display, data);
-        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(15)), game.StandardError);
-        Thread.Sleep(500);
-        screen.HoldKey("Return");
-        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(20)), game.StandardError);
+        E2eTools.StartTheDrive(screen, game);
         // The player starts at the driver's door; F gets in, once the scene takes keys (pressed again until it does).
         for (int i = 0; i < 7 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(2)); i++) screen.HoldKey("f", 150);
         Assert.True(game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(3)), "the player never got in the car\n" + game.StandardError);
