@@ -43,6 +43,16 @@ public static class E2eTools
         return dir;
     }
 
+    /// <summary>Removes a test's folders; one a game still holds open is left for the temporary folder's own clean-up.</summary>
+    public static void DeleteFolders(params string[] folders)
+    {
+        foreach (var d in folders)
+        {
+            try { Directory.Delete(d, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     /// <summary>
     /// Seeds a data folder as an installation whose player has finished the tutorial, whose lessons would otherwise
     /// hold the view and the walk of a new player.

@@ -72,12 +72,5 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
     }
 
-    public void Dispose()
-    {
-        foreach (var d in new[] { data, shots })
-        {
-            try { Directory.Delete(d, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public void Dispose() => E2eTools.DeleteFolders(data, shots);
 }

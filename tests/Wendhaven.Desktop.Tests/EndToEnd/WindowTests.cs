@@ -131,12 +131,5 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var d in new[] { data, shots })
-        {
-            try { Directory.Delete(d, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public void Dispose() => E2eTools.DeleteFolders(data, shots);
 }
