@@ -59,13 +59,8 @@ public static class E2eTools
     /// </summary>
     public static void PastTheTutorial(string dataFolder)
     {
-        StoredKey<int>[] keys =
-        {
-            StoredKeys.OnlyOneTime, StoredKeys.MovementTutorial, StoredKeys.GasStationTutorial, StoredKeys.QuestTutorial,
-            StoredKeys.HuntTutorial, StoredKeys.HuntTutorialPart, StoredKeys.QuestTutorial2, StoredKeys.QuestTutorial3,
-            StoredKeys.QuestTutorial4, StoredKeys.Upgrades,
-        };
-        string ints = string.Join(", ", keys.Select(k => $"\"{k.Name}\": 1"));
+        var keys = StoredKeys.FinishedTutorialStages.Select(k => k.Name).Prepend(StoredKeys.OnlyOneTime.Name);
+        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1"));
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
     }
 
