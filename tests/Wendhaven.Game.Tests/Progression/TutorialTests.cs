@@ -240,6 +240,28 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void On_the_way_to_the_first_pump_F_does_not_get_out_while_the_lesson_hides_get_out()
+    {
+        using var game = new GameHost().PastTheWalk().LoadDriving();
+        var car = game.Get<CarManager>();
+        var way = game.Engine.Scenes.FindObjectsByType<GasStationTutorialEnterance>(includeInactive: true).Single();
+        ShowPatchOf(way);
+        // On the road F gets out as the button does.
+        car.registerPlayerCar(0);
+        game.Step();
+        game.Tap(Key.F);
+        Assert.True(game.Until(() => !game.Level.isPlayerInCar, 2f));
+
+        car.registerPlayerCar(0);
+        game.Step();
+        CarInto(game, way);
+        Assert.False(game.Ui.GetOut!.GameObject.ActiveInHierarchy);
+        game.Tap(Key.F);
+        game.Seconds(1f);
+        Assert.True(game.Level.isPlayerInCar);
+    }
+
+    [Fact]
     public void At_the_pump_the_car_lets_the_player_out_holds_still_and_drives_again_once_they_are_back_in()
     {
         using var game = new GameHost().PastTheWalk().LoadDriving();
