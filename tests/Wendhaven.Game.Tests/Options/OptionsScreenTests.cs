@@ -34,7 +34,7 @@ public sealed class OptionsScreenTests
     [Fact]
     public void A_preset_chosen_on_the_screen_keeps_its_values_and_a_value_between_marks_steps_to_the_mark_beside_it()
     {
-        using var game = new GameHost();
+        using var game = new GameHost().LoadMenu();
         var screen = OpenFromMenu(game);
         var options = PlayerOptions.Of(game.Engine);
         screen.ShowPage(PageOf(screen, "GRAPHICS"));
@@ -62,7 +62,7 @@ public sealed class OptionsScreenTests
     [Fact]
     public void The_key_page_names_every_action_in_words_and_keeps_every_row_clear_of_the_status_line()
     {
-        using var game = new GameHost();
+        using var game = new GameHost().LoadMenu();
         var screen = OpenFromMenu(game);
         screen.ShowPage(PageOf(screen, "KEYS"));
         var status = RectTransform.Of(screen.status!.GameObject).GetCanvasRect();
