@@ -23,6 +23,7 @@ public sealed class RaylibInput : IDisposable
     // pointer moves it to the middle; neither is the player moving the mouse, so those frames carry no movement.
     private bool dropDelta = true;
     private readonly bool[] heldBefore = new bool[3];
+    private bool everFocused;
 
     /// <summary>Where quick clicks are counted, when the display allows it (see <see cref="X11ButtonWatch"/>).</summary>
     public X11ButtonWatch? ButtonWatch { get; set; }
@@ -80,8 +81,11 @@ public sealed class RaylibInput : IDisposable
         {
             var (presses, releases) = watch.Drain();
             var at = Raylib.GetMousePosition();
-            // The server reports clicks anywhere on the display: only those over the window (or any while it looks around) are ours.
-            bool over = captured || (at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight());
+            // The server reports clicks anywhere on the display: only those over the window (or any while it looks
+            // around) while it has the focus are ours; a window that never had the focus (no window manager) takes them too.
+            everFocused |= input.WindowFocused;
+            bool over = (input.WindowFocused || !everFocused)
+                && (captured || (at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight()));
             for (int b = 0; b < Buttons.Length; b++)
                 input.QuickClicks[b] = over && presses[b] > 0 && releases[b] >= presses[b] && !input.MouseButtons[b] && !heldBefore[b];
         }
