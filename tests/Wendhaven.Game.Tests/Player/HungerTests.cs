@@ -105,4 +105,24 @@ public sealed class HungerTests
         Assert.True(game.Ui.hungerBarParent.ActiveSelf);
         Assert.InRange(character.hungerPoints, 97f, 99f);
     }
+
+    [Fact]
+    public void Hunger_keeps_falling_while_the_player_drives_and_after_they_get_out()
+    {
+        using var scene = new Wendhaven.Game.Tests.Car.CarScene();
+        var game = scene.Game;
+        var character = Character(game);
+        float interval = character.hungerInterval;
+        scene.GetIn();
+        Assert.False(game.References.FpsPlayer!.ActiveSelf);
+        float before = character.hungerPoints;
+        game.Seconds(interval * 2f);
+        Assert.Equal(before - 2f, character.hungerPoints);
+        Assert.Equal($"{before - 2f:0} / 100", Label(game));
+
+        scene.Manager.deregisterPlayerCar(0);
+        Assert.True(game.References.FpsPlayer.ActiveSelf);
+        game.Seconds(interval);
+        Assert.Equal(before - 3f, character.hungerPoints);
+    }
 }
