@@ -150,6 +150,22 @@ public sealed class AnimalTests
         Assert.Equal($"{character.hitPoints:0} / 100", gauge.label!.Value);
     }
 
+    [Fact]
+    public void A_pack_bites_no_faster_than_one_animal()
+    {
+        using var game = Scene();
+        var character = game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
+        var points = WalkPoints(game, new Vector3(40f, 0f, 40f));
+        var pack = new[] { new Vector3(8f, 0f, 0f), new Vector3(-8f, 0f, 0f), new Vector3(0f, 0f, 8f) }
+            .Select(at => Animal(game, "Wolf", at, points)).ToArray();
+        Assert.True(game.Until(() => pack.All(w => Looks(w).IsInState("Attack")), 5f), "the pack did not close in");
+        float before = character.hitPoints;
+        game.Seconds(2.6f);
+        float bite = Kind("Wolf").BiteDamage, lost = before - character.hitPoints;
+        // Three wolves at the player, but 2.6 seconds hold at most three or four bites between them.
+        Assert.InRange(lost, bite, bite * 4f);
+    }
+
     [Theory]
     [InlineData(59, true, false, false)]   // one short: alive
     [InlineData(60, true, true, true)]     // damage equal to the health kills, and a weapon kill leaves meat
