@@ -52,7 +52,7 @@ public sealed class HungerTests
     }
 
     [Fact]
-    public void After_a_drive_the_walking_player_goes_on_getting_hungry()
+    public void Hunger_keeps_falling_while_the_player_drives_and_after_they_get_out()
     {
         using var game = Hungry();
         NextDrop(game);
@@ -60,7 +60,11 @@ public sealed class HungerTests
         cars.registerPlayerCar(0);
         game.Step();
         Assert.False(game.References.FpsPlayer!.ActiveSelf);
-        game.Seconds(Interval * 3f);
+        float atTheWheel = Character(game).hungerPoints;
+        NextDrop(game);
+        NextDrop(game);
+        Assert.Equal(atTheWheel - 2f, Character(game).hungerPoints);
+        Assert.Equal($"{atTheWheel - 2f:0} / 100", Label(game));
         cars.deregisterPlayerCar(0);
         game.Step();
         float outOfTheCar = Character(game).hungerPoints;
@@ -122,25 +126,5 @@ public sealed class HungerTests
         game.Seconds(Interval * 3f);
         Assert.True(game.Ui.hungerBarParent.ActiveSelf);
         Assert.InRange(character.hungerPoints, 97f, 99f);
-    }
-
-    [Fact]
-    public void Hunger_keeps_falling_while_the_player_drives_and_after_they_get_out()
-    {
-        using var scene = new Wendhaven.Game.Tests.Car.CarScene();
-        var game = scene.Game;
-        var character = Character(game);
-        float interval = character.hungerInterval;
-        scene.GetIn();
-        Assert.False(game.References.FpsPlayer!.ActiveSelf);
-        float before = character.hungerPoints;
-        game.Seconds(interval * 2f);
-        Assert.Equal(before - 2f, character.hungerPoints);
-        Assert.Equal($"{before - 2f:0} / 100", Label(game));
-
-        scene.Manager.deregisterPlayerCar(0);
-        Assert.True(game.References.FpsPlayer.ActiveSelf);
-        game.Seconds(interval);
-        Assert.Equal(before - 3f, character.hungerPoints);
     }
 }
