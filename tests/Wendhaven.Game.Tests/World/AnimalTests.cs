@@ -141,6 +141,9 @@ public sealed class AnimalTests
         }
         Assert.Equal(standing, ai.Transform.Position);
         Assert.Equal(prompts.instructionsText[AnimalAI.AttackPrompt], game.Ui.instructionPanel!.GetComponentInChildren<Text>()!.Value);
+        // The warning stands fully shown: it is not opened afresh (and so faded out again) every frame.
+        Assert.True(game.Ui.instructionPanel.ActiveSelf);
+        Assert.Equal(1f, game.Ui.instructionPanel.GetComponent<UIAnimator>()!.Progress);
         game.Seconds(2f);
         float bite = Kind("Boar").BiteDamage, lost = character.maximumHitPoints - character.hitPoints;
         Assert.True(lost > bite, $"hit points {character.hitPoints}");
