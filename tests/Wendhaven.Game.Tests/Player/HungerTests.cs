@@ -52,7 +52,7 @@ public sealed class HungerTests
     }
 
     [Fact]
-    public void Hunger_keeps_falling_while_the_player_drives_and_after_they_get_out()
+    public void After_a_drive_the_walking_player_goes_on_getting_hungry()
     {
         using var game = Hungry();
         NextDrop(game);
@@ -60,11 +60,7 @@ public sealed class HungerTests
         cars.registerPlayerCar(0);
         game.Step();
         Assert.False(game.References.FpsPlayer!.ActiveSelf);
-        float atTheWheel = Character(game).hungerPoints;
-        NextDrop(game);
-        NextDrop(game);
-        Assert.Equal(atTheWheel - 2f, Character(game).hungerPoints);
-        Assert.Equal($"{atTheWheel - 2f:0} / 100", Label(game));
+        game.Seconds(Interval * 3f);
         cars.deregisterPlayerCar(0);
         game.Step();
         float outOfTheCar = Character(game).hungerPoints;

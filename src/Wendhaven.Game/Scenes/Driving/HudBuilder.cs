@@ -49,7 +49,7 @@ internal static class HudBuilder
         var hungerLevel = Ui.Label(ui.hungerBarParent.Transform, "HungerLevel", "", 84, 10, 230, 28, 24, TextAnchor.MiddleRight);
         Ui.Label(ui.hungerBarParent.Transform, "HungerLabel", "Hunger", 84, 10, 230, 28, 24, TextAnchor.MiddleLeft);
         var hungerFill = Ui.Bar(ui.hungerBarParent.Transform, "HungerBar", 84, 44, 230, 22, hungerColour);
-        if (parts.Level.GetComponent<HungerManage>() is { } hunger) hunger.HungerFill = hungerFill;
+        if (refs.FpsPlayer?.GetComponent<HungerManage>() is { } hunger) hunger.HungerFill = hungerFill;
         if (refs.FpsPlayer?.GetComponent<FirstPersonPlayer>() is { } character)
         {
             character.hungerText = hungerLevel;

@@ -51,9 +51,7 @@ internal static class PlayerBuilder
         character.voice = voice;
         character.dieSound = GameSounds.Get("thud");
         character.Died += PlayerDied;
-        // The hunger clock lives with the level, not on the walking player: the player is switched off while they
-        // drive, which would stop the clock, and hunger keeps falling at the wheel.
-        parts.Level.GameObject.AddComponent<HungerManage>().player = character;
+        player.AddComponent<HungerManage>().player = character;
 
         // The pivot turns with the mouse; its first child is the camera the car hides while driving.
         var pivot = SceneObjects.Child(player, "PlayerCamera", new Vector3(0f, EyeHeight, 0f));

@@ -43,8 +43,8 @@ public sealed class HungerManage : Behaviour
         hungerRoutine = StartCoroutine(CalculateHunger());
     }
 
-    // The clock lives on an object that stays on while the player drives; should it be switched off and on
-    // again, which ends its routines, the clock starts again (the first start is Start's).
+    // Getting into the car switches the walking player off, which ends its routines: the clock starts again
+    // when the player steps out (the first start is Start's).
     protected override void OnEnable()
     {
         if (player is not null && offPoll is not null) hungerRoutine = StartCoroutine(CalculateHunger());
