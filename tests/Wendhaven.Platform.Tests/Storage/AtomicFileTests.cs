@@ -52,6 +52,8 @@ public class AtomicFileTests
         AtomicFile.WriteAllText(path, a);
 
         using var stop = new CancellationTokenSource();
+        // The writes start once the reader is reading: on a busy machine its task may start late.
+        var reading = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var reader = Task.Run(() =>
         {
             int reads = 0;
@@ -62,9 +64,11 @@ public class AtomicFileTests
                 catch (IOException) { continue; }
                 Assert.True(text == a || text == b, $"torn read of {text.Length} chars");
                 reads++;
+                reading.TrySetResult();
             }
             return reads;
         });
+        await reading.Task.WaitAsync(TimeSpan.FromSeconds(30));
         for (int i = 0; i < 50; i++) AtomicFile.WriteAllText(path, i % 2 == 0 ? b : a);
         stop.Cancel();
         Assert.True(await reader > 0);
