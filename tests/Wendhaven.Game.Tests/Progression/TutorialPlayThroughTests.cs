@@ -10,6 +10,7 @@ namespace Wendhaven.Game.Tests.Progression;
 /// turned by the mouse, buttons pressed as a click presses them. After each lesson the stored progress and the
 /// lesson events logged so far are checked; then the daily tasks run over two days and a restart.
 /// </summary>
+[RunsLong]
 public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
 {
     [Fact]
