@@ -220,6 +220,37 @@ public sealed class FillTests
         Assert.True(game.Until(() => pump.pumpHandle.Transform.Parent == pump.actualTransform, 3f));
     }
 
+    [Fact]
+    public void With_the_car_at_the_first_stations_stop_the_fuel_cap_faces_the_pump_and_the_spot_by_the_pump_reaches_it()
+    {
+        using var game = Scene();
+        var pump = Pump(game);
+        var station = pump.Transform.Parent!.Parent!;
+        var vehicle = Car(game).Vehicle;
+        vehicle.Transform.Position = station.TransformPoint(Wendhaven.Game.Scenes.TutorialStationBuilder.CarStop) + new Vector3(0f, 0.3f, 0f);
+        vehicle.Body!.ZeroVelocities();
+        game.Step(3);
+
+        var cap = Handler(game).fuelCork!.Transform;
+        var carAt = vehicle.Transform.Position;
+        float PumpDistance(Vector3 p) => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(pump.Transform.Position.X, pump.Transform.Position.Z));
+        Assert.True(PumpDistance(cap.Position) < PumpDistance(carAt) - 0.5f, "the cap is on the car's pump side");
+
+        // The player stands on the lesson's spot by the pump and looks at the cap.
+        game.References.FpsPlayer!.Transform.Position = station.TransformPoint(Wendhaven.Game.Scenes.TutorialStationBuilder.PumpSpot);
+        game.Step(2);
+        var camera = game.References.PlayerCamera!;
+        var to = cap.Position - camera.Transform.Position;
+        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
+        camera.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonLook>()!.SetView(yaw, pitch);
+        game.Step(2);
+        var aimed = camera.GetComponentInChildren<Wendhaven.Platform.Kits.Character.FirstPersonUse>()?.AimedUsable
+            ?? game.References.FpsPlayer.GetComponentInChildren<Wendhaven.Platform.Kits.Character.FirstPersonUse>()!.AimedUsable;
+        Assert.NotNull(aimed);
+        Assert.True(aimed!.Transform == cap || aimed.Transform.IsChildOf(cap), $"the use ray found {aimed.Name}, not the fuel cap");
+    }
+
     private static void Tap(GameHost game, Wendhaven.Platform.Input.Key key)
     {
         game.Host.Input.Hold(key);

@@ -262,4 +262,24 @@ public sealed class TutorialTests
         game.Step(2);
         Assert.True(vehicle.Enabled);
     }
+
+    [Fact]
+    public void After_the_lesson_fill_the_car_passing_the_pump_stop_again_keeps_the_player_driving()
+    {
+        using var game = new GameHost().PastTheWalk().LoadDriving();
+        var stop = game.Engine.Scenes.FindObjectsByType<Gas_Tutorial>(includeInactive: true).Single();
+        ShowPatchOf(stop);
+        var car = game.Get<CarManager>();
+        car.registerPlayerCar(0);
+        game.Step();
+        // The nozzle has been back on the pump after the lesson's fill; the player drives on towards the exit.
+        Hints(game).fuelUp = true;
+        int prompt = Prompts(game).curIndex;
+        CarInto(game, stop);
+        Assert.True(game.Level.isPlayerInCar);
+        Assert.NotEqual(Gas_Tutorial.PumpPrompt, Prompts(game).curIndex);
+        Assert.Equal(prompt, Prompts(game).curIndex);
+        game.Seconds(0.6f);
+        Assert.True(car.playerCar!.Vehicle.Enabled);
+    }
 }

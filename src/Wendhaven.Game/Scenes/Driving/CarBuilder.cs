@@ -224,20 +224,21 @@ internal static partial class CarBuilder
 
     private static void FuelCap(GameObject car, CarHandler handler, ReferenceManager refs)
     {
-        // On the driver's side, behind the door the player gets out of.
-        var cap = SceneObjects.Child(car, "FuelCork", new Vector3(-0.91f, 0.8f, -1.5f));
+        // On the passenger side behind the rear door: the side that faces the pump when the car pulls into the
+        // station's near lane, where the first station's lesson stops it.
+        var cap = SceneObjects.Child(car, "FuelCork", new Vector3(0.91f, 0.8f, -1.5f));
         Shape(cap, "Cap", Vector3.Zero, Primitives.Box(new Vector3(0.04f, 0.16f, 0.16f), Trim), new Color(0.2f, 0.2f, 0.22f));
         // The use box stands out from the body, so the ray finds the cap before the car's side.
-        Usable(cap, new Vector3(-0.1f, 0f, 0f), new Vector3(0.3f, 0.36f, 0.36f), handler.FuelingStart, refs);
+        Usable(cap, new Vector3(0.1f, 0f, 0f), new Vector3(0.3f, 0.36f, 0.36f), handler.FuelingStart, refs);
         handler.fuelCork = cap;
-        handler.fuelCorkCam = CloseUp(car, "FuelCorkCam", new Vector3(-2.2f, 1.3f, -1.2f), new Vector3(18f, 95f, 0f));
+        handler.fuelCorkCam = CloseUp(car, "FuelCorkCam", new Vector3(2.2f, 1.3f, -1.2f), new Vector3(18f, 265f, 0f));
         handler.fuelCamDefultlayer = ~0;
         handler.fuelCamWithoutGunlayer = ~(1 << GameLayers.Gun);
-        handler.gasPumpPosition = SceneObjects.Child(car, "GasPumpPosition", new Vector3(-1.0f, 0.85f, -1.5f)).Transform;
-        handler.gasPumpPosition.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        handler.gasPumpPosition = SceneObjects.Child(car, "GasPumpPosition", new Vector3(1.0f, 0.85f, -1.5f)).Transform;
+        handler.gasPumpPosition.LocalEulerAngles = new Vector3(0f, -90f, 0f);
         SceneObjects.Child(handler.gasPumpPosition.GameObject, "Nozzle", Vector3.Zero);
         var pouring = SceneObjects.Child(handler.gasPumpPosition.GameObject, "Pouring", Vector3.Zero);
-        Pouring(pouring, new Vector3(-1.05f, 1.15f, -1.5f), new Color(0.75f, 0.12f, 0.1f), car);
+        Pouring(pouring, new Vector3(1.05f, 1.15f, -1.5f), new Color(0.75f, 0.12f, 0.1f), car);
         pouring.SetActive(false);
     }
 
