@@ -69,6 +69,12 @@ public abstract class Collider : Component
     /// <summary>Volume used to place an automatic centre of mass.</summary>
     internal abstract float Volume(Vector3 scale);
 
+    /// <summary>
+    /// Call after this collider's object has turned or moved within the body it belongs to (a lid hinged on a car):
+    /// the body's shapes are laid out when it is built, so it is rebuilt with this shape where it now is.
+    /// </summary>
+    public void PoseChanged() => ShapeChanged();
+
     /// <summary>Call when a property that changes the shape was set.</summary>
     protected void ShapeChanged()
     {

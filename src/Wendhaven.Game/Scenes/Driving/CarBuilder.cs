@@ -213,9 +213,12 @@ internal static partial class CarBuilder
         Shape(bay, "Engine", Vector3.Zero, Primitives.Box(new Vector3(0.9f, 0.14f, 0.6f), Trim), new Color(0.3f, 0.3f, 0.32f));
         handler.engineOilCork = Shape(bay, "EngineOilCap", new Vector3(-0.25f, 0.09f, 0f), Primitives.Cylinder(0.06f, 0.06f, 8, Color.White), new Color(0.95f, 0.75f, 0.1f)).GameObject;
         handler.coolantCork = Shape(bay, "CoolantCap", new Vector3(0.3f, 0.09f, 0.15f), Primitives.Cylinder(0.07f, 0.06f, 8, Color.White), new Color(0.2f, 0.55f, 0.95f)).GameObject;
-        // The caps' use boxes stop under the closed bonnet's, so the bonnet is opened first.
-        Usable(handler.engineOilCork, new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.12f, 0.24f), () => handler.EngineOilFilling(CarHandler.EngineOilItem), refs);
-        Usable(handler.coolantCork, new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.12f, 0.24f), () => handler.CoolantFilling(CarHandler.CoolantItem), refs);
+        // The caps sit down in the chassis's collider, so their use boxes rise above its top and reach out round
+        // the cap: the ray of a player looking at a cap meets the box before the chassis. They still stop under
+        // the closed bonnet's box, so the bonnet is opened first.
+        var capUse = new Vector3(0.4f, 0.16f, 0.4f);
+        Usable(handler.engineOilCork, new Vector3(0f, 0.08f, 0f), capUse, () => handler.EngineOilFilling(CarHandler.EngineOilItem), refs);
+        Usable(handler.coolantCork, new Vector3(0f, 0.08f, 0f), capUse, () => handler.CoolantFilling(CarHandler.CoolantItem), refs);
         handler.engineRefillCam = CloseUp(car, "EngineRefillCam", new Vector3(0f, 1.9f, 2.6f), new Vector3(50f, 180f, 0f));
         Pouring(SceneObjects.Child(handler.engineRefillCam, "CoolantPouring", Vector3.Zero), new Vector3(0.3f, 1.35f, 1.6f), new Color(0.2f, 0.75f, 0.7f), car);
         Pouring(SceneObjects.Child(handler.engineRefillCam, "OilPouring", Vector3.Zero), new Vector3(-0.25f, 1.35f, 1.45f), new Color(0.85f, 0.6f, 0.1f), car);

@@ -128,5 +128,8 @@ public sealed class DoorOpen : Behaviour, IUsable
         }
         if (!isOpen && doorTyp is DoorType.CarDoor or DoorType.HomeDoor) Transform.LocalEulerAngles = _currentRot;
         _doorOpenGr = isOpen;
+        // A lid's use box is part of the car's body, laid out where the lid was: move it with the lid, or the
+        // raised bonnet would still catch the use ray over the engine bay as if it were shut.
+        if (isCarTrunk) foreach (var box in GameObject.GetComponents<Collider>()) box.PoseChanged();
     }
 }
