@@ -206,4 +206,35 @@ public sealed class ShopTests : IDisposable
         Assert.True(weapons.weapons[WeaponsManager.KitSlot(0)].haveWeapon);
         Assert.True(next.Ui.WeaponsButton!.GameObject.ActiveSelf);
     }
+
+    // Stage key, the quest flag that opens the tab early, and the picture each tab should show when the store opens.
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(0, true, true)]
+    [InlineData(1, false, true)]
+    [InlineData(1, true, true)]
+    public void Each_time_the_store_opens_the_weapons_and_camp_tabs_show_a_padlock_until_their_part_of_the_trip_opens(int stage, bool questStarted, bool open)
+    {
+        using var game = Scene(cash: 400);
+        var pictures = game.Ui.StorePanel!.GetComponent<Store_Panel_Script>()!;
+        var quests = game.Get<QuestsManager>();
+        Prefs.SetInt(TutorialsManager.HuntTutorial, stage);
+        quests.HuntAnimals = questStarted;
+        Prefs.SetInt(TutorialsManager.Quest_Tutorial4, 0);
+        quests.once_Camp = false;
+        game.Level.OnStoreBtnClick();
+        game.Step();
+        Assert.Equal(open ? game.Ui.unlocked_Imgs[0] : game.Ui.locked_Imgs[0], pictures.hunting_Img!.Sprite);
+        Assert.Equal(game.Ui.locked_Imgs[1], pictures.camp_Img!.Sprite);
+        game.Level.OnStoreCloseBtnClick();
+        game.Step();
+
+        // The camp tab follows its own stage, read again at the next opening.
+        Prefs.SetInt(TutorialsManager.Quest_Tutorial4, stage);
+        quests.once_Camp = questStarted;
+        game.Level.OnStoreBtnClick();
+        game.Step();
+        Assert.Equal(open ? game.Ui.unlocked_Imgs[1] : game.Ui.locked_Imgs[1], pictures.camp_Img.Sprite);
+        Assert.NotEqual(game.Ui.locked_Imgs[0], game.Ui.unlocked_Imgs[0]);
+    }
 }
