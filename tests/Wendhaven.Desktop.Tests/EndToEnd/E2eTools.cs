@@ -1,3 +1,5 @@
+using Wendhaven.Game.Core;
+
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>The outside programs the window tests drive the game with, and where the built game is.</summary>
@@ -47,11 +49,7 @@ public static class E2eTools
     /// </summary>
     public static void PastTheTutorial(string dataFolder)
     {
-        string[] keys =
-        {
-            "OnlyOneTime", "Movement_Tutorial", "Gas_StationTutorial", "Quest_Tutorial", "Hunt_Tutorial", "HunTutorialPart",
-            "Quest_Tutorial2", "Quest_Tutorial3", "Quest_Tutorial4", "Upgrades",
-        };
+        var keys = StoredKeys.FinishedTutorialStages.Select(k => k.Name).Prepend(StoredKeys.OnlyOneTime.Name);
         string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1"));
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
     }
