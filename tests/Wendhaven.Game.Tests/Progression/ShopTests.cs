@@ -71,6 +71,9 @@ public sealed class ShopTests : IDisposable
     // The can takes more while it holds less than 9.5 litres, even if that takes it past 10.
     [InlineData(9.4f, 10.4f, 390, "10 L", null)]
     [InlineData(3f, 4f, 390, "4 L", null)]
+    // Halves go to the even neighbour: 2.5 litres read "2 L", 3.5 litres "4 L".
+    [InlineData(1.5f, 2.5f, 390, "2 L", null)]
+    [InlineData(2.5f, 3.5f, 390, "4 L", null)]
     [InlineData(9.5f, 9.5f, 400, "10 L", "Your fuel can is full")]
     public void Gasoline_goes_into_the_can_in_the_hands_and_the_open_store_shows_the_new_level(float before, float after, int cashAfter, string shown, string? popup)
     {
@@ -236,5 +239,28 @@ public sealed class ShopTests : IDisposable
         game.Step();
         Assert.Equal(open ? game.Ui.unlocked_Imgs[1] : game.Ui.locked_Imgs[1], pictures.camp_Img.Sprite);
         Assert.NotEqual(game.Ui.locked_Imgs[0], game.Ui.unlocked_Imgs[0]);
+    }
+
+    [Fact]
+    public void After_a_gasoline_purchase_the_store_stays_open_with_the_pointer_free_to_buy_again_and_closing_it_captures_it()
+    {
+        // A player past the lessons, walking with the mouse looking.
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
+        game.Level.secondsToShowAd = int.MaxValue / 2;
+        game.Seconds(0.3f);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, 400);
+        game.Level.OnStoreBtnClick();
+        Shop(game).BuyMaintenanceItem(Gasoline);
+        game.Step(2);
+        var capture = Wendhaven.Platform.Input.CursorCapture.Of(game.Engine);
+        Assert.True(game.Ui.StorePanel!.ActiveSelf);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.False(capture.Captured, "the open store's buttons need the pointer");
+        Shop(game).BuyMaintenanceItem(Gasoline);
+        Assert.Equal(2f, Can(game, Gasoline).quantity, 3);
+
+        game.Level.OnStoreCloseBtnClick();
+        game.Step(2);
+        Assert.True(capture.Captured, "walking again, the mouse looks");
     }
 }
