@@ -70,10 +70,10 @@ public abstract class Collider : Component
     internal abstract float Volume(Vector3 scale);
 
     /// <summary>
-    /// Call after this collider's object has turned or moved within the body it belongs to (a lid hinged on a car):
-    /// the body's shapes are laid out when it is built, so it is rebuilt with this shape where it now is.
+    /// Takes the collider to where its object now stands inside its body: a body keeps its colliders where they
+    /// stood when it was built, so one moved on a hinge (a lid swung open) calls this once the move is done.
     /// </summary>
-    public void PoseChanged() => ShapeChanged();
+    public void FollowTransform() => ShapeChanged();
 
     /// <summary>Call when a property that changes the shape was set.</summary>
     protected void ShapeChanged()

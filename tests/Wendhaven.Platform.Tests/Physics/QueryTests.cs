@@ -47,7 +47,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_child_collider_turned_on_its_body_is_found_where_it_now_is_once_its_pose_is_reported()
+    public void A_child_collider_turned_on_its_body_is_found_where_it_now_is_once_it_is_told_to_follow()
     {
         using var s = new PhysicsScene();
         var body = s.DynamicBox("car", new Vector3(0, 0, 0), new Vector3(2, 0.5f, 2));
@@ -65,7 +65,7 @@ public class QueryTests
         Assert.True(Over(1.5f));
 
         hinge.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        lid.PoseChanged();
+        lid.FollowTransform();
         s.Frames(1);
         Assert.False(Over(1.5f));
         Assert.Contains(s.World.RaycastAll(new Vector3(-3f, 2f, 0), Vector3.UnitX, 10f, Layers.Everything, QueryTriggerInteraction.Collide), h => h.Collider == lid);

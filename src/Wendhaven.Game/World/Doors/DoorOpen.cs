@@ -121,6 +121,8 @@ public sealed class DoorOpen : Behaviour, IUsable
     {
         playDoorAnimation = false;
         isOpen = !isOpen;
+        // A car's lid swung open no longer covers what lies under it (the caps under the bonnet).
+        foreach (var collider in GameObject.GetComponents<Collider>()) collider.FollowTransform();
         if (isOpen && isEnterinCar)
         {
             CarManager.Instance?.registerPlayerCar(0);
@@ -128,8 +130,5 @@ public sealed class DoorOpen : Behaviour, IUsable
         }
         if (!isOpen && doorTyp is DoorType.CarDoor or DoorType.HomeDoor) Transform.LocalEulerAngles = _currentRot;
         _doorOpenGr = isOpen;
-        // A lid's use box is part of the car's body, laid out where the lid was: move it with the lid, or the
-        // raised bonnet would still catch the use ray over the engine bay as if it were shut.
-        if (isCarTrunk) foreach (var box in GameObject.GetComponents<Collider>()) box.PoseChanged();
     }
 }
