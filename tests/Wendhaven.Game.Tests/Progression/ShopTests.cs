@@ -178,6 +178,23 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_camp_bought_with_a_weapon_out_puts_the_weapon_away_so_only_the_tent_is_in_the_hands()
+    {
+        using var game = Scene(cash: 1000);
+        game.Level.OnStoreBtnClick();
+        Shop(game).BuyWeaponItem(1);
+        var weapons = game.References.fpsWeapons!.GetComponent<FirstPersonWeapons>()!;
+        Assert.True(game.Until(() => weapons.currentWeapon == WeaponsManager.KitSlot(1) && game.Level.isPlayerHoldWeapon, 3f));
+
+        game.Level.OnStoreBtnClick();
+        Shop(game).BuyCampItem(0);
+        Assert.True(game.Until(() => weapons.currentWeapon == 0, 2f), "the blowgun is still out beside the tent");
+        Assert.True(Hand(game, Camp).ActiveSelf);
+        Assert.Equal(Camp, game.Level.currentPickUpID);
+        Assert.True(Shop(game).IsWeaponBaughted(1));
+    }
+
+    [Fact]
     public void Buying_from_the_driving_seat_takes_the_player_out_of_the_car_first()
     {
         using var game = Scene(cash: 400);

@@ -294,8 +294,11 @@ internal static partial class CarBuilder
             pickable.isCarBootObject = true;
             pickable.removeOnUse = false;
             pickable.instructionIndex = (int)(item switch { 0 => PromptId.PourCoolant, 1 => PromptId.PourEngineOil, _ => PromptId.TakeCanToFuelCap });
+            // The copy lies down in the chassis's collider: its use box reaches up out of it and back towards
+            // the player at the open boot, but stays under the shut boot lid's box.
             var use = copy.AddComponent<BoxCollider>();
-            use.Size = CarriedItemLooks.Sizes[item];
+            use.Center = new Vector3(0f, 0.08f, 0f);
+            use.Size = CarriedItemLooks.Sizes[item] + new Vector3(0.12f, 0.15f, 0.55f);
             use.IsTrigger = true;
             CarriedItemLooks.Build(copy, copy, item, 0, rules);
             copy.SetActive(false);
