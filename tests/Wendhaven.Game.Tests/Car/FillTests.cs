@@ -279,6 +279,19 @@ public sealed class FillTests
         Assert.True((item == EngineOil ? Car(game).currentEngineOil : Car(game).currentWaterCoolent) > 10f);
     }
 
+    [Fact]
+    public void From_the_spot_by_the_pump_looking_at_the_nozzles_spout_finds_the_nozzle()
+    {
+        using var game = Scene(pastTheTutorial: true);
+        var pump = Pump(game);
+        var station = pump.Transform.Parent!.Parent!;
+        game.References.FpsPlayer!.Transform.Position = station.TransformPoint(Wendhaven.Game.Scenes.TutorialStationBuilder.PumpSpot);
+        game.Step(2);
+        // The spout's tip, the silver end of the nozzle a player aims at.
+        Look(game, pump.pumpHandle!.Transform.TransformPoint(new Vector3(0f, 0.05f, 0.29f)));
+        Assert.True(Use(game).AimedUsable == pump.pumpHandle, $"the use ray found {Use(game).AimedUsable?.Name ?? Use(game).CurrentHit?.GameObject.Name ?? "nothing"}, not the nozzle");
+    }
+
     private static Wendhaven.Platform.Kits.Character.FirstPersonUse Use(GameHost game) =>
         game.References.FpsPlayer!.GetComponentInChildren<Wendhaven.Platform.Kits.Character.FirstPersonUse>()!;
 
