@@ -45,14 +45,15 @@ public static class E2eTools
     /// Seeds a data folder as an installation whose player has finished the tutorial, whose lessons would otherwise
     /// hold the view and the walk of a new player.
     /// </summary>
-    public static void PastTheTutorial(string dataFolder)
+    /// <param name="patch">The patch of the first chunk the game starts on.</param>
+    public static void PastTheTutorial(string dataFolder, int patch = 0)
     {
         string[] keys =
         {
             "OnlyOneTime", "Movement_Tutorial", "Gas_StationTutorial", "Quest_Tutorial", "Hunt_Tutorial", "HunTutorialPart",
             "Quest_Tutorial2", "Quest_Tutorial3", "Quest_Tutorial4", "Upgrades",
         };
-        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1"));
+        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1")) + $", \"PatchId\": {patch}";
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
     }
 }

@@ -7,10 +7,10 @@ public sealed class RoadWindowTests : IDisposable
     private readonly string data = E2eTools.FreshFolder("data");
     private readonly string shots = E2eTools.FreshFolder("shots");
 
-    /// <summary>The game past its lessons, in the car at the start of the road.</summary>
-    private (VirtualScreen Screen, GameProcess Game) InTheCar()
+    /// <summary>The game past its lessons, in the car on a patch of the first chunk.</summary>
+    private (VirtualScreen Screen, GameProcess Game) InTheCar(int patch = 0)
     {
-        E2eTools.PastTheTutorial(data);
+        E2eTools.PastTheTutorial(data, patch);
         var screen = new VirtualScreen();
         var game = new GameProcess(screen.Display, data);
         Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
@@ -26,6 +26,40 @@ public sealed class RoadWindowTests : IDisposable
     }
 
     private const string AtTheWheel = "The player is at the wheel";
+
+    [WindowFact]
+    public void A_car_driven_onto_the_verge_drives_back_onto_the_road()
+    {
+        // Past the first gas station, whose forecourt is no road either.
+        var (screen, game) = InTheCar(patch: 3);
+        using var _ = screen;
+        using var __ = game;
+        screen.KeyDown("w");
+        Thread.Sleep(2000);
+        // Short nudges right leave the road at a shallow angle, onto the verge and short of the trees and fences.
+        bool left = SteerUntil(screen, game, "d", 200, "The car left the road");
+        screen.Screenshot(Path.Combine(shots, "on-the-verge.png"));
+        Assert.True(left, "the car never left the road\n" + game.StandardError);
+        bool back = SteerUntil(screen, game, "a", 500, "The car is back on the road");
+        screen.Screenshot(Path.Combine(shots, "back-from-the-verge.png"));
+        screen.KeyUp("w");
+        Assert.True(back, "the car never came back onto the road from the verge\n" + game.StandardError);
+        // It drove back on its own wheels: it never stood stuck, and nothing put it back.
+        Assert.DoesNotContain("Stuck off the road", game.StandardError);
+        Assert.DoesNotContain("Back on the road at", game.StandardError);
+        Assert.False(game.HasExited);
+    }
+
+    /// <summary>With the gas held, taps a steering key until the log says <paramref name="line"/>; true if it did.</summary>
+    private static bool SteerUntil(VirtualScreen screen, GameProcess game, string key, int tapMs, string line)
+    {
+        for (int tap = 0; tap < 8; tap++)
+        {
+            screen.HoldKey(key, tapMs);
+            if (game.WaitForLog(line, TimeSpan.FromSeconds(2))) return true;
+        }
+        return game.WaitForLog(line, TimeSpan.FromSeconds(3));
+    }
 
     [WindowFact]
     public void A_car_stuck_off_the_road_is_told_the_key_and_T_puts_it_back_on_a_lane()

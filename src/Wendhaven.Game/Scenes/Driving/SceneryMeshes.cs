@@ -98,6 +98,7 @@ internal sealed class SceneryMeshes
         var solid = new List<Obstacle>();
         var land = Landscape.All[template];
         var rng = new Random(template * 100 + patch);
+        // Nothing solid on the verge, so a car that runs off the road has room to steer back onto it.
         float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
 
         var plants = new MeshBuilder();
@@ -118,7 +119,7 @@ internal sealed class SceneryMeshes
         for (int i = 0; i < land.RocksPerPatch; i++)
         {
             float side = rng.Next(2) == 0 ? -1f : 1f;
-            var at = new Vector3(rng.NextSingle() * P, 0f, side * (near - 2f + rng.NextSingle() * (far - near)));
+            var at = new Vector3(rng.NextSingle() * P, 0f, side * (near + rng.NextSingle() * (far - near)));
             if (InClearing(at, clearings)) continue;
             float s = 0.5f + rng.NextSingle() * 1.4f;
             rocks.At(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau), new Vector3(s, s * 0.65f, s * 1.1f));
