@@ -57,34 +57,59 @@ public sealed class DataFileFuzz : IDisposable
     public FuzzReport Run(string file, int cases, int seed)
     {
         var report = new FuzzReport(file);
+        foreach (var (i, name, bytes) in Cases(file, seed).Take(cases))
+        {
+            string? fault = RunOne(file, seed, i, bytes, lines: null);
+            report.Count(name, fault is null);
+            if (fault is not null) report.Faults.Add($"{file} case {i} ({name}, seed {seed}): {fault}");
+        }
+        return report;
+    }
+
+    /// <summary>
+    /// Runs case <paramref name="index"/> of a run again on its own, as a fault report names it: what the damage
+    /// was, what failed (null when it held) and the warnings and errors the game logged about it.
+    /// </summary>
+    public (string Name, byte[]? Bytes, string? Fault, List<string> Lines) Replay(string file, int index, int seed)
+    {
+        var (_, name, bytes) = Cases(file, seed).ElementAt(index);
+        var lines = new List<string>();
+        return (name, bytes, RunOne(file, seed, index, bytes, lines), lines);
+    }
+
+    // The damaged copies of one file in the order a run makes them: the same seed gives the same cases.
+    private IEnumerable<(int Index, string Name, byte[]? Bytes)> Cases(string file, int seed)
+    {
         var mutator = new FileMutator(seed);
         byte[] good = File.ReadAllBytes(Path.Combine(baseline, file));
         bool isSave = file.StartsWith(SaveFile, StringComparison.Ordinal);
         string? plaintext = isSave ? SaveCheck.Plaintext(good) : null;
-        for (int i = 0; i < cases; i++)
+        for (int i = 0; ; i++)
         {
-            string folder = Path.Combine(root, $"case-{file}-{seed}-{i}");
-            CopyFolder(baseline, folder);
-            string target = Path.Combine(folder, file);
             // Half the save cases damage the JSON inside the encryption, where the values are checked.
             var (name, bytes) = isSave && i % 2 == 0
                 ? MutateInside(mutator, plaintext!)
                 : mutator.Mutate(good, isJson: !isSave);
-            File.Delete(target);
-            if (bytes is null) Directory.CreateDirectory(target);
-            else File.WriteAllBytes(target, bytes);
-            try
-            {
-                string? fault = RunCase(folder, target, bytes, drive: isSave || file is "prefs.json" or "journal.json");
-                report.Count(name, fault is null);
-                if (fault is not null) report.Faults.Add($"{file} case {i} ({name}, seed {seed}): {fault}");
-            }
-            finally
-            {
-                TryDelete(folder);
-            }
+            yield return (i, name, bytes);
         }
-        return report;
+    }
+
+    private string? RunOne(string file, int seed, int index, byte[]? bytes, List<string>? lines)
+    {
+        string folder = Path.Combine(root, $"case-{file}-{seed}-{index}");
+        CopyFolder(baseline, folder);
+        string target = Path.Combine(folder, file);
+        File.Delete(target);
+        if (bytes is null) Directory.CreateDirectory(target);
+        else File.WriteAllBytes(target, bytes);
+        try
+        {
+            return RunCase(folder, target, bytes, drive: file.StartsWith(SaveFile, StringComparison.Ordinal) || file is "prefs.json" or "journal.json", lines);
+        }
+        finally
+        {
+            TryDelete(folder);
+        }
     }
 
     private static (string, byte[]?) MutateInside(FileMutator mutator, string plaintext)
@@ -97,7 +122,7 @@ public sealed class DataFileFuzz : IDisposable
     // Null when every check held; otherwise what failed.
     // The save and the preferences are read by the driving scene's start-up; the other files when the game is set
     // up, so the main menu shows they let it start.
-    private static string? RunCase(string folder, string target, byte[]? damaged, bool drive)
+    private static string? RunCase(string folder, string target, byte[]? damaged, bool drive, List<string>? lines)
     {
         Log log;
         try
@@ -106,6 +131,7 @@ public sealed class DataFileFuzz : IDisposable
             if (drive) game.Drive(frames: 3);
             else game.Menu(frames: 3);
             log = game.Host.Log;
+            lines?.AddRange(log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => $"[{l.Level}] {l.Text}"));
             if (drive && LevelManager.Instance is null) return "the driving scene did not start";
             if (!drive && game.Engine.Scenes.FindFirstObjectByType<MainMenuScript>() is null) return "the main menu did not start";
             if (log.Lines.FirstOrDefault(l => l.Text.Contains("\n   at ", StringComparison.Ordinal)) is { Text: { } crash })

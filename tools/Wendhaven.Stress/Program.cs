@@ -5,7 +5,7 @@ using Wendhaven.Stress;
 // Long runs of the checks the suite runs briefly: the file fuzz, the kill test and a headless soak.
 if (args.Length == 0)
 {
-    Console.WriteLine("usage: Wendhaven.Stress fuzz CASES-PER-FILE [SEED] | kills COUNT [SEED] | save-loop FOLDER | soak SECONDS [SEED]");
+    Console.WriteLine("usage: Wendhaven.Stress fuzz CASES-PER-FILE [SEED] | fuzz-case FILE CASE [SEED] | kills COUNT [SEED] | save-loop FOLDER | soak SECONDS [SEED]");
     return 2;
 }
 int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
@@ -26,6 +26,19 @@ switch (args[0])
         }
         Console.WriteLine($"fuzz: {cases * DataFileFuzz.Files.Length} cases, {faults} faults, {clock.Elapsed.TotalSeconds:F0} s");
         return faults == 0 ? 0 : 1;
+    }
+    case "fuzz-case":
+    {
+        // Replays one case a fuzz run reported: fuzz-case FILE CASE [SEED].
+        string file = args[1];
+        int index = Arg(2, 0), seed = Arg(3, 1);
+        using var fuzz = new DataFileFuzz(Path.Combine(Path.GetTempPath(), "wendhaven-fuzz-" + Guid.NewGuid().ToString("N")));
+        var (name, bytes, fault, lines) = fuzz.Replay(file, index, seed);
+        Console.WriteLine($"{file} case {index} (seed {seed}): {name}, {(bytes is null ? "a folder" : bytes.Length + " bytes")}");
+        if (bytes is not null && bytes.Length < 4000) Console.WriteLine(System.Text.Encoding.UTF8.GetString(bytes));
+        foreach (var line in lines) Console.WriteLine("  " + line);
+        Console.WriteLine(fault is null ? "held" : "fault: " + fault);
+        return fault is null ? 0 : 1;
     }
     case "time-start":
     {

@@ -2,9 +2,9 @@ namespace Wendhaven.Platform.Logging;
 
 /// <summary>
 /// Appends log lines to a file; the previous run's file is kept as ".1". Every line reaches the file as it is
-/// written, whatever its level, so a run that is killed or crashes leaves a log of what it did up to its end. A log file that cannot be opened
-/// (a read-only folder, a folder in its place) never stops the game: the sink writes nothing and says why in
-/// <see cref="OpenError"/>, and the other sinks carry on.
+/// written, whatever its level, so a run that is killed or crashes leaves a log of what it did up to its end. A
+/// log file that cannot be opened (a read-only folder, a folder in its place) never stops the game: the sink writes
+/// nothing and says why in <see cref="OpenError"/>, and the other sinks carry on.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {

@@ -95,6 +95,8 @@ public sealed class StartUpTests
         { "{\"ints\":{\"totalCash\":750,\"tutorial\":1,\"OnlyOn", 750, "damaged" },
         { "{\"ints\":{\"OnlyOneTime\":\"yes\",\"totalCash\":750}}", 750, "invalid" },
         { "{\"ints\":{\"OnlyOneTime\":1,\"tutorial\":1,\"totalCash\":750},\"floats\":{\"carFuel\":\"NaN\"}}", 750, "invalid" },
+        // One flipped bit turns the set-up flag's 1 into 3.
+        { "{\"ints\":{\"OnlyOneTime\":3,\"tutorial\":1,\"totalCash\":750}}", 750, null },
     };
 
     [Theory]

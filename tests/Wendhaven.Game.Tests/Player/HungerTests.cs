@@ -51,6 +51,24 @@ public sealed class HungerTests
         Assert.Equal(0.97f, fill.FillAmount, 3);
     }
 
+    [Fact]
+    public void After_a_drive_the_walking_player_goes_on_getting_hungry()
+    {
+        using var game = Hungry();
+        NextDrop(game);
+        var cars = game.Get<CarManager>();
+        cars.registerPlayerCar(0);
+        game.Step();
+        Assert.False(game.References.FpsPlayer!.ActiveSelf);
+        game.Seconds(Interval * 3f);
+        cars.deregisterPlayerCar(0);
+        game.Step();
+        float outOfTheCar = Character(game).hungerPoints;
+        NextDrop(game);
+        NextDrop(game);
+        Assert.Equal(outOfTheCar - 2f, Character(game).hungerPoints);
+    }
+
     [Theory]
     [InlineData(52f, 51f, 3.25f, 9.5f)]
     [InlineData(51f, 50f, 2.75f, 6.5f)]  // exactly 50 is the middle band

@@ -99,7 +99,9 @@ public sealed class ConstantsManager : Singleton<ConstantsManager>
             SetIfAbsent(totalSecondsPassedInADay, rules.Car.StartTimeOfDay);
         }
 
-        if (Prefs.Get(StoredKeys.OnlyOneTime) == 1 && saves is not null) saves.LoadData(SaveFileName);
+        // The set-up flag is 1 from here on; a damaged flag of any other value must not keep the save from loading,
+        // or the level start would write the store's empty lists over the save and its last good copy.
+        if (saves is not null) saves.LoadData(SaveFileName);
 
         Prefs.SetInt(TutorialsManager.carTutorial, 1);
 

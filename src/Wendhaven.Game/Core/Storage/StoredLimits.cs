@@ -4,7 +4,8 @@ namespace Wendhaven.Game.Core;
 
 /// <summary>
 /// The ranges the stored counters must keep, held by the preference store on load and on every write: no negative
-/// cash or XP, fluids between empty and their capacity, miles never below zero, a time of day within the day.
+/// cash or XP, a set-up flag of 0 or 1, fluids between empty and their capacity, miles never below zero, a time of
+/// day within the day.
 /// </summary>
 public static class StoredLimits
 {
@@ -13,6 +14,7 @@ public static class StoredLimits
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(rules);
         var capacity = rules.Car.Capacity;
+        store.Limit(StoredKeys.OnlyOneTime.Name, 0, 1);
         store.Limit(StoredKeys.TotalCash.Name, 0, int.MaxValue);
         store.Limit(StoredKeys.CurrentXps.Name, 0, int.MaxValue);
         store.Limit(StoredKeys.CarFuel.Name, 0, capacity.Fuel);

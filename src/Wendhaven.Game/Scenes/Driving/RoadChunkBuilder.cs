@@ -57,6 +57,7 @@ internal sealed class RoadChunkBuilder
         chunk.AddComponent<StaticBatchRoot>();
         var patches = chunk.AddComponent<PatchObjects>();
         patches._patch_No = template;
+        var thinning = chunk.AddComponent<FarSceneryThinning>();
 
         // The road and the ground run the whole chunk, so a hidden patch never leaves a hole. They, and the plants
         // and rocks of each patch, are one shared mesh each, merged once when the scene is built; flagged static
@@ -111,7 +112,9 @@ internal sealed class RoadChunkBuilder
             }
 
             var (plants, rocks, solid) = meshes.Patch(template, i, clearings);
-            SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
+            var plantsDrawn = SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
+            int patchNo = i;
+            thinning.Add(plantsDrawn, plants, P, share => meshes.ThinnedPlants(template, patchNo, share));
             SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: false));
             // Trees, bushes, rocks and fences stop the car; they come and go with their patch.
             var obstacles = SceneObjects.Child(patch, "Obstacles", Vector3.Zero);

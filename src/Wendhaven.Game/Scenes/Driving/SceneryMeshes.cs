@@ -12,6 +12,8 @@ internal sealed class SceneryMeshes
 {
     private readonly Dictionary<int, Mesh> grounds = new();
     private readonly Dictionary<(int, int), (Mesh plants, Mesh rocks, Obstacle[] solid)> patches = new();
+    private readonly Dictionary<(int, int), IReadOnlyList<Clearing>> patchClearings = new();
+    private readonly Dictionary<(int, int, int), Mesh> thinnedPlants = new();
 
     /// <summary>The paved road of a whole chunk, shoulders included, in the chunk's space (it starts at x 0).</summary>
     public Mesh Road { get; } = new MeshBuilder()
@@ -32,7 +34,26 @@ internal sealed class SceneryMeshes
         if (patches.TryGetValue((template, patch), out var made)) return made;
         made = MakePatch(template, patch, clearings);
         patches[(template, patch)] = made;
+        patchClearings[(template, patch)] = clearings;
         return made;
+    }
+
+    /// <summary>
+    /// The plants of a patch made by <see cref="Patch"/>, keeping only about <paramref name="share"/> of them (0 to 1,
+    /// in steps of a hundredth): the same plants in the same places, so a thinned patch is the full one with gaps.
+    /// Made once per share and kept.
+    /// </summary>
+    public Mesh ThinnedPlants(int template, int patch, float share)
+    {
+        if (!patchClearings.TryGetValue((template, patch), out var clearings))
+            throw new InvalidOperationException($"Patch {patch} of template {template} has not been made yet.");
+        int percent = (int)MathF.Round(Math.Clamp(share, 0f, 1f) * 100f);
+        if (percent >= 100) return patches[(template, patch)].plants;
+        if (thinnedPlants.TryGetValue((template, patch, percent), out var thinned)) return thinned;
+        var land = Landscape.All[template];
+        thinned = PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, percent / 100f, null).ToMesh($"{land.Name} plants {patch} at {percent}%");
+        thinnedPlants[(template, patch, percent)] = thinned;
+        return thinned;
     }
 
     private static Mesh MakeMarkings()
@@ -97,23 +118,10 @@ internal sealed class SceneryMeshes
     {
         var solid = new List<Obstacle>();
         var land = Landscape.All[template];
-        var rng = new Random(template * 100 + patch);
+        var rng = new Random(PatchSeed(template, patch));
         // Nothing solid on the verge, so a car that runs off the road has room to steer back onto it.
         float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
-
-        var plants = new MeshBuilder();
-        for (int i = 0; i < land.PlantsPerPatch; i++)
-        {
-            float side = rng.Next(2) == 0 ? -1f : 1f;
-            var at = new Vector3(rng.NextSingle() * P, 0f, side * (near + rng.NextSingle() * (far - near)));
-            if (InClearing(at, clearings)) continue;
-            float s = 0.75f + rng.NextSingle() * 0.6f;
-            var kind = land.Plants[rng.Next(land.Plants.Length)];
-            plants.At(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau), new Vector3(s));
-            Plant(plants, kind);
-            var (width, height) = SolidPart(kind);
-            Solid(solid, at, new Vector3(width * s, height * s, width * s));
-        }
+        var plants = PlantMesh(land, rng, Ranks(template, patch), clearings, 1f, solid);
 
         var rocks = new MeshBuilder();
         for (int i = 0; i < land.RocksPerPatch; i++)
@@ -129,6 +137,40 @@ internal sealed class SceneryMeshes
         }
         if (template == 0) Fences(rocks, rng, clearings, solid);
         return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"), solid.ToArray());
+    }
+
+    private static int PatchSeed(int template, int patch) => template * 100 + patch;
+
+    // A second stream, so ranking the plants for thinning leaves the layout drawn from the first one as it was.
+    private static Random Ranks(int template, int patch) => new(90_000 + PatchSeed(template, patch));
+
+    /// <summary>
+    /// The plants of a patch drawn from <paramref name="rng"/>, those ranked below <paramref name="share"/> only;
+    /// every plant's box goes into <paramref name="solid"/> when given, kept or not.
+    /// </summary>
+    private static MeshBuilder PlantMesh(Landscape land, Random rng, Random ranks, IReadOnlyList<Clearing> clearings, float share, List<Obstacle>? solid)
+    {
+        float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
+        var plants = new MeshBuilder();
+        for (int i = 0; i < land.PlantsPerPatch; i++)
+        {
+            float side = rng.Next(2) == 0 ? -1f : 1f;
+            var at = new Vector3(rng.NextSingle() * P, 0f, side * (near + rng.NextSingle() * (far - near)));
+            float rank = ranks.NextSingle();
+            if (InClearing(at, clearings)) continue;
+            float s = 0.75f + rng.NextSingle() * 0.6f;
+            var kind = land.Plants[rng.Next(land.Plants.Length)];
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau);
+            if (solid is not null)
+            {
+                var (width, height) = SolidPart(kind);
+                Solid(solid, at, new Vector3(width * s, height * s, width * s));
+            }
+            if (share < 1f && rank >= share) continue;
+            plants.At(at, turn, new Vector3(s));
+            Plant(plants, kind);
+        }
+        return plants;
     }
 
     /// <summary>How wide and tall the part of a plant is that a car runs into (trunk, low branches), before scaling.</summary>

@@ -43,6 +43,13 @@ public sealed class HungerManage : Behaviour
         hungerRoutine = StartCoroutine(CalculateHunger());
     }
 
+    // Getting into the car switches the walking player off, which ends its routines: the clock starts again
+    // when the player steps out (the first start is Start's).
+    protected override void OnEnable()
+    {
+        if (player is not null && offPoll is not null) hungerRoutine = StartCoroutine(CalculateHunger());
+    }
+
     protected override void Update()
     {
         if (player is null || HungerFill is null) return;

@@ -15,6 +15,8 @@ public sealed class FillingTutorial : Behaviour
         GameObject.SetActive(false);
         if (pumpHandle is null) return;
         pumpHandle.Tag = FirstPersonUseTag;
+        // The pump's body stands between the spot and its nozzle: looking at either takes the nozzle.
+        if (pumpHandle.GetComponentInParent<GasPumpScript>() is { } pump) pump.Tag = FirstPersonUseTag;
         if (TutorialsManager.Instance is { } hints) hints.restrictPlayerMovement = true;
         foreach (var c in Gas_Station_Colliders) c?.SetActive(true);
     }

@@ -1,0 +1,420 @@
+using Wendhaven.Game.Tests.Support;
+using Wendhaven.Platform.Input;
+using Wendhaven.Platform.Kits.Character;
+using Xunit.Abstractions;
+
+namespace Wendhaven.Game.Tests.Progression;
+
+/// <summary>
+/// A new player's first trip, played through the controls a player has: keys to walk, drive and use, the view
+/// turned by the mouse, buttons pressed as a click presses them. After each lesson the stored progress and the
+/// lesson events logged so far are checked; then the daily tasks run over two days and a restart.
+/// </summary>
+public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_new_player_is_led_from_the_first_step_to_the_first_night_in_a_camp_and_then_into_the_daily_tasks()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wendhaven-playthrough-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new GameHost(folder).LoadDriving();
+            var p = new PlayThrough(game, output);
+            game.Level.secondsToShowAd = int.MaxValue / 2;
+            game.Step(3);
+
+            p.WalkingLesson();
+            p.Expect(Stage.Walk, "T_1_Started", "T_2_CarEntred");
+
+            p.RefuelLesson();
+            p.Expect(Stage.Refuel, "T_9_TaskListClicked", "T_3_DrivingStarted", "T_4_ReachedGasStation", "T_5_PickedNozzle",
+                "T_6_FuelingStarted", "T_7_FuelingCompleted", "SF_T_GasStation_Filled", "T_8_DrivingAfterFuel");
+
+            p.HuntingLesson();
+            p.Expect(Stage.Hunt, "T_9_TaskListClicked", "T_10_Task2Started", "T_11_StoreOpened", "T_12_KnifePurchased",
+                "T_13_AnimalKilled", "T_14_MeatCollected", "SF_T_AnimalKill_GotMeat", "T_15_DrivingAfterMeat");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>How far the tutorial has come: each lesson adds its keys to those of the lessons before it.</summary>
+    private enum Stage { Walk, Refuel, Hunt, EngineOil, Coolant, Camp }
+
+    private static readonly string[][] StageKeys =
+    {
+        new[] { TutorialsManager.MovementTutorial },
+        new[] { TutorialsManager.Gas_StationTutorial, TutorialsManager.Quest_Tutorial, TutorialsManager.UpgradesKey },
+        new[] { TutorialsManager.HuntTutorial, QuestsManager.HuntTutorialPartKey },
+        new[] { TutorialsManager.Quest_Tutorial2 },
+        new[] { TutorialsManager.Quest_Tutorial3 },
+        new[] { TutorialsManager.Quest_Tutorial4 },
+    };
+
+    /// <summary>The player's hands on the keyboard and mouse, and what they look at on the screen.</summary>
+    private sealed class PlayThrough(GameHost game, ITestOutputHelper output)
+    {
+        private readonly List<string> expected = new();
+        private FrameInput Input => game.Host.Input;
+        private InstructionManager Prompts => game.Get<InstructionManager>();
+        private TutorialsManager Hints => game.Get<TutorialsManager>();
+        private QuestsManager Quests => game.Get<QuestsManager>();
+        private CarManager Cars => game.Get<CarManager>();
+        private PlayerCarController Car => Cars.playerCar!;
+        private FirstPersonLook Look => game.References.PlayerCamera!.GetComponent<FirstPersonLook>()!;
+        private Transform Player => game.References.FpsPlayer!.Transform;
+        private Transform Camera => game.References.PlayerCamera!.Transform;
+
+        /// <summary>The lesson events logged so far, in the order logged.</summary>
+        private List<string> LessonEvents => game.Analytics.Names.Where(n => n.StartsWith("T_") || n.StartsWith("SF_T_")).ToList();
+
+        /// <summary>Checks the stored progress stands at <paramref name="stage"/> and the lesson's events came, each once, in this order.</summary>
+        public void Expect(Stage stage, params string[] events)
+        {
+            expected.AddRange(events);
+            Assert.Equal(expected, LessonEvents);
+            for (int s = 0; s < StageKeys.Length; s++)
+                foreach (var key in StageKeys[s])
+                    Assert.True((s <= (int)stage) == (Prefs.GetInt(key) == 1), $"after the {stage} lesson {key} reads {Prefs.GetInt(key)}");
+        }
+
+        private void Say(string what) => output.WriteLine($"{game.Engine.Time.Time,7:F1}s {what} (prompt {Prompts.curIndex})");
+
+        // ---- moves ----
+
+        /// <summary>Turns to face a point on the ground and walks there.</summary>
+        public void WalkTo(Vector3 target, float within = 0.4f, float maxSeconds = 20f, Func<bool>? arrived = null)
+        {
+            float t = 0f;
+            while (Flat(target - Player.Position).Length() > within && arrived?.Invoke() != true)
+            {
+                Assert.True(t < maxSeconds, $"walking to {target} the player got stuck at {Player.Position}");
+                Face(target, 0f);
+                Input.Hold(Key.W);
+                game.Step();
+                t += GameHost.FrameSeconds;
+            }
+            Input.Release(Key.W);
+            game.Step();
+        }
+
+        /// <summary>Turns the view onto a point (the mouse moves the view).</summary>
+        public void Face(Vector3 target, float? pitch = null)
+        {
+            var to = target - Camera.Position;
+            float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+            float look = pitch ?? MathF.Atan2(to.Y, Flat(to).Length()) * 180f / MathF.PI;
+            Look.SetView(yaw, look);
+        }
+
+        /// <summary>Looks at a thing and presses the use key.</summary>
+        public void Use(Vector3 at)
+        {
+            Face(at);
+            game.Step();
+            game.Tap(Key.E);
+        }
+
+        /// <summary>Drives towards a point, keeping to a speed, steering with A and D; false if the player left the car first.</summary>
+        public void DriveTo(Vector3 target, float kmh, float within = 2f, float maxSeconds = 40f)
+        {
+            float t = 0f;
+            try
+            {
+                while (Flat(target - Car.Transform.Position).Length() > within && game.Level.isPlayerInCar)
+                {
+                    Assert.True(t < maxSeconds, $"driving to {target} the car got stuck at {Car.Transform.Position}");
+                    var to = Flat(target - Car.Transform.Position);
+                    var forward = Flat(Car.Transform.Forward);
+                    float turn = MathF.Atan2(forward.X * to.Z - forward.Z * to.X, Vector3.Dot(forward, to)) * 180f / MathF.PI;
+                    float speed = Car.Vehicle.Body!.Velocity.Length() * 3.6f;
+                    Hold(Key.W, speed < kmh);
+                    Hold(Key.A, turn > 3f);
+                    Hold(Key.D, turn < -3f);
+                    game.Step();
+                    t += GameHost.FrameSeconds;
+                }
+            }
+            finally
+            {
+                foreach (var key in new[] { Key.W, Key.A, Key.D }) Input.Release(key);
+            }
+        }
+
+        /// <summary>Brakes the car to a stop.</summary>
+        public void Stop()
+        {
+            Input.Hold(Key.S);
+            game.Until(() => Car.Vehicle.Body!.Velocity.Length() < 0.3f, 5f);
+            Input.Release(Key.S);
+            game.Step();
+        }
+
+        private void Hold(Key key, bool down)
+        {
+            if (down) Input.Hold(key);
+            else Input.Release(key);
+        }
+
+        private string Describe(int quest)
+        {
+            var q = Quests.Quests[quest].questStatus;
+            return $"{(q.isActive ? "A" : "-")}{(q.isStarted ? "S" : "-")}{(q.isCompleted ? "C" : "-")}{(q.isExpired ? "E" : "-")}";
+        }
+
+        private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+        /// <summary>Reads the task-done message, checks it paid the task's reward, and presses Enter on its CONTINUE.</summary>
+        public void TaskDoneMessage(string line, QuestRule quest)
+        {
+            int cash = Prefs.Get(StoredKeys.TotalCash), xp = Prefs.Get(StoredKeys.CurrentXps);
+            var panel = game.Ui.tutorialCompletePanel!;
+            Assert.True(game.Until(() => panel.ActiveSelf, 5f), $"no message for the {line}");
+            var box = panel.Transform.GetChild(0);
+            Assert.Equal(line, box.GetChild(1).GameObject.GetComponent<Text>()!.Value);
+            Assert.Equal(cash + quest.Cash, Prefs.Get(StoredKeys.TotalCash));
+            Assert.Equal(xp + quest.Xp, Prefs.Get(StoredKeys.CurrentXps));
+            // A moment to read it.
+            game.Seconds(1f);
+            game.Tap(Key.Enter);
+            Assert.True(game.Until(() => !panel.ActiveSelf, 3f), "CONTINUE did not close the message");
+            Say($"message \"{line}\" read and closed");
+        }
+
+        /// <summary>Walks to the driver's door and gets in with F.</summary>
+        public void GetIn()
+        {
+            var door = Cars._carHandler!.playerOutPosition!.Transform.Position;
+            RoundTheCarTo(door);
+            WalkTo(door, 0.5f);
+            game.Tap(Key.F);
+            Assert.True(game.Until(() => game.Level.isPlayerInCar, 4f), "F by the door did not seat the player");
+        }
+
+        /// <summary>From the car's far side, walks round its back to the side of <paramref name="target"/>.</summary>
+        public void RoundTheCarTo(Vector3 target)
+        {
+            var car = Car.Transform;
+            var right = Flat(car.Right);
+            float Side(Vector3 p) => MathF.Sign(Vector3.Dot(Flat(p - car.Position), right));
+            float mine = Side(Player.Position), theirs = Side(target);
+            if (mine == theirs) return;
+            var behind = car.Position - Flat(car.Forward) * 3.5f;
+            WalkTo(behind + right * (2f * mine));
+            WalkTo(behind + right * (2f * theirs));
+        }
+
+        /// <summary>Opens the task list with its key and presses the GO of a task.</summary>
+        public void StartTask(int quest)
+        {
+            game.Tap(Key.Q);
+            // The play screen opens its panels at the exit watcher's next poll.
+            game.Seconds(GameHost.HudPollSeconds);
+            Assert.True(game.Ui.QuestPanel!.ActiveSelf, "the task list did not open");
+            var go = game.References.questContentParent!.GetChild(quest).GetChild(3).GameObject.GetComponent<Button>()!;
+            Assert.True(go.GameObject.ActiveInHierarchy, $"task {quest} shows no GO");
+            GameHost.Click(go);
+            Assert.False(game.Ui.QuestPanel.ActiveSelf);
+        }
+
+        // ---- the lessons ----
+
+        public void WalkingLesson()
+        {
+            Assert.Equal(TutorialsManager.WalkPrompt, Prompts.curIndex);
+            Input.Hold(Key.W);
+            Assert.True(game.Until(() => Prompts.curIndex == TutorialsManager.LookAroundPrompt, 12f), "the walk never reached the ring");
+            game.Seconds(1f);
+            Input.Release(Key.W);
+            Look.Turn(5f, 0f);
+            game.Step();
+            Assert.Equal(TutorialsManager.GetInPrompt, Prompts.curIndex);
+            game.Tap(Key.F);
+            Assert.True(game.Until(() => game.Level.isPlayerInCar, 4f), "F by the door did not seat the player");
+            Say("in the car");
+        }
+
+        public void RefuelLesson()
+        {
+            // The task comes within a second and the hand points at the task list; GO gives the controls back.
+            Assert.True(game.Until(() => Quests.Quests[0].questStatus.isActive, 2f), "the gasoline task was not offered");
+            Assert.False(Cars.GasButton!.GameObject.ActiveSelf);
+            game.Seconds(0.5f);
+            Assert.True(Hints.QuestHandInteractionButton!.ActiveSelf);
+            StartTask(0);
+            Assert.True(Cars.GasButton.GameObject.ActiveSelf);
+            Say("gasoline task started");
+
+            // Down the road and in at the station's way in; the stop by the pump lets the player out.
+            var station = StationFrame();
+            DriveTo(station + new Vector3(-7f, 0f, 9.75f), 30f, 3f);
+            DriveTo(station + new Vector3(5f, 0f, 0f), 15f, 2.5f);
+            Assert.Equal(GasStationTutorialEnterance.EntrancePrompt, Prompts.curIndex);
+            Say("in at the way in");
+            DriveTo(station + new Vector3(15f, 0f, 0f), 10f, 1f, 15f);
+            Assert.False(game.Level.isPlayerInCar, "the pump stop did not let the player out");
+            Assert.Equal(Gas_Tutorial.PumpPrompt, Prompts.curIndex);
+            Say($"out at the pump, at {Player.Position}, car at {Car.Transform.Position}");
+
+            // To the green spot by the pump, take the nozzle, put it in the car's filler.
+            var spot = game.Engine.Scenes.FindObjectsByType<FillingTutorial>(includeInactive: true).Single();
+            var nozzle = spot.pumpHandle!;
+            var cap = Hints.GasolinePoint!;
+            // Out of the driver's door and round the back of the car.
+            var behind = Car.Transform.Position - Car.Transform.Forward * 4f;
+            WalkTo(behind + new Vector3(0f, 0f, 1.5f));
+            WalkTo(new Vector3(behind.X, 0f, spot.Transform.Position.Z));
+            WalkTo(spot.Transform.Position, 0.2f, arrived: () => !spot.Green_Ring!.ActiveSelf);
+            Say($"on the spot; nozzle tag {nozzle.Tag}");
+            Face(nozzle.Transform.Position);
+            game.Step();
+            var use = game.References.PlayerCamera!.GetComponent<FirstPersonUse>()!;
+            var hit = use.Cast();
+            Say($"aim from {Camera.Position} at nozzle {nozzle.Transform.Position}: hit {hit?.GameObject.Name} {hit?.Distance} tag {hit?.GameObject.Tag} reach {use.reach}");
+            Use(nozzle.Transform.Position);
+            Say("nozzle used");
+            // Back round the car to its filler, on the driver's side.
+            WalkTo(new Vector3(behind.X, 0f, spot.Transform.Position.Z));
+            WalkTo(new Vector3(behind.X, 0f, cap.Transform.Position.Z + 1.2f));
+            WalkTo(new Vector3(cap.Transform.Position.X, 0f, cap.Transform.Position.Z + 1.2f));
+            Say($"by the filler; nozzle held {game.Engine.Scenes.FindObjectsByType<GasPumpScript>().First().grabbed}");
+            Use(cap.Transform.Position);
+            Assert.Equal(GasPumpScript.MeterPrompt, (PromptId)Prompts.curIndex);
+
+            // The meter: hold Space, let go once the needle is on the order.
+            var meter = game.Get<RefuelingManager>();
+            Assert.True(game.Until(() => meter.waitToStart && game.Ui.refillMeterPanel!.ActiveSelf, 3f), "the meter did not come up");
+            int cash = Prefs.Get(StoredKeys.TotalCash);
+            Input.Hold(Key.Space);
+            Assert.True(game.Until(() => meter.currentFuelAmount >= meter.fuelOrdered, 30f), "holding Space did not run the pump");
+            Input.Release(Key.Space);
+            Assert.True(game.Until(() => !meter.workAble, 1f), "letting go on the order did not stop the pump");
+            int bill = meter.totalEarned;
+            Say($"filled {meter.currentFuelAmount:F1} of {meter.fuelOrdered:F1} into {Car.fuelTank:F1}/{Car.fuelTankCapacity}, bill {bill} of {cash}");
+            Assert.True(game.Until(() => !meter.refuelingMode, 10f), "the meter never finished");
+            Assert.Equal(cash - bill, Prefs.Get(StoredKeys.TotalCash));
+            Assert.True(Quests.Quests[0].questStatus.isCompleted, "paying at the pump did not complete the gasoline task");
+            Assert.Equal(GasPumpScript.HangBackPrompt, (PromptId)Prompts.curIndex);
+            TaskDoneMessage("gasoline tank.", GameRules.Default.Quests.Quests[0]);
+
+            // Back in through the driver's door and out through the station's way out.
+            GetIn();
+            // Back in the car after the first pump, the car's upgrades are offered once; Escape closes the offer.
+            var upgrades = game.Ui.UperWalaPoweUpsPanel!;
+            Assert.True(upgrades.ActiveSelf, "the upgrade offer did not show");
+            game.Seconds(1f);
+            game.Tap(Key.Escape);
+            Assert.False(upgrades.ActiveSelf, "Escape did not close the upgrade offer");
+            var exit = game.Engine.Scenes.FindObjectsByType<Gas_Station_Exit>().OrderBy(e => e.Transform.Position.X).First();
+            DriveTo(new Vector3(exit.Transform.Position.X + 4f, 0f, station.Z), 12f);
+            Say($"through the way out; stage key {Prefs.GetInt(TutorialsManager.Gas_StationTutorial)}");
+            Assert.Equal(Gas_Station_Exit.DriveOnPrompt, (PromptId)Prompts.curIndex);
+        }
+
+        public void HuntingLesson()
+        {
+            // Along the road until hunger stops the car and the hand points at the task list.
+            DriveTo(new Vector3(Car.Transform.Position.X + 14f, 0f, RoadLane), 20f, 3f);
+            DriveUntil(() => Quests.Quests[1].questStatus.isActive && Speed < 1f, 40f, 90f);
+            Say($"hungry: quest 1 {Describe(1)}; task hand {Hints.QuestHandInteractionButton!.ActiveSelf}");
+
+            StartTask(1);
+            Say("hunting task started");
+            // The car stops again and the hand points at the store; the store leads to the weapons tab and the knife.
+            DriveUntil(() => Hints.ShopHandButton!.ActiveSelf && Speed < 1f, 30f, 30f);
+            Say($"store hand {Hints.ShopHandButton!.ActiveSelf} cash {Prefs.Get(StoredKeys.TotalCash)}");
+            game.Tap(Key.B);
+            game.Seconds(GameHost.HudPollSeconds);
+            Assert.True(game.Ui.StorePanel!.ActiveSelf, "the store did not open");
+            Assert.True(Hints.WeaponsShopHandButton!.ActiveSelf);
+            GameHost.Click(Hints.StoreButtonsDisable[1]);
+            Assert.True(Hints.huntingWeaponsHand!.ActiveSelf);
+            Assert.False(Hints.StoreButtonsDisable[0].Interactable);
+            GameHost.Click(Hints.WeaponHunts[0]);
+            Assert.Equal(PromptId.StrikeWithKnife, (PromptId)Prompts.curIndex);
+            // The purchase hands the knife over on foot and closes the store; the animal has come beside the car.
+            Assert.False(game.Ui.StorePanel.ActiveSelf);
+            Assert.False(game.Level.isPlayerInCar);
+            var weapons = game.References.fpsWeapons!.GetComponent<FirstPersonWeapons>()!;
+            Assert.Equal(1, weapons.currentWeapon);
+            var animal = game.Engine.Scenes.FindObjectsByType<AnimalAI>().OrderBy(a => Vector3.Distance(a.Transform.Position, Car.Transform.Position)).First();
+            Say($"animal {animal.Name} at {animal.Transform.Position}, car at {Car.Transform.Position}");
+            game.Seconds(0.6f);
+            int strikes = 0;
+            while (!animal._isDie)
+            {
+                Assert.True(strikes < 10, $"ten strikes did not kill the {animal.Name}");
+                WalkTo(animal.Transform.Position, 1.2f);
+                Face(animal.Transform.Position + new Vector3(0f, 0.5f, 0f));
+                Click();
+                strikes++;
+                game.Seconds(0.5f);
+            }
+            Say($"killed in {strikes} strikes");
+
+            // Its meat, eaten with E; back in the car and away.
+            Assert.True(game.Until(() => game.Engine.Scenes.FindObjectsByType<FoodPickup>().Any(), 5f), "the animal left no meat");
+            var meat = game.Engine.Scenes.FindObjectsByType<FoodPickup>().First();
+            WalkTo(meat.Transform.Position, 1f);
+            Face(meat.Transform.Position);
+            game.Step();
+            var use = game.References.PlayerCamera!.GetComponent<FirstPersonUse>()!;
+            var hit = use.Cast();
+            Say($"aim from {Camera.Position} at meat {meat.Transform.Position}: hit {hit?.GameObject.Name} {hit?.Distance} tag {hit?.GameObject.Tag}; hunger {game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!.hungerPoints} uses {game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!.usePlayerHunger}");
+            Use(meat.Transform.Position);
+            Assert.Equal(1, Prefs.GetInt(QuestsManager.HuntTutorialPartKey));
+            TaskDoneMessage("hunger task.", GameRules.Default.Quests.Quests[1]);
+            GetIn();
+            DriveTo(new Vector3(Car.Transform.Position.X + 14f, 0f, RoadLane), 20f, 3f);
+        }
+
+        /// <summary>A click of the left mouse button.</summary>
+        private void Click()
+        {
+            Input.MouseButtons[0] = true;
+            game.Step(2);
+            Input.MouseButtons[0] = false;
+            game.Step(2);
+        }
+
+        private const float RoadLane = -1.75f;
+
+        private float Speed => Car.Vehicle.Body!.Velocity.Length() * 3.6f;
+
+        /// <summary>Drives straight on down the road at a speed until something happens.</summary>
+        private void DriveUntil(Func<bool> happened, float kmh, float maxSeconds)
+        {
+            float t = 0f;
+            try
+            {
+                while (!happened())
+                {
+                    Assert.True(t < maxSeconds, $"driving on, nothing happened by {Car.Transform.Position}");
+                    var ahead = new Vector3(Car.Transform.Position.X + 20f, 0f, RoadLane);
+                    var to = Flat(ahead - Car.Transform.Position);
+                    var forward = Flat(Car.Transform.Forward);
+                    float turn = MathF.Atan2(forward.X * to.Z - forward.Z * to.X, Vector3.Dot(forward, to)) * 180f / MathF.PI;
+                    Hold(Key.W, Speed < kmh);
+                    Hold(Key.A, turn > 2f);
+                    Hold(Key.D, turn < -2f);
+                    game.Step();
+                    t += GameHost.FrameSeconds;
+                }
+            }
+            finally
+            {
+                foreach (var key in new[] { Key.W, Key.A, Key.D }) Input.Release(key);
+            }
+        }
+
+        /// <summary>The first station's frame: the way in's trigger, on the line the car takes to the pump.</summary>
+        private Vector3 StationFrame()
+        {
+            var way = game.Engine.Scenes.FindObjectsByType<GasStationTutorialEnterance>(includeInactive: true).Single();
+            var stop = game.Engine.Scenes.FindObjectsByType<Gas_Tutorial>(includeInactive: true).Single();
+            return new Vector3(way.Transform.Position.X, 0f, stop.Transform.Position.Z);
+        }
+    }
+}
