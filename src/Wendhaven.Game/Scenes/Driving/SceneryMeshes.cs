@@ -119,8 +119,7 @@ internal sealed class SceneryMeshes
         var solid = new List<Obstacle>();
         var land = Landscape.All[template];
         var rng = new Random(PatchSeed(template, patch));
-        // Nothing solid on the verge, so a car that runs off the road has room to steer back onto it.
-        float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
+        float P = RoadDesign.PatchLength, near = NearestScenery, far = FarthestScenery;
         var plants = PlantMesh(land, rng, Ranks(template, patch), clearings, 1f, solid);
 
         var rocks = new MeshBuilder();
@@ -139,6 +138,12 @@ internal sealed class SceneryMeshes
         return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"), solid.ToArray());
     }
 
+    /// <summary>
+    /// How far from the road's middle plants and rocks stand: nothing solid on the verge, so a car that runs off the
+    /// road has room to steer back onto it; the farthest beyond the walls, for the view.
+    /// </summary>
+    private const float NearestScenery = RoadDesign.PavedHalfWidth + 5f, FarthestScenery = RoadDesign.WorldHalfWidth + 10f;
+
     private static int PatchSeed(int template, int patch) => template * 100 + patch;
 
     // A second stream, so ranking the plants for thinning leaves the layout drawn from the first one as it was.
@@ -150,7 +155,7 @@ internal sealed class SceneryMeshes
     /// </summary>
     private static MeshBuilder PlantMesh(Landscape land, Random rng, Random ranks, IReadOnlyList<Clearing> clearings, float share, List<Obstacle>? solid)
     {
-        float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
+        float P = RoadDesign.PatchLength, near = NearestScenery, far = FarthestScenery;
         var plants = new MeshBuilder();
         for (int i = 0; i < land.PlantsPerPatch; i++)
         {
