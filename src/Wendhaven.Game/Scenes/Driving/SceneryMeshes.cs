@@ -11,7 +11,7 @@ namespace Wendhaven.Game.Scenes;
 internal sealed class SceneryMeshes
 {
     private readonly Dictionary<int, Mesh> grounds = new();
-    private readonly Dictionary<(int, int), (Mesh plants, Mesh rocks, Obstacle[] solid)> patches = new();
+    private readonly Dictionary<(int, int), (Mesh plants, Mesh rocks, Mesh shade, Obstacle[] solid)> patches = new();
     private readonly Dictionary<(int, int), IReadOnlyList<Clearing>> patchClearings = new();
     private readonly Dictionary<(int, int, int), Mesh> thinnedPlants = new();
 
@@ -26,10 +26,10 @@ internal sealed class SceneryMeshes
     public Mesh Ground(int template) => grounds.TryGetValue(template, out var m) ? m : grounds[template] = MakeGround(template);
 
     /// <summary>
-    /// The plants and the rocks of one patch, in the patch's space, kept clear of <paramref name="clearings"/>, and
-    /// the boxes that make them solid (only those on the ground a car can reach).
+    /// The plants and the rocks of one patch, in the patch's space, kept clear of <paramref name="clearings"/>, the
+    /// shade on the ground under them and the boxes that make them solid (both only on the ground a car can reach).
     /// </summary>
-    public (Mesh Plants, Mesh Rocks, Obstacle[] Solid) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    public (Mesh Plants, Mesh Rocks, Mesh Shade, Obstacle[] Solid) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
     {
         if (patches.TryGetValue((template, patch), out var made)) return made;
         made = MakePatch(template, patch, clearings);
@@ -51,7 +51,7 @@ internal sealed class SceneryMeshes
         if (percent >= 100) return patches[(template, patch)].plants;
         if (thinnedPlants.TryGetValue((template, patch, percent), out var thinned)) return thinned;
         var land = Landscape.All[template];
-        thinned = PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, percent / 100f, null).ToMesh($"{land.Name} plants {patch} at {percent}%");
+        thinned = PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, percent / 100f, null, null).ToMesh($"{land.Name} plants {patch} at {percent}%");
         thinnedPlants[(template, patch, percent)] = thinned;
         return thinned;
     }
@@ -114,13 +114,14 @@ internal sealed class SceneryMeshes
         return b.ToMesh($"{land.Name} ground");
     }
 
-    private static (Mesh, Mesh, Obstacle[]) MakePatch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    private static (Mesh, Mesh, Mesh, Obstacle[]) MakePatch(int template, int patch, IReadOnlyList<Clearing> clearings)
     {
         var solid = new List<Obstacle>();
+        var shade = new List<(Vector3, float)>();
         var land = Landscape.All[template];
         var rng = new Random(PatchSeed(template, patch));
         float P = RoadDesign.PatchLength, near = NearestScenery, far = FarthestScenery;
-        var plants = PlantMesh(land, rng, Ranks(template, patch), clearings, 1f, solid);
+        var plants = PlantMesh(land, rng, Ranks(template, patch), clearings, 1f, solid, shade);
 
         var rocks = new MeshBuilder();
         for (int i = 0; i < land.RocksPerPatch; i++)
@@ -133,9 +134,11 @@ internal sealed class SceneryMeshes
             rocks.Paint(land.Rock).Sphere(new Vector3(0f, 0.25f, 0f), 0.8f, 6, 3);
             // A box inside the turned, squashed ball: the car meets the rock, not the air beside it.
             Solid(solid, at, new Vector3(1.3f * s, (0.25f + 0.8f) * 0.65f * s, 1.3f * s));
+            Shade(shade, at, 1.1f * s);
         }
         if (template == 0) Fences(rocks, rng, clearings, solid);
-        return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"), solid.ToArray());
+        return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"),
+            GroundShade.Of($"{land.Name} shade {patch}", shade), solid.ToArray());
     }
 
     /// <summary>
@@ -151,9 +154,11 @@ internal sealed class SceneryMeshes
 
     /// <summary>
     /// The plants of a patch drawn from <paramref name="rng"/>, those ranked below <paramref name="share"/> only;
-    /// every plant's box goes into <paramref name="solid"/> when given, kept or not.
+    /// every plant's box goes into <paramref name="solid"/> and its shade into <paramref name="shade"/> when given,
+    /// kept or not.
     /// </summary>
-    private static MeshBuilder PlantMesh(Landscape land, Random rng, Random ranks, IReadOnlyList<Clearing> clearings, float share, List<Obstacle>? solid)
+    private static MeshBuilder PlantMesh(Landscape land, Random rng, Random ranks, IReadOnlyList<Clearing> clearings, float share,
+        List<Obstacle>? solid, List<(Vector3, float)>? shade)
     {
         float P = RoadDesign.PatchLength, near = NearestScenery, far = FarthestScenery;
         var plants = new MeshBuilder();
@@ -171,6 +176,7 @@ internal sealed class SceneryMeshes
                 var (width, height) = SolidPart(kind);
                 Solid(solid, at, new Vector3(width * s, height * s, width * s));
             }
+            if (shade is not null) Shade(shade, at, ShadeRadius(kind) * s);
             if (share < 1f && rank >= share) continue;
             plants.At(at, turn, new Vector3(s));
             Plant(plants, kind);
@@ -190,6 +196,25 @@ internal sealed class SceneryMeshes
         LandscapePlant.Juniper => (1.4f, 2f),
         _ => (1f, 2f),
     };
+
+    /// <summary>How far the shade of a plant reaches round its foot (its crown's reach), before scaling.</summary>
+    private static float ShadeRadius(LandscapePlant kind) => kind switch
+    {
+        LandscapePlant.RoundTree => 2f,
+        LandscapePlant.Bush => 1f,
+        LandscapePlant.Pine => 1.7f,
+        LandscapePlant.TallPine => 2.1f,
+        LandscapePlant.Cactus => 0.9f,
+        LandscapePlant.DryShrub => 0.8f,
+        LandscapePlant.Juniper => 1.2f,
+        _ => 1.2f,
+    };
+
+    /// <summary>Keeps a patch of shade under a thing standing at <paramref name="foot"/>, on the ground a car can reach (the rest is seen from afar only).</summary>
+    private static void Shade(List<(Vector3, float)> shade, Vector3 foot, float radius)
+    {
+        if (MathF.Abs(foot.Z) + radius < RoadDesign.WorldHalfWidth) shade.Add((foot, radius));
+    }
 
     /// <summary>Keeps a box standing on the ground at <paramref name="foot"/>, when a car could get there (inside the walls).</summary>
     private static void Solid(List<Obstacle> solid, Vector3 foot, Vector3 size)
