@@ -33,7 +33,11 @@ public sealed class Destroyable : Behaviour
     /// A trigger a little wider than the solid box (on the roadside things) meets the car a step before the box does,
     /// so the car knocks the thing over instead of stopping dead against it.
     /// </summary>
-    protected override void OnTriggerEnter(Collider other) => HitByCar(other.GameObject);
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Only the car's body counts: the car's own sensors reaching a hurdle are no hit.
+        if (!other.IsTrigger) HitByCar(other.GameObject);
+    }
 
     private void HitByCar(GameObject other)
     {
