@@ -182,7 +182,6 @@ public sealed class Engine
     /// </summary>
     internal void DisposeSystems()
     {
-
         foreach (var s in frameSystems)
         {
             if (s is not IDisposable d) continue;

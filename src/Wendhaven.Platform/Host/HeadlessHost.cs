@@ -74,7 +74,12 @@ public sealed class HeadlessHost : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Shutdown();
-        // Tests make hundreds of engines; each physics world holds native buffers until it is disposed.
+        // Tests make hundreds of engines. Objects are torn down while their systems still run, so behaviours that
+        // hooked the game's static events let go of them (else such a hook keeps the whole engine alive); then each
+        // physics world frees its native buffers.
+        Engine.MakeCurrent();
+        try { Engine.Scenes.UnloadAll(); }
+        catch (Exception e) { Engine.Log.Exception(e, "unloading the scenes"); }
         Engine.DisposeSystems();
         if (OwnsDataFolder)
         {

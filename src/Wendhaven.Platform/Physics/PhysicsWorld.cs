@@ -215,7 +215,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Takes in or out every collider and body that changed since the last step.</summary>
     private void ApplyPending()
     {
-        if (isDelivering || inStep) return;
+        if (isDelivering || inStep || disposed) return;
         if (fixedDeltaTime != engine.Time.FixedDeltaTime)
         {
             fixedDeltaTime = engine.Time.FixedDeltaTime;
@@ -920,12 +920,29 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
-    /// <summary>Frees the Jitter world.</summary>
+    /// <summary>
+    /// Frees the Jitter world. Every component lets go of its Jitter body first, keeping its last velocities: its
+    /// objects may still be switched off or set afterwards (a host tearing them down), and a body's state lives in
+    /// the world's native buffers, so a write through a body kept past this point would land in freed memory.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         engine.ParentChanged -= OnParentChanged;
+        foreach (var e in entries)
+        {
+            if (e.Body is { } b) e.Rigidbody?.RememberVelocities(b);
+            e.Body = null;
+            e.Removed = true;
+            foreach (var c in e.Colliders) c.Shape = null;
+        }
+        entries.Clear();
+        contacts.Clear();
+        contactByArbiter.Clear();
+        endedContactPairs.Clear();
+        shapesById.Clear();
+        triggers.Clear();
         world.Dispose();
     }
 

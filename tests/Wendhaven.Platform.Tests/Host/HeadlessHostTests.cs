@@ -68,6 +68,73 @@ public class HeadlessHostTests
         Assert.True(File.Exists(given.File("prefs.json")), "the given folder and its files are left alone");
         Assert.False(Directory.Exists(made));
     }
+
+    // As the car does: it listens to a game-wide event while on, and switched off it holds its body still.
+    private sealed class HoldsStillWhenOff : Behaviour
+    {
+        public static event Action? Heard;
+        public static int Listeners => Heard?.GetInvocationList().Length ?? 0;
+        public bool HadItsBodyWhenSwitchedOff;
+
+        protected override void OnEnable() => Heard += Listen;
+
+        protected override void OnDisable()
+        {
+            Heard -= Listen;
+            var rb = GetComponent<Rigidbody>()!;
+            HadItsBodyWhenSwitchedOff = rb.Entry?.Body is not null;
+            rb.IsKinematic = true;
+            rb.Velocity = Vector3.Zero;
+            rb.AddForce(Vector3.UnitY, ForceMode.Impulse);
+        }
+
+        private void Listen() { }
+    }
+
+    private static (HeadlessHost Host, Rigidbody Box, HoldsStillWhenOff Holder) FallingBox()
+    {
+        var host = new HeadlessHost(frameSeconds: 0.02f);
+        new GameObject("ground", host.Engine).AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        var box = new GameObject("box", host.Engine);
+        box.Transform.Position = new Vector3(0, 4, 0);
+        box.AddComponent<BoxCollider>();
+        var rb = box.AddComponent<Rigidbody>();
+        var holder = box.AddComponent<HoldsStillWhenOff>();
+        host.Step(20);
+        Assert.True(rb.Velocity.Y < -1f, "the box is falling");
+        return (host, rb, holder);
+    }
+
+    [Fact]
+    public void Disposing_the_host_switches_its_objects_off_while_their_physics_still_runs_so_game_wide_hooks_let_go()
+    {
+        var (host, _, holder) = FallingBox();
+        Assert.Equal(1, HoldsStillWhenOff.Listeners);
+
+        host.Dispose();
+
+        Assert.True(holder.HadItsBodyWhenSwitchedOff);
+        Assert.Equal(0, HoldsStillWhenOff.Listeners);
+    }
+
+    [Fact]
+    public void A_physics_world_freed_before_its_objects_leaves_each_body_to_its_component_with_its_last_velocity()
+    {
+        var (host, rb, holder) = FallingBox();
+        var falling = rb.Velocity;
+
+        // Test scenes free their world themselves; the objects are torn down after it is gone.
+        host.Engine.Physics().Dispose();
+
+        Assert.Null(rb.Entry?.Body);
+        Assert.Equal(falling, rb.Velocity);
+        rb.Velocity = new Vector3(1, 2, 3);
+        Assert.Equal(new Vector3(1, 2, 3), rb.Velocity);
+        host.Dispose();
+        Assert.False(holder.HadItsBodyWhenSwitchedOff);
+        Assert.Equal(0, HoldsStillWhenOff.Listeners);
+    }
+
     [Fact]
     public void Disposing_the_host_frees_its_physics_world_and_a_late_query_finds_nothing()
     {
