@@ -9,11 +9,12 @@ using Wendhaven.Platform.Services;
 namespace Wendhaven.Stress;
 
 /// <summary>
-/// The game played headless for a stretch of wall-clock time by a random player: keys held for random spells,
-/// the mouse moved and clicked, adverts closed once they offer close, the car refuelled when it runs low (as a
-/// station stop would), and getting in the car now and then. It runs at most ten times faster than real time. Checked every second of game time: nothing was caught failing in the frame, the fluids
-/// stay between empty and full, the cash never goes below zero, the odometer never runs back; memory is sampled
-/// every minute of wall time.
+/// The game played headless for a stretch of wall-clock time by a random player past the lessons: keys held for
+/// random spells, the mouse moved and clicked, adverts closed once they offer close, the car refuelled when it runs
+/// low (as a station stop would), and getting in the car now and then. It runs at most ten times faster than real
+/// time. Checked every second of game time: nothing was caught failing in the frame, the fluids stay between empty
+/// and full, the cash never goes below zero, the odometer never runs back; memory is sampled every minute of wall
+/// time.
 /// </summary>
 public sealed class Soak(string folder, int seed)
 {
@@ -32,6 +33,9 @@ public sealed class Soak(string folder, int seed)
         var clock = Stopwatch.StartNew();
         using var game = new HeadlessGame(folder).Menu();
         var host = game.Host;
+        // A player past the lessons, whose stops would otherwise hold the car for good: the soak is to drive.
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
+        foreach (var stage in StoredKeys.FinishedTutorialStages) Prefs.SetInt(stage.Name, 1);
         host.Engine.Scenes.LoadNow(PrefsAndLoadingConstants.DrivingScene);
         var ads = host.Engine.GetService<LocalServices>().Ads;
         var held = new Dictionary<Key, int>();

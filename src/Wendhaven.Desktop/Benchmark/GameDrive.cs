@@ -85,13 +85,7 @@ public sealed class GameDrive : IBenchmarkDrive
     private static void PastTheTutorial(Engine engine)
     {
         if (engine.TryGetService<IPreferenceStore>() is not { } prefs || prefs.GetInt(TutorialsManager.Gas_StationTutorial) == 1) return;
-        string[] stages =
-        [
-            TutorialsManager.MovementTutorial, TutorialsManager.Gas_StationTutorial, TutorialsManager.HuntTutorial, QuestsManager.HuntTutorialPartKey,
-            TutorialsManager.Quest_Tutorial, TutorialsManager.Quest_Tutorial2, TutorialsManager.Quest_Tutorial3, TutorialsManager.Quest_Tutorial4,
-            TutorialsManager.UpgradesKey,
-        ];
-        foreach (var key in stages) prefs.SetInt(key, 1);
+        foreach (var key in StoredKeys.FinishedTutorialStages) prefs.SetInt(key.Name, 1);
         engine.Log.Warning($"benchmark: the driving tutorial is marked done in {engine.DataFolder} so its stops do not hold the car; use a fresh --data-dir to keep a player's own");
     }
 

@@ -1,3 +1,5 @@
+using Wendhaven.Game.Core;
+
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>The outside programs the window tests drive the game with, and where the built game is.</summary>
@@ -48,12 +50,8 @@ public static class E2eTools
     /// <param name="patch">The patch of the first chunk the game starts on.</param>
     public static void PastTheTutorial(string dataFolder, int patch = 0)
     {
-        string[] keys =
-        {
-            "OnlyOneTime", "Movement_Tutorial", "Gas_StationTutorial", "Quest_Tutorial", "Hunt_Tutorial", "HunTutorialPart",
-            "Quest_Tutorial2", "Quest_Tutorial3", "Quest_Tutorial4", "Upgrades",
-        };
-        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1")) + $", \"PatchId\": {patch}";
+        var keys = StoredKeys.FinishedTutorialStages.Select(k => k.Name).Prepend(StoredKeys.OnlyOneTime.Name);
+        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1")) + $", \"{StoredKeys.PatchId.Name}\": {patch}";
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
     }
 }

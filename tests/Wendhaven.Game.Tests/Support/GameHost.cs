@@ -63,12 +63,7 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>Every key a finished tutorial has set.</summary>
-    public static readonly string[] TutorialStageKeys =
-    {
-        TutorialsManager.MovementTutorial, TutorialsManager.Gas_StationTutorial, TutorialsManager.Quest_Tutorial,
-        TutorialsManager.HuntTutorial, QuestsManager.HuntTutorialPartKey, TutorialsManager.Quest_Tutorial2,
-        TutorialsManager.Quest_Tutorial3, TutorialsManager.Quest_Tutorial4, "Upgrades",
-    };
+    public static readonly string[] TutorialStageKeys = StoredKeys.FinishedTutorialStages.Select(k => k.Name).ToArray();
 
     public GameHost LoadMenu()
     {

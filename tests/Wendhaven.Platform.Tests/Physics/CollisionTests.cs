@@ -59,6 +59,37 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_resting_body_made_kinematic_ends_its_contact_with_the_ground_and_keeps_the_one_with_what_rests_on_it()
+    {
+        // As the car is held on its springs at the pump: the engine drops the pair with static ground by itself
+        // and reuses its contact record, which must then never be read for the old pair.
+        using var s = new PhysicsScene();
+        s.Ground();
+        var a = s.DynamicBox("a", new Vector3(0, 1.0f, 0), Vector3.One);
+        // Two shapes on one body, as the car's.
+        var side = new GameObject("a side", s.Engine);
+        side.Transform.SetParent(a.Transform, false);
+        side.Transform.LocalPosition = new Vector3(0.9f, -0.25f, 0);
+        side.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var top = s.DynamicBox("top", new Vector3(0, 2.05f, 0), Vector3.One);
+        var aEar = a.GameObject.AddComponent<ContactRecorder>();
+        s.Seconds(1f);
+        // One contact for each of its shapes on the ground.
+        Assert.Equal(2, aEar.Count("CollisionEnter Ground"));
+        Assert.Equal(1, aEar.Count("CollisionEnter top"));
+
+        a.IsKinematic = true;
+        // Something else comes to rest on the ground meanwhile and takes up the engine's freed records.
+        s.DynamicBox("b", new Vector3(3, 1.0f, 0), Vector3.One);
+        s.Seconds(1f);
+
+        Assert.Empty(s.Host.Log.Lines.Where(l => l.Level == Wendhaven.Platform.Logging.LogLevel.Error).Select(l => l.Text.Split('\n')[0]));
+        Assert.Equal(2, aEar.Count("CollisionExit Ground"));
+        Assert.Equal(0, aEar.Count("CollisionExit top"));
+        Assert.Equal("CollisionStay top", aEar.Heard[^1]);
+    }
+
+    [Fact]
     public void Sleeping_bodies_stop_reporting_stay_but_do_not_leave()
     {
         using var s = new PhysicsScene();

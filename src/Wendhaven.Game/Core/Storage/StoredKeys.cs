@@ -105,6 +105,10 @@ public static class StoredKeys
     /// <summary>The hunting lesson's first meat was eaten.</summary>
     public static readonly StoredKey<int> HuntTutorialPart = Int("HunTutorialPart");
 
+    /// <summary>The lesson stages a finished tutorial has set to 1; with all of them the game plays as after the lessons.</summary>
+    public static readonly IReadOnlyList<StoredKey<int>> FinishedTutorialStages =
+        [MovementTutorial, GasStationTutorial, QuestTutorial, HuntTutorial, HuntTutorialPart, QuestTutorial2, QuestTutorial3, QuestTutorial4, Upgrades];
+
     /// <summary>An animal was killed in the current hunting lesson.</summary>
     public static readonly StoredKey<int> LessonAnimalKilled = Int("AnimalKilled");
 
