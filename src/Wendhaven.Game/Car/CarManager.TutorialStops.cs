@@ -17,6 +17,12 @@ public sealed partial class CarManager
             yield return WatchPoll;
             var hints = TutorialsManager.Instance;
             if (hints is null || !hints.OverlayWhenInCar) continue;
+            // The player opened the list and started the task before the car was at rest: the stop has done its work.
+            if (TaskStarted)
+            {
+                hints.OverlayWhenInCar = false;
+                continue;
+            }
             if (!InCar)
             {
                 ClearInstructionStrip();
@@ -33,6 +39,12 @@ public sealed partial class CarManager
             {
                 hints.Quest_CutOut?.SetActive(true);
                 yield return HintDelay;
+                // GO pressed meanwhile: no hand on the task list, and the store the task leads to stays in view.
+                if (TaskStarted)
+                {
+                    hints.Quest_CutOut?.SetActive(false);
+                    continue;
+                }
                 hints.QuestHandInteractionButton?.SetActive(true);
                 ClearInstructionStrip();
                 Ui?.StoreButton?.GameObject.SetActive(false);
@@ -100,6 +112,8 @@ public sealed partial class CarManager
         if (AutoDriveSelection) HighlightForward();
         Log.Info("In the Function");
     }
+
+    private static bool TaskStarted => QuestsManager.Instance is { isQuestStarted: true };
 
     /// <summary>Makes the instruction strip see-through and hides its text and the speedometer.</summary>
     private void ClearInstructionStrip() => InstructionStrip.Hide(Ui);

@@ -194,7 +194,13 @@ public sealed partial class CarManager : Singleton<CarManager>
             Prefs.SetInt(FirstTimeKey, 1);
             if (player?.GetComponent<FirstPersonWalker>() is { } walker) walker.Enabled = true;
             if (refs.PlayerCamera?.GetComponent<FirstPersonLook>() is { } look) look.Enabled = true;
-            if (TutorialsManager.Instance is { } tutorial) tutorial.JamUser = false;
+            if (TutorialsManager.Instance is { } tutorial)
+            {
+                tutorial.JamUser = false;
+                // The walking lesson locked the car's lids and caps; from the first drive on they can be used.
+                foreach (var part in new[] { tutorial.frontBonnet, tutorial.WaterLid, tutorial.EngineOilLid, tutorial.bootspace })
+                    if (part is not null) part.Tag = FirstPersonUse.UsableTag;
+            }
         }
         else if (InstructionManager.Instance is { } prompts)
         {

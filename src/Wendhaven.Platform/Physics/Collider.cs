@@ -69,6 +69,12 @@ public abstract class Collider : Component
     /// <summary>Volume used to place an automatic centre of mass.</summary>
     internal abstract float Volume(Vector3 scale);
 
+    /// <summary>
+    /// Takes the collider to where its object now stands inside its body: a body keeps its colliders where they
+    /// stood when it was built, so one moved on a hinge (a lid swung open) calls this once the move is done.
+    /// </summary>
+    public void FollowTransform() => ShapeChanged();
+
     /// <summary>Call when a property that changes the shape was set.</summary>
     protected void ShapeChanged()
     {

@@ -180,6 +180,33 @@ public sealed class QuestTests
         Assert.Equal(Running, Status(game, 0));
     }
 
+    [Fact]
+    public void The_camp_slept_in_till_morning_is_paid_though_the_morning_offers_the_gasoline_quest_at_once()
+    {
+        using var game = OnTheRoad();
+        var quests = Quests(game);
+        Tank(game, 0.3f);
+        Clock(game).currentTime = 0.1f;
+        quests.Camping = true;
+        game.Seconds(1.1f);
+        Assert.Equal(Available, Status(game, 4));
+        quests.StartQuest(4);
+        Assert.Equal(Running, Status(game, 4));
+
+        // The sleep ends in the morning, which ends the night's quest, and then reports the task; within the
+        // second the day's first quest is offered.
+        int cash = Prefs.GetInt(StoredKeys.TotalCash.Name);
+        Clock(game).currentTime = GameRules.Default.Camp.WakeTime;
+        Assert.True(game.Until(() => Status(game, 4).Equals(Expired), 1.1f));
+        quests.QuestCompleted();
+        Assert.True(game.Until(() => Status(game, 0).Equals(Available), 1.1f));
+        Assert.True(game.Until(() => game.Ui.tutorialCompletePanel!.ActiveSelf, 3f));
+        var box = game.Ui.tutorialCompletePanel!.Transform.GetChild(0);
+        Assert.True(game.Ui.tutorialCompletePanel.ActiveSelf);
+        Assert.Equal("camping task.", box.GetChild(1).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(cash + GameRules.Default.Quests.Quests[4].Cash, Prefs.GetInt(StoredKeys.TotalCash.Name));
+    }
+
     [Theory]
     [InlineData(false, false, true)]  // hungry: offered
     [InlineData(true, false, false)]  // inside a hunting area hunger alone does not offer it

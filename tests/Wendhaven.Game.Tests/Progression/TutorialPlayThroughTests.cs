@@ -16,9 +16,10 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
     public void A_new_player_is_led_from_the_first_step_to_the_first_night_in_a_camp_and_then_into_the_daily_tasks()
     {
         string folder = Path.Combine(Path.GetTempPath(), "wendhaven-playthrough-" + Guid.NewGuid().ToString("N"));
+        GameHost? game = null;
         try
         {
-            using var game = new GameHost(folder).LoadDriving();
+            game = new GameHost(folder).LoadDriving();
             var p = new PlayThrough(game, output);
             game.Level.secondsToShowAd = int.MaxValue / 2;
             game.Step(3);
@@ -33,9 +34,39 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             p.HuntingLesson();
             p.Expect(Stage.Hunt, "T_9_TaskListClicked", "T_10_Task2Started", "T_11_StoreOpened", "T_12_KnifePurchased",
                 "T_13_AnimalKilled", "T_14_MeatCollected", "SF_T_AnimalKill_GotMeat", "T_15_DrivingAfterMeat");
+
+            p.BonnetLesson(engineOil: true);
+            p.Expect(Stage.EngineOil, "T_9_TaskListClicked", "T_16_Task3Started", "T_11_StoreOpened", "T_17_EngineOilPurchased",
+                "T_18_BonetOpened", "T_19_EngineOil_Filled", "SF_T_EngineOil_Filled", "T_20_DrivingAfterEngineOil");
+
+            p.BonnetLesson(engineOil: false);
+            p.Expect(Stage.Coolant, "T_9_TaskListClicked", "T_21_Task4Started", "T_11_StoreOpened", "T_22_CollantPurchased",
+                "T_23_BonetOpened", "T_24_CoolantFilled", "SF_T_Collant_Filled", "T_25_DrivingAfterCoolant");
+
+            p.CampLesson();
+            p.Expect(Stage.Camp, "T_9_TaskListClicked", "T_26_Task5Started", "T_11_StoreOpened", "T_27_Camp_Purchased",
+                "T_28_Camp_build", "SF_T_Camp_Build", "T_29_PlayerSlept", "T_Completed", "T_Completed_DrivingStarted");
+            p.EveryLessonEventOnce();
+
+            // The first day after the tutorial: the gasoline task comes, is done and paid.
+            p.GasolineTaskOnTheRoad();
+            game.Dispose();
+            game = null;
+
+            // Quit and start again: the tasks are as they were; the hunger task comes once hunger falls below its mark.
+            game = new GameHost(folder).LoadDriving();
+            p = new PlayThrough(game, output);
+            game.Level.secondsToShowAd = int.MaxValue / 2;
+            game.Seconds(0.5f);
+            p.AfterTheRestart();
+            p.HungerTaskStartedThenNightfall();
+
+            // The second day: the chain starts again from the gasoline task, which the next nightfall ends.
+            p.SecondDay();
         }
         finally
         {
+            game?.Dispose();
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
@@ -70,6 +101,33 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         /// <summary>The lesson events logged so far, in the order logged.</summary>
         private List<string> LessonEvents => game.Analytics.Names.Where(n => n.StartsWith("T_") || n.StartsWith("SF_T_")).ToList();
 
+        /// <summary>Every lesson event of the catalogue came, and each that the tutorial logs once came once.</summary>
+        public void EveryLessonEventOnce()
+        {
+            var logged = LessonEvents;
+            foreach (var name in Catalogue)
+                Assert.Equal(EveryOpening.Contains(name) ? logged.Count(n => n == name) : 1, logged.Count(n => n == name));
+            Assert.All(logged, n => Assert.Contains(n, Catalogue));
+            // The first time each came follows the catalogue's order, but for the task list and the store, first
+            // opened before the drive to the station and the hunt.
+            var firsts = logged.Distinct().Where(n => !EveryOpening.Contains(n)).ToList();
+            Assert.Equal(Catalogue.Where(n => !EveryOpening.Contains(n)).ToList(), firsts);
+        }
+
+        /// <summary>The task list and the store log their event at every opening before the tutorial is complete.</summary>
+        private static readonly string[] EveryOpening = { "T_9_TaskListClicked", "T_11_StoreOpened" };
+
+        private static readonly string[] Catalogue =
+        {
+            "T_1_Started", "T_2_CarEntred", "T_3_DrivingStarted", "T_4_ReachedGasStation", "T_5_PickedNozzle", "T_6_FuelingStarted",
+            "T_7_FuelingCompleted", "SF_T_GasStation_Filled", "T_8_DrivingAfterFuel", "T_9_TaskListClicked", "T_10_Task2Started",
+            "T_11_StoreOpened", "T_12_KnifePurchased", "T_13_AnimalKilled", "T_14_MeatCollected", "SF_T_AnimalKill_GotMeat",
+            "T_15_DrivingAfterMeat", "T_16_Task3Started", "T_17_EngineOilPurchased", "T_18_BonetOpened", "T_19_EngineOil_Filled",
+            "SF_T_EngineOil_Filled", "T_20_DrivingAfterEngineOil", "T_21_Task4Started", "T_22_CollantPurchased", "T_23_BonetOpened",
+            "T_24_CoolantFilled", "SF_T_Collant_Filled", "T_25_DrivingAfterCoolant", "T_26_Task5Started", "T_27_Camp_Purchased",
+            "T_28_Camp_build", "SF_T_Camp_Build", "T_29_PlayerSlept", "T_Completed", "T_Completed_DrivingStarted",
+        };
+
         /// <summary>Checks the stored progress stands at <paramref name="stage"/> and the lesson's events came, each once, in this order.</summary>
         public void Expect(Stage stage, params string[] events)
         {
@@ -85,11 +143,13 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         // ---- moves ----
 
         /// <summary>Turns to face a point on the ground and walks there.</summary>
-        public void WalkTo(Vector3 target, float within = 0.4f, float maxSeconds = 20f, Func<bool>? arrived = null)
+        /// <param name="giveUp">Whether the walk may end short of the target (a few steps that way will do).</param>
+        public void WalkTo(Vector3 target, float within = 0.4f, float maxSeconds = 20f, Func<bool>? arrived = null, bool giveUp = false)
         {
             float t = 0f;
             while (Flat(target - Player.Position).Length() > within && arrived?.Invoke() != true)
             {
+                if (giveUp && t >= maxSeconds) break;
                 Assert.True(t < maxSeconds, $"walking to {target} the player got stuck at {Player.Position}");
                 Face(target, 0f);
                 Input.Hold(Key.W);
@@ -158,12 +218,6 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             else Input.Release(key);
         }
 
-        private string Describe(int quest)
-        {
-            var q = Quests.Quests[quest].questStatus;
-            return $"{(q.isActive ? "A" : "-")}{(q.isStarted ? "S" : "-")}{(q.isCompleted ? "C" : "-")}{(q.isExpired ? "E" : "-")}";
-        }
-
         private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
         /// <summary>Reads the task-done message, checks it paid the task's reward, and presses Enter on its CONTINUE.</summary>
@@ -180,6 +234,16 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             game.Seconds(1f);
             game.Tap(Key.Enter);
             Assert.True(game.Until(() => !panel.ActiveSelf, 3f), "CONTINUE did not close the message");
+            // At the listed task counts (the third) the game asks for a rating; Escape is "not now".
+            if (GameRules.Default.Quests.ReviewRequestNumbers.Contains(Quests.prefForRequestReview))
+            {
+                Assert.True(game.Until(() => game.Services.Review.CurrentDialog is not null, 3f), "no rating dialog");
+                game.Seconds(1f);
+                game.Tap(Key.Escape);
+                Assert.Null(game.Services.Review.CurrentDialog);
+                Say("the rating dialog: not now");
+            }
+            Assert.Equal(1f, game.TimeScale);
             Say($"message \"{line}\" read and closed");
         }
 
@@ -193,17 +257,35 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             Assert.True(game.Until(() => game.Level.isPlayerInCar, 4f), "F by the door did not seat the player");
         }
 
-        /// <summary>From the car's far side, walks round its back to the side of <paramref name="target"/>.</summary>
+        /// <summary>Walks round the car (by its back, or across its nose or tail) to the side of <paramref name="target"/>.</summary>
         public void RoundTheCarTo(Vector3 target)
         {
             var car = Car.Transform;
             var right = Flat(car.Right);
+            var forward = Flat(car.Forward);
             float Side(Vector3 p) => MathF.Sign(Vector3.Dot(Flat(p - car.Position), right));
-            float mine = Side(Player.Position), theirs = Side(target);
+            float along = Vector3.Dot(Flat(Player.Position - car.Position), forward);
+            float theirs = Side(target);
+            // Off the nose or the tail: step across to the target's side there.
+            if (MathF.Abs(along) > 2.4f)
+            {
+                WalkTo(car.Position + forward * along + right * (2f * theirs));
+                return;
+            }
+            float mine = Side(Player.Position);
             if (mine == theirs) return;
-            var behind = car.Position - Flat(car.Forward) * 3.5f;
+            var behind = car.Position - forward * 3.5f;
             WalkTo(behind + right * (2f * mine));
             WalkTo(behind + right * (2f * theirs));
+        }
+
+        /// <summary>Opens the store with its key.</summary>
+        public void OpenStore()
+        {
+            game.Tap(Key.B);
+            game.Seconds(GameHost.HudPollSeconds);
+            var store = game.Ui.StoreButton!;
+            Assert.True(game.Ui.StorePanel!.ActiveSelf, $"the store did not open (button shown {store.GameObject.ActiveInHierarchy}, usable {store.IsInteractable()}, panel {game.Get<KeyboardShortcuts>().OpenPanel?.panel?.Name}, in the car {game.Level.isPlayerInCar}, time {game.TimeScale})");
         }
 
         /// <summary>Opens the task list with its key and presses the GO of a task.</summary>
@@ -212,7 +294,8 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             game.Tap(Key.Q);
             // The play screen opens its panels at the exit watcher's next poll.
             game.Seconds(GameHost.HudPollSeconds);
-            Assert.True(game.Ui.QuestPanel!.ActiveSelf, "the task list did not open");
+            var tasks = game.Ui.QuestButton!;
+            Assert.True(game.Ui.QuestPanel!.ActiveSelf, $"the task list did not open (button shown {tasks.GameObject.ActiveInHierarchy}, usable {tasks.IsInteractable()}, panel {game.Get<KeyboardShortcuts>().OpenPanel?.panel?.Name}, in the car {game.Level.isPlayerInCar}, time {game.TimeScale})");
             var go = game.References.questContentParent!.GetChild(quest).GetChild(3).GameObject.GetComponent<Button>()!;
             Assert.True(go.GameObject.ActiveInHierarchy, $"task {quest} shows no GO");
             GameHost.Click(go);
@@ -256,7 +339,7 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             DriveTo(station + new Vector3(15f, 0f, 0f), 10f, 1f, 15f);
             Assert.False(game.Level.isPlayerInCar, "the pump stop did not let the player out");
             Assert.Equal(Gas_Tutorial.PumpPrompt, Prompts.curIndex);
-            Say($"out at the pump, at {Player.Position}, car at {Car.Transform.Position}");
+            Say("out at the pump");
 
             // To the green spot by the pump, take the nozzle, put it in the car's filler.
             var spot = game.Engine.Scenes.FindObjectsByType<FillingTutorial>(includeInactive: true).Single();
@@ -267,19 +350,14 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             WalkTo(behind + new Vector3(0f, 0f, 1.5f));
             WalkTo(new Vector3(behind.X, 0f, spot.Transform.Position.Z));
             WalkTo(spot.Transform.Position, 0.2f, arrived: () => !spot.Green_Ring!.ActiveSelf);
-            Say($"on the spot; nozzle tag {nozzle.Tag}");
-            Face(nozzle.Transform.Position);
-            game.Step();
-            var use = game.References.PlayerCamera!.GetComponent<FirstPersonUse>()!;
-            var hit = use.Cast();
-            Say($"aim from {Camera.Position} at nozzle {nozzle.Transform.Position}: hit {hit?.GameObject.Name} {hit?.Distance} tag {hit?.GameObject.Tag} reach {use.reach}");
+            Say("on the green spot");
             Use(nozzle.Transform.Position);
             Say("nozzle used");
             // Back round the car to its filler, on the driver's side.
             WalkTo(new Vector3(behind.X, 0f, spot.Transform.Position.Z));
             WalkTo(new Vector3(behind.X, 0f, cap.Transform.Position.Z + 1.2f));
             WalkTo(new Vector3(cap.Transform.Position.X, 0f, cap.Transform.Position.Z + 1.2f));
-            Say($"by the filler; nozzle held {game.Engine.Scenes.FindObjectsByType<GasPumpScript>().First().grabbed}");
+            Say("by the filler with the nozzle");
             Use(cap.Transform.Position);
             Assert.Equal(GasPumpScript.MeterPrompt, (PromptId)Prompts.curIndex);
 
@@ -318,16 +396,15 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             // Along the road until hunger stops the car and the hand points at the task list.
             DriveTo(new Vector3(Car.Transform.Position.X + 14f, 0f, RoadLane), 20f, 3f);
             DriveUntil(() => Quests.Quests[1].questStatus.isActive && Speed < 1f, 40f, 90f);
-            Say($"hungry: quest 1 {Describe(1)}; task hand {Hints.QuestHandInteractionButton!.ActiveSelf}");
+            Say("hungry: the car stops and the hand points at the task list");
+            Assert.True(Hints.QuestHandInteractionButton!.ActiveSelf);
 
             StartTask(1);
             Say("hunting task started");
             // The car stops again and the hand points at the store; the store leads to the weapons tab and the knife.
             DriveUntil(() => Hints.ShopHandButton!.ActiveSelf && Speed < 1f, 30f, 30f);
-            Say($"store hand {Hints.ShopHandButton!.ActiveSelf} cash {Prefs.Get(StoredKeys.TotalCash)}");
-            game.Tap(Key.B);
-            game.Seconds(GameHost.HudPollSeconds);
-            Assert.True(game.Ui.StorePanel!.ActiveSelf, "the store did not open");
+            Say($"the hand points at the store; {Prefs.Get(StoredKeys.TotalCash)} cash");
+            OpenStore();
             Assert.True(Hints.WeaponsShopHandButton!.ActiveSelf);
             GameHost.Click(Hints.StoreButtonsDisable[1]);
             Assert.True(Hints.huntingWeaponsHand!.ActiveSelf);
@@ -335,12 +412,12 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             GameHost.Click(Hints.WeaponHunts[0]);
             Assert.Equal(PromptId.StrikeWithKnife, (PromptId)Prompts.curIndex);
             // The purchase hands the knife over on foot and closes the store; the animal has come beside the car.
-            Assert.False(game.Ui.StorePanel.ActiveSelf);
+            Assert.False(game.Ui.StorePanel!.ActiveSelf);
             Assert.False(game.Level.isPlayerInCar);
             var weapons = game.References.fpsWeapons!.GetComponent<FirstPersonWeapons>()!;
             Assert.Equal(1, weapons.currentWeapon);
             var animal = game.Engine.Scenes.FindObjectsByType<AnimalAI>().OrderBy(a => Vector3.Distance(a.Transform.Position, Car.Transform.Position)).First();
-            Say($"animal {animal.Name} at {animal.Transform.Position}, car at {Car.Transform.Position}");
+            Say($"{animal.Name} {Vector3.Distance(animal.Transform.Position, Car.Transform.Position):F1} m from the car");
             game.Seconds(0.6f);
             int strikes = 0;
             while (!animal._isDie)
@@ -358,11 +435,6 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             Assert.True(game.Until(() => game.Engine.Scenes.FindObjectsByType<FoodPickup>().Any(), 5f), "the animal left no meat");
             var meat = game.Engine.Scenes.FindObjectsByType<FoodPickup>().First();
             WalkTo(meat.Transform.Position, 1f);
-            Face(meat.Transform.Position);
-            game.Step();
-            var use = game.References.PlayerCamera!.GetComponent<FirstPersonUse>()!;
-            var hit = use.Cast();
-            Say($"aim from {Camera.Position} at meat {meat.Transform.Position}: hit {hit?.GameObject.Name} {hit?.Distance} tag {hit?.GameObject.Tag}; hunger {game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!.hungerPoints} uses {game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!.usePlayerHunger}");
             Use(meat.Transform.Position);
             Assert.Equal(1, Prefs.GetInt(QuestsManager.HuntTutorialPartKey));
             TaskDoneMessage("hunger task.", GameRules.Default.Quests.Quests[1]);
@@ -378,6 +450,178 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             Input.MouseButtons[0] = false;
             game.Step(2);
         }
+
+        /// <summary>
+        /// The engine-oil or the coolant lesson: the task comes on the road, GO, the store's one usable bottle,
+        /// the bonnet opened and the bottle poured into its cap, then on down the road.
+        /// </summary>
+        public void BonnetLesson(bool engineOil)
+        {
+            int quest = engineOil ? CarHandler.EngineOilQuest : CarHandler.CoolantQuest;
+            int item = engineOil ? ShopRules.EngineOilIndex : ShopRules.CoolantIndex;
+            DriveUntil(() => Quests.Quests[quest].questStatus.isActive, 40f, 90f);
+            Stop();
+            Say($"task {quest} offered");
+            StartTask(quest);
+            DriveUntil(() => Hints.ShopHandButton!.ActiveSelf && Speed < 1f, 30f, 30f);
+            OpenStore();
+            for (int b = 0; b < Hints.shopBtns.Length; b++)
+                Assert.True((b == item) == Hints.shopBtns[b].Interactable, $"store button {b} usable: {Hints.shopBtns[b].Interactable}");
+            Assert.True(Hints.shopHands[item].ActiveSelf);
+            GameHost.Click(Hints.shopBtns[item]);
+            Assert.False(game.Ui.StorePanel!.ActiveSelf);
+            Assert.False(game.Level.isPlayerInCar);
+            Assert.Equal(item, game.Level.currentPickUpID);
+            Say($"bottle {item} in hand");
+
+            // Round to the car's nose, open the bonnet, pour into the cap.
+            var bonnet = Hints.frontBonnet!;
+            var nose = Car.Transform.Position + Flat(Car.Transform.Forward) * 2.8f;
+            var right = Flat(Car.Transform.Right);
+            WalkTo(nose + right * 2.2f * MathF.Sign(Vector3.Dot(Flat(Player.Position - Car.Transform.Position), right)));
+            WalkTo(nose);
+            Use(bonnet.Transform.Position);
+            game.Seconds(DoorOpen.SwingSeconds + 0.2f);
+            Assert.True(bonnet.GetComponent<DoorOpen>()!.isOpen, "E did not open the bonnet");
+            var cap = engineOil ? Hints.EngineOilLid! : Hints.WaterLid!;
+            // The crosshair on the cap's top.
+            var capTop = cap.Transform.Position + new Vector3(0f, 0.03f, 0f);
+            Use(capTop);
+            TaskDoneMessage(engineOil ? "engine oil tank." : "coolant tank.", GameRules.Default.Quests.Quests[quest]);
+            GetIn();
+            DriveTo(new Vector3(Car.Transform.Position.X + 14f, 0f, RoadLane), 20f, 3f);
+        }
+
+        /// <summary>
+        /// The camp lesson: the evening comes on, at night the camp task; the store's camp tab and its tent, thrown
+        /// down by the road, opened, slept in till morning.
+        /// </summary>
+        public void CampLesson()
+        {
+            var clock = game.References.DayAndNightController!;
+            DriveUntil(() => !clock.isDay, 30f, 200f);
+            Say($"night falls at {clock.currentTime:F3}");
+            DriveUntil(() => Quests.Quests[CampQuest].questStatus.isActive && Speed < 1f, 30f, 240f);
+            Say("camp task offered");
+            StartTask(CampQuest);
+            DriveUntil(() => Hints.ShopHandButton!.ActiveSelf && Speed < 1f, 30f, 30f);
+            OpenStore();
+            Assert.True(Hints.CampHandButtonStore!.ActiveSelf);
+            GameHost.Click(Hints.StoreButtonsDisable[2]);
+            Assert.True(Hints.campBuyHandButton!.ActiveSelf);
+            var buy = game.References.storeContentParents[2].GetChild(0).Find("BuyButton")!.GameObject.GetComponent<Button>()!;
+            GameHost.Click(buy);
+            Assert.False(game.Ui.StorePanel!.ActiveSelf);
+            Assert.False(game.Level.isPlayerInCar);
+            Say("camp in hand");
+
+            // The camp thrown on the ground ahead; it opens, and E sleeps in it.
+            // A few steps from the driver's door, on the free lane beside the car (traffic keeps to the outer lanes).
+            var spot = Car.Transform.Position - Flat(Car.Transform.Right) * 3f - Flat(Car.Transform.Forward) * 2f;
+            RoundTheCarTo(spot);
+            WalkTo(spot, maxSeconds: 3f, giveUp: true);
+            Look.SetView(Look.Yaw, -60f);
+            game.Step();
+            Assert.True(game.Ui.ThrowButton!.GameObject.ActiveInHierarchy, "looking at the ground shows no throw");
+            game.Tap(Key.G);
+            var camp = game.Engine.Scenes.FindObjectsByType<CampPickable>().Single();
+            Assert.True(game.Until(() => camp.Folding <= 0f, 4f), "the camp did not open");
+            game.Seconds(1f);
+            Use(camp.Transform.Position + new Vector3(0f, 0.5f, 0f));
+            Assert.True(game.Until(() => Prefs.GetInt(TutorialsManager.Quest_Tutorial4) == 1, 10f), "no sleep came");
+            Say($"slept till {clock.currentTime:F3}");
+            TaskDoneMessage("camping task.", GameRules.Default.Quests.Quests[CampQuest]);
+            GetIn();
+            DriveTo(new Vector3(Car.Transform.Position.X + 14f, 0f, RoadLane), 20f, 3f);
+        }
+
+        private const int CampQuest = 4, GasolineQuest = 0, HuntQuest = 1;
+        private static readonly QuestThresholds After = GameRules.Default.Quests.AfterTutorial;
+        private DayAndNightControl Clock => game.References.DayAndNightController!;
+        private FirstPersonPlayer Character => game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
+
+        /// <summary>Down the road until the gasoline task comes (past the first mile, the bar under its mark), GO, a can from the store poured in.</summary>
+        public void GasolineTaskOnTheRoad()
+        {
+            Assert.True(Clock.isDay);
+            DriveUntil(() => Quests.Quests[GasolineQuest].questStatus.isActive, 40f, 300f);
+            Assert.True(Car.TotalMiles >= 1f, $"offered at {Car.TotalMiles} miles");
+            Assert.True(game.Ui.gasolineFillBar!.FillAmount <= After.Gasoline);
+            Stop();
+            StartTask(GasolineQuest);
+            Assert.True(Quests.isQuestStarted);
+            Assert.Contains("Quest1_started", game.Analytics.Names);
+            OpenStore();
+            GameHost.Click(Hints.shopBtns[ShopRules.GasolineIndex]);
+            Assert.False(game.Level.isPlayerInCar);
+            Assert.Equal(ShopRules.GasolineIndex, game.Level.currentPickUpID);
+            var cap = Hints.GasolinePoint!;
+            WalkTo(new Vector3(cap.Transform.Position.X, 0f, cap.Transform.Position.Z) + Flat(cap.Transform.Position - Car.Transform.Position) * 0.6f, 0.5f);
+            Use(cap.Transform.Position);
+            TaskDoneMessage("gasoline tank.", GameRules.Default.Quests.Quests[GasolineQuest]);
+            Assert.Equal(Done, Quests.Quests[GasolineQuest].questStatus);
+            Assert.Contains("Quest1_completed", game.Analytics.Names);
+            Assert.False(Quests.isQuestStarted);
+        }
+
+        public void AfterTheRestart()
+        {
+            // A returning player is welcomed back; Escape closes it.
+            var welcome = game.Ui.WelcomeBack_UI!;
+            Assert.True(game.Until(() => welcome.ActiveSelf, 5f), "no welcome back");
+            game.Seconds(1f);
+            game.Tap(Key.Escape);
+            Assert.True(game.Until(() => !welcome.ActiveSelf, 3f), "Escape did not close the welcome");
+            Assert.Equal(Done, Quests.Quests[GasolineQuest].questStatus);
+            Assert.All(Quests.Quests.Skip(1), q => Assert.False(q.questStatus.isActive));
+            Assert.Equal(1, Prefs.GetInt(TutorialsManager.Quest_Tutorial4));
+        }
+
+        /// <summary>On foot till hunger passes its mark: the hunting task comes and is started; nightfall ends it and frees the slot.</summary>
+        public void HungerTaskStartedThenNightfall()
+        {
+            if (game.Level.isPlayerInCar)
+            {
+                game.Tap(Key.F);
+                Assert.True(game.Until(() => !game.Level.isPlayerInCar, 4f));
+            }
+            Assert.True(game.Until(() => Character.hungerPoints < After.Hunger + 1, 200f), "the player never got hungry");
+            game.Seconds(1.1f);
+            Assert.False(Quests.Quests[HuntQuest].questStatus.isActive, $"the hunting task came at {Character.hungerPoints} hunger");
+            Assert.True(game.Until(() => Quests.Quests[HuntQuest].questStatus.isActive, 10f), "the hunting task did not come");
+            Assert.True(Character.hungerPoints < After.Hunger);
+            StartTask(HuntQuest);
+            Assert.True(Quests.isQuestStarted);
+            Say($"hunting task running at {Clock.currentTime:F3}");
+
+            Assert.True(game.Until(() => !Clock.isDay, 1500f), "no night came");
+            game.Seconds(1.1f);
+            Assert.Equal(Expired, Quests.Quests[HuntQuest].questStatus);
+            Assert.Equal(Expired, Quests.Quests[GasolineQuest].questStatus);
+            Assert.False(Quests.isQuestStarted);
+            Say("nightfall: the day tasks expired");
+        }
+
+        /// <summary>The next morning the gasoline task is offered again; started, it runs till the next nightfall ends it.</summary>
+        public void SecondDay()
+        {
+            Assert.True(game.Until(() => Clock.isDay, 600f), "no morning came");
+            Assert.True(game.Until(() => Quests.Quests[GasolineQuest].questStatus.isActive, 2f), "the gasoline task was not offered again");
+            // The hunting task waits, "Coming Soon", for the gasoline task of the day.
+            Assert.Equal(Expired, Quests.Quests[HuntQuest].questStatus);
+            if (!game.Level.isPlayerInCar) GetIn();
+            StartTask(GasolineQuest);
+            Assert.Equal(Running, Quests.Quests[GasolineQuest].questStatus);
+            Assert.True(game.Until(() => !Clock.isDay, 1500f), "no second night came");
+            game.Seconds(1.1f);
+            Assert.Equal(Expired, Quests.Quests[GasolineQuest].questStatus);
+            Assert.False(Quests.isQuestStarted);
+            Say("second nightfall: the running task expired");
+        }
+
+        private static readonly QuestStatus Running = new() { isActive = true, isStarted = true };
+        private static readonly QuestStatus Done = new() { isActive = true, isStarted = true, isCompleted = true };
+        private static readonly QuestStatus Expired = new() { isExpired = true };
 
         private const float RoadLane = -1.75f;
 

@@ -13,10 +13,12 @@ public sealed partial class QuestsManager
 
     private static readonly WaitForSeconds Tenth = new(0.1f), MessageWait = new(MessageDelay), AfterMessage = new(0.4f), FiveSeconds = new(5f);
 
-    /// <summary>Called by the Part of the game that saw the running quest's task done.</summary>
-    public void QuestCompleted() => _coForQuestCompleted = StartCoroutine(EffectQuestComplete());
+    /// <summary>Called by the part of the game that saw the running quest's task done.</summary>
+    // The message is chosen by the quest offered last as the task is reported: the camp's sleep is reported at
+    // daybreak, and the next second's pass may already offer the day's gasoline quest before the message shows.
+    public void QuestCompleted() => _coForQuestCompleted = StartCoroutine(EffectQuestComplete(countQuest));
 
-    private IEnumerator EffectQuestComplete()
+    private IEnumerator EffectQuestComplete(int reported)
     {
         yield return Tenth;
         if (onlyTime) yield break;
@@ -41,7 +43,7 @@ public sealed partial class QuestsManager
                 if (reward.type == RequirementType.Cash) cash = reward.quantity;
                 else if (reward.type == RequirementType.XP) xp = reward.quantity;
 
-        if (countQuest == HuntQuest && !checkQuest[0])
+        if (reported == HuntQuest && !checkQuest[0])
         {
             Open(stores, 3, 0);
             counter = HuntQuest;
@@ -52,7 +54,7 @@ public sealed partial class QuestsManager
             yield return AfterMessage;
             AfterTheMessage(stores, 3, 1);
         }
-        if (countQuest == CampQuest)
+        if (reported == CampQuest)
         {
             Open(stores, Enumerable.Range(0, stores.Length).ToArray());
             Camping = false;
@@ -69,7 +71,7 @@ public sealed partial class QuestsManager
             if (Prefs.GetInt(SleptInCampKey) == 1 && analytics is not null && Prefs.GetInt(CompletedCampKey) == 0)
                 analytics.Tutorial_Completed();
         }
-        if (countQuest == GasolineQuest && !checkQuest[1])
+        if (reported == GasolineQuest && !checkQuest[1])
         {
             counter = GasolineQuest;
             checkQuest[1] = true;
@@ -79,7 +81,7 @@ public sealed partial class QuestsManager
             yield return AfterMessage;
             AfterTheMessage(stores, 3, 0);
         }
-        if (countQuest == CoolantQuest && !checkQuest[2])
+        if (reported == CoolantQuest && !checkQuest[2])
         {
             counter = CoolantQuest;
             checkQuest[2] = true;
@@ -89,7 +91,7 @@ public sealed partial class QuestsManager
             AfterTheMessage(stores, 3, 0, 1);
             QuestTimer = true;
         }
-        if (countQuest == EngineOilQuest && !checkQuest[3])
+        if (reported == EngineOilQuest && !checkQuest[3])
         {
             checkQuest[3] = true;
             CrossHair(false);

@@ -121,6 +121,8 @@ public sealed class DoorOpen : Behaviour, IUsable
     {
         playDoorAnimation = false;
         isOpen = !isOpen;
+        // A car's lid swung open no longer covers what lies under it (the caps under the bonnet).
+        foreach (var collider in GameObject.GetComponents<Collider>()) collider.FollowTransform();
         if (isOpen && isEnterinCar)
         {
             CarManager.Instance?.registerPlayerCar(0);
