@@ -54,16 +54,31 @@ public sealed class DataFileFuzz : IDisposable
     }
 
     /// <summary>Runs <paramref name="cases"/> damaged copies of <paramref name="file"/>; the faults found, empty when all held.</summary>
-    public FuzzReport Run(string file, int cases, int seed)
+    public FuzzReport Run(string file, int cases, int seed) => RunAll([(file, cases, seed)], parallelism: 1)[0];
+
+    /// <summary>
+    /// Runs several files' cases, up to <paramref name="parallelism"/> cases at once, each in its own copy of the
+    /// played folder. The cases are made first, in each file's order from its seed, so they are the ones a run of
+    /// that file alone makes (and <see cref="Replay"/> replays); the reports list them in that order too.
+    /// </summary>
+    public FuzzReport[] RunAll(IReadOnlyList<(string File, int Cases, int Seed)> runs, int parallelism)
     {
-        var report = new FuzzReport(file);
-        foreach (var (i, name, bytes) in Cases(file, seed).Take(cases))
+        var work = runs.SelectMany((r, run) => Cases(r.File, r.Seed).Take(r.Cases).Select(c => (Run: run, c.Index, c.Name, c.Bytes))).ToArray();
+        var faults = new string?[work.Length];
+        Parallel.For(0, work.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallelism) }, k =>
         {
-            string? fault = RunOne(file, seed, i, bytes, lines: null);
-            report.Count(name, fault is null);
-            if (fault is not null) report.Faults.Add($"{file} case {i} ({name}, seed {seed}): {fault}");
+            var (run, i, _, bytes) = work[k];
+            faults[k] = RunOne(runs[run].File, runs[run].Seed, i, bytes, lines: null);
+        });
+        var reports = runs.Select(r => new FuzzReport(r.File)).ToArray();
+        for (int k = 0; k < work.Length; k++)
+        {
+            var (run, i, name, _) = work[k];
+            var (file, _, seed) = runs[run];
+            reports[run].Count(name, faults[k] is null);
+            if (faults[k] is { } fault) reports[run].Faults.Add($"{file} case {i} ({name}, seed {seed}): {fault}");
         }
-        return report;
+        return reports;
     }
 
     /// <summary>

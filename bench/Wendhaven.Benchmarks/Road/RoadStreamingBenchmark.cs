@@ -43,8 +43,8 @@ public class RoadStreamingBenchmark
             WendhavenGame.Configure(engine);
         }, folder, Frame);
         // A player past the gas-station lesson, so every chunk places its roaming animals on its patches.
-        Prefs.SetInt("OnlyOneTime", 1);
-        Prefs.SetInt("tutorial", 1);
+        Prefs.Set(StoredKeys.OnlyOneTime, 1);
+        Prefs.Set(StoredKeys.FirstStart, 1);
         Prefs.SetInt(TutorialsManager.Gas_StationTutorial, 1);
         host.LoadScene(1);
         host.Step();

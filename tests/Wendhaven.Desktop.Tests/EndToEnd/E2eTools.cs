@@ -43,6 +43,16 @@ public static class E2eTools
         return dir;
     }
 
+    /// <summary>Removes a test's folders; one a game still holds open is left for the temporary folder's own clean-up.</summary>
+    public static void DeleteFolders(params string[] folders)
+    {
+        foreach (var d in folders)
+        {
+            try { Directory.Delete(d, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     /// <summary>
     /// Seeds a data folder as an installation whose player has finished the tutorial, whose lessons would otherwise
     /// hold the view and the walk of a new player.
@@ -53,5 +63,19 @@ public static class E2eTools
         var keys = StoredKeys.FinishedTutorialStages.Select(k => k.Name).Prepend(StoredKeys.OnlyOneTime.Name);
         string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1")) + $", \"{StoredKeys.PatchId.Name}\": {patch}";
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
+    }
+
+    /// <summary>
+    /// From a fresh start to the driving scene the way a player goes: the window opens, the menu loads, Enter on
+    /// Play. A press lost in one slow frame of a busy machine is pressed again (Enter in the drive selects nothing).
+    /// </summary>
+    public static void StartTheDrive(VirtualScreen screen, GameProcess game)
+    {
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
+        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(15)), game.StandardError);
+        Thread.Sleep(500);
+        screen.HoldKey("Return");
+        for (int i = 0; i < 3 && !game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(8)); i++) screen.HoldKey("Return");
+        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(8)), "Enter on the menu did not start the drive\n" + game.StandardError);
     }
 }

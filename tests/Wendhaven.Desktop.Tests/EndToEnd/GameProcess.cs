@@ -55,8 +55,13 @@ public sealed class GameProcess : IDisposable
     /// <summary>Sends SIGTERM, the way a session manager or a test runner asks a program to stop.</summary>
     public void Terminate()
     {
-        if (!process.HasExited && Kill(process.Id, 15) != 0) throw new InvalidOperationException("SIGTERM could not be sent");
+        if (!process.HasExited && !Signal(process, SigTerm)) throw new InvalidOperationException("SIGTERM could not be sent");
     }
+
+    public const int SigTerm = 15;
+
+    /// <summary>Sends a signal to a process; false when it could not be sent.</summary>
+    public static bool Signal(Process target, int signal) => Kill(target.Id, signal) == 0;
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);

@@ -1,7 +1,7 @@
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>The real game from its first screen: the main menu is drawn and answers the keyboard and the mouse.</summary>
-[Collection("window")]
+[Collection(WindowCollections.First)]
 public sealed class MenuTests : IDisposable
 {
     private readonly string data = E2eTools.FreshFolder("menu-data");
@@ -98,12 +98,5 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
     }
 
-    public void Dispose()
-    {
-        foreach (var d in new[] { data, shots })
-        {
-            try { Directory.Delete(d, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public void Dispose() => E2eTools.DeleteFolders(data, shots);
 }

@@ -5,7 +5,7 @@ namespace Wendhaven.Desktop.Tests.EndToEnd;
 /// released for the panel and captured again for mouse look on the way back, and neither may leave the keyboard
 /// behind.
 /// </summary>
-[Collection("window")]
+[Collection(WindowCollections.Second)]
 public sealed class PauseTests : IDisposable
 {
     // The grass and fence to the left of the road: walking moves them, passing traffic does not reach them.
@@ -22,11 +22,7 @@ public sealed class PauseTests : IDisposable
         E2eTools.PastTheTutorial(data);
         using var screen = new VirtualScreen();
         using var game = new GameProcess(screen.Display, data);
-        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(10)), game.StandardError);
-        Thread.Sleep(500);
-        screen.HoldKey("Return");
-        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(15)), game.StandardError);
+        E2eTools.StartTheDrive(screen, game);
         Thread.Sleep(2500);
         // The player starts facing the car at its door; turn to look down the road so walking has room.
         screen.MoveMouse(-600, 0);
@@ -76,12 +72,5 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(5)));
     }
 
-    public void Dispose()
-    {
-        foreach (var d in new[] { data, shots })
-        {
-            try { Directory.Delete(d, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public void Dispose() => E2eTools.DeleteFolders(data, shots);
 }

@@ -10,48 +10,41 @@ public static class PictureCheck
     public static (double Mean, double Spread) Measure(string png, string? crop = null)
     {
         string cropArg = crop is null ? "" : $"-crop {crop} +repage ";
-        var psi = new ProcessStartInfo("convert", $"\"{png}\" {cropArg}-colorspace Gray -format \"%[fx:mean] %[fx:standard_deviation]\" info:")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        var parts = output.Trim().Split(' ');
-        if (parts.Length != 2) throw new InvalidOperationException($"could not read {png}: '{output}' {p.StandardError.ReadToEnd()}");
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+        var parts = Numbers($"\"{png}\" {cropArg}-colorspace Gray -format \"%[fx:mean] %[fx:standard_deviation]\" info:", 2, $"could not read {png}");
+        return (parts[0], parts[1]);
     }
 
     /// <summary>The mean colour (red, green, blue, each 0 to 1) of a crop.</summary>
     public static (double R, double G, double B) MeanColor(string png, string crop)
     {
-        var psi = new ProcessStartInfo("convert", $"\"{png}\" -crop {crop} +repage -format \"%[fx:mean.r] %[fx:mean.g] %[fx:mean.b]\" info:")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        var parts = p.StandardOutput.ReadToEnd().Trim().Split(' ');
-        p.WaitForExit();
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
+        var parts = Numbers($"\"{png}\" -crop {crop} +repage -format \"%[fx:mean.r] %[fx:mean.g] %[fx:mean.b]\" info:", 3, $"could not read {png}");
+        return (parts[0], parts[1], parts[2]);
     }
 
     /// <summary>How far two screenshots differ, 0 (the same) to 1, over a crop ("WxH+X+Y") of both: the mean of the grey per-pixel difference.</summary>
-    public static double Difference(string a, string b, string crop)
+    public static double Difference(string a, string b, string crop) =>
+        Numbers($"\"{a}\" \"{b}\" -crop {crop} +repage -compose difference -composite -colorspace Gray -format \"%[fx:mean]\" info:", 1, $"could not compare {a} with {b}")[0];
+
+    // Runs ImageMagick's convert and reads the numbers it prints; anything else is an error naming what failed.
+    private static double[] Numbers(string args, int count, string what)
     {
-        var psi = new ProcessStartInfo("convert", $"\"{a}\" \"{b}\" -crop {crop} +repage -compose difference -composite -colorspace Gray -format \"%[fx:mean]\" info:")
+        var psi = new ProcessStartInfo("convert", args)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         using var p = Process.Start(psi)!;
+        var error = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        if (!double.TryParse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d))
-            throw new InvalidOperationException($"could not compare {a} with {b}: '{output}' {p.StandardError.ReadToEnd()}");
-        return d;
+        var numbers = new List<double>();
+        foreach (var part in output.Trim().Split(' '))
+        {
+            if (!double.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out double n)) { numbers.Clear(); break; }
+            numbers.Add(n);
+        }
+        if (numbers.Count != count) throw new InvalidOperationException($"{what}: '{output}' {error.Result}");
+        return numbers.ToArray();
     }
 }

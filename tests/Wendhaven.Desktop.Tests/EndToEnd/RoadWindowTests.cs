@@ -1,28 +1,19 @@
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>Leaving the road and coming back to it, in the real window with the keys a player holds.</summary>
-[Collection("window")]
+[Collection(WindowCollections.First)]
 public sealed class RoadWindowTests : IDisposable
 {
     private readonly string data = E2eTools.FreshFolder("data");
     private readonly string shots = E2eTools.FreshFolder("shots");
 
-    /// <summary>The game past its lessons, in the car on a patch of the first chunk.</summary>
-    private (VirtualScreen Screen, GameProcess Game) InTheCar(int patch = 0)
+    /// <summary>From the menu into the car at the start of the road.</summary>
+    private static void GetInTheCar(VirtualScreen screen, GameProcess game)
     {
-        E2eTools.PastTheTutorial(data, patch);
-        var screen = new VirtualScreen();
-        var game = new GameProcess(screen.Display, data);
-        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
-        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(15)), game.StandardError);
-        Thread.Sleep(500);
-        screen.HoldKey("Return");
-        Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(20)), game.StandardError);
-        Thread.Sleep(2500);
-        // The player starts at the driver's door; F gets in.
-        for (int i = 0; i < 5 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(1.5)); i++) screen.HoldKey("f", 150);
+        E2eTools.StartTheDrive(screen, game);
+        // The player starts at the driver's door; F gets in, once the scene takes keys (pressed again until it does).
+        for (int i = 0; i < 7 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(2)); i++) screen.HoldKey("f", 150);
         Assert.True(game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(3)), "the player never got in the car\n" + game.StandardError);
-        return (screen, game);
     }
 
     private const string AtTheWheel = "The player is at the wheel";
@@ -31,9 +22,10 @@ public sealed class RoadWindowTests : IDisposable
     public void A_car_driven_onto_the_verge_drives_back_onto_the_road()
     {
         // Past the first gas station, whose forecourt is no road either.
-        var (screen, game) = InTheCar(patch: 3);
-        using var _ = screen;
-        using var __ = game;
+        E2eTools.PastTheTutorial(data, patch: 3);
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data);
+        GetInTheCar(screen, game);
         screen.KeyDown("w");
         Thread.Sleep(2000);
         // Short nudges right leave the road at a shallow angle, onto the verge and short of the trees and fences.
@@ -64,9 +56,11 @@ public sealed class RoadWindowTests : IDisposable
     [WindowFact]
     public void A_car_stuck_off_the_road_is_told_the_key_and_T_puts_it_back_on_a_lane()
     {
-        var (screen, game) = InTheCar();
-        using var _ = screen;
-        using var __ = game;
+        // The game past its lessons; the screen and the game go with the test however it ends.
+        E2eTools.PastTheTutorial(data);
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data);
+        GetInTheCar(screen, game);
         // Off the road to the right and on into the fields, until a fence or a tree holds the car.
         screen.KeyDown("w");
         screen.KeyDown("d");
@@ -88,5 +82,5 @@ public sealed class RoadWindowTests : IDisposable
         Assert.False(game.HasExited);
     }
 
-    public void Dispose() { }
+    public void Dispose() => E2eTools.DeleteFolders(data, shots);
 }

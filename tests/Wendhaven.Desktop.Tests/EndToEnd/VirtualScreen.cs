@@ -11,30 +11,29 @@ public sealed class VirtualScreen : IDisposable
     {
         Width = width;
         Height = height;
-        var rng = new Random();
         for (int attempt = 0; ; attempt++)
         {
-            int n = 100 + rng.Next(800);
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {width}x{height}x24 -nolisten tcp -noreset")
+            // Xvfb takes the first free display itself (clearing a lock a dead server left) and writes its number to
+            // its standard output once it takes connections, so two tests starting at once never pick the same one.
+            var p = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             })!;
+            var number = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+            p.OutputDataReceived += (_, e) => { if (e.Data is { Length: > 0 } line) number.TrySetResult(line.Trim()); };
             p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(5) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (number.Task.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Task.Result, out int n) && !p.HasExited)
             {
                 xvfb = p;
                 Display = $":{n}";
                 return;
             }
-            if (!p.HasExited) p.Kill();
-            if (attempt >= 5) throw new InvalidOperationException("Xvfb would not start");
+            Stop(p);
+            if (attempt >= 4) throw new InvalidOperationException("Xvfb would not start");
         }
     }
 
@@ -125,10 +124,21 @@ public sealed class VirtualScreen : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Stop(xvfb);
+
+    // Asked to stop, the server removes its lock file and socket; killed outright it leaves them behind, and enough
+    // of those once took every display the tests could use.
+    private static void Stop(Process server)
     {
-        try { if (!xvfb.HasExited) { xvfb.Kill(); xvfb.WaitForExit(3000); } }
+        try
+        {
+            if (!server.HasExited)
+            {
+                GameProcess.Signal(server, GameProcess.SigTerm);
+                if (!server.WaitForExit(3000)) { server.Kill(); server.WaitForExit(3000); }
+            }
+        }
         catch (InvalidOperationException) { }
-        xvfb.Dispose();
+        server.Dispose();
     }
 }

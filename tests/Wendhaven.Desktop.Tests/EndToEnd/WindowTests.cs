@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>The built game in a real window on a virtual screen, driven the way a player would.</summary>
-[Collection("window")]
+[Collection(WindowCollections.Second)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string data = E2eTools.FreshFolder("data");
@@ -131,12 +131,5 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        foreach (var d in new[] { data, shots })
-        {
-            try { Directory.Delete(d, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public void Dispose() => E2eTools.DeleteFolders(data, shots);
 }

@@ -110,7 +110,7 @@ public sealed class RewardedVideoTests
     public void With_only_a_rewarded_interstitial_loaded_the_upgrade_video_buttons_work_and_pay()
     {
         using var t = new AdvertTestGame();
-        Prefs.SetInt("totalCash", ShortOfCash);
+        Prefs.Set(StoredKeys.TotalCash, ShortOfCash);
         t.WaitForRewardedVideo();
         t.Ads.LoadRewardInterstitialAd();
         Assert.True(t.Game.Until(() => t.Ads.isRewardedInterstitialVideoLoaded, 3f));

@@ -98,7 +98,7 @@ public sealed class FillTests
 
         Assert.Equal(after, item == EngineOil ? car.currentEngineOil : car.currentWaterCoolent, 3);
         Assert.Equal(left, can.quantity, 3);
-        Assert.Equal(after, Prefs.GetFloat(item == EngineOil ? "carEngineOil" : "carCoolent"), 3);
+        Assert.Equal(after, Prefs.Get(item == EngineOil ? StoredKeys.CarEngineOil : StoredKeys.CarCoolant), 3);
         var cam = Handler(game).engineRefillCam!;
         Assert.True(cam.ActiveSelf);
         Assert.Equal(item == Coolant, cam.Transform.GetChild(0).GameObject.ActiveSelf);

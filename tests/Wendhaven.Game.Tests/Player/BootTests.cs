@@ -103,7 +103,7 @@ public sealed class BootTests : IDisposable
     {
         using (var game = Scene(folder))
         {
-            Prefs.SetInt("totalCash", 1000);
+            Prefs.Set(StoredKeys.TotalCash, 1000);
             var shop = game.Get<ShopManager>();
             shop.BuyWeaponItem(0);
             shop.BuyMaintenanceItem(Coolant);
@@ -112,12 +112,12 @@ public sealed class BootTests : IDisposable
             Can(game, EngineOil).quantity = 1.2f;
             Can(game, Gasoline).quantity = 7.5f;
             game.Step(2);
-            Assert.Equal(1000 - 100 - 40 - 50, Prefs.GetInt("totalCash"));
+            Assert.Equal(1000 - 100 - 40 - 50, Prefs.Get(StoredKeys.TotalCash));
         }
 
         using var next = new GameHost(folder).LoadDriving();
         next.Seconds(0.3f);
-        Assert.Equal(810, Prefs.GetInt("totalCash"));
+        Assert.Equal(810, Prefs.Get(StoredKeys.TotalCash));
         Assert.True(next.Get<ShopManager>().IsWeaponBaughted(0));
         Assert.Equal(1.2f, Can(next, EngineOil).quantity);
         Assert.Equal(7.5f, Can(next, Gasoline).quantity);

@@ -167,18 +167,18 @@ public sealed class TutorialTests
     {
         using var game = new GameHost().PastTheTutorial().LoadDriving();
         var handler = game.Get<TutorialHandler>();
-        int cash = Prefs.GetInt("totalCash"), xp = Prefs.GetInt("currentXPs");
-        Prefs.SetInt("tutorial", 0);
+        int cash = Prefs.Get(StoredKeys.TotalCash), xp = Prefs.Get(StoredKeys.CurrentXps);
+        Prefs.Set(StoredKeys.FirstStart, 0);
         handler.StartTutorial();
         for (int step = 1; step < 7; step++) handler.DecideUITutorialAction();
         Assert.Equal(TutorialHandler.Finished, handler._uiTutorialStepCount);
         Assert.False(handler.isTutorialIsRunning);
-        Assert.Equal(1, Prefs.GetInt("tutorial"));
+        Assert.Equal(1, Prefs.Get(StoredKeys.FirstStart));
         game.Seconds(2.6f);
         Assert.True(game.Ui.tutorialCompletePanel!.ActiveSelf);
         game.Seconds(5.2f);
-        Assert.Equal(cash + TutorialHandler.CompleteCash, Prefs.GetInt("totalCash"));
-        Assert.Equal(xp + TutorialHandler.CompleteXp, Prefs.GetInt("currentXPs"));
+        Assert.Equal(cash + TutorialHandler.CompleteCash, Prefs.Get(StoredKeys.TotalCash));
+        Assert.Equal(xp + TutorialHandler.CompleteXp, Prefs.Get(StoredKeys.CurrentXps));
         handler.DecideUITutorialAction();
         Assert.Equal(TutorialHandler.Finished, handler._uiTutorialStepCount);
     }

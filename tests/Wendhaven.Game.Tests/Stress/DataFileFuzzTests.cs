@@ -18,9 +18,8 @@ public sealed class DataFileFuzzTests
     public void Every_file_the_game_reads_survives_its_damage_without_losing_the_save()
     {
         using var fuzz = new DataFileFuzz(Path.Combine(Path.GetTempPath(), "wendhaven-fuzz-" + Guid.NewGuid().ToString("N")));
-        var reports = new FuzzReport[DataFileFuzz.Files.Length];
-        Parallel.For(0, DataFileFuzz.Files.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 },
-            i => reports[i] = fuzz.Run(DataFileFuzz.Files[i], CasesFor(DataFileFuzz.Files[i]), Seed + i));
+        // Every case starts its own game in its own folder, so they run side by side on the machine's cores.
+        var reports = fuzz.RunAll(DataFileFuzz.Files.Select((f, i) => (f, CasesFor(f), Seed + i)).ToArray(), Environment.ProcessorCount);
 
         Assert.All(reports, r => Assert.Equal(CasesFor(r.File), r.Cases));
         var faults = reports.SelectMany(r => r.Faults).ToList();

@@ -21,16 +21,22 @@ public sealed class ChaseCameraTests
         new(124f, RoadDesign.RightInnerLaneZ), new(170f, RoadDesign.RightInnerLaneZ),
     };
 
-    [Fact]
-    public void Along_a_drive_round_the_station_the_chase_camera_never_ends_up_inside_anything()
+    /// <summary>The player's car with its chase camera, moved by the test alone (kinematic, so nothing pushes it).</summary>
+    private static (PlayerCarController Car, VehicleCamera Camera) InTheCarHeldByHand(GameHost game)
     {
-        using var game = new GameHost().LoadDriving();
         var cars = game.Get<CarManager>();
         cars.registerPlayerCar(0);
         game.Step();
         var car = cars.playerCar!;
         car.GetComponent<Rigidbody>()!.IsKinematic = true;
-        var camera = cars.carCamera!;
+        return (car, cars.carCamera!);
+    }
+
+    [Fact]
+    public void Along_a_drive_round_the_station_the_chase_camera_never_ends_up_inside_anything()
+    {
+        using var game = new GameHost().LoadDriving();
+        var (car, camera) = InTheCarHeldByHand(game);
         Assert.Equal(VehicleCameraMode.Chase, camera.Mode);
         // The station's patch and its neighbours are shown, as they are once the player gets there.
         game.Road().Chunk(0).ActivateChunks(RoadDesign.StationPatchFirstChunk);
@@ -69,12 +75,7 @@ public sealed class ChaseCameraTests
     public void The_camera_pulls_in_at_once_before_a_wall_and_eases_back_out_once_it_is_gone()
     {
         using var game = new GameHost().LoadDriving();
-        var cars = game.Get<CarManager>();
-        cars.registerPlayerCar(0);
-        game.Step();
-        var car = cars.playerCar!;
-        car.GetComponent<Rigidbody>()!.IsKinematic = true;
-        var camera = cars.carCamera!;
+        var (car, camera) = InTheCarHeldByHand(game);
         game.Seconds(0.5f);
         float full = camera.CurrentDistance;
         Assert.True(full > 6f);

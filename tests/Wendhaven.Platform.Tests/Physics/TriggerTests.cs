@@ -57,17 +57,23 @@ public class TriggerTests
         Assert.Equal(1.5f, walker.Transform.Position.Y, 0.001f);
     }
 
-    [Fact]
-    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside_until_it_leaves()
+    /// <summary>A crate dropped inside a trigger pad on the ground, left until it sleeps there.</summary>
+    private static (BoxCollider Pad, ContactRecorder Ear, Rigidbody Crate) CrateAsleepOnAPad(PhysicsScene s)
     {
-        using var s = new PhysicsScene();
         s.Ground();
         var pad = s.StaticBox("pad", new Vector3(0, 1f, 0), new Vector3(3, 1f, 3), trigger: true);
         var ear = pad.GameObject.AddComponent<ContactRecorder>();
         var rb = s.DynamicBox("crate", new Vector3(0, 2f, 0), Vector3.One);
-
         s.Seconds(4f);
         Assert.True(rb.IsSleeping());
+        return (pad, ear, rb);
+    }
+
+    [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside_until_it_leaves()
+    {
+        using var s = new PhysicsScene();
+        var (pad, ear, rb) = CrateAsleepOnAPad(s);
         int staysBefore = ear.Count("TriggerStay crate");
         s.Seconds(1f);
 
@@ -83,13 +89,8 @@ public class TriggerTests
     public void A_trigger_moved_away_from_a_sleeping_body_sends_the_exit_and_one_moved_onto_it_the_enter()
     {
         using var s = new PhysicsScene();
-        s.Ground();
         // A chunk's trigger moved along the road when the chunk is recycled.
-        var pad = s.StaticBox("pad", new Vector3(0, 1f, 0), new Vector3(3, 1f, 3), trigger: true);
-        var ear = pad.GameObject.AddComponent<ContactRecorder>();
-        var rb = s.DynamicBox("crate", new Vector3(0, 2f, 0), Vector3.One);
-        s.Seconds(4f);
-        Assert.True(rb.IsSleeping());
+        var (pad, ear, rb) = CrateAsleepOnAPad(s);
 
         pad.Transform.Position = new Vector3(40, 1f, 0);
         s.Frames(2);

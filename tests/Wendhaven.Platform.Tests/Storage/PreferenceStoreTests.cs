@@ -16,13 +16,13 @@ public class PreferenceStoreTests
         using var folder = new TempFolder();
         using var host = Host(folder);
         var p = Prefs(host);
-        Assert.Equal(0, p.GetInt("totalCash"));
-        Assert.Equal(0f, p.GetFloat("carFuel"));
+        Assert.Equal(0, p.GetInt("cash"));
+        Assert.Equal(0f, p.GetFloat("fuel"));
         Assert.Equal("", p.GetString("name"));
-        Assert.Equal(0.5f, p.GetFloat("Sounds", 0.5f));
+        Assert.Equal(0.5f, p.GetFloat("volume", 0.5f));
         Assert.Equal(7, p.GetInt("x", 7));
         Assert.Equal("d", p.GetString("s", "d"));
-        Assert.False(p.HasKey("totalCash"));
+        Assert.False(p.HasKey("cash"));
     }
 
     [Fact]
@@ -31,13 +31,13 @@ public class PreferenceStoreTests
         using var folder = new TempFolder();
         using var host = Host(folder);
         var p = Prefs(host);
-        p.SetInt("totalCash", 400);
-        p.SetFloat("carFuel", 4.25f);
+        p.SetInt("cash", 400);
+        p.SetFloat("fuel", 4.25f);
         p.SetString("name", "Wendhaven");
-        Assert.Equal(400, p.GetInt("totalCash"));
-        Assert.Equal(4.25f, p.GetFloat("carFuel"));
+        Assert.Equal(400, p.GetInt("cash"));
+        Assert.Equal(4.25f, p.GetFloat("fuel"));
         Assert.Equal("Wendhaven", p.GetString("name"));
-        Assert.True(p.HasKey("carFuel"));
+        Assert.True(p.HasKey("fuel"));
     }
 
     [Fact]
@@ -46,15 +46,15 @@ public class PreferenceStoreTests
         using var folder = new TempFolder();
         using var host = Host(folder);
         var p = Prefs(host);
-        p.SetFloat("carMiles", 12.5f);
-        Assert.Equal(0, p.GetInt("carMiles"));
-        Assert.Equal(3, p.GetInt("carMiles", 3));
-        Assert.Equal("", p.GetString("carMiles"));
-        Assert.True(p.HasKey("carMiles"));
+        p.SetFloat("miles", 12.5f);
+        Assert.Equal(0, p.GetInt("miles"));
+        Assert.Equal(3, p.GetInt("miles", 3));
+        Assert.Equal("", p.GetString("miles"));
+        Assert.True(p.HasKey("miles"));
 
-        p.SetInt("carMiles", 2);
-        Assert.Equal(2, p.GetInt("carMiles"));
-        Assert.Equal(0f, p.GetFloat("carMiles"));
+        p.SetInt("miles", 2);
+        Assert.Equal(2, p.GetInt("miles"));
+        Assert.Equal(0f, p.GetFloat("miles"));
     }
 
     [Fact]
@@ -96,16 +96,16 @@ public class PreferenceStoreTests
         using (var host = Host(folder))
         {
             var p = Prefs(host);
-            p.SetInt("totalCash", 400);
-            p.SetFloat("totalSecondsPassed", 0.4f);
+            p.SetInt("cash", 400);
+            p.SetFloat("clock", 0.4f);
             p.SetString("quote", "say \"hi\" ü");
             host.Step();
         }
 
         using var restarted = Host(folder);
         var q = Prefs(restarted);
-        Assert.Equal(400, q.GetInt("totalCash"));
-        Assert.Equal(0.4f, q.GetFloat("totalSecondsPassed"));
+        Assert.Equal(400, q.GetInt("cash"));
+        Assert.Equal(0.4f, q.GetFloat("clock"));
         Assert.Equal("say \"hi\" ü", q.GetString("quote"));
         Assert.Equal(3, q.Count);
     }
@@ -121,21 +121,21 @@ public class PreferenceStoreTests
         // 1.9 s of frames, each writing the odometer many times: nothing reaches the disk yet.
         for (int frame = 0; frame < 19; frame++)
         {
-            for (int i = 0; i < 50; i++) p.SetFloat("carMiles", frame * 50 + i);
+            for (int i = 0; i < 50; i++) p.SetFloat("miles", frame * 50 + i);
             host.Step();
         }
         Assert.Equal(0, p.WriteCount);
         Assert.True(p.IsDirty);
 
         // Past 2 s of real time: exactly one write.
-        p.SetFloat("carMiles", 1);
+        p.SetFloat("miles", 1);
         host.Step(2);
         Assert.Equal(1, p.WriteCount);
 
         // The next window again writes at most once.
         for (int frame = 0; frame < 20; frame++)
         {
-            p.SetFloat("carMiles", frame);
+            p.SetFloat("miles", frame);
             host.Step();
         }
         Assert.Equal(2, p.WriteCount);
@@ -177,13 +177,13 @@ public class PreferenceStoreTests
         using var folder = new TempFolder();
         using var host = Host(folder);
         var p = Prefs(host);
-        p.SetInt("totalCash", 10);
+        p.SetInt("cash", 10);
         host.Step();
         Assert.Equal(0, p.WriteCount);
 
         p.Flush();
         Assert.Equal(1, p.WriteCount);
-        Assert.Contains("\"totalCash\":10", File.ReadAllText(p.Path));
+        Assert.Contains("\"cash\":10", File.ReadAllText(p.Path));
     }
 
     [Fact]
@@ -228,13 +228,13 @@ public class PreferenceStoreTests
     [InlineData("this is not json at all \u0001\u0002", "damaged", "")]
     [InlineData("[1,2,3]", "damaged", "")]
     // Cut short or with bad values: a copy is kept aside and every value before and around the damage stays.
-    [InlineData("{\"ints\":{\"totalCash\":400,\"currentXPs\":12},\"floats\":{\"carF", "damaged", "totalCash=400 currentXPs=12")]
-    [InlineData("{\"ints\":{\"totalCash\":\"four hundred\",\"currentXPs\":3}}", "invalid", "currentXPs=3")]
-    [InlineData("{\"ints\":{\"totalCash\":null,\"tutorial\":1},\"floats\":{\"carFuel\":\"NaN\",\"carMiles\":2.5}}", "invalid", "tutorial=1 carMiles=2.5")]
-    [InlineData("{\"floats\":{\"carFuel\":\"Infinity\",\"carCoolent\":1e39},\"ints\":{\"tutorial\":1}}", "invalid", "tutorial=1")]
-    [InlineData("{\"ints\":{\"totalCash\":99999999999,\"tutorial\":1},\"ints2\":[1]}", "invalid", "tutorial=1")]
-    [InlineData("{\"ints\":[400],\"floats\":{\"carMiles\":7}}", "invalid", "carMiles=7")]
-    [InlineData("{\"ints\":{\"tutorial\":1}} trailing", "damaged", "tutorial=1")]
+    [InlineData("{\"ints\":{\"cash\":400,\"xp\":12},\"floats\":{\"fue", "damaged", "cash=400 xp=12")]
+    [InlineData("{\"ints\":{\"cash\":\"four hundred\",\"xp\":3}}", "invalid", "xp=3")]
+    [InlineData("{\"ints\":{\"cash\":null,\"started\":1},\"floats\":{\"fuel\":\"NaN\",\"miles\":2.5}}", "invalid", "started=1 miles=2.5")]
+    [InlineData("{\"floats\":{\"fuel\":\"Infinity\",\"coolant\":1e39},\"ints\":{\"started\":1}}", "invalid", "started=1")]
+    [InlineData("{\"ints\":{\"cash\":99999999999,\"started\":1},\"ints2\":[1]}", "invalid", "started=1")]
+    [InlineData("{\"ints\":[400],\"floats\":{\"miles\":7}}", "invalid", "miles=7")]
+    [InlineData("{\"ints\":{\"started\":1}} trailing", "damaged", "started=1")]
     public void ADamagedFileIsKeptAsideLoggedAndWhatCanBeReadIsKept(string content, string fault, string kept)
     {
         using var folder = new TempFolder();
@@ -262,17 +262,17 @@ public class PreferenceStoreTests
 
         // What was kept is on disk again at once, and the store works normally afterwards.
         Assert.Equal(expected.Length, new PreferenceStore(path, new Log()).Count);
-        p.SetInt("totalCash", 5);
+        p.SetInt("cash", 5);
         p.Save();
         using var restarted = new HeadlessHost(e => PreferenceStore.Install(e), folder.Path);
-        Assert.Equal(5, Prefs(restarted).GetInt("totalCash"));
+        Assert.Equal(5, Prefs(restarted).GetInt("cash"));
         Assert.DoesNotContain(restarted.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Theory]
-    [InlineData("\uFEFF{\"ints\":{\"totalCash\":400}}", 400)]
-    [InlineData("\n\n  {\"ints\" : { \"totalCash\" :\t400 } }\r\n", 400)]
-    [InlineData("{\"ints\":{\"totalCash\":400.0}}", 400)]
+    [InlineData("\uFEFF{\"ints\":{\"cash\":400}}", 400)]
+    [InlineData("\n\n  {\"ints\" : { \"cash\" :\t400 } }\r\n", 400)]
+    [InlineData("{\"ints\":{\"cash\":400.0}}", 400)]
     public void WhatAnEditorDoesToTheFileIsReadAsIs(string content, int cash)
     {
         using var folder = new TempFolder();
@@ -280,7 +280,7 @@ public class PreferenceStoreTests
         File.WriteAllText(path, content, new System.Text.UTF8Encoding(false));
         var log = new Log();
         var p = new PreferenceStore(path, log);
-        Assert.Equal(cash, p.GetInt("totalCash"));
+        Assert.Equal(cash, p.GetInt("cash"));
         Assert.Equal(DataFileSource.File, p.LoadedFrom);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
         Assert.Single(Directory.GetFiles(folder.Path));
@@ -291,11 +291,11 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         string path = folder.File(PreferenceStore.FileName);
-        File.WriteAllText(path, "{\"ints\":{\"totalCash\":1.5,\"currentXPs\":-7.9}}");
+        File.WriteAllText(path, "{\"ints\":{\"cash\":1.5,\"xp\":-7.9}}");
         var log = new Log();
         var p = new PreferenceStore(path, log);
-        Assert.Equal((1, -7), (p.GetInt("totalCash"), p.GetInt("currentXPs")));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"totalCash\" was 1.5; read as 1") && l.Text.Contains(path));
+        Assert.Equal((1, -7), (p.GetInt("cash"), p.GetInt("xp")));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"cash\" was 1.5; read as 1") && l.Text.Contains(path));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -306,15 +306,15 @@ public class PreferenceStoreTests
         string path = folder.File(PreferenceStore.FileName);
         var log = new Log();
         var p = new PreferenceStore(path, log);
-        p.SetFloat("carFuel", 12f);
-        p.SetFloat("carFuel", float.NaN);
-        p.SetFloat("carFuel", float.PositiveInfinity);
-        p.SetFloat("carMiles", float.NegativeInfinity);
+        p.SetFloat("fuel", 12f);
+        p.SetFloat("fuel", float.NaN);
+        p.SetFloat("fuel", float.PositiveInfinity);
+        p.SetFloat("miles", float.NegativeInfinity);
         p.Save();
 
-        Assert.Equal(12f, p.GetFloat("carFuel"));
-        Assert.False(p.HasKey("carMiles"));
-        Assert.Equal(1, log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("\"carFuel\"")));
+        Assert.Equal(12f, p.GetFloat("fuel"));
+        Assert.False(p.HasKey("miles"));
+        Assert.Equal(1, log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("\"fuel\"")));
         Assert.DoesNotContain("NaN", File.ReadAllText(path));
         Assert.DoesNotContain("Infinity", File.ReadAllText(path));
     }
@@ -339,7 +339,7 @@ public class PreferenceStoreTests
         Directory.CreateDirectory(path);
         var log = new Log();
         var p = new PreferenceStore(path, log);
-        p.SetInt("totalCash", 3);
+        p.SetInt("cash", 3);
         p.Save();
         Assert.Equal(1, p.WriteCount);
         Assert.True(Directory.Exists(folder.File("prefs.unreadable-1.json")));
@@ -397,21 +397,21 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         string path = folder.File(PreferenceStore.FileName);
-        File.WriteAllText(path, "{\"ints\":{\"totalCash\":-40},\"floats\":{\"carFuel\":900}}");
+        File.WriteAllText(path, "{\"ints\":{\"cash\":-40},\"floats\":{\"fuel\":900}}");
         var log = new Log();
         var p = new PreferenceStore(path, log);
-        p.Limit("totalCash", 0, int.MaxValue);
-        p.Limit("carFuel", 0, 62);
-        Assert.Equal((0, 62f), (p.GetInt("totalCash"), p.GetFloat("carFuel")));
+        p.Limit("cash", 0, int.MaxValue);
+        p.Limit("fuel", 0, 62);
+        Assert.Equal((0, 62f), (p.GetInt("cash"), p.GetFloat("fuel")));
 
-        p.SetInt("totalCash", -1);
-        p.SetFloat("carFuel", 62.5f);
-        p.SetFloat("carFuel", 30f);
-        Assert.Equal((0, 30f), (p.GetInt("totalCash"), p.GetFloat("carFuel")));
+        p.SetInt("cash", -1);
+        p.SetFloat("fuel", 62.5f);
+        p.SetFloat("fuel", 30f);
+        Assert.Equal((0, 30f), (p.GetInt("cash"), p.GetFloat("fuel")));
         p.Save();
-        Assert.Equal((0, 30f), (new PreferenceStore(path, new Log()).GetInt("totalCash"), new PreferenceStore(path, new Log()).GetFloat("carFuel")));
+        Assert.Equal((0, 30f), (new PreferenceStore(path, new Log()).GetInt("cash"), new PreferenceStore(path, new Log()).GetFloat("fuel")));
         // One line per key, naming the value and the range.
         Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning));
-        Assert.Contains(log.Lines, l => l.Text.Contains("\"totalCash\" was given -40, outside 0 to"));
+        Assert.Contains(log.Lines, l => l.Text.Contains("\"cash\" was given -40, outside 0 to"));
     }
 }

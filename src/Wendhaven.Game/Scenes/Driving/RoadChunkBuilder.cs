@@ -14,7 +14,6 @@ internal sealed class RoadChunkBuilder
     public const string GroundTag = "Ground";
 
     private readonly LandscapeLooks looks;
-    private readonly SceneryMeshes meshes = new();
     private readonly RoadsideBuilder roadside;
     private readonly TrafficBuilder traffic;
     private readonly GasStationBuilder stations;
@@ -60,12 +59,12 @@ internal sealed class RoadChunkBuilder
         var thinning = chunk.AddComponent<FarSceneryThinning>();
 
         // The road and the ground run the whole chunk, so a hidden patch never leaves a hole. They, and the plants
-        // and rocks of each patch, are one shared mesh each, merged once when the scene is built; flagged static
+        // and rocks of each patch, are one shared mesh each, merged once (see SceneryMeshes); flagged static
         // they would be merged again every time a patch shows, so they are drawn as they are.
         var surface = SceneObjects.Child(chunk, "Surface", Vector3.Zero);
-        surface.AddComponent(new MeshRenderer(meshes.Ground(template), looks.Scenery, isStatic: false));
-        SceneObjects.Child(surface, "Road", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Road, looks.Asphalt, isStatic: false));
-        SceneObjects.Child(surface, "Markings", Vector3.Zero).AddComponent(new MeshRenderer(meshes.Markings, looks.Paint, isStatic: false));
+        surface.AddComponent(new MeshRenderer(SceneryMeshes.Ground(template), looks.Scenery, isStatic: false));
+        SceneObjects.Child(surface, "Road", Vector3.Zero).AddComponent(new MeshRenderer(SceneryMeshes.Road, looks.Asphalt, isStatic: false));
+        SceneObjects.Child(surface, "Markings", Vector3.Zero).AddComponent(new MeshRenderer(SceneryMeshes.Markings, looks.Paint, isStatic: false));
         Colliders(chunk);
 
         // Entering the chunk counts one crossing, once: the trigger switches itself off.
@@ -111,10 +110,10 @@ internal sealed class RoadChunkBuilder
                 roadside.CampingArea(patch.Transform, camp);
             }
 
-            var (plants, rocks, shade, solid) = meshes.Patch(template, i, clearings);
+            var (plants, rocks, shade, solid) = SceneryMeshes.Patch(template, i, clearings);
             var plantsDrawn = SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
             int patchNo = i;
-            thinning.Add(plantsDrawn, plants, P, share => meshes.ThinnedPlants(template, patchNo, share));
+            thinning.Add(plantsDrawn, plants, P, share => SceneryMeshes.ThinnedPlants(template, patchNo, share));
             SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: false));
             SceneObjects.Child(patch, "Shade", Vector3.Zero).AddComponent(new MeshRenderer(shade, looks.Shade, isStatic: false));
             // Trees, bushes, rocks and fences stop the car; they come and go with their patch.

@@ -1,41 +1,42 @@
+using System.Collections.Concurrent;
 using Wendhaven.Platform.Rendering;
 
 namespace Wendhaven.Game.Scenes;
 
 /// <summary>
-/// The low-poly meshes of the road's scenery, made once per driving scene and shared by every chunk made from
-/// the same template, so laying a fresh chunk builds objects, not geometry. The plants and rocks of a patch
-/// come pre-merged into one mesh each; a patch is a handful of renderers however many trees it has. Beside each
-/// patch's meshes go the boxes that make its trees, bushes, rocks and fences solid.
+/// The low-poly meshes of the road's scenery, made once and shared by every chunk made from the same template, in
+/// every driving scene the process builds: the geometry follows from the road's design alone, and nothing edits it,
+/// so laying a fresh chunk or building the scene again builds objects, not geometry. The plants and rocks of a
+/// patch come pre-merged into one mesh each; a patch is a handful of renderers however many trees it has. Beside
+/// each patch's meshes go the boxes that make its trees, bushes, rocks and fences solid.
 /// </summary>
-internal sealed class SceneryMeshes
+internal static class SceneryMeshes
 {
-    private readonly Dictionary<int, Mesh> grounds = new();
-    private readonly Dictionary<(int, int), (Mesh plants, Mesh rocks, Mesh shade, Obstacle[] solid)> patches = new();
-    private readonly Dictionary<(int, int), IReadOnlyList<Clearing>> patchClearings = new();
-    private readonly Dictionary<(int, int, int), Mesh> thinnedPlants = new();
+    private static readonly ConcurrentDictionary<int, Lazy<Mesh>> Grounds = new();
+    private static readonly ConcurrentDictionary<(int, int), Lazy<PatchScenery>> Patches = new();
+    private static readonly ConcurrentDictionary<(int, int, int), Lazy<Mesh>> ThinnedPlantMeshes = new();
 
     /// <summary>The paved road of a whole chunk, shoulders included, in the chunk's space (it starts at x 0).</summary>
-    public Mesh Road { get; } = new MeshBuilder()
+    public static Mesh Road { get; } = new MeshBuilder()
         .Paint(Color.White).Plane(new Vector3(RoadDesign.ChunkLength / 2, 0.02f, 0f), RoadDesign.ChunkLength, RoadDesign.PavedHalfWidth * 2, 10, 2)
         .ToMesh("Road");
 
     /// <summary>Lines of one chunk: double yellow in the middle, dashed lane lines, solid white edges.</summary>
-    public Mesh Markings { get; } = MakeMarkings();
+    public static Mesh Markings { get; } = MakeMarkings();
 
-    public Mesh Ground(int template) => grounds.TryGetValue(template, out var m) ? m : grounds[template] = MakeGround(template);
+    public static Mesh Ground(int template) => Grounds.GetOrAdd(template, t => new Lazy<Mesh>(() => MakeGround(t))).Value;
 
     /// <summary>
     /// The plants and the rocks of one patch, in the patch's space, kept clear of <paramref name="clearings"/>, the
     /// shade on the ground under them and the boxes that make them solid (both only on the ground a car can reach).
     /// </summary>
-    public (Mesh Plants, Mesh Rocks, Mesh Shade, Obstacle[] Solid) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    public static (Mesh Plants, Mesh Rocks, Mesh Shade, Obstacle[] Solid) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
     {
-        if (patches.TryGetValue((template, patch), out var made)) return made;
-        made = MakePatch(template, patch, clearings);
-        patches[(template, patch)] = made;
-        patchClearings[(template, patch)] = clearings;
-        return made;
+        var made = Patches.GetOrAdd((template, patch), _ => new Lazy<PatchScenery>(() => new PatchScenery(clearings.ToArray(), MakePatch(template, patch, clearings)))).Value;
+        // A patch's clearings follow from the road's design, so they are the same every time; were they not, the
+        // cached scenery would stand in the new clearing, so that patch is made afresh.
+        if (!made.Clearings.AsSpan().SequenceEqual(clearings.ToArray())) return MakePatch(template, patch, clearings);
+        return made.Scenery;
     }
 
     /// <summary>
@@ -43,18 +44,21 @@ internal sealed class SceneryMeshes
     /// in steps of a hundredth): the same plants in the same places, so a thinned patch is the full one with gaps.
     /// Made once per share and kept.
     /// </summary>
-    public Mesh ThinnedPlants(int template, int patch, float share)
+    public static Mesh ThinnedPlants(int template, int patch, float share)
     {
-        if (!patchClearings.TryGetValue((template, patch), out var clearings))
+        if (!Patches.TryGetValue((template, patch), out var made))
             throw new InvalidOperationException($"Patch {patch} of template {template} has not been made yet.");
         int percent = (int)MathF.Round(Math.Clamp(share, 0f, 1f) * 100f);
-        if (percent >= 100) return patches[(template, patch)].plants;
-        if (thinnedPlants.TryGetValue((template, patch, percent), out var thinned)) return thinned;
-        var land = Landscape.All[template];
-        thinned = PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, percent / 100f, null, null).ToMesh($"{land.Name} plants {patch} at {percent}%");
-        thinnedPlants[(template, patch, percent)] = thinned;
-        return thinned;
+        if (percent >= 100) return made.Value.Scenery.Plants;
+        var clearings = made.Value.Clearings;
+        return ThinnedPlantMeshes.GetOrAdd((template, patch, percent), _ => new Lazy<Mesh>(() =>
+        {
+            var land = Landscape.All[template];
+            return PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, percent / 100f, null, null).ToMesh($"{land.Name} plants {patch} at {percent}%");
+        })).Value;
     }
+
+    private sealed record PatchScenery(Clearing[] Clearings, (Mesh Plants, Mesh Rocks, Mesh Shade, Obstacle[] Solid) Scenery);
 
     private static Mesh MakeMarkings()
     {

@@ -13,17 +13,21 @@ internal sealed class TrafficBuilder
 {
     private readonly LandscapeLooks looks;
 
+    private static readonly Color[] Paints =
+    {
+        new(0.15f, 0.3f, 0.65f), new(0.9f, 0.88f, 0.82f), new(0.2f, 0.45f, 0.25f),
+        new(0.85f, 0.65f, 0.15f), new(0.35f, 0.35f, 0.38f), new(0.6f, 0.12f, 0.35f),
+    };
+
+    // The body and lamps of each kind are made once and shared by every car of that kind in every driving scene:
+    // nothing edits a traffic car's shape (only the player's car takes dents).
+    private static readonly Lazy<(Mesh Body, Mesh Lamps, float Length)>[] Shapes =
+        Enumerable.Range(0, Paints.Length).Select(i => new Lazy<(Mesh, Mesh, float)>(() => Shape(i % 3, Paints[i]))).ToArray();
+
     public TrafficBuilder(LandscapeLooks looks)
     {
         this.looks = looks;
-        var paints = new[]
-        {
-            new Color(0.15f, 0.3f, 0.65f), new Color(0.9f, 0.88f, 0.82f), new Color(0.2f, 0.45f, 0.25f),
-            new Color(0.85f, 0.65f, 0.15f), new Color(0.35f, 0.35f, 0.38f), new Color(0.6f, 0.12f, 0.35f),
-        };
-        var kinds = new List<Prefab>();
-        for (int i = 0; i < paints.Length; i++) kinds.Add(Car(i % 3, paints[i]));
-        Cars = kinds.ToArray();
+        Cars = Enumerable.Range(0, Paints.Length).Select(Car).ToArray();
     }
 
     /// <summary>The layer traffic cars are on, which the player's car listens for.</summary>
@@ -79,9 +83,8 @@ internal sealed class TrafficBuilder
         return go;
     }
 
-    private Prefab Car(int shape, Color paint) => new($"Traffic car {shape}", engine =>
+    private static (Mesh Body, Mesh Lamps, float Length) Shape(int shape, Color paint)
     {
-        var go = new GameObject("Traffic car", engine) { Layer = TrafficLayer(engine) };
         var b = new MeshBuilder();
         float length = shape == 1 ? 4.8f : 4.3f;
         float h = length / 2;
@@ -145,14 +148,21 @@ internal sealed class TrafficBuilder
             .Box(new Vector3(0, 0.62f, h + 0.005f), new Vector3(0.8f, 0.16f, 0.04f));
         foreach (var (x, z) in new[] { (0.86f, 1.35f), (-0.86f, 1.35f), (0.86f, -1.35f), (-0.86f, -1.35f) })
             CarShapes.Wheel(b, new Vector3(x, 0.36f, z), 0.36f, 0.26f, MathF.Sign(x), new Color(0.08f, 0.08f, 0.08f), new Color(0.72f, 0.74f, 0.76f));
-        go.AddComponent(new MeshRenderer(b.ToMesh("Traffic car"), looks.Traffic));
 
-        // Head and tail lamps glow by themselves, so traffic shows at night.
         var lamps = new MeshBuilder();
         float front = h + 0.01f;
         lamps.Paint(new Color(1f, 0.96f, 0.8f)).Box(new Vector3(0.58f, 0.72f, front - 0.06f), new Vector3(0.34f, 0.14f, 0.1f)).Box(new Vector3(-0.58f, 0.72f, front - 0.06f), new Vector3(0.34f, 0.14f, 0.1f));
         lamps.Paint(new Color(0.9f, 0.08f, 0.05f)).Box(new Vector3(0.62f, 0.76f, -front + 0.06f), new Vector3(0.3f, 0.16f, 0.1f)).Box(new Vector3(-0.62f, 0.76f, -front + 0.06f), new Vector3(0.3f, 0.16f, 0.1f));
-        SceneObjects.Child(go, "Lamps", Vector3.Zero).AddComponent(new MeshRenderer(lamps.ToMesh("Car lamps"), looks.Lit));
+        return (b.ToMesh("Traffic car"), lamps.ToMesh("Car lamps"), length);
+    }
+
+    private Prefab Car(int kind) => new($"Traffic car {kind % 3}", engine =>
+    {
+        var (bodyMesh, lampsMesh, length) = Shapes[kind].Value;
+        var go = new GameObject("Traffic car", engine) { Layer = TrafficLayer(engine) };
+        go.AddComponent(new MeshRenderer(bodyMesh, looks.Traffic));
+        // Head and tail lamps glow by themselves, so traffic shows at night.
+        SceneObjects.Child(go, "Lamps", Vector3.Zero).AddComponent(new MeshRenderer(lampsMesh, looks.Lit));
 
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.8f, 1.3f, length);

@@ -6,7 +6,7 @@ namespace Wendhaven.Game.Scenes;
 /// </summary>
 internal static class Icons
 {
-    public static readonly UIColor Gold = UIColor.FromBytes(250, 200, 40);
+    public static readonly UIColor Gold = GameRules.Default.Palette.Gold;
     public static readonly UIColor GoldDark = UIColor.FromBytes(190, 130, 20);
     public static readonly UIColor Steel = UIColor.FromBytes(200, 208, 216);
     public static readonly UIColor Wood = UIColor.FromBytes(140, 92, 50);
@@ -21,17 +21,10 @@ internal static class Icons
     public static GameObject Coin(Transform parent, string name, float x, float y, float size)
     {
         var s = Box(parent, name, x, y, size);
-        s.Block(8, 0, 84, 100, GoldDark);
-        s.Block(0, 8, 100, 84, GoldDark);
-        s.Block(14, 8, 72, 84, Gold);
-        s.Block(8, 14, 84, 72, Gold);
+        s.Blocks(GoldDark, (8, 0, 84, 100), (0, 8, 100, 84));
+        s.Blocks(Gold, (14, 8, 72, 84), (8, 14, 84, 72));
         // The dollar sign: an S of three bars and two posts, with the stroke through it.
-        s.Block(30, 24, 40, 10, GoldDark);
-        s.Block(30, 24, 10, 26, GoldDark);
-        s.Block(30, 45, 40, 10, GoldDark);
-        s.Block(60, 45, 10, 31, GoldDark);
-        s.Block(30, 66, 40, 10, GoldDark);
-        s.Block(46, 14, 8, 72, GoldDark);
+        s.Blocks(GoldDark, (30, 24, 40, 10), (30, 24, 10, 26), (30, 45, 40, 10), (60, 45, 10, 31), (30, 66, 40, 10), (46, 14, 8, 72));
         return s.Root;
     }
 
@@ -39,11 +32,7 @@ internal static class Icons
     {
         var s = Box(parent, name, x, y, size);
         // A star from a cross and two diagonals of steps.
-        s.Block(40, 0, 20, 100, colour);
-        s.Block(0, 36, 100, 22, colour);
-        s.Block(22, 18, 56, 64, colour);
-        s.Block(12, 76, 22, 20, colour);
-        s.Block(66, 76, 22, 20, colour);
+        s.Blocks(colour, (40, 0, 20, 100), (0, 36, 100, 22), (22, 18, 56, 64), (12, 76, 22, 20), (66, 76, 22, 20));
         return s.Root;
     }
 
@@ -52,10 +41,7 @@ internal static class Icons
         var s = Box(parent, name, x, y, size);
         s.Block(10, 10, 52, 84, colour);
         s.Block(18, 20, 36, 24, Dark);
-        s.Block(4, 90, 64, 10, colour);
-        s.Block(62, 22, 16, 8, colour);
-        s.Block(76, 22, 8, 56, colour);
-        s.Block(84, 70, 10, 8, colour);
+        s.Blocks(colour, (4, 90, 64, 10), (62, 22, 16, 8), (76, 22, 8, 56), (84, 70, 10, 8));
         return s.Root;
     }
 
@@ -63,8 +49,7 @@ internal static class Icons
     {
         var s = Box(parent, name, x, y, size);
         s.Block(40, 0, 20, 10, Dark);
-        s.Block(42, 10, 16, 16, colour);
-        s.Block(24, 26, 52, 74, colour);
+        s.Blocks(colour, (42, 10, 16, 16), (24, 26, 52, 74));
         s.Block(30, 50, 40, 26, UIColor.White.WithAlpha(0.85f));
         s.Block(34, 58, 32, 10, colour);
         return s.Root;
@@ -73,14 +58,9 @@ internal static class Icons
     public static GameObject GasCan(Transform parent, string name, float x, float y, float size)
     {
         var s = Box(parent, name, x, y, size);
-        s.Block(14, 24, 66, 76, Red);
-        s.Block(30, 8, 30, 8, Red);
-        s.Block(30, 8, 8, 18, Red);
-        s.Block(52, 8, 8, 18, Red);
+        s.Blocks(Red, (14, 24, 66, 76), (30, 8, 30, 8), (30, 8, 8, 18), (52, 8, 8, 18));
         s.Block(70, 6, 12, 22, Dark);
-        s.Block(24, 40, 46, 8, UIColor.FromBytes(150, 30, 25));
-        s.Block(24, 60, 46, 8, UIColor.FromBytes(150, 30, 25));
-        s.Block(24, 80, 46, 8, UIColor.FromBytes(150, 30, 25));
+        s.Blocks(UIColor.FromBytes(150, 30, 25), (24, 40, 46, 8), (24, 60, 46, 8), (24, 80, 46, 8));
         return s.Root;
     }
 
@@ -96,14 +76,7 @@ internal static class Icons
     public static GameObject Crosshair(Transform parent, string name, float x, float y, float size, UIColor colour)
     {
         var s = Box(parent, name, x, y, size);
-        s.Block(14, 14, 72, 8, colour);
-        s.Block(14, 78, 72, 8, colour);
-        s.Block(14, 14, 8, 72, colour);
-        s.Block(78, 14, 8, 72, colour);
-        s.Block(46, 0, 8, 36, colour);
-        s.Block(46, 64, 8, 36, colour);
-        s.Block(0, 46, 36, 8, colour);
-        s.Block(64, 46, 36, 8, colour);
+        s.Blocks(colour, (14, 14, 72, 8), (14, 78, 72, 8), (14, 14, 8, 72), (78, 14, 8, 72), (46, 0, 8, 36), (46, 64, 8, 36), (0, 46, 36, 8), (64, 46, 36, 8));
         return s.Root;
     }
 
@@ -121,8 +94,7 @@ internal static class Icons
                 break;
             case 1:
                 s.Block(4, 46, 92, 8, Wood);
-                s.Block(4, 44, 8, 12, Dark);
-                s.Block(60, 44, 6, 12, Dark);
+                s.Blocks(Dark, (4, 44, 8, 12), (60, 44, 6, 12));
                 break;
             case 2:
                 s.Block(10, 44, 80, 10, Wood);
@@ -131,16 +103,14 @@ internal static class Icons
                 s.Block(70, 54, 10, 18, Wood);
                 break;
             case 3:
-                s.Block(4, 40, 58, 8, Steel);
-                s.Block(4, 50, 58, 6, Steel);
+                s.Blocks(Steel, (4, 40, 58, 8), (4, 50, 58, 6));
                 s.Block(58, 40, 16, 16, Dark);
                 s.Block(72, 44, 24, 16, Wood);
                 s.Block(64, 56, 8, 12, Dark);
                 break;
             default:
                 s.Block(2, 44, 64, 6, Steel);
-                s.Block(40, 34, 26, 6, Dark);
-                s.Block(60, 42, 14, 14, Dark);
+                s.Blocks(Dark, (40, 34, 26, 6), (60, 42, 14, 14));
                 s.Block(72, 44, 26, 14, Wood);
                 s.Block(64, 56, 8, 12, Dark);
                 break;
@@ -152,12 +122,9 @@ internal static class Icons
     public static GameObject Padlock(Transform parent, string name, float x, float y, float size)
     {
         var s = Box(parent, name, x, y, size);
-        s.Block(28, 8, 10, 40, Steel);
-        s.Block(62, 8, 10, 40, Steel);
-        s.Block(28, 4, 44, 10, Steel);
+        s.Blocks(Steel, (28, 8, 10, 40), (62, 8, 10, 40), (28, 4, 44, 10));
         s.Block(16, 42, 68, 54, Gold);
-        s.Block(45, 56, 10, 14, Dark);
-        s.Block(47, 68, 6, 16, Dark);
+        s.Blocks(Dark, (45, 56, 10, 14), (47, 68, 6, 16));
         return s.Root;
     }
 
@@ -180,6 +147,12 @@ internal static class Icons
 
         public void Block(float x, float y, float w, float h, UIColor colour) =>
             Ui.Image(Ui.Element(root, "Block", x * unit, y * unit, w * unit, h * unit), colour).RaycastTarget = false;
+
+        /// <summary>Blocks of one colour, each as (x, y, width, height) on the grid.</summary>
+        public void Blocks(UIColor colour, params (float X, float Y, float W, float H)[] blocks)
+        {
+            foreach (var (x, y, w, h) in blocks) Block(x, y, w, h, colour);
+        }
 
         /// <summary>A triangle pointing up, built from horizontal steps.</summary>
         public void Steps(float x, float y, float w, float h, UIColor colour, int count)
