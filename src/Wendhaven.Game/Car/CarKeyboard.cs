@@ -36,7 +36,8 @@ internal static class CarKeyboard
 
         var ui = UIManager.Instance;
         var layout = Auto_Manual.Instance;
-        if (bindings.WasPressed(InputAction.GetOut)) car.GetOutButton();
+        // F is the GET OUT button: while a lesson hides it (the way to the first pump), F stays in the car too.
+        if (bindings.WasPressed(InputAction.GetOut) && ui?.GetOut is not { GameObject.ActiveInHierarchy: false }) car.GetOutButton();
         if (bindings.WasPressed(InputAction.Lights)) car.Lights();
         if (bindings.WasPressed(InputAction.Camera)) car.carCamera?.ChangeCamera();
         if (bindings.WasPressed(InputAction.DrivingMode)) car.selectUI();

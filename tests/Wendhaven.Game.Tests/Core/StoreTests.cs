@@ -52,7 +52,7 @@ public sealed class StoreTests
     [Fact]
     public void Switching_tabs_shows_one_tab_and_hides_the_price_of_a_bought_weapon()
     {
-        using var game = new GameHost().LoadDriving();
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
         var shop = game.Get<ShopManager>();
         var crossbow = shop.weaponItems[2];
         crossbow.isBaughted = true;

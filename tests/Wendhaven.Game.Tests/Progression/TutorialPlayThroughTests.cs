@@ -279,6 +279,9 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             WalkTo(behind + right * (2f * theirs));
         }
 
+        private Button BuyButton(int tab, int row) =>
+            game.References.storeContentParents[tab].GetChild(row).Find("BuyButton")!.GameObject.GetComponent<Button>()!;
+
         /// <summary>Opens the store with its key.</summary>
         public void OpenStore()
         {
@@ -409,7 +412,9 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             GameHost.Click(Hints.StoreButtonsDisable[1]);
             Assert.True(Hints.huntingWeaponsHand!.ActiveSelf);
             Assert.False(Hints.StoreButtonsDisable[0].Interactable);
-            GameHost.Click(Hints.WeaponHunts[0]);
+            // Only the knife can be bought.
+            Assert.All(Hints.WeaponHunts, b => Assert.False(b.Interactable));
+            GameHost.Click(BuyButton(tab: 1, row: 0));
             Assert.Equal(PromptId.StrikeWithKnife, (PromptId)Prompts.curIndex);
             // The purchase hands the knife over on foot and closes the store; the animal has come beside the car.
             Assert.False(game.Ui.StorePanel!.ActiveSelf);
@@ -509,8 +514,7 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             Assert.True(Hints.CampHandButtonStore!.ActiveSelf);
             GameHost.Click(Hints.StoreButtonsDisable[2]);
             Assert.True(Hints.campBuyHandButton!.ActiveSelf);
-            var buy = game.References.storeContentParents[2].GetChild(0).Find("BuyButton")!.GameObject.GetComponent<Button>()!;
-            GameHost.Click(buy);
+            GameHost.Click(BuyButton(tab: 2, row: 0));
             Assert.False(game.Ui.StorePanel!.ActiveSelf);
             Assert.False(game.Level.isPlayerInCar);
             Say("camp in hand");

@@ -116,6 +116,32 @@ public sealed class TutorialTests
         Assert.Equal(inTheLesson, quests.Quests[2].questStatus.isActive);
     }
 
+    [Theory]
+    // keys set (in the tutorial's order), then: weapons tab, camp tab, coolant, engine oil, gasoline, other weapons
+    [InlineData(0, false, false, false, false, false, false)] // a new game
+    [InlineData(3, false, false, false, false, true, false)]  // past the refuel: the gasoline can
+    [InlineData(5, true, false, false, false, true, true)]    // past the hunt: the weapons
+    [InlineData(6, true, false, false, true, true, true)]     // past the engine oil
+    [InlineData(9, true, true, true, true, true, true)]       // the tutorial done: everything
+    public void The_store_opens_its_tabs_and_buttons_as_the_tutorial_reaches_them(int keys, bool weapons, bool camp, bool coolant, bool oil, bool gasoline, bool otherWeapons)
+    {
+        using var game = new GameHost();
+        Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);
+        foreach (var key in GameHost.TutorialStageKeys.Take(keys)) Prefs.SetInt(key, 1);
+        game.LoadDriving();
+        game.Step(2);
+        var hints = Hints(game);
+        Assert.True(hints.StoreButtonsDisable[0].Interactable);
+        Assert.Equal(weapons, hints.StoreButtonsDisable[1].Interactable);
+        Assert.Equal(camp, hints.StoreButtonsDisable[2].Interactable);
+        Assert.Equal(new[] { coolant, oil, gasoline }, hints.shopBtns.Select(b => b.Interactable).ToArray());
+        Assert.All(hints.WeaponHunts, b => Assert.Equal(otherWeapons, b.Interactable));
+        // The knife is never locked: it is the hunting lesson's purchase.
+        var knife = game.References.storeContentParents[1].GetChild(0).Find("BuyButton")!.GameObject.GetComponent<Button>()!;
+        Assert.True(knife.Interactable);
+        Assert.DoesNotContain(knife, hints.WeaponHunts);
+    }
+
     [Fact]
     public void The_highlight_pulses_from_0_to_0_7_and_back_in_steps_of_a_hundredth()
     {
@@ -237,6 +263,28 @@ public sealed class TutorialTests
         Assert.False(Hints(game).EntranceInGasStation);
         Assert.Equal(1, Prompts(game).curIndex);
         Assert.Single(game.Analytics.Names, n => n == "T_4_ReachedGasStation");
+    }
+
+    [Fact]
+    public void On_the_way_to_the_first_pump_F_does_not_get_out_while_the_lesson_hides_get_out()
+    {
+        using var game = new GameHost().PastTheWalk().LoadDriving();
+        var car = game.Get<CarManager>();
+        var way = game.Engine.Scenes.FindObjectsByType<GasStationTutorialEnterance>(includeInactive: true).Single();
+        ShowPatchOf(way);
+        // On the road F gets out as the button does.
+        car.registerPlayerCar(0);
+        game.Step();
+        game.Tap(Key.F);
+        Assert.True(game.Until(() => !game.Level.isPlayerInCar, 2f));
+
+        car.registerPlayerCar(0);
+        game.Step();
+        CarInto(game, way);
+        Assert.False(game.Ui.GetOut!.GameObject.ActiveInHierarchy);
+        game.Tap(Key.F);
+        game.Seconds(1f);
+        Assert.True(game.Level.isPlayerInCar);
     }
 
     [Fact]

@@ -42,6 +42,10 @@ internal static class StoreBuilder
         parts.References.storePanels = panels;
         parts.References.storeContentParents = contents;
         hints.StoreButtonsDisable = tabs;
+        // A new game opens the weapons and camp tabs, the maintenance buttons and the weapons after the knife as
+        // the tutorial reaches them (the stage restore opens them again on every start). The maintenance tab
+        // stays usable: nothing reopens it on a later start, and the store always opens on it.
+        tabs[1].Interactable = tabs[2].Interactable = false;
         parts.Keys.panels.Add(new PanelKeys { panel = store, back = close, focus = tabs });
         hints.WeaponsShopHandButton = HudBuilder.Hand(box, "WeaponsTabHand", 490, 210);
         hints.CampHandButtonStore = HudBuilder.Hand(box, "CampTabHand", 820, 210);
@@ -67,6 +71,7 @@ internal static class StoreBuilder
             hands.Add(HudBuilder.Hand(row, "Hand", 1240, 10));
         }
         hints.shopBtns = buyMaintenance.ToArray();
+        foreach (var buy in hints.shopBtns) buy.Interactable = false;
         hints.shopHands = hands.ToArray();
 
         var weapons = DrivingSceneValues.WeaponItems(parts.Rules);
@@ -78,7 +83,9 @@ internal static class StoreBuilder
             Icons.Weapon(row.GetChild(0), "Picture", weapons[r].weaponIndex, 4, 4, 72);
             buyWeapons.Add(buy);
         }
-        hints.WeaponHunts = buyWeapons.ToArray();
+        // The knife is the hunting lesson's buy; the others wait for it.
+        hints.WeaponHunts = buyWeapons.Skip(1).ToArray();
+        foreach (var buy in hints.WeaponHunts) buy.Interactable = false;
         hints.huntingWeaponsHand = HudBuilder.Hand(box, "KnifeHand", 1280, 250);
 
         var camp = DrivingSceneValues.CampItems(parts.Rules);
