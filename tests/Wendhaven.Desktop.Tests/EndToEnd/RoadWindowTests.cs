@@ -28,11 +28,15 @@ public sealed class RoadWindowTests : IDisposable
         GetInTheCar(screen, game);
         screen.KeyDown("w");
         Thread.Sleep(2000);
-        // Short nudges right leave the road at a shallow angle, onto the verge and short of the trees and fences.
-        bool left = SteerUntil(screen, game, "d", 200, "The car left the road");
+        // A short nudge right, and time to drift off (a slow, busy machine needs it), leave the road at a shallow
+        // angle, onto the verge and short of the trees and fences.
+        bool left = SteerUntil(screen, game, "d", 150, "The car left the road");
         screen.Screenshot(Path.Combine(shots, "on-the-verge.png"));
         Assert.True(left, "the car never left the road\n" + game.StandardError);
-        bool back = SteerUntil(screen, game, "a", 500, "The car is back on the road");
+        // Then left, held, until the car is on the road again: from a shallow angle it turns back within the verge.
+        screen.KeyDown("a");
+        bool back = game.WaitForLog("The car is back on the road", TimeSpan.FromSeconds(10));
+        screen.KeyUp("a");
         screen.Screenshot(Path.Combine(shots, "back-from-the-verge.png"));
         screen.KeyUp("w");
         Assert.True(back, "the car never came back onto the road from the verge\n" + game.StandardError);
@@ -45,12 +49,12 @@ public sealed class RoadWindowTests : IDisposable
     /// <summary>With the gas held, taps a steering key until the log says <paramref name="line"/>; true if it did.</summary>
     private static bool SteerUntil(VirtualScreen screen, GameProcess game, string key, int tapMs, string line)
     {
-        for (int tap = 0; tap < 8; tap++)
+        for (int tap = 0; tap < 6; tap++)
         {
             screen.HoldKey(key, tapMs);
-            if (game.WaitForLog(line, TimeSpan.FromSeconds(2))) return true;
+            if (game.WaitForLog(line, TimeSpan.FromSeconds(6))) return true;
         }
-        return game.WaitForLog(line, TimeSpan.FromSeconds(3));
+        return false;
     }
 
     [WindowFact]
