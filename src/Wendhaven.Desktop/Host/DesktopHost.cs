@@ -140,6 +140,8 @@ public sealed class DesktopHost : IDisposable
         renderer = new SceneRenderer();
         ui = new UiRenderer(log);
         audio = new AudioOutput(log);
+        input.ButtonWatch = X11ButtonWatch.TryOpen(out var whyNot);
+        if (whyNot is not null) log.Info($"Quick clicks inside one frame are not counted ({whyNot}); clicks are read from the window alone.");
     }
 
     /// <summary>A window asked for larger than the screen is shrunk to fit it, keeping its shape, so its title bar and corners stay reachable.</summary>
@@ -243,6 +245,7 @@ public sealed class DesktopHost : IDisposable
         renderer?.Dispose();
         ui?.Dispose();
         audio?.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
         signals.Dispose();
         log.Flush();

@@ -8,8 +8,11 @@ using MouseButton = Raylib_cs.MouseButton;
 namespace Wendhaven.Desktop.Input;
 
 /// <summary>Reads keyboard, mouse and the first gamepad from raylib into the frame's input, and captures the pointer when the game asks.</summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
+    private static readonly Dictionary<KeyboardKey, Platform.Input.Key> GameKeyOf = KeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Key);
+    private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
     /// <summary>How far a stick must lean before it counts, 0 to 0.5 (the player's option).</summary>
     public float StickDeadZone { get; set; } = 0.12f;
 
@@ -19,6 +22,11 @@ public sealed class RaylibInput
     // raylib reports the pointer's first position as a jump from the window corner, and locking or freeing the
     // pointer moves it to the middle; neither is the player moving the mouse, so those frames carry no movement.
     private bool dropDelta = true;
+    private readonly bool[] heldBefore = new bool[3];
+    private bool everFocused;
+
+    /// <summary>Where quick clicks are counted, when the display allows it (see <see cref="X11ButtonWatch"/>).</summary>
+    public X11ButtonWatch? ButtonWatch { get; set; }
 
     public void Fill(FrameInput input)
     {
@@ -26,15 +34,18 @@ public sealed class RaylibInput
         input.HeldKeys.Clear();
         foreach (var (key, rl) in KeyMap.Keys)
             if (Raylib.IsKeyDown(rl)) input.HeldKeys.Add(key);
+        // raylib queues every key press of the frame; one that is not held any more was tapped inside the frame.
+        input.TappedKeys.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (GameKeyOf.TryGetValue(k, out var key) && !input.HeldKeys.Contains(key)) input.TappedKeys.Add(key);
 
         // A captured cursor is hidden and wanders without bounds; left where it is it would press whatever HUD
         // button it happened to drift over, so while the mouse looks around the pointer is out of the window.
         input.PointerPosition = captured ? OutsideWindow : Raylib.GetMousePosition();
         input.PointerDelta = dropDelta ? Vector2.Zero : Raylib.GetMouseDelta();
         dropDelta = false;
-        input.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        input.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < Buttons.Length; b++) input.MouseButtons[b] = Raylib.IsMouseButtonDown(Buttons[b]);
+        FillQuickClicks(input);
         input.Wheel = Raylib.GetMouseWheelMove();
         input.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -57,6 +68,34 @@ public sealed class RaylibInput
             input.GamepadAxes[(int)PadAxis.LeftTrigger] = Trigger(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger));
             input.GamepadAxes[(int)PadAxis.RightTrigger] = Trigger(Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger));
         }
+    }
+
+    /// <summary>
+    /// A click counts as quick when the server saw the button both pressed and let go since the last frame while
+    /// the window library saw it held in neither frame; a click that did show as held is left to the held state.
+    /// </summary>
+    private void FillQuickClicks(FrameInput input)
+    {
+        Array.Clear(input.QuickClicks);
+        if (ButtonWatch is { } watch)
+        {
+            var (presses, releases) = watch.Drain();
+            var at = Raylib.GetMousePosition();
+            // The server reports clicks anywhere on the display: only those over the window (or any while it looks
+            // around) while it has the focus are ours; a window that never had the focus (no window manager) takes them too.
+            everFocused |= input.WindowFocused;
+            bool over = (input.WindowFocused || !everFocused)
+                && (captured || (at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight()));
+            for (int b = 0; b < Buttons.Length; b++)
+                input.QuickClicks[b] = over && presses[b] > 0 && releases[b] >= presses[b] && !input.MouseButtons[b] && !heldBefore[b];
+        }
+        Array.Copy(input.MouseButtons, heldBefore, heldBefore.Length);
+    }
+
+    public void Dispose()
+    {
+        ButtonWatch?.Dispose();
+        ButtonWatch = null;
     }
 
     /// <summary>Locks the pointer for mouse look while the game wants it and the window has focus.</summary>

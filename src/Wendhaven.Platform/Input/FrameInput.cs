@@ -19,6 +19,15 @@ public sealed class FrameInput
     /// <summary>Held mouse buttons: 0 left, 1 right, 2 middle.</summary>
     public bool[] MouseButtons { get; } = new bool[3];
 
+    /// <summary>
+    /// Mouse buttons pressed and let go again since the last frame, so never seen held (0 left, 1 right, 2 middle):
+    /// a quick click inside one slow frame. Such a click counts as pressed and released in this frame.
+    /// </summary>
+    public bool[] QuickClicks { get; } = new bool[3];
+
+    /// <summary>Keys pressed and let go again since the last frame, so never seen held; each counts as pressed and released in this frame.</summary>
+    public HashSet<Key> TappedKeys { get; } = new();
+
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public float Wheel { get; set; }
 
@@ -61,6 +70,9 @@ public sealed class FrameInput
         PointerPosition = other.PointerPosition;
         PointerDelta = other.PointerDelta;
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
+        Array.Copy(other.QuickClicks, QuickClicks, QuickClicks.Length);
+        TappedKeys.Clear();
+        TappedKeys.UnionWith(other.TappedKeys);
         Wheel = other.Wheel;
         TouchCount = other.TouchCount;
         WindowSize = other.WindowSize;

@@ -132,11 +132,11 @@ public sealed class InputBindings
     /// <summary>True while any input of the action is held.</summary>
     public bool IsHeld(InputAction action) => AnyHeld(action, previous: false);
 
-    /// <summary>True in the frame the action went from not held to held.</summary>
-    public bool WasPressed(InputAction action) => AnyHeld(action, previous: false) && !AnyHeld(action, previous: true);
+    /// <summary>True in the frame the action went from not held to held, or one of its keys or buttons was tapped too quickly to be seen held.</summary>
+    public bool WasPressed(InputAction action) => (AnyHeld(action, previous: false) && !AnyHeld(action, previous: true)) || AnyTapped(action);
 
-    /// <summary>True in the frame the action went from held to not held.</summary>
-    public bool WasReleased(InputAction action) => !AnyHeld(action, previous: false) && AnyHeld(action, previous: true);
+    /// <summary>True in the frame the action went from held to not held, or one of its keys or buttons was tapped too quickly to be seen held.</summary>
+    public bool WasReleased(InputAction action) => (!AnyHeld(action, previous: false) && AnyHeld(action, previous: true)) || AnyTapped(action);
 
     /// <summary>How far the action is pushed, 0 to 1: 1 for a held key or button, the stick or trigger amount otherwise.</summary>
     public float Value(InputAction action)
@@ -172,6 +172,13 @@ public sealed class InputBindings
     {
         foreach (var b in map[action])
             if (Held(b, previous)) return true;
+        return false;
+    }
+
+    private bool AnyTapped(InputAction action)
+    {
+        foreach (var b in map[action])
+            if ((b.Kind == BindingKind.Key && Input.WasTapped(b.Key)) || (b.Kind == BindingKind.Mouse && Input.WasQuickClicked(b.Code))) return true;
         return false;
     }
 

@@ -20,8 +20,12 @@ public sealed class InputState
     }
 
     public bool GetKey(Key key) => now.HeldKeys.Contains(key) && !taken.Contains(key);
-    public bool GetKeyDown(Key key) => GetKey(key) && !before.HeldKeys.Contains(key);
-    public bool GetKeyUp(Key key) => !now.HeldKeys.Contains(key) && before.HeldKeys.Contains(key) && !taken.Contains(key);
+
+    /// <summary>True in the frame the key went down, or was tapped too quickly to be seen held.</summary>
+    public bool GetKeyDown(Key key) => (GetKey(key) && !before.HeldKeys.Contains(key)) || WasTapped(key);
+
+    /// <summary>True in the frame the key was let go, or was tapped too quickly to be seen held.</summary>
+    public bool GetKeyUp(Key key) => (!now.HeldKeys.Contains(key) && before.HeldKeys.Contains(key) && !taken.Contains(key)) || WasTapped(key);
 
     /// <summary>
     /// Takes a key for whoever handled its press (a screen over the game closing on Escape): until it is let go,
@@ -29,12 +33,17 @@ public sealed class InputState
     /// </summary>
     public void Take(Key key)
     {
-        if (now.HeldKeys.Contains(key)) taken.Add(key);
+        // A tapped key is not held, so it is let go again at the next frame.
+        if (now.HeldKeys.Contains(key) || now.TappedKeys.Contains(key)) taken.Add(key);
     }
 
     public bool GetMouseButton(int button) => now.MouseButtons[button];
-    public bool GetMouseButtonDown(int button) => now.MouseButtons[button] && !before.MouseButtons[button];
-    public bool GetMouseButtonUp(int button) => !now.MouseButtons[button] && before.MouseButtons[button];
+
+    /// <summary>True in the frame the button went down, or was clicked too quickly to be seen held.</summary>
+    public bool GetMouseButtonDown(int button) => (now.MouseButtons[button] && !before.MouseButtons[button]) || WasQuickClicked(button);
+
+    /// <summary>True in the frame the button was let go, or was clicked too quickly to be seen held.</summary>
+    public bool GetMouseButtonUp(int button) => (!now.MouseButtons[button] && before.MouseButtons[button]) || WasQuickClicked(button);
 
     public Vector2 PointerPosition => now.PointerPosition;
     public Vector2 PointerDelta => now.PointerDelta;
@@ -71,6 +80,8 @@ public sealed class InputState
     // Last frame's state, for actions that combine several inputs (an action is pressed when none of its inputs was held before).
     internal bool GetKeyPrevious(Key key) => before.HeldKeys.Contains(key) && !taken.Contains(key);
     internal bool GetMouseButtonPrevious(int button) => before.MouseButtons[button];
+    internal bool WasTapped(Key key) => now.TappedKeys.Contains(key) && !taken.Contains(key);
+    internal bool WasQuickClicked(int button) => now.QuickClicks[button];
     internal bool GamepadConnectedPrevious => before.GamepadConnected;
     internal bool GetGamepadButtonPrevious(GamepadButton b) => before.HeldGamepadButtons.Contains(b);
     internal float GetGamepadAxisPrevious(GamepadAxis axis) => before.GamepadAxes[(int)axis];

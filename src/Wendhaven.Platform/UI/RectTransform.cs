@@ -22,6 +22,14 @@ public sealed class RectTransform : Component
     /// <summary>The point of the element, as a fraction of its own size, that sits at the anchored position and that scale turns about.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// For an element placed on the canvas: the point of the canvas, as a fraction from (0, 0) bottom-left to (1, 1)
+    /// top-right, that it grows from under the canvas's <see cref="Canvas.ElementScale"/>. Null takes the corner
+    /// it sits in (see there); a builder sets it where an element belongs with a group in another corner, such as
+    /// the lowest gauge of a column hanging from the top.
+    /// </summary>
+    public Vector2? ScaleHome { get; set; }
+
     /// <summary>Offset of the pivot from the anchor reference point, in parent units, y up.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
@@ -165,7 +173,7 @@ public sealed class RectTransform : Component
         // An element on the canvas grows or shrinks about the canvas corner it sits in, or about the middle of the
         // side (or the centre) when it straddles the canvas's middle line: a column of gauges in a corner keeps
         // its order, a strip across the top stays centred on it.
-        var home = Home(rect);
+        var home = ScaleHome is { } h ? h * new Vector2(CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight) : Home(rect);
         return new Placement(rect, placed.Scale * k, home + (placed.Offset - home) * k);
     }
 

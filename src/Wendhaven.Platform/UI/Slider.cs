@@ -36,6 +36,15 @@ public sealed class Slider : Selectable
         }
     }
 
+    /// <summary>Moves the slider to show a value set elsewhere, without telling the listeners (who set it).</summary>
+    public void SetValueWithoutNotify(float newValue)
+    {
+        float v = Clamp(newValue);
+        if (v == value) return;
+        value = v;
+        UpdateFill();
+    }
+
     /// <summary>The value as a fraction of the range, 0 to 1.</summary>
     public float NormalizedValue => maxValue == minValue ? 0f : (value - minValue) / (maxValue - minValue);
 

@@ -75,6 +75,31 @@ public sealed class MenuTests : IDisposable
     }
 
     [WindowFact]
+    public void A_click_and_a_key_tap_quicker_than_a_frame_still_open_and_close_the_options_screen()
+    {
+        using var screen = new VirtualScreen();
+        using var game = new GameProcess(screen.Display, data);
+        Assert.NotNull(screen.FindWindow("Wendhaven", TimeSpan.FromSeconds(10)));
+        Assert.True(game.WaitForLog("scene loaded: MainMenu", TimeSpan.FromSeconds(5)), game.StandardError);
+        Thread.Sleep(500);
+        string before = Path.Combine(shots, "quick-before.png"), open = Path.Combine(shots, "quick-options.png"), back = Path.Combine(shots, "quick-back.png");
+        screen.Screenshot(before);
+        const string play = "200x60+540+255";
+        var menu = PictureCheck.MeanColor(before, play);
+        static double Change((double R, double G, double B) x, (double R, double G, double B) y) => Math.Abs(x.R - y.R) + Math.Abs(x.G - y.G) + Math.Abs(x.B - y.B);
+
+        // SETTINGS, under Play: the options screen covers the Play button.
+        screen.QuickClick(640, 420);
+        screen.ScreenshotUntil(open, shot => Change(PictureCheck.MeanColor(shot, play), menu) > 0.05, TimeSpan.FromSeconds(10));
+        Assert.True(Change(PictureCheck.MeanColor(open, play), menu) > 0.05, "a quick click on SETTINGS opened nothing");
+
+        screen.QuickKey("Escape");
+        screen.ScreenshotUntil(back, shot => Change(PictureCheck.MeanColor(shot, play), menu) < 0.02, TimeSpan.FromSeconds(10));
+        Assert.True(Change(PictureCheck.MeanColor(back, play), menu) < 0.02, "a quick Escape did not close the options screen");
+        Assert.False(game.HasExited, game.StandardError);
+    }
+
+    [WindowFact]
     public void F11_fills_the_screen_and_gives_the_window_back()
     {
         using var screen = new VirtualScreen();

@@ -84,6 +84,17 @@ public sealed class VirtualScreen : IDisposable
         Run("xdotool", "mouseup 1");
     }
 
+    /// <summary>Clicks with the press and the release back to back, so both land between two frames of the game.</summary>
+    public void QuickClick(int x, int y)
+    {
+        Run("xdotool", $"mousemove {x} {y}");
+        Thread.Sleep(50);
+        Run("xdotool", "click 1");
+    }
+
+    /// <summary>Taps a key with the press and the release back to back, so both land between two frames of the game.</summary>
+    public void QuickKey(string key) => Run("xdotool", $"key {key}");
+
     /// <summary>Gives a window a new size, as a player dragging its corner would.</summary>
     public void ResizeWindow(string window, int width, int height) => Run("xdotool", $"windowsize {window} {width} {height}");
 

@@ -32,6 +32,52 @@ public sealed class OptionsScreenTests
     private static int PageOf(OptionsScreen screen, string title) => screen.pages.FindIndex(p => p.title == title);
 
     [Fact]
+    public void A_preset_chosen_on_the_screen_keeps_its_values_and_a_value_between_marks_steps_to_the_mark_beside_it()
+    {
+        using var game = new GameHost().LoadMenu();
+        var screen = OpenFromMenu(game);
+        var options = PlayerOptions.Of(game.Engine);
+        screen.ShowPage(PageOf(screen, "GRAPHICS"));
+        var preset = screen.rows.Single(r => r.option == options.Quality);
+
+        preset.stepper!.Step(-1);
+        game.Step(3);
+
+        // Showing the new values on the sliders must not round them onto the sliders' marks.
+        Assert.Equal(QualityPreset.Medium, options.Quality.Value);
+        Assert.Equal(QualityLevels.Medium, new QualityLevels.Level(options.DrawDistance.Value, options.HeadlightSpots.Value, options.SceneryDensity.Value, options.Particles.Value));
+
+        // Medium's 65 % on a scale of tens: one step either way is the next mark, not two.
+        var density = screen.rows.Single(r => r.option == options.SceneryDensity);
+        density.stepper!.Step(1);
+        game.Step();
+        Assert.Equal(70f, options.SceneryDensity.Value);
+        options.SceneryDensity.Value = 65f;
+        density.stepper.Step(-1);
+        game.Step();
+        Assert.Equal(60f, options.SceneryDensity.Value);
+        Assert.Equal(QualityPreset.Custom, options.Quality.Value);
+    }
+
+    [Fact]
+    public void The_key_page_names_every_action_in_words_and_keeps_every_row_clear_of_the_status_line()
+    {
+        using var game = new GameHost().LoadMenu();
+        var screen = OpenFromMenu(game);
+        screen.ShowPage(PageOf(screen, "KEYS"));
+        var status = RectTransform.Of(screen.status!.GameObject).GetCanvasRect();
+
+        Assert.Equal(Enum.GetValues<InputAction>().Length, screen.bindingRows.Count);
+        foreach (var row in screen.bindingRows)
+        {
+            // A name like "BackOnTheRoad" is the code's, not the player's.
+            Assert.DoesNotMatch("[a-z][A-Z]", row.name!.Value);
+            var key = RectTransform.Of(row.keyButton!.GameObject).GetCanvasRect();
+            Assert.True(key.Y + key.Height <= status.Y, $"{row.action}'s row reaches into the status line ({key.Y + key.Height} > {status.Y})");
+        }
+    }
+
+    [Fact]
     public void A_key_rebound_on_the_screen_drives_the_car_and_is_kept_in_the_input_settings()
     {
         using var scene = new CarScene();

@@ -34,6 +34,33 @@ public sealed class PlayScreenOptionsTests
         Assert.Equal(pauseAt1.Width * 0.75f, pause.GetCanvasRect().Width, 2);
     }
 
+    [Theory]
+    [InlineData(75f)]
+    [InlineData(150f)]
+    public void At_any_HUD_scale_the_gauge_column_and_the_instruction_strip_keep_clear_of_each_other(float scale)
+    {
+        using var game = new GameHost().LoadDriving();
+        var canvas = game.Ui.hungerBarParent!.Transform.Parent!;
+        var names = new[] { "Cash", "XP", "Fluids", "Hunger", "HitPointInfo", "Health", "InstructionPanel" };
+
+        PlayerOptions.Of(game.Engine).HudScale.Value = scale;
+        game.Step();
+
+        var rects = names.Select(n => (Name: n, Rect: RectTransform.Of(canvas.Find(n)!.GameObject).GetCanvasRect())).ToArray();
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= 1920f && r.Y + r.Height <= 1080f, $"{name} leaves the screen: {r}");
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var (a, b) = (rects[i].Rect, rects[j].Rect);
+                bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"{rects[i].Name} {a} and {rects[j].Name} {b} overlap at {scale} %");
+            }
+        // The column keeps its order from the top.
+        var ys = rects.Take(6).Select(r => r.Rect.Y).ToArray();
+        Assert.Equal(ys.OrderBy(y => y), ys);
+    }
+
     [Fact]
     public void The_colour_blind_palette_recolours_the_fluid_bars_and_marks_them_with_patterns()
     {

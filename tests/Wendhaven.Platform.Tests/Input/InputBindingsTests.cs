@@ -75,6 +75,36 @@ public class InputBindingsTests
     }
 
     [Fact]
+    public void A_key_or_click_too_quick_to_be_seen_held_is_pressed_and_released_in_its_frame_once()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Engine.Input;
+        var b = new InputBindings(input);
+
+        host.Input.TappedKeys.Add(Key.Escape);
+        host.Input.QuickClicks[0] = true;
+        host.Step();
+        Assert.True(input.GetKeyDown(Key.Escape) && input.GetKeyUp(Key.Escape));
+        Assert.False(input.GetKey(Key.Escape));
+        Assert.True(input.GetMouseButtonDown(0) && input.GetMouseButtonUp(0));
+        Assert.False(input.GetMouseButton(0));
+        Assert.True(b.WasPressed(InputAction.Pause) && b.WasReleased(InputAction.Pause));
+        Assert.True(b.WasPressed(InputAction.Fire));
+        Assert.False(b.IsHeld(InputAction.Pause));
+
+        // Taken by whoever handled it, the tap is not seen again below, and it is gone the next frame.
+        input.Take(Key.Escape);
+        Assert.False(input.GetKeyDown(Key.Escape) || b.WasPressed(InputAction.Pause));
+        host.Input.TappedKeys.Clear();
+        host.Input.QuickClicks[0] = false;
+        host.Step();
+        Assert.False(input.GetKeyDown(Key.Escape) || input.GetKeyUp(Key.Escape) || input.GetMouseButtonDown(0));
+        host.Input.TappedKeys.Add(Key.Escape);
+        host.Step();
+        Assert.True(b.WasPressed(InputAction.Pause));
+    }
+
+    [Fact]
     public void Axes_combine_keys_and_sticks_and_look_honours_sensitivity_and_invert()
     {
         using var host = new HeadlessHost();

@@ -36,6 +36,25 @@ public class CanvasElementScaleTests
         AssertNear(new UIRect(x, y, w, h), RectTransform.Of(straight).GetCanvasRect());
     }
 
+    [Fact]
+    public void An_element_given_a_home_grows_from_it_instead_of_its_own_corner()
+    {
+        using var t = new UITestTree();
+        var canvas = t.Canvas();
+        // The lowest gauge of a column hanging from the top-left corner, just below the middle line.
+        var above = UITestTree.Element("Above", canvas, 30f, 452f, 330f, 80f);
+        var lowest = UITestTree.Element("Lowest", canvas, 30f, 596f, 330f, 80f);
+        RectTransform.Of(lowest).ScaleHome = new System.Numerics.Vector2(0f, 1f);
+
+        canvas.ElementScale = 1.5f;
+
+        AssertNear(new UIRect(45f, 894f, 495f, 120f), RectTransform.Of(lowest).GetCanvasRect());
+        var a = RectTransform.Of(above).GetCanvasRect();
+        Assert.True(a.Y + a.Height <= RectTransform.Of(lowest).GetCanvasRect().Y, "the column's order is kept");
+        RectTransform.Of(lowest).ScaleHome = null;
+        AssertNear(new UIRect(45f, 354f, 495f, 120f), RectTransform.Of(lowest).GetCanvasRect());
+    }
+
     private static void AssertNear(UIRect expected, UIRect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

@@ -107,6 +107,30 @@ public class EventSystemPointerTests
     }
 
     [Fact]
+    public void A_click_pressed_and_let_go_inside_one_frame_clicks_the_button_under_the_pointer_once()
+    {
+        using var t = new UITestTree();
+        var canvas = t.Canvas();
+        var okay = UITestTree.Button("Okay", canvas, 100, 100);
+        int clicks = 0;
+        okay.OnClick.AddListener(() => clicks++);
+
+        t.PointerAt(150, 150);
+        t.Host.Input.QuickClicks[0] = true;
+        t.Host.Step();
+        t.Host.Input.QuickClicks[0] = false;
+        t.Host.Step(3);
+        Assert.Equal(1, clicks);
+        Assert.NotEqual(SelectionState.Pressed, okay.CurrentState);
+
+        // Over nothing, a quick click clicks nothing.
+        t.PointerAt(900, 900);
+        t.Host.Input.QuickClicks[0] = true;
+        t.Host.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_click_needs_down_and_up_over_the_same_usable_button()
     {
         using var t = new UITestTree();

@@ -32,6 +32,7 @@ public static class ControlNames
         InputAction.Store => "Store",
         InputAction.Pause => "Pause",
         InputAction.Refuel => "Fuel (at the pump)",
+        InputAction.BackOnTheRoad => "Back on the road",
         _ => action.ToString(),
     };
 

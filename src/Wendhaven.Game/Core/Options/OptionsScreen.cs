@@ -189,7 +189,8 @@ public sealed class OptionsScreen : Behaviour
         {
             if (row.option is not { } o) continue;
             if (row.value is { } v) v.Value = o.Shown;
-            if (row.slider is { } s && o is RangeOption r) s.Value = r.Value;
+            // Showing the option's value is not the player dragging: the slider's rounding must not write it back.
+            if (row.slider is { } s && o is RangeOption r) s.SetValueWithoutNotify(r.Value);
         }
         var clashes = BindingEditor.Conflicts(Bindings);
         foreach (var row in bindingRows)

@@ -45,9 +45,15 @@ public sealed class RangeOption : Option
     public override string Shown => show(value);
     public override bool IsDefault => value == Default;
 
-    // Rounded to the step so repeated presses land on the marks, not on 0.30000001.
-    public override void Step(int direction) =>
-        Value = MathF.Round((value + direction * StepSize - Min) / StepSize) * StepSize + Min;
+    // To the next mark in that direction, so repeated presses land on the marks (not on 0.30000001), and a value
+    // between marks (a preset's 65 on a scale of tens) goes to the mark beside it rather than past it.
+    public override void Step(int direction)
+    {
+        if (direction == 0) return;
+        float marks = (value - Min) / StepSize;
+        float next = direction > 0 ? MathF.Floor(marks + 1e-3f) + direction : MathF.Ceiling(marks - 1e-3f) + direction;
+        Value = next * StepSize + Min;
+    }
 
     public override void Reset() => Value = Default;
 

@@ -63,6 +63,8 @@ internal static class HudBuilder
         var healthLevel = Ui.Label(health.Transform, "HealthLevel", "", 84, 10, 230, 28, 24, TextAnchor.MiddleRight);
         Ui.Label(health.Transform, "HealthLabel", "Health", 84, 10, 230, 28, 24, TextAnchor.MiddleLeft);
         var healthFill = Ui.Bar(health.Transform, "HealthBar", 84, 44, 230, 22, healthColour);
+        // The lowest gauges hang from the column's top-left corner like the rest of it, though they sit below the middle line.
+        HangFromTopLeft(health);
         var gauge = health.AddComponent<HealthGauge>();
         gauge.player = refs.FpsPlayer?.GetComponent<FirstPersonPlayer>();
         gauge.label = healthLevel;
@@ -87,6 +89,8 @@ internal static class HudBuilder
         prompt.Bold = true;
         prompt.Color = UIColor.FromBytes(255, 236, 160);
         strip.AddComponent<UIAnimator>();
+        // A larger HUD moves the strip right and down with the gauges' column, so it never covers them.
+        HangFromTopLeft(strip);
         strip.SetActive(false);
         ui.instructionPanel = strip;
         ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 810, 280, 300, 50, 30).GameObject;
@@ -151,6 +155,7 @@ internal static class HudBuilder
         refs.animalKillText.AddComponent<BannerTimeout>().seconds = parts.Rules.Prompts.KillBannerSeconds;
         ui.StorBtnNotEnoughPanel = Warning(canvas, "StoreHint", "Visit the store to buy what you need.");
         ui.hitPointInfoText = Ui.Label(canvas, "HitPointInfo", "", 30, 544, 330, 40, 26, TextAnchor.MiddleLeft).GameObject;
+        HangFromTopLeft(ui.hitPointInfoText);
         parts.Tutorial.Quest_CutOut = DimOverlay(canvas, "QuestCutOut");
         parts.Tutorial.Shop_CutOut = DimOverlay(canvas, "ShopCutOut");
     }
@@ -237,6 +242,8 @@ internal static class HudBuilder
         (ui.LevelUpPanelHandling, ui.LevelUpHandlingText) = Banner(canvas, "HandlingLevelUp");
         (ui.LevelUpPanelBraking, ui.LevelUpBrakingText) = Banner(canvas, "BrakingLevelUp");
     }
+
+    private static void HangFromTopLeft(GameObject element) => RectTransform.Of(element).ScaleHome = new Vector2(0f, 1f);
 
     private static (GameObject, Text) Banner(Transform canvas, string name)
     {

@@ -11,7 +11,7 @@ internal static class SettingsPanelBuilder
 {
     private const float BoxX = 210, BoxY = 50, BoxWidth = 1500, BoxHeight = 980;
     private const float PageY = 190, RowHeight = 64, RowGap = 8, RowX = 40, RowWidth = 1420;
-    private const float BindingRowHeight = 50, BindingRowGap = 4;
+    private const float BindingRowHeight = 50, BindingRowGap = 4, StatusY = 840;
     private static readonly UIColor RowColour = UIColor.FromBytes(40, 48, 60, 255);
     private static readonly UIColor Faint = UIColor.White.WithAlpha(0.7f);
 
@@ -51,7 +51,7 @@ internal static class SettingsPanelBuilder
         Bindings(pages[4], options);
         Rows(pages[5], options, model.Interface);
 
-        options.status = Ui.Label(box.Transform, "Status", "", 40, 840, BoxWidth - 80, 50, 28, TextAnchor.MiddleLeft, UIColor.FromBytes(255, 220, 120));
+        options.status = Ui.Label(box.Transform, "Status", "", 40, StatusY, BoxWidth - 80, 50, 28, TextAnchor.MiddleLeft, UIColor.FromBytes(255, 220, 120));
         Ui.Label(box.Transform, "Hint", "Arrows: choose and change   Enter: change   Esc: back   LB / RB: tabs", 40, 880, BoxWidth - 80, 40, 24, TextAnchor.MiddleLeft, Faint);
         Ui.Button(box.Transform, "ResetButton", "RESET THIS TAB", 40, 920, 380, 50, options.ResetPage, Ui.DarkButtonColour, 28);
         var backButton = Ui.Button(box.Transform, "BackButton", "BACK", BoxWidth - 340, 920, 300, 50, back, Ui.DarkButtonColour, 30);
@@ -121,15 +121,18 @@ internal static class SettingsPanelBuilder
         Ui.Label(page, "PadHead", "GAMEPAD", 570, PageY - 6, 140, 30, 22, colour: Faint);
         Ui.Label(page, "KeyHead2", "KEY / MOUSE", 1060, PageY - 6, 230, 30, 22, colour: Faint);
         Ui.Label(page, "PadHead2", "GAMEPAD", 1300, PageY - 6, 140, 30, 22, colour: Faint);
+        // The rows close up as actions are added, so the last one stays clear of the status line.
+        const float top = PageY + 26;
+        float pitch = MathF.Min(BindingRowHeight + BindingRowGap, (StatusY - 10 - top) / perColumn), height = pitch - BindingRowGap;
         for (int i = 0; i < actions.Length; i++)
         {
             int index = i;
-            float x = i < perColumn ? 40 : 770, y = PageY + 26 + (i % perColumn) * (BindingRowHeight + BindingRowGap);
+            float x = i < perColumn ? 40 : 770, y = top + (i % perColumn) * pitch;
             var action = actions[i];
-            var name = Ui.Label(page, action + "Name", ControlNames.Of(action), x, y, 280, BindingRowHeight, 26, TextAnchor.MiddleLeft);
-            var key = Ui.Button(page, action + "Key", "", x + 290, y, 230, BindingRowHeight, () => screen.BeginRebind(index, pad: false), Ui.DarkButtonColour, 24);
+            var name = Ui.Label(page, action + "Name", ControlNames.Of(action), x, y, 280, height, 26, TextAnchor.MiddleLeft);
+            var key = Ui.Button(page, action + "Key", "", x + 290, y, 230, height, () => screen.BeginRebind(index, pad: false), Ui.DarkButtonColour, 24);
             var keyText = Ui.FillLabel(key.Transform, "Caption", "", 24);
-            var pad = Ui.Button(page, action + "Pad", "", x + 530, y, 150, BindingRowHeight, () => screen.BeginRebind(index, pad: true), Ui.DarkButtonColour, 22);
+            var pad = Ui.Button(page, action + "Pad", "", x + 530, y, 150, height, () => screen.BeginRebind(index, pad: true), Ui.DarkButtonColour, 22);
             var padText = Ui.FillLabel(pad.Transform, "Caption", "", 22);
             screen.bindingRows.Add(new BindingRow { action = action, name = name, keyButton = key, padButton = pad, keyText = keyText, padText = padText });
         }
