@@ -27,6 +27,14 @@ public class RoadStreamingBenchmark
     public const int DriveRecyclings = 44;
     private const float Frame = 0.02f;
 
+    /// <summary>
+    /// With animals (as a player past the gas-station lesson has them), or with every animal taken away as soon as
+    /// a chunk places them (outside the timed frames), so that one run gives the animals' share of a frame as a
+    /// ratio of the drive's ordinary frames.
+    /// </summary>
+    [Params(true, false)]
+    public bool WithAnimals { get; set; } = true;
+
     private HeadlessHost host = null!;
     private RoadGenerator road = null!;
     private GameObject car = null!;
@@ -55,8 +63,16 @@ public class RoadStreamingBenchmark
         var body = car.GetComponent<Rigidbody>() ?? car.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         host.Step(5);
+        TakeAwayAnimals();
         nextStart = ChunkLength;
         Drive();
+    }
+
+    /// <summary>Without animals, takes away every animal the chunks have placed.</summary>
+    private void TakeAwayAnimals()
+    {
+        if (WithAnimals) return;
+        foreach (var animal in host.Engine.Scenes.FindObjectsByType<AnimalAI>(includeInactive: true)) host.Engine.Destroy(animal.GameObject);
     }
 
     /// <summary>The road chunks' length, as the driving scene lays them.</summary>
@@ -125,6 +141,7 @@ public class RoadStreamingBenchmark
             if (measured && !recycled) throw new InvalidOperationException($"crossing {n} did not recycle a chunk");
             if (measured) recycle.Add((watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - b0));
             maxChunks = Math.Max(maxChunks, Chunks());
+            TakeAwayAnimals();
 
             // Ordinary frames while the car drives on through the first patches: traffic, clock, saves and the
             // hurdles asked for the chunk ahead.
@@ -151,11 +168,11 @@ public class RoadStreamingBenchmark
             return $"mean {ms.Average():F3} ms, median {ms[ms.Length / 2]:F3} ms, 95th {ms[(int)(ms.Length * 0.95)]:F3} ms, max {ms[^1]:F3} ms, bytes mean {s.Average(x => x.bytes):F0}";
         }
         var report = string.Join(Environment.NewLine,
-            $"road drive: {DriveRecyclings} recyclings, most chunks alive {maxChunks}, objects after each recycling {counts.Min()}..{counts.Max()}, clock restarted after a panel {paused} times, animals alive {animals.Min()}..{animals.Max()}",
+            $"road drive{(WithAnimals ? "" : " without animals")}: {DriveRecyclings} recyclings, most chunks alive {maxChunks}, objects after each recycling {counts.Min()}..{counts.Max()}, clock restarted after a panel {paused} times, animals alive {animals.Min()}..{animals.Max()}",
             $"  recycling frames: {Stats(recycle)}",
             $"  ordinary frames:  {Stats(ordinary)} over {ordinary.Count} frames");
         Console.WriteLine(report);
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), "wendhaven-road-drive.txt"), report + Environment.NewLine);
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), WithAnimals ? "wendhaven-road-drive.txt" : "wendhaven-road-drive-without-animals.txt"), report + Environment.NewLine);
         if (maxChunks > 4) throw new InvalidOperationException($"{maxChunks} chunks were alive at once");
         if (counts.Max() != counts.Min()) throw new InvalidOperationException($"the object count drifted: {string.Join(" ", counts)}");
         if (animals.Max() != animals.Min()) throw new InvalidOperationException($"the animal count drifted: {string.Join(" ", animals)}");

@@ -7,8 +7,8 @@ public sealed record AnimalRules
     public IReadOnlyList<AnimalRule> Kinds { get; init; } = new AnimalRule[]
     {
         new("Deer", AnimalBehaviour.curious, Health: 60, Range: 14f, BiteDamage: 0f),
-        new("Boar", AnimalBehaviour.Attacking, Health: 90, Range: 14f, BiteDamage: 8f),
-        new("Wolf", AnimalBehaviour.Attacking, Health: 70, Range: 16f, BiteDamage: 6f),
+        new("Boar", AnimalBehaviour.Attacking, Health: 90, Range: 14f, BiteDamage: 5f),
+        new("Wolf", AnimalBehaviour.Attacking, Health: 70, Range: 16f, BiteDamage: 4f),
         new("Hare", AnimalBehaviour.curious, Health: 30, Range: 10f, BiteDamage: 0f),
     };
 

@@ -66,13 +66,7 @@ public sealed class PickupObjectBehaviour : Behaviour
         }
 
         SoundManager.Instance?.BottleDropObjectSound();
-        UIManager.Instance?.ThrowButton?.GameObject.SetActive(false);
-        if (LevelManager.Instance is { } level)
-        {
-            level.isHandNotEmpty = false;
-            level.currentPickUpID = -1;
-        }
-        InstructionManager.Instance?.HideInstructionPanel();
+        EmptyHand.AfterLettingGo();
         GameObject.SetActive(false);
     }
 

@@ -123,4 +123,35 @@ public sealed class HungerTests
         Assert.True(game.Ui.hungerBarParent.ActiveSelf);
         Assert.InRange(character.hungerPoints, 97f, 99f);
     }
+
+    [Theory]
+    [InlineData(95f, 60f, 100f, 80f, true)]    // hunger tops out at 100, not 115; the hunt is done; health comes back
+    [InlineData(95f, 100f, 100f, 100f, true)]  // at full health no hit points are added
+    [InlineData(100f, 60f, 100f, 60f, false)]  // not hungry: only the full sound, the meat stays, the hunt goes on
+    public void Eating_meat_fills_hunger_and_health_up_to_their_tops(float hunger, float health, float hungerAfter, float healthAfter, bool eaten)
+    {
+        using var game = Hungry();
+        var character = Character(game);
+        character.hungerPoints = hunger;
+        character.hitPoints = health;
+        var quests = game.Get<QuestsManager>();
+        quests._currentQuest = QuestsManager.HuntQuest;
+        quests.isQuestStarted = true;
+        var meat = new GameObject("Meat", game.Engine) { Tag = "Usable" }.AddComponent<FoodPickup>();
+        meat.hungerToRemove = 20;
+        meat.healthToRestore = 20;
+        meat.pickupSound = new AudioClip("bite", new float[800], 8000);
+        meat.fullSound = new AudioClip("full", new float[800], 8000);
+        game.Engine.Audio().ClearPlayLog();
+
+        meat.PickUpItem();
+        game.Step();
+        Assert.Equal(hungerAfter, character.hungerPoints);
+        Assert.Equal(healthAfter, character.hitPoints);
+        Assert.Equal(eaten, meat.IsDestroyed);
+        var played = Assert.Single(game.Engine.Audio().PlayLog, e => e.ClipName is "bite" or "full");
+        Assert.Equal(eaten ? "bite" : "full", played.ClipName);
+        game.Seconds(1.5f);
+        Assert.Equal(!eaten, quests.isQuestStarted);
+    }
 }

@@ -80,6 +80,10 @@ public sealed class QuestTests
         Assert.Equal(QuestsManager.QuestStartedPrompt, game.Get<InstructionManager>().curIndex);
         game.Seconds(5.5f);
         Assert.Equal(QuestsManager.DriveOnPrompt, game.Get<InstructionManager>().curIndex);
+
+        // Opened again, the list shows the task STARTED with no hand on it.
+        game.Level.OnQuestBtnClick();
+        Assert.False(hints.QuestGo1Hand!.ActiveSelf);
     }
 
     [Fact]

@@ -141,6 +141,9 @@ public sealed class AnimalTests
         }
         Assert.Equal(standing, ai.Transform.Position);
         Assert.Equal(prompts.instructionsText[AnimalAI.AttackPrompt], game.Ui.instructionPanel!.GetComponentInChildren<Text>()!.Value);
+        // The warning stands fully shown: it is not opened afresh (and so faded out again) every frame.
+        Assert.True(game.Ui.instructionPanel.ActiveSelf);
+        Assert.Equal(1f, game.Ui.instructionPanel.GetComponent<UIAnimator>()!.Progress);
         game.Seconds(2f);
         float bite = Kind("Boar").BiteDamage, lost = character.maximumHitPoints - character.hitPoints;
         Assert.True(lost > bite, $"hit points {character.hitPoints}");
@@ -148,6 +151,22 @@ public sealed class AnimalTests
         Assert.True(lost <= bite * 4f, $"lost {lost} hit points in 2.6 s");
         var gauge = game.Engine.Scenes.FindFirstObjectByType<HealthGauge>(includeInactive: true)!;
         Assert.Equal($"{character.hitPoints:0} / 100", gauge.label!.Value);
+    }
+
+    [Fact]
+    public void A_pack_bites_no_faster_than_one_animal()
+    {
+        using var game = Scene();
+        var character = game.References.FpsPlayer!.GetComponent<FirstPersonPlayer>()!;
+        var points = WalkPoints(game, new Vector3(40f, 0f, 40f));
+        var pack = new[] { new Vector3(8f, 0f, 0f), new Vector3(-8f, 0f, 0f), new Vector3(0f, 0f, 8f) }
+            .Select(at => Animal(game, "Wolf", at, points)).ToArray();
+        Assert.True(game.Until(() => pack.All(w => Looks(w).IsInState("Attack")), 5f), "the pack did not close in");
+        float before = character.hitPoints;
+        game.Seconds(2.6f);
+        float bite = Kind("Wolf").BiteDamage, lost = before - character.hitPoints;
+        // Three wolves at the player, but 2.6 seconds hold at most three or four bites between them.
+        Assert.InRange(lost, bite, bite * 4f);
     }
 
     [Theory]

@@ -323,7 +323,8 @@ public sealed partial class LevelManager
         {
             hints.close_Btn?.SetActive(false);
             hints.QuestHandInteractionButton?.SetActive(false);
-            hints.QuestGo1Hand?.SetActive(true);
+            // The hand points at GO; once the task runs the row says STARTED and there is nothing to press.
+            hints.QuestGo1Hand?.SetActive(!quests.Quests[0].questStatus.isStarted);
             CommonEnding();
         }
         if (Prefs.GetInt(TutorialsManager.Gas_StationTutorial) == 0 && Q(0))

@@ -37,6 +37,9 @@ internal static class CampBuilder
         // A lantern hung by the door lights the camp up at night.
         var lantern = SceneObjects.Child(shape, "Lantern", new Vector3(Size.X / 2f + 0.05f, Size.Y * 0.75f, 0f));
         lantern.AddComponent(new MeshRenderer(LanternMesh.Value, new Material("Lantern", new Color(1f, 0.85f, 0.45f), MaterialFlags.Unlit)));
+        // Its glow, from above the ridge so that both sides of the cloth catch it, shows the tent in the dark.
+        SceneObjects.Child(go, "Glow", new Vector3(0f, Size.Y + 1.2f, 0f))
+            .AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.78f, 0.45f), Intensity = 2f, Range = 8f });
 
         // Lying inside, head by the open door, looking out and up at the night sky.
         var view = SceneObjects.Child(go, "CampCam", new Vector3(-Size.X * 0.25f, 0.45f, 0f));

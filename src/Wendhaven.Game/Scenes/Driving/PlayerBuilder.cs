@@ -184,7 +184,7 @@ internal static class PlayerBuilder
         void Flash(GameObject weapon, Vector3 at)
         {
             var flash = SceneObjects.Child(weapon, WeaponShotLooks.FlashName, at);
-            var light = new Material("Muzzle flash", new Color(1f, 0.8f, 0.3f), MaterialFlags.Unlit);
+            var light = new Material("Muzzle flash", new Color(1f, 0.93f, 0.6f), MaterialFlags.Unlit);
             var star = new MeshBuilder().Paint(Color.White).Box(Vector3.Zero, new Vector3(0.09f, 0.02f, 0.05f)).Box(Vector3.Zero, new Vector3(0.02f, 0.09f, 0.05f))
                 .Paint(new Color(1f, 1f, 0.7f)).Cone(new Vector3(0f, 0f, 0.06f), 0.035f, 0.12f, 6).ToMesh("Muzzle flash");
             flash.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);

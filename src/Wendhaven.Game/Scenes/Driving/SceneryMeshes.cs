@@ -227,18 +227,21 @@ internal static class SceneryMeshes
         solid.Add(new Obstacle(new Vector3(foot.X, size.Y / 2, foot.Z), size));
     }
 
-    /// <summary>Prairie fence lines along the fields.</summary>
-    /// <summary>Prairie fence lines along the fields; each unbroken run of fence is one solid box.</summary>
+    /// <summary>
+    /// Prairie fence lines along the fields; each unbroken run of fence is one solid box. Every
+    /// <see cref="FenceGateEvery"/>th bay is left open, posts but no rails, so that a walking player can go into the
+    /// field after the animals that roam it and fetch the meat of one shot there.
+    /// </summary>
     private static void Fences(MeshBuilder b, Random rng, IReadOnlyList<Clearing> clearings, List<Obstacle> solid)
     {
-        const float Bay = 4f;
+        const float Bay = 4f, Post = 0.15f;
         var wood = new Color(0.5f, 0.36f, 0.22f);
         foreach (float side in new[] { -1f, 1f })
         {
             float z = side * (RoadDesign.PavedHalfWidth + 9f + rng.NextSingle() * 3f);
             float? runStart = null;
             float x = 1f;
-            for (; x < RoadDesign.PatchLength; x += Bay)
+            for (int bay = 0; x < RoadDesign.PatchLength; x += Bay, bay++)
             {
                 var at = new Vector3(x, 0f, z);
                 if (InClearing(at, clearings))
@@ -248,12 +251,23 @@ internal static class SceneryMeshes
                     continue;
                 }
                 runStart ??= x;
-                b.At(at).Paint(wood).Box(new Vector3(0f, 0.6f, 0f), new Vector3(0.15f, 1.2f, 0.15f));
+                b.At(at).Paint(wood).Box(new Vector3(0f, 0.6f, 0f), new Vector3(Post, 1.2f, Post));
+                if (bay % FenceGateEvery == FenceGateEvery - 1)
+                {
+                    // The gateway: the run ends with this post and the next post starts a new one.
+                    float end = x + Post / 2;
+                    Solid(solid, new Vector3((runStart.Value + end) / 2, 0f, z), new Vector3(MathF.Max(end - runStart.Value, Post), 1.2f, 0.3f));
+                    runStart = null;
+                    continue;
+                }
                 b.Box(new Vector3(Bay / 2, 0.9f, 0f), new Vector3(Bay, 0.1f, 0.06f)).Box(new Vector3(Bay / 2, 0.5f, 0f), new Vector3(Bay, 0.1f, 0.06f));
             }
             if (runStart is { } last) Solid(solid, new Vector3((last + x) / 2, 0f, z), new Vector3(x - last, 1.2f, 0.3f));
         }
     }
+
+    /// <summary>One bay in this many of a fence line is an open gateway.</summary>
+    public const int FenceGateEvery = 5;
 
     private static bool InClearing(Vector3 at, IReadOnlyList<Clearing> clearings)
     {

@@ -2,8 +2,9 @@ namespace Wendhaven.Game.Scenes;
 
 /// <summary>
 /// The weapon wheel: one entry per position of the player's weapon order (empty hands, then the five weapons),
-/// 60 degrees apart round a circle starting at the top, each with its number key; a ring marks the weapon in
-/// hand; and the back button.
+/// 60 degrees apart round a disc starting at the top and going the way the wheel turns (anticlockwise), each
+/// with its number key; the turning wheel is a pointer from the disc's centre, turned to the weapon in hand, which
+/// a ring also marks; and the back button.
 /// </summary>
 internal static class WeaponWheelBuilder
 {
@@ -14,17 +15,18 @@ internal static class WeaponWheelBuilder
         var panel = Ui.Screen(canvas, "WeaponSelectionPanel");
         parts.Ui.weaponSelectionPanel = panel;
         Ui.Label(panel.Transform, "Title", "CHOOSE A WEAPON", 560, 100, 800, 90, 56, bold: true);
-        var wheel = Ui.Element(panel.Transform, "WeaponCircle", (1920 - WheelSize) / 2, 230, WheelSize, WheelSize).Transform;
-        Ui.Image(wheel.GameObject, UIColor.FromBytes(24, 30, 38, 200));
+        var wheel = Ui.Element(panel.Transform, "Wheel", (1920 - WheelSize) / 2, 230, WheelSize, WheelSize).Transform;
+        Ui.Image(wheel.GameObject, UIColor.FromBytes(24, 30, 38, 200), "circle").RaycastTarget = false;
         var selection = panel.AddComponent<WeaponSelection>();
-        selection.weaponCircle = wheel.GameObject;
+        selection.weaponCircle = Pointer(wheel);
 
         string[] names = PlayerBuilder.WeaponSlots;
         var entries = new GameObject?[names.Length];
         var buttons = new List<Button>();
         for (int i = 0; i < names.Length; i++)
         {
-            double angle = Math.PI * 2 * i / names.Length - Math.PI / 2;
+            // Screen y runs down, so the top is -90 degrees and a turn the wheel's way lowers the angle.
+            double angle = -Math.PI / 2 - Math.PI * 2 * i / names.Length;
             float x = WheelSize / 2 + Radius * (float)Math.Cos(angle) - EntryWidth / 2;
             float y = WheelSize / 2 + Radius * (float)Math.Sin(angle) - EntryHeight / 2;
             int slot = i;
@@ -48,5 +50,21 @@ internal static class WeaponWheelBuilder
         var back = Ui.Button(panel.Transform, "BackButton", "BACK", 810, 900, 300, 100, parts.Level.OnWeaponBackBtnClick);
         buttons.Add(back);
         parts.Keys.panels.Add(new PanelKeys { panel = panel, back = back, focus = buttons.ToArray() });
+    }
+
+    /// <summary>
+    /// The part of the wheel that turns: a bar from the disc's centre up towards the top entry, turned about the
+    /// centre (its pivot) so that it points at the weapon in hand, with a knob over the centre.
+    /// </summary>
+    private static GameObject Pointer(Transform wheel)
+    {
+        const float width = 14f, length = Radius - EntryHeight / 2 - 12f, knob = 44f;
+        var pointer = Ui.Element(wheel, "WeaponCircle", 0, 0, width, length);
+        var rect = RectTransform.Of(pointer);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(WheelSize / 2, -WheelSize / 2);
+        Ui.Image(pointer, Icons.Gold).RaycastTarget = false;
+        Ui.Image(Ui.Element(wheel, "Hub", (WheelSize - knob) / 2, (WheelSize - knob) / 2, knob, knob), Icons.Gold, "knob").RaycastTarget = false;
+        return pointer;
     }
 }

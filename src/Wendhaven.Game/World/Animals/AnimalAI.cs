@@ -200,9 +200,15 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
         return rest;
     }
 
+    /// <summary>
+    /// Keeps the warning on screen while the animal attacks. Showing a prompt again starts its panel's opening
+    /// afresh, so a warning already up is left to stand: shown anew every frame it would never get past its
+    /// first, faded step.
+    /// </summary>
     private static void ShowAttackPrompt()
     {
         if (InstructionManager.Instance is not { } prompts) return;
+        if (prompts.curIndex == AttackPrompt && prompts.isInstctionisShowing) return;
         prompts.ShowSimpleInstrucion(AttackPrompt);
         prompts.curIndex = AttackPrompt;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wendhaven.Platform.Kits.Character;
 using Wendhaven.Platform.Kits.Vehicle;
 using Wendhaven.Platform.Physics;
@@ -7,7 +8,9 @@ namespace Wendhaven.Game.World;
 /// <summary>
 /// The biting or goring part of an animal: while the animal lives, touching the walking player hurts them, and
 /// so does striking the player's car, which hurts the player inside it. One lunge bites once: a touch within an
-/// attack cycle of the last bite does nothing, however the animal's looks come and go.
+/// attack cycle of the last bite does nothing, however the animal's looks come and go. A pack bites no faster
+/// than one animal: the player takes at most one bite an attack cycle, however many animals are at them, so a
+/// player caught by a pack has the time to turn and fight or run.
 /// </summary>
 public sealed class AnimalDamageGive : Behaviour
 {
@@ -40,11 +43,17 @@ public sealed class AnimalDamageGive : Behaviour
             && ReferenceManager.Instance?.FpsPlayer?.GetComponent<FirstPersonPlayer>() is { } driver) Hurt(driver);
     }
 
+    /// <summary>When each player was last bitten, by any animal: a pack shares one attack cycle. Weak, so a finished game's player goes.</summary>
+    private static readonly ConditionalWeakTable<FirstPersonPlayer, StrongBox<float>> lastBitten = new();
+
     private void Hurt(FirstPersonPlayer player)
     {
-        float now = Time.Time;
-        if (now - lastBite < GameRules.Current.Animals.AttackCycleSeconds) return;
+        float now = Time.Time, cycle = GameRules.Current.Animals.AttackCycleSeconds;
+        if (now - lastBite < cycle) return;
+        var bitten = lastBitten.GetValue(player, _ => new StrongBox<float>(float.NegativeInfinity));
+        if (now - bitten.Value < cycle && now >= bitten.Value) return;
         lastBite = now;
+        bitten.Value = now;
         player.ApplyDamage(damageValue);
         Struck?.Invoke(damageValue);
     }

@@ -38,13 +38,7 @@ public sealed class CampBehaviour : Behaviour
             camp.GetComponent<CampPickable>()?.OpenCampToSleep();
             droppableObj = camp.Transform;
         }
-        UIManager.Instance?.ThrowButton?.GameObject.SetActive(false);
-        if (LevelManager.Instance is { } level)
-        {
-            level.isHandNotEmpty = false;
-            level.currentPickUpID = -1;
-        }
-        InstructionManager.Instance?.HideInstructionPanel();
+        EmptyHand.AfterLettingGo();
         GameObject.SetActive(false);
     }
 }

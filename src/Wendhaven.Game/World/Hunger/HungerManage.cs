@@ -92,7 +92,11 @@ public sealed class HungerManage : Behaviour
     private void SetSpeeds(float hunger)
     {
         if (walker is null) return;
-        (walker.walkSpeed, walker.sprintSpeed) = SpeedsFor(hunger);
+        var speeds = SpeedsFor(hunger);
+        // A change of pace is worth a line in the log: it is the one thing hunger does that the gauge does not show.
+        if (speeds != (walker.walkSpeed, walker.sprintSpeed))
+            Log.Info(FormattableString.Invariant($"Hunger {hunger:0}: walking at {speeds.Walk} m/s, sprinting at {speeds.Sprint} m/s"));
+        (walker.walkSpeed, walker.sprintSpeed) = speeds;
     }
 
     private WaitForSecondsRealtime Tick(float seconds)
