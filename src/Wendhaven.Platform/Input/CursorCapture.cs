@@ -12,5 +12,18 @@ public sealed class CursorCapture
     /// <summary>The setting of an engine, made the first time it is asked for.</summary>
     public static CursorCapture Of(Engine engine) => engine.GetOrAddService(static () => new CursorCapture());
 
-    public bool Captured { get; set; }
+    private bool wanted;
+
+    /// <summary>
+    /// Whether the pointer is captured: what mouse look asks for, unless a panel is open over the running game
+    /// (the store stays open after a gasoline purchase), whose buttons need the pointer free.
+    /// </summary>
+    public bool Captured
+    {
+        get => wanted && !PanelOpen;
+        set => wanted = value;
+    }
+
+    /// <summary>Set each frame by the game: a panel is open on screen.</summary>
+    public bool PanelOpen { get; set; }
 }

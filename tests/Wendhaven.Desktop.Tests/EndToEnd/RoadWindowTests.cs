@@ -11,9 +11,10 @@ public sealed class RoadWindowTests : IDisposable
     private static void GetInTheCar(VirtualScreen screen, GameProcess game)
     {
         E2eTools.StartTheDrive(screen, game);
-        // The player starts at the driver's door; F gets in, once the scene takes keys (pressed again until it does).
-        // Each press is given time to show on a busy machine: a second F once in would get the player out again.
-        for (int i = 0; i < 5 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(5)); i++) screen.HoldKey("f", 150);
+        // The scene settles first: getting in and driving off sooner once left the car on the road for all twelve
+        // seconds on a busy machine. Then F gets the player in from the driver's door, pressed again until it does.
+        Thread.Sleep(2500);
+        for (int i = 0; i < 5 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(1.5)); i++) screen.HoldKey("f", 150);
         Assert.True(game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(3)), "the player never got in the car\n" + game.StandardError);
     }
 

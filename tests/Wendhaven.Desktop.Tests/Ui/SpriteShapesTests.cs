@@ -19,6 +19,11 @@ public class SpriteShapesTests
     [InlineData("MainMenuBackground", SpriteShape.RoundedBox)]
     [InlineData("Coolant", SpriteShape.Drop)]
     [InlineData("GasIcon", SpriteShape.FuelCan)]
+    // The store's weapons and camp tabs: a padlock while locked, their own picture once open.
+    [InlineData("WeaponTabLocked", SpriteShape.Lock)]
+    [InlineData("CampTabLocked", SpriteShape.Lock)]
+    [InlineData("WeaponTabOpen", SpriteShape.Gun)]
+    [InlineData("CampTabOpen", SpriteShape.Tent)]
     [InlineData("something else", SpriteShape.RoundedBox)]
     public void Sprite_names_pick_the_picture_their_words_describe(string name, SpriteShape expected)
     {

@@ -6,9 +6,11 @@ public sealed class FillTests
 {
     private const int Coolant = 0, EngineOil = 1, Gasoline = 2;
 
-    private static GameHost Scene(int cash = 400)
+    private static GameHost Scene(int cash = 400, bool pastTheTutorial = false)
     {
-        var game = new GameHost().LoadDriving();
+        var host = new GameHost();
+        if (pastTheTutorial) host.PastTheTutorial();
+        var game = host.LoadDriving();
         game.Level.secondsToShowAd = int.MaxValue / 2;
         game.Seconds(0.3f);
         Prefs.SetInt(StoredKeys.TotalCash.Name, cash);
@@ -218,6 +220,90 @@ public sealed class FillTests
         Assert.False(pump.grabbed);
         Assert.Null(Handler(game)._currentGasPump);
         Assert.True(game.Until(() => pump.pumpHandle.Transform.Parent == pump.actualTransform, 3f));
+    }
+
+    [Fact]
+    public void With_the_car_at_the_first_stations_stop_the_fuel_cap_faces_the_pump_and_the_spot_by_the_pump_reaches_it()
+    {
+        using var game = Scene();
+        var pump = Pump(game);
+        var station = pump.Transform.Parent!.Parent!;
+        var vehicle = Car(game).Vehicle;
+        vehicle.Transform.Position = station.TransformPoint(Wendhaven.Game.Scenes.TutorialStationBuilder.CarStop) + new Vector3(0f, 0.3f, 0f);
+        vehicle.Body!.ZeroVelocities();
+        game.Step(3);
+
+        var cap = Handler(game).fuelCork!.Transform;
+        var carAt = vehicle.Transform.Position;
+        float PumpDistance(Vector3 p) => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(pump.Transform.Position.X, pump.Transform.Position.Z));
+        Assert.True(PumpDistance(cap.Position) < PumpDistance(carAt) - 0.5f, "the cap is on the car's pump side");
+
+        // The player stands on the lesson's spot by the pump and looks at the cap.
+        game.References.FpsPlayer!.Transform.Position = station.TransformPoint(Wendhaven.Game.Scenes.TutorialStationBuilder.PumpSpot);
+        game.Step(2);
+        Look(game, cap.Position);
+        var aimed = Use(game).AimedUsable;
+        Assert.NotNull(aimed);
+        Assert.True(aimed!.Transform == cap || aimed.Transform.IsChildOf(cap), $"the use ray found {aimed.Name}, not the fuel cap");
+    }
+
+    [Theory]
+    [InlineData(EngineOil)]
+    [InlineData(Coolant)]
+    public void Standing_at_the_open_bonnet_and_looking_at_a_cap_finds_that_cap_and_use_starts_its_pour(int item)
+    {
+        using var game = Scene(pastTheTutorial: true);
+        if (item == EngineOil) Car(game).currentEngineOil = 10f;
+        else Car(game).currentWaterCoolent = 10f;
+        InHand(game, item, item == EngineOil ? 4f : 2f);
+        var handler = Handler(game);
+        var bonnet = handler.openableDoor[2];
+        bonnet.PickUpItem();
+        game.Seconds(2.5f);
+        Assert.True(bonnet.isOpen);
+
+        // In front of the car, a little to the cap's side, as a player walking up to the open bonnet stands.
+        var cap = (item == EngineOil ? handler.engineOilCork! : handler.coolantCork!).Transform;
+        var car = Car(game).Transform;
+        game.References.FpsPlayer!.Transform.Position = car.TransformPoint(new Vector3(cap.LocalPosition.X * 0.5f, 0f, 3.1f)) with { Y = car.Position.Y };
+        game.Step(2);
+        Look(game, cap.Position);
+        var aimed = Use(game).AimedUsable;
+        Assert.True(aimed is not null && (aimed.Transform == cap || aimed.Transform.IsChildOf(cap)), $"the use ray found {aimed?.Name ?? Use(game).CurrentHit?.GameObject.Name ?? "nothing"}, not the cap");
+
+        Tap(game, Wendhaven.Platform.Input.Key.E);
+        Assert.True(bonnet.isOpen, "the use went to the cap, not the bonnet");
+        var pour = handler.engineRefillCam!;
+        Assert.True(pour.ActiveSelf, "the engine bay close-up shows the pour");
+        Assert.True(pour.Transform.GetChild(item == Coolant ? 0 : 1).GameObject.ActiveSelf);
+        Assert.True((item == EngineOil ? Car(game).currentEngineOil : Car(game).currentWaterCoolent) > 10f);
+    }
+
+    [Fact]
+    public void From_the_spot_by_the_pump_looking_at_the_nozzles_spout_finds_the_nozzle()
+    {
+        using var game = Scene(pastTheTutorial: true);
+        var pump = Pump(game);
+        var station = pump.Transform.Parent!.Parent!;
+        game.References.FpsPlayer!.Transform.Position = station.TransformPoint(Wendhaven.Game.Scenes.TutorialStationBuilder.PumpSpot);
+        game.Step(2);
+        // The spout's tip, the silver end of the nozzle a player aims at.
+        Look(game, pump.pumpHandle!.Transform.TransformPoint(new Vector3(0f, 0.05f, 0.29f)));
+        Assert.True(Use(game).AimedUsable == pump.pumpHandle, $"the use ray found {Use(game).AimedUsable?.Name ?? Use(game).CurrentHit?.GameObject.Name ?? "nothing"}, not the nozzle");
+    }
+
+    private static Wendhaven.Platform.Kits.Character.FirstPersonUse Use(GameHost game) =>
+        game.References.FpsPlayer!.GetComponentInChildren<Wendhaven.Platform.Kits.Character.FirstPersonUse>()!;
+
+    /// <summary>Turns the player's view onto a point and lets the use ray look.</summary>
+    private static void Look(GameHost game, Vector3 at)
+    {
+        var camera = game.References.PlayerCamera!;
+        var to = at - Use(game).Transform.Position;
+        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
+        camera.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonLook>()!.SetView(yaw, pitch);
+        game.Step(2);
     }
 
     private static void Tap(GameHost game, Wendhaven.Platform.Input.Key key)

@@ -1,5 +1,7 @@
+using Wendhaven.Game.Tests.Support;
 namespace Wendhaven.Game.Tests.Car;
 
+[RunsLong]
 public sealed class FluidTests
 {
     private static string Banner(UIManager ui) => ui.lubricantTextPopUp!.GetComponentInChildren<Text>(includeInactive: true)!.Value;

@@ -5,6 +5,7 @@ using Wendhaven.Platform.Kits.Character;
 namespace Wendhaven.Game.Tests.Core;
 
 /// <summary>What the level does to the car: the repair watcher, the repair request, the brakes under a panel, the fluid prompts.</summary>
+[RunsLong]
 public sealed class CarUpkeepTests
 {
     // The scene has run 1.5 s when a test starts; the watcher looks first at 3 s and then every 3 s.

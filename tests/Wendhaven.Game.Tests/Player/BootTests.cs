@@ -79,6 +79,38 @@ public sealed class BootTests : IDisposable
         Assert.Equal(0f, Can(game, Gasoline).quantity, 3);
     }
 
+    [Fact]
+    public void Standing_at_the_open_boot_and_looking_at_a_stowed_can_finds_it_and_use_takes_it_out()
+    {
+        using var game = Scene();
+        InHand(game, Gasoline, 4f);
+        ThrowIntoBoot(game, Gasoline);
+        var lid = Handler(game).openableDoor[3];
+        lid.PickUpItem();
+        game.Seconds(2.5f);
+        Assert.True(lid.isOpen);
+
+        // A step behind the bumper, looking down into the boot at the can.
+        var copy = Handler(game).bootObjects[Gasoline];
+        var car = Car(game).Transform;
+        game.References.FpsPlayer!.Transform.Position = car.TransformPoint(new Vector3(0.2f, 0f, -3.0f)) with { Y = car.Position.Y };
+        game.Step(2);
+        var use = game.References.FpsPlayer.GetComponentInChildren<Wendhaven.Platform.Kits.Character.FirstPersonUse>()!;
+        var to = copy.Transform.Position - use.Transform.Position;
+        game.References.PlayerCamera!.GetComponent<Wendhaven.Platform.Kits.Character.FirstPersonLook>()!
+            .SetView(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI);
+        game.Step(2);
+        Assert.True(use.AimedUsable == copy, $"the use ray found {use.AimedUsable?.Name ?? use.CurrentHit?.GameObject.Name ?? "nothing"}, not the can in the boot");
+
+        game.Host.Input.Hold(Wendhaven.Platform.Input.Key.E);
+        game.Step(2);
+        game.Host.Input.Release(Wendhaven.Platform.Input.Key.E);
+        game.Step(2);
+        Assert.False(copy.ActiveSelf);
+        Assert.True(Hand(game, Gasoline).ActiveSelf);
+        Assert.Equal(4f, Can(game, Gasoline).quantity);
+    }
+
     private static PlayerCarController Car(GameHost game) => game.Get<CarManager>().playerCar!;
 
     [Fact]

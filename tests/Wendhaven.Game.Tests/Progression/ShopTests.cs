@@ -71,6 +71,9 @@ public sealed class ShopTests : IDisposable
     // The can takes more while it holds less than 9.5 litres, even if that takes it past 10.
     [InlineData(9.4f, 10.4f, 390, "10 L", null)]
     [InlineData(3f, 4f, 390, "4 L", null)]
+    // Halves go to the even neighbour: 2.5 litres read "2 L", 3.5 litres "4 L".
+    [InlineData(1.5f, 2.5f, 390, "2 L", null)]
+    [InlineData(2.5f, 3.5f, 390, "4 L", null)]
     [InlineData(9.5f, 9.5f, 400, "10 L", "Your fuel can is full")]
     public void Gasoline_goes_into_the_can_in_the_hands_and_the_open_store_shows_the_new_level(float before, float after, int cashAfter, string shown, string? popup)
     {
@@ -175,6 +178,23 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_camp_bought_with_a_weapon_out_puts_the_weapon_away_so_only_the_tent_is_in_the_hands()
+    {
+        using var game = Scene(cash: 1000);
+        game.Level.OnStoreBtnClick();
+        Shop(game).BuyWeaponItem(1);
+        var weapons = game.References.fpsWeapons!.GetComponent<FirstPersonWeapons>()!;
+        Assert.True(game.Until(() => weapons.currentWeapon == WeaponsManager.KitSlot(1) && game.Level.isPlayerHoldWeapon, 3f));
+
+        game.Level.OnStoreBtnClick();
+        Shop(game).BuyCampItem(0);
+        Assert.True(game.Until(() => weapons.currentWeapon == 0, 2f), "the blowgun is still out beside the tent");
+        Assert.True(Hand(game, Camp).ActiveSelf);
+        Assert.Equal(Camp, game.Level.currentPickUpID);
+        Assert.True(Shop(game).IsWeaponBaughted(1));
+    }
+
+    [Fact]
     public void Buying_from_the_driving_seat_takes_the_player_out_of_the_car_first()
     {
         using var game = Scene(cash: 400);
@@ -205,5 +225,59 @@ public sealed class ShopTests : IDisposable
         var weapons = next.References.fpsWeapons!.GetComponent<FirstPersonWeapons>()!;
         Assert.True(weapons.weapons[WeaponsManager.KitSlot(0)].haveWeapon);
         Assert.True(next.Ui.WeaponsButton!.GameObject.ActiveSelf);
+    }
+
+    // Stage key, the quest flag that opens the tab early, and the picture each tab should show when the store opens.
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(0, true, true)]
+    [InlineData(1, false, true)]
+    [InlineData(1, true, true)]
+    public void Each_time_the_store_opens_the_weapons_and_camp_tabs_show_a_padlock_until_their_part_of_the_trip_opens(int stage, bool questStarted, bool open)
+    {
+        using var game = Scene(cash: 400);
+        var pictures = game.Ui.StorePanel!.GetComponent<Store_Panel_Script>()!;
+        var quests = game.Get<QuestsManager>();
+        Prefs.SetInt(TutorialsManager.HuntTutorial, stage);
+        quests.HuntAnimals = questStarted;
+        Prefs.SetInt(TutorialsManager.Quest_Tutorial4, 0);
+        quests.once_Camp = false;
+        game.Level.OnStoreBtnClick();
+        game.Step();
+        Assert.Equal(open ? game.Ui.unlocked_Imgs[0] : game.Ui.locked_Imgs[0], pictures.hunting_Img!.Sprite);
+        Assert.Equal(game.Ui.locked_Imgs[1], pictures.camp_Img!.Sprite);
+        game.Level.OnStoreCloseBtnClick();
+        game.Step();
+
+        // The camp tab follows its own stage, read again at the next opening.
+        Prefs.SetInt(TutorialsManager.Quest_Tutorial4, stage);
+        quests.once_Camp = questStarted;
+        game.Level.OnStoreBtnClick();
+        game.Step();
+        Assert.Equal(open ? game.Ui.unlocked_Imgs[1] : game.Ui.locked_Imgs[1], pictures.camp_Img.Sprite);
+        Assert.NotEqual(game.Ui.locked_Imgs[0], game.Ui.unlocked_Imgs[0]);
+    }
+
+    [Fact]
+    public void After_a_gasoline_purchase_the_store_stays_open_with_the_pointer_free_to_buy_again_and_closing_it_captures_it()
+    {
+        // A player past the lessons, walking with the mouse looking.
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
+        game.Level.secondsToShowAd = int.MaxValue / 2;
+        game.Seconds(0.3f);
+        Prefs.SetInt(StoredKeys.TotalCash.Name, 400);
+        game.Level.OnStoreBtnClick();
+        Shop(game).BuyMaintenanceItem(Gasoline);
+        game.Step(2);
+        var capture = Wendhaven.Platform.Input.CursorCapture.Of(game.Engine);
+        Assert.True(game.Ui.StorePanel!.ActiveSelf);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.False(capture.Captured, "the open store's buttons need the pointer");
+        Shop(game).BuyMaintenanceItem(Gasoline);
+        Assert.Equal(2f, Can(game, Gasoline).quantity, 3);
+
+        game.Level.OnStoreCloseBtnClick();
+        game.Step(2);
+        Assert.True(capture.Captured, "walking again, the mouse looks");
     }
 }

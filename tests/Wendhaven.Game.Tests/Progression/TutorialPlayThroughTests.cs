@@ -10,6 +10,7 @@ namespace Wendhaven.Game.Tests.Progression;
 /// turned by the mouse, buttons pressed as a click presses them. After each lesson the stored progress and the
 /// lesson events logged so far are checked; then the daily tasks run over two days and a restart.
 /// </summary>
+[RunsLong]
 public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
 {
     [Fact]
@@ -356,11 +357,10 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             Say("on the green spot");
             Use(nozzle.Transform.Position);
             Say("nozzle used");
-            // Back round the car to its filler, on the driver's side.
-            WalkTo(new Vector3(behind.X, 0f, spot.Transform.Position.Z));
-            WalkTo(new Vector3(behind.X, 0f, cap.Transform.Position.Z + 1.2f));
-            WalkTo(new Vector3(cap.Transform.Position.X, 0f, cap.Transform.Position.Z + 1.2f));
-            Say("by the filler with the nozzle");
+            // The filler is on the car's right, the side by the pump: a step from the spot to stand beside it.
+            var beside = cap.Transform.Position + Car.Transform.Right * 1.1f;
+            WalkTo(new Vector3(beside.X, 0f, beside.Z));
+            Say($"by the filler; nozzle held {game.Engine.Scenes.FindObjectsByType<GasPumpScript>().First().grabbed}");
             Use(cap.Transform.Position);
             Assert.Equal(GasPumpScript.MeterPrompt, (PromptId)Prompts.curIndex);
 

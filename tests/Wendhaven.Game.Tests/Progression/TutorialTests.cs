@@ -290,12 +290,7 @@ public sealed class TutorialTests
     [Fact]
     public void At_the_pump_the_car_lets_the_player_out_holds_still_and_drives_again_once_they_are_back_in()
     {
-        using var game = new GameHost().PastTheWalk().LoadDriving();
-        var stop = game.Engine.Scenes.FindObjectsByType<Gas_Tutorial>(includeInactive: true).Single();
-        ShowPatchOf(stop);
-        var car = game.Get<CarManager>();
-        car.registerPlayerCar(0);
-        game.Step();
+        using var game = DrivingUpToThePumpStop(out var stop, out var car);
         CarInto(game, stop);
         Assert.False(game.Level.isPlayerInCar);
         Assert.Equal(Gas_Tutorial.PumpPrompt, Prompts(game).curIndex);
@@ -309,5 +304,32 @@ public sealed class TutorialTests
         car.registerPlayerCar(0);
         game.Step(2);
         Assert.True(vehicle.Enabled);
+    }
+
+    [Fact]
+    public void After_the_lesson_fill_the_car_passing_the_pump_stop_again_keeps_the_player_driving()
+    {
+        using var game = DrivingUpToThePumpStop(out var stop, out var car);
+        // The nozzle has been back on the pump after the lesson's fill; the player drives on towards the exit.
+        Hints(game).fuelUp = true;
+        int prompt = Prompts(game).curIndex;
+        CarInto(game, stop);
+        Assert.True(game.Level.isPlayerInCar);
+        Assert.NotEqual(Gas_Tutorial.PumpPrompt, Prompts(game).curIndex);
+        Assert.Equal(prompt, Prompts(game).curIndex);
+        game.Seconds(0.6f);
+        Assert.True(car.playerCar!.Vehicle.Enabled);
+    }
+
+    /// <summary>A player past the walk, at the wheel, with the first station's pump stop switched on.</summary>
+    private static GameHost DrivingUpToThePumpStop(out Gas_Tutorial stop, out CarManager car)
+    {
+        var game = new GameHost().PastTheWalk().LoadDriving();
+        stop = game.Engine.Scenes.FindObjectsByType<Gas_Tutorial>(includeInactive: true).Single();
+        ShowPatchOf(stop);
+        car = game.Get<CarManager>();
+        car.registerPlayerCar(0);
+        game.Step();
+        return game;
     }
 }

@@ -1,3 +1,4 @@
+using Wendhaven.Game.Tests.Support;
 using Wendhaven.Stress;
 
 namespace Wendhaven.Game.Tests.Stress;
@@ -7,6 +8,7 @@ namespace Wendhaven.Game.Tests.Stress;
 /// loads a save no older than the last one the child completed and finds no temporary file left. The long run is the
 /// stress tool's "kills" command.
 /// </summary>
+[RunsLong]
 public sealed class CrashSafetyTests
 {
     // The kills run in a few installations side by side (each its own folder, child and seed): the same number of

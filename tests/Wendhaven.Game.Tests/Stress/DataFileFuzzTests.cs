@@ -1,3 +1,4 @@
+using Wendhaven.Game.Tests.Support;
 using Wendhaven.Stress;
 
 namespace Wendhaven.Game.Tests.Stress;
@@ -7,6 +8,7 @@ namespace Wendhaven.Game.Tests.Stress;
 /// its last good copy keep the player's progress, and damaged bytes are kept aside. The long run of the same
 /// harness is the stress tool's "fuzz" command.
 /// </summary>
+[RunsLong]
 public sealed class DataFileFuzzTests
 {
     private const int Seed = 2026;

@@ -5,6 +5,7 @@ using Wendhaven.Platform.Physics;
 
 namespace Wendhaven.Game.Tests.World;
 
+[RunsLong]
 public sealed class TrafficTests
 {
     /// <summary>A car's footprint on the road: centre, forward, half width and half length.</summary>

@@ -47,6 +47,31 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_child_collider_turned_on_its_body_is_found_where_it_now_is_once_it_is_told_to_follow()
+    {
+        using var s = new PhysicsScene();
+        var body = s.DynamicBox("car", new Vector3(0, 0, 0), new Vector3(2, 0.5f, 2));
+        body.UseGravity = false;
+        // A lid hinged at x = 0 lying along +X, turned up on end.
+        var hinge = new GameObject("lid", s.Engine);
+        hinge.Transform.SetParent(body.Transform, false);
+        hinge.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var lid = hinge.AddComponent<BoxCollider>();
+        lid.Center = new Vector3(1f, 0, 0);
+        lid.Size = new Vector3(2f, 0.1f, 1f);
+        lid.IsTrigger = true;
+        s.Frames(1);
+        bool Over(float x) => s.World.RaycastAll(new Vector3(x, 5f, 0), -Vector3.UnitY, 10f, Layers.Everything, QueryTriggerInteraction.Collide).Any(h => h.Collider == lid);
+        Assert.True(Over(1.5f));
+
+        hinge.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        lid.FollowTransform();
+        s.Frames(1);
+        Assert.False(Over(1.5f));
+        Assert.Contains(s.World.RaycastAll(new Vector3(-3f, 2f, 0), Vector3.UnitX, 10f, Layers.Everything, QueryTriggerInteraction.Collide), h => h.Collider == lid);
+    }
+
+    [Fact]
     public void Triggers_are_skipped_unless_the_query_asks_for_them()
     {
         using var s = Range(out _, out _, out var trigger);

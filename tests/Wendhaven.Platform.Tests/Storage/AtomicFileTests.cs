@@ -52,22 +52,30 @@ public class AtomicFileTests
         AtomicFile.WriteAllText(path, a);
 
         using var stop = new CancellationTokenSource();
+        using var readerRunning = new ManualResetEventSlim();
+        int reads = 0;
         var reader = Task.Run(() =>
         {
-            int reads = 0;
             while (!stop.IsCancellationRequested)
             {
                 string text;
                 try { text = File.ReadAllText(path); }
                 catch (IOException) { continue; }
                 Assert.True(text == a || text == b, $"torn read of {text.Length} chars");
-                reads++;
+                Interlocked.Increment(ref reads);
+                readerRunning.Set();
             }
-            return reads;
         });
-        for (int i = 0; i < 50; i++) AtomicFile.WriteAllText(path, i % 2 == 0 ? b : a);
+        // On a busy machine the reader's thread can start late: write only once it reads, and go on writing
+        // until it has read a few times while the writes ran.
+        Assert.True(readerRunning.Wait(TimeSpan.FromSeconds(30)), "the reader never started");
+        int readsBefore = Volatile.Read(ref reads);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        for (int i = 0; !reader.IsCompleted && (i < 50 || (Volatile.Read(ref reads) - readsBefore < 20 && DateTime.UtcNow < deadline)); i++)
+            AtomicFile.WriteAllText(path, i % 2 == 0 ? b : a);
         stop.Cancel();
-        Assert.True(await reader > 0);
+        await reader;
+        Assert.True(Volatile.Read(ref reads) - readsBefore > 0, "no read ran while the writes did");
     }
 
     [Fact]

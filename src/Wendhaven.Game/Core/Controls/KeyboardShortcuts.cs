@@ -27,6 +27,7 @@ public sealed class KeyboardShortcuts : Behaviour
     protected override void Update()
     {
         var open = OpenPanel;
+        CursorCapture.Of(Engine).PanelOpen = open is not null;
         var events = EventSystem.For(Engine);
         bool panelHoldsKeys = open?.holdsKeys?.Invoke() == true;
         if (events is not null)

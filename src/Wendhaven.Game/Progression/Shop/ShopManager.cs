@@ -168,6 +168,8 @@ public sealed class ShopManager : Singleton<ShopManager>
         var level = Level;
         if (level is null) return;
         GetPlayerOutOfCar();
+        // The folded tent takes both hands, as a bottle or the can does: a weapon that is out is put away.
+        if (level.isPlayerHoldWeapon) Pickable.PlayerWeapons()?.selectWeaponLocaly(0);
         var hands = ReferenceManager.Instance?.PickUpObjects;
         if (hands is not null) foreach (var child in hands.Transform.Children) child.GameObject.SetActive(false);
         Charge(campItems[itemIndex].itemPrice);

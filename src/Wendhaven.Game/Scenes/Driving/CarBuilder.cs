@@ -215,9 +215,12 @@ internal static partial class CarBuilder
         Shape(bay, "Engine", Vector3.Zero, Primitives.Box(new Vector3(0.9f, 0.14f, 0.6f), Trim), new Color(0.3f, 0.3f, 0.32f));
         handler.engineOilCork = Shape(bay, "EngineOilCap", new Vector3(-0.25f, 0.09f, 0f), Primitives.Cylinder(0.06f, 0.06f, 8, Color.White), new Color(0.95f, 0.75f, 0.1f)).GameObject;
         handler.coolantCork = Shape(bay, "CoolantCap", new Vector3(0.3f, 0.09f, 0.15f), Primitives.Cylinder(0.07f, 0.06f, 8, Color.White), new Color(0.2f, 0.55f, 0.95f)).GameObject;
-        // The caps' use boxes stop under the closed bonnet's, so the bonnet is opened first.
-        Usable(handler.engineOilCork, new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.12f, 0.24f), () => handler.EngineOilFilling(CarHandler.EngineOilItem), refs);
-        Usable(handler.coolantCork, new Vector3(0f, 0.02f, 0f), new Vector3(0.24f, 0.12f, 0.24f), () => handler.CoolantFilling(CarHandler.CoolantItem), refs);
+        // The caps sit down in the chassis's collider, so their use boxes rise above its top and reach out round
+        // the cap: the ray of a player looking at a cap meets the box before the chassis. They still stop under
+        // the closed bonnet's box, so the bonnet is opened first.
+        var capUse = new Vector3(0.4f, 0.16f, 0.4f);
+        Usable(handler.engineOilCork, new Vector3(0f, 0.08f, 0f), capUse, () => handler.EngineOilFilling(CarHandler.EngineOilItem), refs);
+        Usable(handler.coolantCork, new Vector3(0f, 0.08f, 0f), capUse, () => handler.CoolantFilling(CarHandler.CoolantItem), refs);
         handler.engineRefillCam = CloseUp(car, "EngineRefillCam", new Vector3(0f, 1.9f, 2.6f), new Vector3(50f, 180f, 0f));
         Pouring(SceneObjects.Child(handler.engineRefillCam, "CoolantPouring", Vector3.Zero), new Vector3(0.3f, 1.35f, 1.6f), new Color(0.2f, 0.75f, 0.7f), car);
         Pouring(SceneObjects.Child(handler.engineRefillCam, "OilPouring", Vector3.Zero), new Vector3(-0.25f, 1.35f, 1.45f), new Color(0.85f, 0.6f, 0.1f), car);
@@ -226,20 +229,21 @@ internal static partial class CarBuilder
 
     private static void FuelCap(GameObject car, CarHandler handler, ReferenceManager refs)
     {
-        // On the driver's side, behind the door the player gets out of.
-        var cap = SceneObjects.Child(car, "FuelCork", new Vector3(-0.91f, 0.8f, -1.5f));
+        // On the passenger side behind the rear door: the side that faces the pump when the car pulls into the
+        // station's near lane, where the first station's lesson stops it.
+        var cap = SceneObjects.Child(car, "FuelCork", new Vector3(0.91f, 0.8f, -1.5f));
         Shape(cap, "Cap", Vector3.Zero, Primitives.Box(new Vector3(0.04f, 0.16f, 0.16f), Trim), new Color(0.2f, 0.2f, 0.22f));
         // The use box stands out from the body, so the ray finds the cap before the car's side.
-        Usable(cap, new Vector3(-0.1f, 0f, 0f), new Vector3(0.3f, 0.36f, 0.36f), handler.FuelingStart, refs);
+        Usable(cap, new Vector3(0.1f, 0f, 0f), new Vector3(0.3f, 0.36f, 0.36f), handler.FuelingStart, refs);
         handler.fuelCork = cap;
-        handler.fuelCorkCam = CloseUp(car, "FuelCorkCam", new Vector3(-2.2f, 1.3f, -1.2f), new Vector3(18f, 95f, 0f));
+        handler.fuelCorkCam = CloseUp(car, "FuelCorkCam", new Vector3(2.2f, 1.3f, -1.2f), new Vector3(18f, 265f, 0f));
         handler.fuelCamDefultlayer = ~0;
         handler.fuelCamWithoutGunlayer = ~(1 << GameLayers.Gun);
-        handler.gasPumpPosition = SceneObjects.Child(car, "GasPumpPosition", new Vector3(-1.0f, 0.85f, -1.5f)).Transform;
-        handler.gasPumpPosition.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        handler.gasPumpPosition = SceneObjects.Child(car, "GasPumpPosition", new Vector3(1.0f, 0.85f, -1.5f)).Transform;
+        handler.gasPumpPosition.LocalEulerAngles = new Vector3(0f, -90f, 0f);
         SceneObjects.Child(handler.gasPumpPosition.GameObject, "Nozzle", Vector3.Zero);
         var pouring = SceneObjects.Child(handler.gasPumpPosition.GameObject, "Pouring", Vector3.Zero);
-        Pouring(pouring, new Vector3(-1.05f, 1.15f, -1.5f), new Color(0.75f, 0.12f, 0.1f), car);
+        Pouring(pouring, new Vector3(1.05f, 1.15f, -1.5f), new Color(0.75f, 0.12f, 0.1f), car);
         pouring.SetActive(false);
     }
 
@@ -292,8 +296,11 @@ internal static partial class CarBuilder
             pickable.isCarBootObject = true;
             pickable.removeOnUse = false;
             pickable.instructionIndex = (int)(item switch { 0 => PromptId.PourCoolant, 1 => PromptId.PourEngineOil, _ => PromptId.TakeCanToFuelCap });
+            // The copy lies down in the chassis's collider: its use box reaches up out of it and back towards
+            // the player at the open boot, but stays under the shut boot lid's box.
             var use = copy.AddComponent<BoxCollider>();
-            use.Size = CarriedItemLooks.Sizes[item];
+            use.Center = new Vector3(0f, 0.08f, 0f);
+            use.Size = CarriedItemLooks.Sizes[item] + new Vector3(0.12f, 0.15f, 0.55f);
             use.IsTrigger = true;
             CarriedItemLooks.Build(copy, copy, item, 0, rules);
             copy.SetActive(false);

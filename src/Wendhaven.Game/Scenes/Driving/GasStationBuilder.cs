@@ -187,9 +187,12 @@ internal sealed class GasStationBuilder
         var handle = SceneObjects.Child(holder, "Nozzle", Vector3.Zero);
         handle.Tag = FirstPersonUse.UsableTag;
         var look = handle.AddComponent(new MeshRenderer(nozzle, looks.Props));
+        // Along the nozzle from the grip to the spout's tip, so aiming at the spout takes it too.
         var capsule = handle.AddComponent<CapsuleCollider>();
+        capsule.Direction = CapsuleDirection.ZAxis;
+        capsule.Center = new Vector3(0f, 0.02f, 0.13f);
         capsule.Radius = 0.12f;
-        capsule.Height = 0.4f;
+        capsule.Height = 0.5f;
         capsule.IsTrigger = true;
         var glow = handle.AddComponent<GlowingMaterial_Setting>();
         glow.all_Renders.Add(look);

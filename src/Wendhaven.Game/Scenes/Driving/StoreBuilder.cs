@@ -38,6 +38,12 @@ internal static class StoreBuilder
             panels[k].SetActive(k == 0);
             contents[k] = Ui.Element(panels[k].Transform, "Content", 0, 0, 1320, 630).Transform;
         }
+        // The weapons and camp tabs carry a picture: a padlock until that part of the trip opens, then the tab's own.
+        ui.locked_Imgs = new List<string> { WeaponTabLocked, CampTabLocked };
+        ui.unlocked_Imgs = new List<string> { WeaponTabOpen, CampTabOpen };
+        var pictures = store.AddComponent<Store_Panel_Script>();
+        pictures.hunting_Img = TabPicture(tabs[1], WeaponTabLocked);
+        pictures.camp_Img = TabPicture(tabs[2], CampTabLocked);
         parts.References.storeActiveButtons = highlights;
         parts.References.storePanels = panels;
         parts.References.storeContentParents = contents;
@@ -96,6 +102,18 @@ internal static class StoreBuilder
             Icons.Tent(row.GetChild(0), "Picture", 8, 8, 64);
         }
         hints.campBuyHandButton = HudBuilder.Hand(box, "CampBuyHand", 1280, 250);
+    }
+
+    // The picture is chosen by the words in its name: "lock" draws a padlock, "weapon" a gun, "camp" a tent.
+    public const string WeaponTabLocked = "WeaponTabLocked", CampTabLocked = "CampTabLocked";
+    public const string WeaponTabOpen = "WeaponTabOpen", CampTabOpen = "CampTabOpen";
+
+    private static Image TabPicture(Button tab, string sprite)
+    {
+        var picture = Ui.Element(tab.Transform, "Picture", 16, 17, 56, 56);
+        var image = Ui.Image(picture, UIColor.White, sprite);
+        image.RaycastTarget = false;
+        return image;
     }
 
     private static void MaintenanceIcon(Transform row, int item)

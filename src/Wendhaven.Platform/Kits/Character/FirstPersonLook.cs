@@ -67,8 +67,10 @@ public sealed class FirstPersonLook : Behaviour
     {
         if (!placed) SyncFromPose();
         bool running = Time.TimeScale > 0f;
-        CursorCapture.Of(Engine).Captured = running;
-        if (!running) return;
+        var capture = CursorCapture.Of(Engine);
+        capture.Captured = running;
+        // With a panel open the pointer is the panel's: moving it to a button does not turn the view behind.
+        if (!running || capture.PanelOpen) return;
         var delta = CharacterInput.Bindings(Engine).LookDelta(Time.UnscaledDeltaTime) * sensitivity;
         if (delta == Vector2.Zero) return;
         Turn(delta.X, delta.Y);

@@ -61,7 +61,9 @@ public sealed class FirstPersonUse : Behaviour
         if (Time.TimeScale <= 0f) return;
         var bindings = CharacterInput.Bindings(Engine);
         bool handsEmpty = Weapons is null || Weapons.currentWeapon == 0;
-        if (bindings.WasPressed(InputAction.Use) || (handsEmpty && bindings.WasPressed(InputAction.Fire))) Use();
+        // A click on a panel or button is the interface's, not a use of whatever lies behind it in the world.
+        bool clickOnInterface = Wendhaven.Platform.UI.EventSystem.For(Engine)?.IsPointerOverUI == true;
+        if (bindings.WasPressed(InputAction.Use) || (handsEmpty && !clickOnInterface && bindings.WasPressed(InputAction.Fire))) Use();
     }
 
     /// <summary>Casts the ray now and stores what it hit.</summary>

@@ -77,6 +77,26 @@ public class FirstPersonLookTests
     }
 
     [Fact]
+    public void A_panel_open_over_the_running_game_frees_the_pointer_and_the_mouse_does_not_turn_the_view_until_it_closes()
+    {
+        using var s = new CharacterScene();
+        var rig = s.Player(Vector3.Zero);
+        var capture = CursorCapture.Of(s.Engine);
+        s.Frames(2);
+        capture.PanelOpen = true;
+        s.Input.PointerDelta = new Vector2(300, 0);
+        s.Frames(1);
+        Assert.False(capture.Captured);
+        Assert.Equal(0f, rig.Look.Yaw, 0.001f);
+
+        capture.PanelOpen = false;
+        s.Input.PointerDelta = new Vector2(300, 0);
+        s.Frames(1);
+        Assert.True(capture.Captured);
+        Assert.NotEqual(0f, rig.Look.Yaw);
+    }
+
+    [Fact]
     public void A_player_hidden_turned_and_shown_again_keeps_the_new_heading()
     {
         using var s = new CharacterScene();

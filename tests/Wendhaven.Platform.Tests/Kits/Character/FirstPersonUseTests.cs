@@ -48,6 +48,37 @@ public class FirstPersonUseTests
     }
 
     [Fact]
+    public void A_left_click_on_a_button_over_the_view_is_the_buttons_and_uses_nothing_behind_it()
+    {
+        using var s = new CharacterScene();
+        var events = Wendhaven.Platform.UI.EventSystem.Install(s.Engine);
+        s.Input.WindowSize = new Vector2(1920, 1080);
+        var rig = s.Player(Vector3.Zero);
+        var box = s.StaticBox("Cap", new Vector3(0, 1.6f, 1.5f), new Vector3(1f, 1f, 0.2f));
+        box.Tag = FirstPersonUse.UsableTag;
+        var counter = box.GameObject.AddComponent<UseCounter>();
+        // A store panel's buy button, the free pointer over it.
+        var canvas = new Wendhaven.Platform.Scene.GameObject("Canvas", s.Engine);
+        canvas.AddComponent<Wendhaven.Platform.UI.Canvas>();
+        Wendhaven.Platform.UI.RectTransform.Of(canvas);
+        var button = Wendhaven.Platform.Tests.UI.UITestTree.Button("Buy", canvas, 800, 400, 300, 200);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        s.Input.PointerPosition = new Vector2(900, 500);
+        s.Frames(2);
+        Click(s);
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, counter.Uses);
+
+        // With the pointer off the interface (captured for looking, it is kept outside the window) a click uses.
+        s.Input.PointerPosition = new Vector2(-10000, -10000);
+        s.Frames(1);
+        Click(s);
+        Assert.Equal(1, counter.Uses);
+        Assert.False(events.IsPointerOverUI);
+    }
+
+    [Fact]
     public void A_trigger_volume_in_front_is_looked_through_and_each_frame_reports_the_aim()
     {
         using var s = new CharacterScene();

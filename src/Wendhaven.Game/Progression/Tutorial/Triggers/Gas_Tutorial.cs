@@ -20,6 +20,9 @@ public sealed class Gas_Tutorial : Behaviour
     {
         if (!TutorialTriggers.IsCar(other) || TutorialTriggers.RefuelStageDone) return;
         var hints = TutorialsManager.Instance;
+        // Once the lesson's fill is done the car drives on to the exit; passing the stop again must not take the
+        // player out for a second lesson at the pump.
+        if (hints is { fuelUp: true }) return;
         pumpBlink?.GetComponent<GlowingMaterial_Setting>()?.Add_Glowing();
         ring?.SetActive(false);
         if (hints is not null) hints.picked_PumpHandle = true;
