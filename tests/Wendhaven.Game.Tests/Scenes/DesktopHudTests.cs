@@ -80,6 +80,17 @@ public sealed class DesktopHudTests
         game.Step();
         Assert.Equal("", keys.Value);
 
+        // A lesson's dimmed stop clears the strip out of the way: its key line goes with its text, and comes back.
+        prompts.ShowSimpleInstrucion((int)PromptId.WalkToRing);
+        game.Step();
+        InstructionStrip.Hide(game.Ui);
+        game.Step();
+        Assert.False(keys.GameObject.ActiveInHierarchy);
+        InstructionStrip.Show(game.Ui);
+        game.Step();
+        Assert.True(keys.GameObject.ActiveInHierarchy);
+        Assert.Equal("W A S D  walk     Shift  run", keys.Value);
+
         PlayerOptions.Of(game.Engine).OnScreenControls.Value = OnScreenControlsMode.Always;
         prompts.ShowSimpleInstrucion((int)PromptId.WalkToRing);
         game.Step(2);

@@ -40,6 +40,26 @@ public sealed class PlayerCarOnTheRoadTests
         Assert.True(scene.Game.Until(() => hurdle.once || hurdle.IsDestroyed, 6f), "the car went through the hurdle without breaking it");
     }
 
+    /// <summary>A roadside sign post gives way to the car on the step it is hit, however many steps a frame holds.</summary>
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.15f)]
+    public void A_roadside_sign_gives_way_to_the_car_at_any_frame_rate(float frameSeconds)
+    {
+        using var scene = new CarScene();
+        var sign = scene.Game.Road().Chunk(0)._patches[0]!.GetComponentsInChildren<Destroyable>().First(d => d.GameObject.Name == "Sign post");
+        var post = sign.Transform.Position;
+        scene.GetIn();
+        scene.Car.Transform.Position = new Vector3(post.X - 14f, scene.Car.Transform.Position.Y, post.Z);
+        scene.Game.Step();
+        scene.Game.Host.FrameSeconds = frameSeconds;
+        scene.Game.Host.Input.Hold(Key.W);
+        scene.Roll(70f);
+        Assert.True(scene.Game.Until(() => scene.Car.Transform.Position.X > post.X + 4f, 3f), "the car never got past the sign post");
+        Assert.True(sign.once, "the car went past without breaking the sign");
+        Assert.True(scene.Vehicle.Speed > 55f, $"the sign post held the car back to {scene.Vehicle.Speed:F0} km/h");
+    }
+
     [Fact]
     public void A_car_on_its_side_with_the_gas_held_is_put_back_on_its_wheels()
     {

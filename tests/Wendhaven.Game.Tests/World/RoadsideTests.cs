@@ -120,6 +120,27 @@ public sealed class RoadsideTests
     }
 
     [Fact]
+    public void Under_every_tree_bush_and_rock_the_car_can_reach_lies_soft_shade()
+    {
+        using var game = new GameHost().LoadDriving();
+        var patch = game.Road().Chunk(1)._patches[1]!.Transform;
+        var shade = patch.Find("Shade")!.GameObject.GetComponent<Wendhaven.Platform.Rendering.MeshRenderer>()!;
+        Assert.True(shade.Material!.Flags.HasFlag(Wendhaven.Platform.Rendering.MaterialFlags.Transparent));
+        var mesh = shade.Mesh!;
+        const int perFan = 9;
+        var middles = Enumerable.Range(0, mesh.Positions.Length / perFan).Select(i => i * perFan).ToArray();
+        // Each fan is dark in the middle and clear at its rim, flat on the ground.
+        Assert.All(middles, m => Assert.Equal(1f, mesh.Colors![m].A));
+        Assert.All(middles, m => Assert.Equal(0f, mesh.Colors![m + 1].A));
+        Assert.All(mesh.Positions, p => Assert.InRange(p.Y, 0.005f, 0.05f));
+
+        var boxes = patch.Find("Obstacles")!.GameObject.GetComponents<BoxCollider>().Where(b => MathF.Abs(b.Center.Z) < 55f).ToArray();
+        Assert.NotEmpty(boxes);
+        foreach (var box in boxes)
+            Assert.Contains(middles, m => MathF.Abs(mesh.Positions[m].X - box.Center.X) < 0.01f && MathF.Abs(mesh.Positions[m].Z - box.Center.Z) < 0.01f);
+    }
+
+    [Fact]
     public void The_traffic_moves_along_its_lanes()
     {
         using var game = new GameHost().LoadDriving();

@@ -34,6 +34,9 @@ public sealed class PromptKeyHints : Behaviour
     protected override void Update()
     {
         if (!keys || !prompt) return;
+        // The line goes with the strip's text, which a lesson's dimmed stop hides while it points elsewhere.
+        bool promptShown = prompt!.GameObject.ActiveSelf;
+        if (keys!.GameObject.ActiveSelf != promptShown) keys.GameObject.SetActive(promptShown);
         bool touch = OnScreenControls.Instance is { Shown: true };
         string text = prompt!.Value;
         int usableNow = UsableMask(HintsFor(text));

@@ -174,7 +174,9 @@ internal static partial class CarBuilder
         var panel = new MeshBuilder { Color = Paint };
         panel.Box(new Vector3(0f, 0.72f, -0.55f), new Vector3(0.06f, 0.56f, 1.08f));
         hinge.AddComponent(new MeshRenderer(panel.ToMesh(name), new Material(name, Paint)));
-        Shape(hinge, "Window", Vector3.Zero, new MeshBuilder { Color = Glass }.Box(new Vector3(0f, 1.24f, -0.62f), new Vector3(0.04f, 0.44f, 0.9f)).ToMesh(name + " window"), Glass);
+        // The window leans in with the glasshouse, so the closed door's pane lies in it instead of standing out beside it.
+        var pane = new MeshBuilder { Color = Glass }.At(new Vector3(-side * 0.165f, 1.24f, -0.62f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 14f * MathF.PI / 180f));
+        Shape(hinge, "Window", Vector3.Zero, pane.Box(Vector3.Zero, new Vector3(0.03f, 0.5f, 0.9f)).ToMesh(name + " window"), Glass);
         Shape(hinge, "Handle", Vector3.Zero, Primitives.Box(new Vector3(0.05f, 0.04f, 0.18f), Chrome), Chrome).Transform.LocalPosition = new Vector3(side * 0.04f, 0.86f, -0.9f);
         var box = hinge.AddComponent<BoxCollider>();
         // Door and window together, so the use ray of a player standing by the door finds it at eye height too.

@@ -255,8 +255,9 @@ internal static class HudBuilder
 
     private static GameObject Warning(Transform canvas, string name, string text)
     {
-        // Below the instruction strip, so a warning never hides the current task.
-        var panel = Ui.Panel(canvas, name, 660, 340, 600, 90, UIColor.FromBytes(150, 40, 30, 220));
+        // Below the instruction strip, so a warning never hides the current task; tall enough for two lines of the
+        // hunger warning at the largest text size.
+        var panel = Ui.Panel(canvas, name, 660, 340, 600, 110, UIColor.FromBytes(150, 40, 30, 220));
         Ui.FillLabel(panel.Transform, "Text", text, 34).Bold = true;
         panel.SetActive(false);
         return panel;

@@ -24,6 +24,9 @@ internal sealed class LandscapeLooks
     public readonly Material Lit = new("Lit signs", Color.White, MaterialFlags.Unlit);
     public readonly Material Glass = new("Glass", new Color(0.3f, 0.42f, 0.5f, 0.7f), MaterialFlags.Transparent);
 
+    /// <summary>The soft shade under the roadside's trees and rocks: black, blended by the shade's own fade.</summary>
+    public readonly Material Shade = new("Ground shade", Color.Black.WithAlpha(0.45f), MaterialFlags.Transparent | MaterialFlags.Unlit | MaterialFlags.DoubleSided);
+
     /// <summary>The highlight added to what the player should use; the name marks a renderer as already glowing.</summary>
     public readonly Material Glow = new(GlowingMaterial_Setting.GlowShaderName, new Color(1f, 0.9f, 0.3f), MaterialFlags.Glow);
 

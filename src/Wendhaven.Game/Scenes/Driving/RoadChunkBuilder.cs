@@ -110,11 +110,12 @@ internal sealed class RoadChunkBuilder
                 roadside.CampingArea(patch.Transform, camp);
             }
 
-            var (plants, rocks, solid) = SceneryMeshes.Patch(template, i, clearings);
+            var (plants, rocks, shade, solid) = SceneryMeshes.Patch(template, i, clearings);
             var plantsDrawn = SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
             int patchNo = i;
             thinning.Add(plantsDrawn, plants, P, share => SceneryMeshes.ThinnedPlants(template, patchNo, share));
             SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: false));
+            SceneObjects.Child(patch, "Shade", Vector3.Zero).AddComponent(new MeshRenderer(shade, looks.Shade, isStatic: false));
             // Trees, bushes, rocks and fences stop the car; they come and go with their patch.
             var obstacles = SceneObjects.Child(patch, "Obstacles", Vector3.Zero);
             foreach (var o in solid)

@@ -81,6 +81,11 @@ internal sealed class RoadsideBuilder
         var box = go.AddComponent<BoxCollider>();
         box.Size = mailboxKind ? new Vector3(0.4f, 1.4f, 0.5f) : new Vector3(0.6f, 2.4f, 0.6f);
         box.Center = new Vector3(0, box.Size.Y / 2, 0);
+        // The car meets this first and knocks the thing over (the walker still bumps into the box).
+        var reach = go.AddComponent<BoxCollider>();
+        reach.IsTrigger = true;
+        reach.Size = box.Size + new Vector3(2f, 0f, 2f);
+        reach.Center = box.Center;
         var breaks = go.AddComponent<Destroyable>();
         breaks.isReuse = true;
         breaks.waitForReuse = GameRules.Current.Road.BreakableReuseSeconds;

@@ -27,10 +27,10 @@ internal static class SceneryMeshes
     public static Mesh Ground(int template) => Grounds.GetOrAdd(template, t => new Lazy<Mesh>(() => MakeGround(t))).Value;
 
     /// <summary>
-    /// The plants and the rocks of one patch, in the patch's space, kept clear of <paramref name="clearings"/>, and
-    /// the boxes that make them solid (only those on the ground a car can reach).
+    /// The plants and the rocks of one patch, in the patch's space, kept clear of <paramref name="clearings"/>, the
+    /// shade on the ground under them and the boxes that make them solid (both only on the ground a car can reach).
     /// </summary>
-    public static (Mesh Plants, Mesh Rocks, Obstacle[] Solid) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    public static (Mesh Plants, Mesh Rocks, Mesh Shade, Obstacle[] Solid) Patch(int template, int patch, IReadOnlyList<Clearing> clearings)
     {
         var made = Patches.GetOrAdd((template, patch), _ => new Lazy<PatchScenery>(() => new PatchScenery(clearings.ToArray(), MakePatch(template, patch, clearings)))).Value;
         // A patch's clearings follow from the road's design, so they are the same every time; were they not, the
@@ -54,11 +54,11 @@ internal static class SceneryMeshes
         return ThinnedPlantMeshes.GetOrAdd((template, patch, percent), _ => new Lazy<Mesh>(() =>
         {
             var land = Landscape.All[template];
-            return PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, percent / 100f, null).ToMesh($"{land.Name} plants {patch} at {percent}%");
+            return PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, percent / 100f, null, null).ToMesh($"{land.Name} plants {patch} at {percent}%");
         })).Value;
     }
 
-    private sealed record PatchScenery(Clearing[] Clearings, (Mesh Plants, Mesh Rocks, Obstacle[] Solid) Scenery);
+    private sealed record PatchScenery(Clearing[] Clearings, (Mesh Plants, Mesh Rocks, Mesh Shade, Obstacle[] Solid) Scenery);
 
     private static Mesh MakeMarkings()
     {
@@ -118,29 +118,38 @@ internal static class SceneryMeshes
         return b.ToMesh($"{land.Name} ground");
     }
 
-    private static (Mesh, Mesh, Obstacle[]) MakePatch(int template, int patch, IReadOnlyList<Clearing> clearings)
+    private static (Mesh, Mesh, Mesh, Obstacle[]) MakePatch(int template, int patch, IReadOnlyList<Clearing> clearings)
     {
         var solid = new List<Obstacle>();
+        var shade = new List<(Vector3, float)>();
         var land = Landscape.All[template];
         var rng = new Random(PatchSeed(template, patch));
-        float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
-        var plants = PlantMesh(land, rng, Ranks(template, patch), clearings, 1f, solid);
+        float P = RoadDesign.PatchLength, near = NearestScenery, far = FarthestScenery;
+        var plants = PlantMesh(land, rng, Ranks(template, patch), clearings, 1f, solid, shade);
 
         var rocks = new MeshBuilder();
         for (int i = 0; i < land.RocksPerPatch; i++)
         {
             float side = rng.Next(2) == 0 ? -1f : 1f;
-            var at = new Vector3(rng.NextSingle() * P, 0f, side * (near - 2f + rng.NextSingle() * (far - near)));
+            var at = new Vector3(rng.NextSingle() * P, 0f, side * (near + rng.NextSingle() * (far - near)));
             if (InClearing(at, clearings)) continue;
             float s = 0.5f + rng.NextSingle() * 1.4f;
             rocks.At(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.Tau), new Vector3(s, s * 0.65f, s * 1.1f));
             rocks.Paint(land.Rock).Sphere(new Vector3(0f, 0.25f, 0f), 0.8f, 6, 3);
             // A box inside the turned, squashed ball: the car meets the rock, not the air beside it.
             Solid(solid, at, new Vector3(1.3f * s, (0.25f + 0.8f) * 0.65f * s, 1.3f * s));
+            Shade(shade, at, 1.1f * s);
         }
         if (template == 0) Fences(rocks, rng, clearings, solid);
-        return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"), solid.ToArray());
+        return (plants.ToMesh($"{land.Name} plants {patch}"), rocks.ToMesh($"{land.Name} rocks {patch}"),
+            GroundShade.Of($"{land.Name} shade {patch}", shade), solid.ToArray());
     }
+
+    /// <summary>
+    /// How far from the road's middle plants and rocks stand: nothing solid on the verge, so a car that runs off the
+    /// road has room to steer back onto it; the farthest beyond the walls, for the view.
+    /// </summary>
+    private const float NearestScenery = RoadDesign.PavedHalfWidth + 5f, FarthestScenery = RoadDesign.WorldHalfWidth + 10f;
 
     private static int PatchSeed(int template, int patch) => template * 100 + patch;
 
@@ -149,11 +158,13 @@ internal static class SceneryMeshes
 
     /// <summary>
     /// The plants of a patch drawn from <paramref name="rng"/>, those ranked below <paramref name="share"/> only;
-    /// every plant's box goes into <paramref name="solid"/> when given, kept or not.
+    /// every plant's box goes into <paramref name="solid"/> and its shade into <paramref name="shade"/> when given,
+    /// kept or not.
     /// </summary>
-    private static MeshBuilder PlantMesh(Landscape land, Random rng, Random ranks, IReadOnlyList<Clearing> clearings, float share, List<Obstacle>? solid)
+    private static MeshBuilder PlantMesh(Landscape land, Random rng, Random ranks, IReadOnlyList<Clearing> clearings, float share,
+        List<Obstacle>? solid, List<(Vector3, float)>? shade)
     {
-        float P = RoadDesign.PatchLength, near = RoadDesign.PavedHalfWidth + 5f, far = RoadDesign.WorldHalfWidth + 10f;
+        float P = RoadDesign.PatchLength, near = NearestScenery, far = FarthestScenery;
         var plants = new MeshBuilder();
         for (int i = 0; i < land.PlantsPerPatch; i++)
         {
@@ -169,6 +180,7 @@ internal static class SceneryMeshes
                 var (width, height) = SolidPart(kind);
                 Solid(solid, at, new Vector3(width * s, height * s, width * s));
             }
+            if (shade is not null) Shade(shade, at, ShadeRadius(kind) * s);
             if (share < 1f && rank >= share) continue;
             plants.At(at, turn, new Vector3(s));
             Plant(plants, kind);
@@ -188,6 +200,25 @@ internal static class SceneryMeshes
         LandscapePlant.Juniper => (1.4f, 2f),
         _ => (1f, 2f),
     };
+
+    /// <summary>How far the shade of a plant reaches round its foot (its crown's reach), before scaling.</summary>
+    private static float ShadeRadius(LandscapePlant kind) => kind switch
+    {
+        LandscapePlant.RoundTree => 2f,
+        LandscapePlant.Bush => 1f,
+        LandscapePlant.Pine => 1.7f,
+        LandscapePlant.TallPine => 2.1f,
+        LandscapePlant.Cactus => 0.9f,
+        LandscapePlant.DryShrub => 0.8f,
+        LandscapePlant.Juniper => 1.2f,
+        _ => 1.2f,
+    };
+
+    /// <summary>Keeps a patch of shade under a thing standing at <paramref name="foot"/>, on the ground a car can reach (the rest is seen from afar only).</summary>
+    private static void Shade(List<(Vector3, float)> shade, Vector3 foot, float radius)
+    {
+        if (MathF.Abs(foot.Z) + radius < RoadDesign.WorldHalfWidth) shade.Add((foot, radius));
+    }
 
     /// <summary>Keeps a box standing on the ground at <paramref name="foot"/>, when a car could get there (inside the walls).</summary>
     private static void Solid(List<Obstacle> solid, Vector3 foot, Vector3 size)

@@ -27,10 +27,25 @@ public sealed class Destroyable : Behaviour
         if (totalDamageValue <= 0f) StartExplosion();
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => HitByCar(collision.GameObject);
+
+    /// <summary>
+    /// A trigger a little wider than the solid box (on the roadside things) meets the car a step before the box does,
+    /// so the car knocks the thing over instead of stopping dead against it.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other)
     {
-        if (collision.GameObject.Layer != CarLayer || once) return;
+        // Only the car's body counts: the car's own sensors reaching a hurdle are no hit.
+        if (!other.IsTrigger) HitByCar(other.GameObject);
+    }
+
+    private void HitByCar(GameObject other)
+    {
+        if (other.Layer != CarLayer || once) return;
         once = true;
+        // It gives way from the next physics step: left solid until the strike a frame later, it would hold the car
+        // for as many steps as a slow frame runs.
+        SetSolid(false);
         StartExplosion();
     }
 
@@ -65,6 +80,11 @@ public sealed class Destroyable : Behaviour
     private void SetShown(bool shown)
     {
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = shown;
-        foreach (var collider in GameObject.GetComponents<Collider>()) collider.Enabled = shown;
+        SetSolid(shown);
+    }
+
+    private void SetSolid(bool solid)
+    {
+        foreach (var collider in GameObject.GetComponents<Collider>()) collider.Enabled = solid;
     }
 }
