@@ -57,10 +57,11 @@ public static class E2eTools
     /// Seeds a data folder as an installation whose player has finished the tutorial, whose lessons would otherwise
     /// hold the view and the walk of a new player.
     /// </summary>
-    public static void PastTheTutorial(string dataFolder)
+    /// <param name="patch">The patch of the first chunk the game starts on.</param>
+    public static void PastTheTutorial(string dataFolder, int patch = 0)
     {
         var keys = StoredKeys.FinishedTutorialStages.Select(k => k.Name).Prepend(StoredKeys.OnlyOneTime.Name);
-        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1"));
+        string ints = string.Join(", ", keys.Select(k => $"\"{k}\": 1")) + $", \"{StoredKeys.PatchId.Name}\": {patch}";
         File.WriteAllText(Path.Combine(dataFolder, "prefs.json"), "{ \"ints\": { " + ints + " }, \"floats\": {}, \"strings\": {} }");
     }
 

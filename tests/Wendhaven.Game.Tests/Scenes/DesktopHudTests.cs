@@ -98,6 +98,35 @@ public sealed class DesktopHudTests
     }
 
     [Fact]
+    public void The_strip_leaves_out_keys_that_would_do_nothing_now()
+    {
+        using var game = new GameHost().LoadDriving();
+        var prompts = game.Get<InstructionManager>();
+        var keys = game.Ui.instructionPanel!.GetComponent<PromptKeyHints>()!.keys!;
+        var store = game.Ui.StoreButton!.GameObject;
+
+        // The refuel lesson hides the store while the player holds the nozzle: B would open nothing.
+        store.SetActive(false);
+        prompts.ShowSimpleInstrucion((int)PromptId.BuyGasoline);
+        game.Step();
+        Assert.Equal("E  take the nozzle", keys.Value);
+        // The store coming back brings its key back, with the same prompt still up.
+        store.SetActive(true);
+        game.Ui.StoreButton.Interactable = true;
+        game.Step();
+        Assert.Equal("B  store     E  take the nozzle", keys.Value);
+
+        // On foot the pedals and the wheel do nothing; in the car they drive.
+        prompts.ShowSimpleInstrucion((int)PromptId.KeepDriving);
+        game.Step();
+        Assert.False(game.Get<LevelManager>().isPlayerInCar);
+        Assert.Equal("", keys.Value);
+        game.Get<LevelManager>().isPlayerInCar = true;
+        game.Step();
+        Assert.Equal("W  gas     S  brake     A D  steer", keys.Value);
+    }
+
+    [Fact]
     public void Every_button_a_key_presses_shows_that_key()
     {
         using var game = new GameHost().LoadDriving();

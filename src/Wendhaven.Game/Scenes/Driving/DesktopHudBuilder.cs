@@ -96,6 +96,14 @@ internal static class DesktopHudBuilder
         hints.prompt = text.GetComponent<Text>();
         hints.keys = keys;
         hints.hints = Hints();
+        var store = parts.Ui.StoreButton;
+        hints.usable = action => action switch
+        {
+            // The lessons hide or lock the store button, and the key presses only what could be clicked.
+            InputAction.Store => store is not null && store.GameObject.ActiveInHierarchy && store.IsInteractable(),
+            InputAction.Gas or InputAction.Brake or InputAction.SteerLeft or InputAction.SteerRight => LevelManager.Instance?.isPlayerInCar != false,
+            _ => true,
+        };
     }
 
     private const float KeyLineHeight = 30f;
