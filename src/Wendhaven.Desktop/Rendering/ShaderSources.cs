@@ -144,26 +144,27 @@ public static class ShaderSources
         uniform vec3 fogColor;
         uniform float fogBand;
         uniform int fogOn;
-        out vec3 skyColor;
+        out vec4 skyColor;
         void main()
         {
             float e = clamp(normalize(vertexPosition).y, -1.0, 1.0);
             float t = pow(abs(e), skyExponent);
             vec3 c = e >= 0.0 ? mix(skyHorizon, skyTop, t) : mix(skyHorizon, skyBottom, t);
             if (fogOn == 1 && fogBand > 0.0) c = mix(fogColor, c, clamp(abs(e) / fogBand, 0.0, 1.0));
-            skyColor = c;
+            skyColor = vec4(c, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z = gl_Position.w * 0.99999;
         }
         """;
 
+    /// <summary>The sky's pixels, the dome's and the scenery's alike: the colour their vertex shader worked out.</summary>
     public const string SkyFragment = """
         #version 330
-        in vec3 skyColor;
+        in vec4 skyColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(skyColor, 1.0);
+            finalColor = skyColor;
         }
         """;
 
@@ -196,16 +197,6 @@ public static class ShaderSources
             skyColor = c;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z = gl_Position.w * 0.99999;
-        }
-        """;
-
-    public const string SkySceneryFragment = """
-        #version 330
-        in vec4 skyColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = skyColor;
         }
         """;
 }

@@ -28,7 +28,7 @@ public sealed unsafe class SkyScenery : IDisposable
     {
         sun = new GpuMesh(SunGeometry());
         clouds = new GpuMesh(StaticMerge.Single(CloudMesh()));
-        (shader, material) = ShaderProgram.Load(ShaderSources.SkySceneryVertex, ShaderSources.SkySceneryFragment, "sky scenery");
+        (shader, material) = ShaderProgram.Load(ShaderSources.SkySceneryVertex, ShaderSources.SkyFragment, "sky scenery");
         toSun = Raylib.GetShaderLocation(shader, "toSun");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         ambient = Raylib.GetShaderLocation(shader, "ambient");

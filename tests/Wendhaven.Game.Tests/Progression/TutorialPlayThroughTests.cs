@@ -187,13 +187,7 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
                 while (Flat(target - Car.Transform.Position).Length() > within && game.Level.isPlayerInCar)
                 {
                     Assert.True(t < maxSeconds, $"driving to {target} the car got stuck at {Car.Transform.Position}");
-                    var to = Flat(target - Car.Transform.Position);
-                    var forward = Flat(Car.Transform.Forward);
-                    float turn = MathF.Atan2(forward.X * to.Z - forward.Z * to.X, Vector3.Dot(forward, to)) * 180f / MathF.PI;
-                    float speed = Car.Vehicle.Body!.Velocity.Length() * 3.6f;
-                    Hold(Key.W, speed < kmh);
-                    Hold(Key.A, turn > 3f);
-                    Hold(Key.D, turn < -3f);
+                    SteerTowards(target, kmh, deadBand: 3f);
                     game.Step();
                     t += GameHost.FrameSeconds;
                 }
@@ -202,6 +196,17 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             {
                 foreach (var key in new[] { Key.W, Key.A, Key.D }) Input.Release(key);
             }
+        }
+
+        /// <summary>One frame's keys towards a point: gas below the speed, A or D when it lies more than the dead band off the nose.</summary>
+        private void SteerTowards(Vector3 target, float kmh, float deadBand)
+        {
+            var to = Flat(target - Car.Transform.Position);
+            var forward = Flat(Car.Transform.Forward);
+            float turn = MathF.Atan2(forward.X * to.Z - forward.Z * to.X, Vector3.Dot(forward, to)) * 180f / MathF.PI;
+            Hold(Key.W, Speed < kmh);
+            Hold(Key.A, turn > deadBand);
+            Hold(Key.D, turn < -deadBand);
         }
 
         /// <summary>Brakes the car to a stop.</summary>
@@ -640,13 +645,7 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
                 while (!happened())
                 {
                     Assert.True(t < maxSeconds, $"driving on, nothing happened by {Car.Transform.Position}");
-                    var ahead = new Vector3(Car.Transform.Position.X + 20f, 0f, RoadLane);
-                    var to = Flat(ahead - Car.Transform.Position);
-                    var forward = Flat(Car.Transform.Forward);
-                    float turn = MathF.Atan2(forward.X * to.Z - forward.Z * to.X, Vector3.Dot(forward, to)) * 180f / MathF.PI;
-                    Hold(Key.W, Speed < kmh);
-                    Hold(Key.A, turn > 2f);
-                    Hold(Key.D, turn < -2f);
+                    SteerTowards(new Vector3(Car.Transform.Position.X + 20f, 0f, RoadLane), kmh, deadBand: 2f);
                     game.Step();
                     t += GameHost.FrameSeconds;
                 }

@@ -15,7 +15,8 @@ public sealed class AnalyticsInitializer : Singleton<AnalyticsInitializer>
 
     protected override void Awake()
     {
-        // One initializer serves the whole run; the copy that comes with a later scene load steps aside.
+        // The initializer of the first scene is kept across scene loads (Start) and starts the service once;
+        // each later scene brings its own, which removes itself when the kept one is already there.
         foreach (var other in Engine.Scenes.FindObjectsByType<AnalyticsInitializer>(includeInactive: true))
             if (!ReferenceEquals(other, this) && other.GameObject.Scene?.BuildIndex == -1)
             {

@@ -29,6 +29,7 @@ public sealed class PromptKeyHints : Behaviour
     private string? shownFor;
     private bool shownWithTouch;
     private int shownUsable = -1;
+    private Hint[]? shownHints;
     private Dictionary<string, PromptId>? byText;
 
     protected override void Update()
@@ -39,7 +40,9 @@ public sealed class PromptKeyHints : Behaviour
         if (keys!.GameObject.ActiveSelf != promptShown) keys.GameObject.SetActive(promptShown);
         bool touch = OnScreenControls.Instance is { Shown: true };
         string text = prompt!.Value;
-        int usableNow = UsableMask(HintsFor(text));
+        // The prompt's hints are looked up when its text changes, not every frame.
+        if (!ReferenceEquals(text, shownFor)) shownHints = HintsFor(text);
+        int usableNow = UsableMask(shownHints);
         if (ReferenceEquals(text, shownFor) && touch == shownWithTouch && usableNow == shownUsable) return;
         shownFor = text;
         shownWithTouch = touch;
