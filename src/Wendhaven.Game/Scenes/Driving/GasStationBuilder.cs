@@ -124,7 +124,8 @@ internal sealed class GasStationBuilder
         SceneObjects.Child(signGo, "Price panel", Vector3.Zero).AddComponent(new MeshRenderer(signPanel, looks.Lit, isStatic: true));
         Solid(station, "Sign pole", new Vector3(FromX + 1f, 3f, -RoadDesign.PavedHalfWidth - 2f), new Vector3(0.3f, 6f, 0.3f));
 
-        // Barriers at the way in and the way out, arms raised for now.
+        // Barriers at the way in and the way out. The station never closes, so their arms stay raised; the lessons
+        // hold the car with their own stops, not with the barriers.
         foreach (var (x, name) in new[] { (FromX + 3f, "Entry barrier"), (ToX - 3f, "Exit barrier") })
         {
             var post = SceneObjects.Child(station, name, new Vector3(x, 0f, -RoadDesign.PavedHalfWidth - 1f));
