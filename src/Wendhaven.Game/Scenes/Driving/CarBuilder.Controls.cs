@@ -73,6 +73,14 @@ internal static partial class CarBuilder
         SideColumn.Hang(lights.GameObject);
         // The lamp on the button is what lights up: white while off, cyan while on.
         refs.LightButton = Ui.Panel(lights.Transform, "Lamp", 12, (SideColumn.ButtonHeight - 36) / 2, 36, 36, UIColor.White).GetComponent<Image>();
+        // The caption takes the rest of the button beside the lamp, so large text never runs over it.
+        if (lights.Transform.Find("Caption") is { } caption)
+        {
+            var rest = RectTransform.Of(caption.GameObject);
+            rest.Pivot = new Vector2(1f, 0.5f);
+            rest.SizeDelta = new Vector2(-56f, 0f);
+            rest.AnchoredPosition = Vector2.Zero;
+        }
         layout.LightManual = RectTransform.Of(lights.GameObject);
         layout.LightsButton = layout.LightManual;
         (layout.LightAutoToManual, layout.LightAuto) = ColumnSpots(canvas, "Lights", 2);

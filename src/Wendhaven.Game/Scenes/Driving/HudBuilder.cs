@@ -150,8 +150,9 @@ internal static class HudBuilder
         refs.DrivingCanvas_Auto.SetActive(false);
 
         // Upgrades and warnings.
-        // The arrow that opens the upgrades sits in the menu row, before STORE.
+        // The arrow that drops the upgrade panel down sits in the menu row, before STORE.
         ui.NechyWalaArrow = Hand(canvas, "UpgradeArrow", 1200, 34);
+        ui.NechyWalaArrow.GetComponent<Image>()!.Sprite = "down";
         ui.FullScreenTouch = Ui.Fill(canvas, "FullScreenTouch");
         Ui.Image(ui.FullScreenTouch, UIColor.Clear);
         ui.FullScreenTouch.SetActive(false);
