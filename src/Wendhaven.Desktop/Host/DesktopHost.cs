@@ -26,6 +26,9 @@ public sealed class DesktopHost : IDisposable
 {
     public const string WindowTitle = "Wendhaven";
 
+    /// <summary>How often <c>--trace-state</c> writes its line: often enough to steer by, seldom enough to cost nothing.</summary>
+    private const int TraceEveryFrames = 3;
+
     private readonly DesktopOptions options;
     private readonly DesktopGame game;
     private readonly FrameInput frameInput = new();
@@ -64,11 +67,14 @@ public sealed class DesktopHost : IDisposable
         {
             var clock = Stopwatch.StartNew();
             double last = 0;
+            var trace = options.TraceState ? game.StateLine : null;
+            long frames = 0;
             while (!ShouldStop(e))
             {
                 double now = clock.Elapsed.TotalSeconds;
                 Step(e, now - last);
                 last = now;
+                if (trace is not null && ++frames % TraceEveryFrames == 0 && trace(e) is { } line) Console.Out.WriteLine(line);
             }
         }
         finally
