@@ -138,5 +138,7 @@ public sealed class DesktopHudTests
         Assert.Equal("Space", Cap(Auto_Manual.Instance!.start_Stop_Engine));
         Assert.Equal("B", Cap(ui.StoreButton));
         Assert.Equal("T", Cap(game.Get<BackOnTheRoad>().pauseMenuButton));
+        // The upgrade arrow is a button of its own, not a hint at another.
+        Assert.Equal("U", Cap(ui.NechyWalaArrow?.GetComponent<Button>()));
     }
 }

@@ -69,6 +69,8 @@ internal static class DesktopHudBuilder
         KeyCap(FindButton(parts, "Lights"), InputAction.Lights);
         KeyCap(FindButton(parts, "Camera"), InputAction.Camera);
         KeyCap(ui.ReverseButton, InputAction.ForwardReverse);
+        // The upgrade arrow is itself the button to the upgrades; without its key it is a hand pointing at nothing.
+        if (ui.NechyWalaArrow is { } arrow) KeyCap(arrow.GetComponent<Button>() ?? arrow.AddComponent<Button>(), InputAction.Upgrades);
 
         PromptLine(parts);
     }
