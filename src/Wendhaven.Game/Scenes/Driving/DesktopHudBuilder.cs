@@ -32,6 +32,7 @@ internal static class DesktopHudBuilder
         [PromptId.HoldGasToSpeedUp] = [new("gas", InputAction.Gas)],
         [PromptId.BrakeBeforeTurn] = [new("brake", InputAction.Brake)],
         [PromptId.BuyGasoline] = [new("store", InputAction.Store), new("take the nozzle", InputAction.Use)],
+        [PromptId.Hungry] = [new("strike", InputAction.Fire), new("eat", InputAction.Use)],
         [PromptId.StrikeWithKnife] = [new("weapons", InputAction.WeaponWheel), new("strike", InputAction.Fire)],
         [PromptId.OpenWeaponWheel] = [new("weapons", InputAction.WeaponWheel)],
         [PromptId.BackInCar] = [new("get in", InputAction.GetOut)],
