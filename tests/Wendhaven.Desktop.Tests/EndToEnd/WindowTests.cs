@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>The built game in a real window on a virtual screen, driven the way a player would.</summary>
-[Collection(WindowCollections.Second)]
+[Collection(WindowCollections.Third)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string data = E2eTools.FreshFolder("data");
