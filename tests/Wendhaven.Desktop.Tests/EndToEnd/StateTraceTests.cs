@@ -6,7 +6,7 @@ namespace Wendhaven.Desktop.Tests.EndToEnd;
 /// The line <c>--trace-state</c> writes is what scripts that play through the window steer by, so it has to follow
 /// the game: a new player's first prompt, and the walk the W key makes.
 /// </summary>
-[Collection(WindowCollections.Second)]
+[Collection(WindowCollections.Third)]
 public sealed class StateTraceTests : IDisposable
 {
     private readonly string data = E2eTools.FreshFolder("trace-data");

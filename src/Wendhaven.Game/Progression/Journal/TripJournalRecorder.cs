@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Storage;
+
 namespace Wendhaven.Game.Progression;
 
 /// <summary>
@@ -29,6 +31,7 @@ public sealed class TripJournalRecorder : Behaviour
     private TripJournal Open()
     {
         var j = TripJournalFile.Load(Engine.DataFolder, Log);
+        TripJournalFile.Prepare(j);
         savedVersion = j.Version;
         // The panel reads the journal being kept, with the minutes not yet written.
         Engine.SetService(j);
@@ -78,7 +81,12 @@ public sealed class TripJournalRecorder : Behaviour
     {
         minutesSinceWrite = 0;
         if (journal is null || journal.Version == savedVersion) return;
-        if (TripJournalFile.Save(Engine.DataFolder, journal, Log)) savedVersion = journal.Version;
+        // Counted as saved from now on, so a write on its way is not queued again; a failed one is written next time.
+        int version = savedVersion = journal.Version;
+        TripJournalFile.Save(Engine.DataFolder, journal, Log, BackgroundFileWriter.Of(Engine), ok =>
+        {
+            if (!ok && savedVersion == version) savedVersion = -1;
+        });
     }
 
     private void OnKilled(AnimalAI animal, bool byGun)

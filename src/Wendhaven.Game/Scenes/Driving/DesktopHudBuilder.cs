@@ -94,7 +94,13 @@ internal static class DesktopHudBuilder
         area.Stretch();
         area.Pivot = new Vector2(0.5f, 1f);
         area.SizeDelta = new Vector2(-24f, -KeyLineHeight);
-        var keys = Ui.Label(strip.Transform, "KeyHints", "", 12, 120 - KeyLineHeight - 4, 866, KeyLineHeight, 22, colour: UIColor.White.WithAlpha(0.8f), bold: true);
+        var keys = Ui.Label(strip.Transform, "KeyHints", "", 0, 0, 0, KeyLineHeight, 22, colour: UIColor.White.WithAlpha(0.8f), bold: true);
+        // Along the strip's foot, as wide as the strip is at the HUD's scale.
+        var line = RectTransform.Of(keys.GameObject);
+        line.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        line.Pivot = new Vector2(0.5f, 0f);
+        line.AnchoredPosition = new Vector2(0f, 4f);
+        line.SizeDelta = new Vector2(-24f, KeyLineHeight);
         var hints = strip.AddComponent<PromptKeyHints>();
         hints.prompt = text.GetComponent<Text>();
         hints.keys = keys;
