@@ -34,6 +34,9 @@ public sealed class FrameLighting
     /// <summary>Headlights at most this far apart, aimed within about two degrees of each other, are drawn as one beam.</summary>
     public const float TwinGap = 2f, TwinAimCos = 0.9994f;
 
+    /// <summary>How far ahead a merged beam's light is matched to the two lamps' (where their pool lies on the road).</summary>
+    private const float PoolDistance = 10f;
+
     /// <summary>How many spot lights are in use this frame (a pair of headlights counts once).</summary>
     public int Spots { get; private set; }
 
@@ -86,7 +89,8 @@ public sealed class FrameLighting
     /// A car's two headlights shine the same way side by side, so most of what they light both reach: they are
     /// drawn as one beam, which halves the per-pixel cost of night driving. The beam starts behind the lamps, far
     /// enough back that its cone's edges pass through the outer lamps' edges and the pool is as wide as the two
-    /// pools together; its range grows by as much, so it still ends where theirs did, and it carries both lamps' light.
+    /// pools together; its range grows by as much, so it still ends where theirs did, and it carries both lamps' light,
+    /// at full strength where both lamps shine and fading over the band only one of them reaches.
     /// </summary>
     /// <returns>How many spots are left.</returns>
     private int MergeTwinBeams(int n)
@@ -105,7 +109,11 @@ public sealed class FrameLighting
                 SpotPosition[i] = SpotPosition[i] + half - aim * back;
                 SpotDirection[i] = aim;
                 SpotColor[i] += SpotColor[j];
-                SpotShape[i].X += back;
+                // Full strength only where both lamps are, PoolDistance ahead; from there to the edge, where one
+                // lamp alone shines, the beam fades as the two did.
+                float core = SpotShape[i].Z, coreTan = MathF.Sqrt(MathF.Max(0f, 1f - core * core)) / core;
+                float bothTan = MathF.Max(0f, (PoolDistance * coreTan - across) / (PoolDistance + back));
+                SpotShape[i] = new Vector3(SpotShape[i].X + back, cos, 1f / MathF.Sqrt(1f + bothTan * bothTan));
                 // The last spot fills the gap; a merged beam is not merged again.
                 n--;
                 SpotPosition[j] = SpotPosition[n];

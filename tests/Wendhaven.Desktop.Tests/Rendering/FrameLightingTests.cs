@@ -41,6 +41,9 @@ public class FrameLightingTests
         float back = 0.6f / MathF.Tan(30f * MathF.PI / 180f);
         AssertNear(new Vector3(0f, 0f, -back), lighting.SpotPosition[0]);
         Assert.Equal(10f + back, lighting.SpotShape[0].X, 4);
+        Assert.Equal(MathF.Cos(30f * MathF.PI / 180f), lighting.SpotShape[0].Y, 4);
+        // Full strength only between the lamps' cores: a narrower core than one lamp's, fading over the band one lamp lights alone.
+        Assert.True(lighting.SpotShape[0].Z > MathF.Cos(21f * MathF.PI / 180f) && lighting.SpotShape[0].Z < 1f, $"core {lighting.SpotShape[0].Z}");
         // Just inside the right lamp's cone at its outer edge, 5 m ahead; and near the end of its reach.
         float edge = 0.6f + 5f * MathF.Tan(29f * MathF.PI / 180f);
         Assert.True(lighting.SpotsReach(Bounds.FromMinMax(new Vector3(edge - 0.01f, -0.01f, 5f), new Vector3(edge, 0.01f, 5.01f))));
