@@ -1,5 +1,6 @@
 using Wendhaven.Desktop.App;
 using Wendhaven.Desktop.Benchmark;
+using Wendhaven.Desktop.Trace;
 using Wendhaven.Game;
 using Wendhaven.Game.Core;
 
@@ -7,4 +8,4 @@ return DesktopApp.Run(args, new DesktopGame(engine =>
 {
     WendhavenGame.Configure(engine);
     engine.Scenes.LoadNow(PrefsAndLoadingConstants.MainMenuScene);
-}, () => new GameDrive()));
+}, () => new GameDrive(), GameStateLine.Describe));

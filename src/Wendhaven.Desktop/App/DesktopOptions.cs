@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Runs the built-in test road instead of the game: the reference scene of the benchmark.</summary>
     public bool TestRoad { get; init; }
 
+    /// <summary>Writes a line of JSON about the player's situation to standard output every few frames (for scripts that play the game).</summary>
+    public bool TraceState { get; init; }
+
     public const string Usage = """
         Usage: Wendhaven.Desktop [options]
 
@@ -37,6 +40,9 @@ public sealed record DesktopOptions
                                 to a JSON file in the data folder, then quit
           --test-road           run the built-in test road instead of the game (with --benchmark:
                                 the reference figures for the renderer)
+          --trace-state         write a line of JSON about the player, the car, the prompt and the
+                                open panels to standard output every few frames (for scripts that
+                                play the game through the window)
           --help                show this text
 
         Keys: F11 full screen, F12 screenshot into the data folder, Escape pauses.
@@ -83,6 +89,10 @@ public sealed record DesktopOptions
                 case "--test-road":
                     NoValue(name, inline);
                     o = o with { TestRoad = true };
+                    break;
+                case "--trace-state":
+                    NoValue(name, inline);
+                    o = o with { TraceState = true };
                     break;
                 case "--width":
                     o = o with { Width = Size(name, Value()) };

@@ -45,7 +45,6 @@ public sealed class BenchmarkRun
         bool finishSplitFrames = FinishEachSection && NativeGl.Available;
         double phaseSeconds = seconds / 2;
 
-        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var all = new List<double>();
         var day = Phase(engine, "day", PhaseLook.Day, phaseSeconds, all, finishSplitFrames);
@@ -71,9 +70,10 @@ public sealed class BenchmarkRun
             WorstChunkRecycleFrameMs = Max(day.WorstChunkRecycleFrameMs, night.WorstChunkRecycleFrameMs),
             ChunksRecycled = day.ChunksRecycled + night.ChunksRecycled,
             MilesDriven = Math.Round(drive?.MilesDriven ?? 0, 4),
-            Gen0Collections = GC.CollectionCount(0) - g0,
-            Gen1Collections = GC.CollectionCount(1) - g1,
-            Gen2Collections = GC.CollectionCount(2) - g2,
+            // The collections of the measured seconds: the full one the host makes as the scene finishes loading is not play.
+            Gen0Collections = day.Gen0Collections + night.Gen0Collections,
+            Gen1Collections = day.Gen1Collections + night.Gen1Collections,
+            Gen2Collections = day.Gen2Collections + night.Gen2Collections,
             AllocatedBytesPerFrame = framesRun == 0 ? 0 : Math.Round(bytes / (double)framesRun, 1),
             StaticBatches = r.StaticBatches,
             UiGraphics = host.Ui.LastItemCount,

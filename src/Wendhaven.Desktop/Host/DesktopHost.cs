@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Raylib_cs;
 using Wendhaven.Desktop.App;
 using Wendhaven.Desktop.Audio;
@@ -11,6 +12,7 @@ using Wendhaven.Game.Core;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Input;
 using Wendhaven.Platform.Logging;
+using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Storage;
 
 namespace Wendhaven.Desktop.Host;
@@ -24,6 +26,9 @@ public sealed class DesktopHost : IDisposable
 {
     public const string WindowTitle = "Wendhaven";
 
+    /// <summary>How often <c>--trace-state</c> writes its line: often enough to steer by, seldom enough to cost nothing.</summary>
+    private const int TraceEveryFrames = 3;
+
     private readonly DesktopOptions options;
     private readonly DesktopGame game;
     private readonly FrameInput frameInput = new();
@@ -36,7 +41,7 @@ public sealed class DesktopHost : IDisposable
     private UiRenderer? ui;
     private AudioOutput? audio;
     private bool windowOpen;
-    private bool f11Held, f12Held;
+    private bool f11Held, f12Held, sceneJustLoaded;
     private readonly DataFolderChoice folderChoice;
 
     public DesktopHost(DesktopOptions options, DataFolderChoice dataFolder, DesktopGame game)
@@ -62,11 +67,14 @@ public sealed class DesktopHost : IDisposable
         {
             var clock = Stopwatch.StartNew();
             double last = 0;
+            var trace = options.TraceState ? game.StateLine : null;
+            long frames = 0;
             while (!ShouldStop(e))
             {
                 double now = clock.Elapsed.TotalSeconds;
                 Step(e, now - last);
                 last = now;
+                if (trace is not null && ++frames % TraceEveryFrames == 0 && trace(e) is { } line) Console.Out.WriteLine(line);
             }
         }
         finally
@@ -160,15 +168,22 @@ public sealed class DesktopHost : IDisposable
 
     private Engine StartEngine()
     {
+        // The first contact of each kind costs the runtime's compiler 10-45 ms inside a physics step: met here, before play.
+        var rehearsal = Stopwatch.StartNew();
+        PhysicsRehearsal.RunOnce();
         var e = new Engine(DataFolder, log);
         e.Log.Info($"Wendhaven starting in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {folderChoice}");
         if (folderChoice.Warning is { } warning) e.Log.Warning(warning);
         int leftovers = AtomicFile.RemoveLeftoverTemps(DataFolder);
         if (leftovers > 0) e.Log.Info($"Removed {leftovers} temporary file(s) left by writes that were cut short in {DataFolder}");
+        e.Log.Info($"physics rehearsed in {rehearsal.ElapsedMilliseconds} ms");
         // Bindings, mouse sensitivity and invert-Y come from the settings file in the data folder (written with the defaults the first time).
         InputBindings.Install(e);
         // A line per scene in the log tells a player's report (and the window tests) where the game was.
         e.Scenes.SceneLoaded += scene => e.Log.Info($"scene loaded: {scene.Name} ({scene.BuildIndex})");
+        e.Scenes.SceneLoaded += _ => sceneJustLoaded = true;
+        // The stores write their files on a thread of their own, so a frame never waits for the disk.
+        BackgroundFileWriter.Install(e);
         game.Configure(e);
         // The player's display options take over from the command line's window, which a full-screen start sets.
         var chosen = PlayerOptions.Of(e);
@@ -228,6 +243,20 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         sections.End(FrameSection.Present);
+        if (sceneJustLoaded) CollectAfterLoad();
+    }
+
+    /// <summary>
+    /// A new scene's first frame has been drawn: what it built (objects, merged scenery, meshes) is in place and
+    /// lives as long as the scene. One full, compacting collection now, inside the load, moves all of it to the
+    /// oldest generation at once; otherwise it would be promoted a generation at a time by collections that fall in
+    /// the minutes of play that follow, a hitch each.
+    /// </summary>
+    private void CollectAfterLoad()
+    {
+        sceneJustLoaded = false;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private int Close(Engine e)

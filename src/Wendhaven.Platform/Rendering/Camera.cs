@@ -8,9 +8,8 @@ namespace Wendhaven.Platform.Rendering;
 /// A view into the world from its object's pose, looking along the object's forward (+Z) with +Y up and +X to
 /// the right. The game is seen through the live camera with the highest <see cref="Depth"/>.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : SwitchableComponent
 {
-    private bool enabled = true;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -33,19 +32,6 @@ public sealed class Camera : Component
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
-
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!IsDestroyed && Awoken) Engine.Lifecycle.RefreshLive(this);
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     /// <summary>Whether objects on <paramref name="layer"/> are shown.</summary>
     public bool Shows(int layer) => (CullingMask & (1 << layer)) != 0;

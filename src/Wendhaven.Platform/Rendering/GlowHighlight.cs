@@ -5,9 +5,8 @@ namespace Wendhaven.Platform.Rendering;
 /// emissive tint and an outline. A renderer can also glow by carrying a material flagged
 /// <see cref="MaterialFlags.Glow"/>, whose emissive colour is the tint and base colour the outline.
 /// </summary>
-public sealed class GlowHighlight : Scene.Component
+public sealed class GlowHighlight : Scene.SwitchableComponent
 {
-    private bool enabled = true;
 
     public Color Tint { get; set; } = new(1f, 0.8f, 0.2f);
 
@@ -26,19 +25,6 @@ public sealed class GlowHighlight : Scene.Component
 
     /// <summary>Whether the children's renderers glow too.</summary>
     public bool IncludeChildren { get; set; } = true;
-
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!IsDestroyed && Awoken) Engine.Lifecycle.RefreshLive(this);
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     /// <summary>The tint's strength at a moment: a smooth pulse between the two strengths, dim at time 0.</summary>
     public float StrengthAt(double seconds) => Pulse(seconds, PulsesPerSecond, MinStrength, MaxStrength);

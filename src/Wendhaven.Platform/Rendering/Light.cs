@@ -3,9 +3,8 @@ using System.Numerics;
 namespace Wendhaven.Platform.Rendering;
 
 /// <summary>A light shining along its object's forward (+Z). The renderer uses one directional light (the sun) and a few spot and point lights.</summary>
-public sealed class Light : Scene.Component
+public sealed class Light : Scene.SwitchableComponent
 {
-    private bool enabled = true;
 
     public LightType Type { get; set; } = LightType.Directional;
     public Color Color { get; set; } = Color.White;
@@ -16,19 +15,6 @@ public sealed class Light : Scene.Component
 
     /// <summary>Full opening angle of a spot light's cone in degrees.</summary>
     public float SpotAngle { get; set; } = 30f;
-
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!IsDestroyed && Awoken) Engine.Lifecycle.RefreshLive(this);
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     /// <summary>The way the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;

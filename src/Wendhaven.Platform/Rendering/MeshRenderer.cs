@@ -8,9 +8,8 @@ namespace Wendhaven.Platform.Rendering;
 /// into a few meshes per material when they appear, so they must not move relative to their
 /// <see cref="StaticBatchRoot"/> (or their root object when there is none); the group as a whole may move.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : SwitchableComponent
 {
-    private bool enabled = true;
     private bool isStatic;
     private float[] blendWeights = Array.Empty<float>();
 
@@ -41,20 +40,6 @@ public sealed class MeshRenderer : Component
             else Materials[0] = value;
         }
     }
-
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            // Before the component first wakes, waking reads the flag itself.
-            if (!IsDestroyed && Awoken) Engine.Lifecycle.RefreshLive(this);
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     /// <summary>Scenery that never moves on its own; merged with its neighbours when it appears.</summary>
     public bool IsStatic

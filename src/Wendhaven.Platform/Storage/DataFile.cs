@@ -97,17 +97,30 @@ public static class DataFile
     /// </summary>
     public static string? TryWriteJson<T>(string path, T value, Func<T, string?>? validate = null, bool keepBackup = false)
     {
-        if (value is null) return "nothing to write";
-        if (validate?.Invoke(value) is { } problem) return $"not written: {problem}";
-        try
+        string? outcome = null;
+        WriteJson(null, path, value, validate, e => outcome = e, keepBackup);
+        return outcome;
+    }
+
+    /// <summary>
+    /// As <see cref="TryWriteJson{T}"/>, with the disk's part on <paramref name="writer"/>'s thread when there is one:
+    /// the value is checked and turned into bytes now, and <paramref name="done"/> hears null once the file is
+    /// written, else why not.
+    /// </summary>
+    public static void WriteJson<T>(BackgroundFileWriter? writer, string path, T value, Func<T, string?>? validate, Action<string?> done, bool keepBackup = false)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (value is null)
         {
-            AtomicFile.WriteAllBytes(path, Json.SerializeToUtf8(value), keepBackup);
-            return null;
+            done("nothing to write");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (validate?.Invoke(value) is { } problem)
         {
-            return $"cannot write {path}: {e.Message}";
+            done($"not written: {problem}");
+            return;
         }
+        BackgroundFileWriter.Write(writer, path, Json.SerializeToUtf8(value), e => done(e is null ? null : $"cannot write {path}: {e}"), keepBackup);
     }
 
     /// <summary>Plain JSON of <typeparamref name="T"/>: a byte-order mark and surrounding whitespace are accepted; a null is damage.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -11,7 +12,8 @@ namespace Wendhaven.Platform.Storage;
 /// The preference store: ints, floats and strings in memory, persisted to one JSON file. Writes are
 /// coalesced: at the end of a frame with changes the file is written only if <see cref="WriteInterval"/>
 /// seconds of the engine's real time have passed since the last write, and always on <see cref="Flush"/>
-/// (pause, scene load, quit) and <see cref="Save"/>. Every write is atomic. Only finite floats are stored. A file
+/// (pause, scene load, quit) and <see cref="Save"/>. Every write is atomic; with a <see cref="BackgroundFileWriter"/>
+/// the disk is waited for off the game thread, except in a flush, which returns once the file is on disk. Only finite floats are stored. A file
 /// that is damaged is kept aside (<see cref="DataFile"/>), logged, and the store keeps every value that could still
 /// be read from it, writing them back at once.
 /// </summary>
@@ -25,18 +27,24 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     private readonly GameTime? time;
     private readonly HashSet<string> refused = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (double Min, double Max)> limits = new(StringComparer.Ordinal);
+    private readonly BackgroundFileWriter? writer;
+    private readonly ArrayBufferWriter<byte> json = new();
+    private readonly Action<string?> written;
     private double lastWrite;
-    private bool failing;
+    private bool failing, writing;
 
     /// <summary>
     /// Opens the store kept in <paramref name="path"/>, loading it if it exists. <paramref name="time"/> supplies
     /// the real time that paces the coalesced writes; without it only <see cref="Flush"/> and <see cref="Save"/> write.
+    /// With <paramref name="writer"/> the files are written on its thread.
     /// </summary>
-    public PreferenceStore(string path, Log log, GameTime? time = null)
+    public PreferenceStore(string path, Log log, GameTime? time = null, BackgroundFileWriter? writer = null)
     {
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
         this.time = time;
+        this.writer = writer;
+        written = Written;
         lastWrite = time?.RealtimeAsDouble ?? 0;
         Load();
     }
@@ -46,7 +54,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (engine.GetSystem<PreferenceStore>() is { } existing) return existing;
-        var store = new PreferenceStore(System.IO.Path.Combine(engine.DataFolder, FileName), engine.Log, engine.Time);
+        var store = new PreferenceStore(System.IO.Path.Combine(engine.DataFolder, FileName), engine.Log, engine.Time, BackgroundFileWriter.Of(engine));
         engine.AddSystem(store);
         engine.SetService(store);
         engine.SetService<IPreferenceStore>(store);
@@ -62,7 +70,7 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     /// <summary>True while changes have not been written.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>How many times the file has been written (tests check the coalescing with it).</summary>
+    /// <summary>How many times the file has been written (tests check the coalescing with it); a write on the writer's thread counts once it is on disk.</summary>
     public int WriteCount { get; private set; }
 
     /// <summary>Keys stored now.</summary>
@@ -147,16 +155,20 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     /// <summary>Writes pending changes now.</summary>
     public void Save() => Flush();
 
-    /// <summary>Writes pending changes now (pause, scene load, quit).</summary>
+    /// <summary>Writes pending changes now (pause, scene load, quit) and returns once they are on disk or have failed.</summary>
     public void Flush()
     {
-        if (IsDirty) Write();
+        // A write still on its way is finished first: a change made since then follows it.
+        if (writing) writer?.WaitAll();
+        if (!IsDirty) return;
+        Write();
+        if (writing) writer?.WaitAll();
     }
 
     /// <summary>Writes the changes of recent frames once the interval since the last write has passed.</summary>
     public void EndOfFrame()
     {
-        if (!IsDirty || time is null) return;
+        if (!IsDirty || time is null || writing) return;
         if (time.RealtimeAsDouble - lastWrite + 1e-9 >= WriteInterval) Write();
     }
 
@@ -171,25 +183,33 @@ public sealed class PreferenceStore : IPreferenceStore, IEngineSystem
     private void Write()
     {
         lastWrite = time?.RealtimeAsDouble ?? 0;
-        try
-        {
-            AtomicFile.Write(Path, WriteJson);
-            WriteCount++;
-            IsDirty = false;
-            if (failing) log.Info($"Preferences saved to {Path} again");
-            failing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Stays dirty: the next interval or flush tries again. One line per run of failures, not one every interval.
-            if (!failing) log.Error($"Preferences not saved to {Path}: {e.Message}");
-            failing = true;
-        }
+        // The values are taken now, on the game thread; only the bytes go to the disk.
+        json.ResetWrittenCount();
+        WriteJson(json);
+        IsDirty = false;
+        writing = true;
+        BackgroundFileWriter.Write(writer, Path, json.WrittenSpan.ToArray(), written);
     }
 
-    private void WriteJson(Stream stream)
+    private void Written(string? error)
     {
-        using var w = new Utf8JsonWriter(stream);
+        writing = false;
+        if (error is null)
+        {
+            WriteCount++;
+            if (failing) log.Info($"Preferences saved to {Path} again");
+            failing = false;
+            return;
+        }
+        // Dirty again: the next interval or flush tries again. One line per run of failures, not one every interval.
+        IsDirty = true;
+        if (!failing) log.Error($"Preferences not saved to {Path}: {error}");
+        failing = true;
+    }
+
+    private void WriteJson(IBufferWriter<byte> output)
+    {
+        using var w = new Utf8JsonWriter(output);
         w.WriteStartObject();
         WriteSection(w, "ints", Kind.Int);
         WriteSection(w, "floats", Kind.Float);

@@ -1,5 +1,6 @@
 using Wendhaven.Game.Tests.Support;
 using Wendhaven.Platform.Logging;
+using Wendhaven.Platform.Storage;
 
 namespace Wendhaven.Game.Tests.Progression;
 
@@ -141,10 +142,12 @@ public sealed class TripJournalTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "journal.invalid-1.json")));
     }
 
-    [Fact]
-    public void While_driving_the_journal_notes_each_in_game_minute_hears_the_cash_and_is_written_on_pause()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_driving_the_journal_notes_each_in_game_minute_hears_the_cash_and_is_written_on_pause(bool writtenInTheBackground)
     {
-        using var game = new GameHost(folder).LoadDriving();
+        using var game = new GameHost(folder, writtenInTheBackground ? e => BackgroundFileWriter.Install(e) : null).LoadDriving();
         var recorder = game.Get<TripJournalRecorder>();
         var clock = game.Get<DayAndNightControl>();
         var journal = recorder.Journal;

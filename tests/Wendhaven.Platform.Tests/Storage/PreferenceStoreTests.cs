@@ -368,13 +368,16 @@ public class PreferenceStoreTests
         Assert.Equal(1, p.WriteCount);
     }
 
-    [Fact]
-    public void AFailedWriteIsLoggedOnceAndRetried()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedWriteIsLoggedOnceAndRetried(bool inTheBackground)
     {
         using var folder = new TempFolder();
         string path = folder.File("prefs.json");
         var log = new Log();
-        var p = new PreferenceStore(path, log);
+        using var writer = inTheBackground ? new BackgroundFileWriter() : null;
+        var p = new PreferenceStore(path, log, writer: writer);
         Directory.CreateDirectory(path); // something in the way of the file
 
         p.SetInt("a", 1);
@@ -390,6 +393,44 @@ public class PreferenceStoreTests
         Assert.False(p.IsDirty);
         Assert.Equal(1, p.WriteCount);
         Assert.Equal(2, new PreferenceStore(path, new Log()).GetInt("a"));
+    }
+
+    [Fact]
+    public void WithABackgroundWriterTheFrameGoesOnAndAFlushOrAQuitReturnsWithTheLatestValuesOnDisk()
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(e =>
+        {
+            BackgroundFileWriter.Install(e);
+            PreferenceStore.Install(e);
+        }, folder.Path);
+        var p = Prefs(host);
+        var writer = host.Engine.GetService<BackgroundFileWriter>();
+        host.FrameSeconds = 0.1f;
+
+        // The interval's write is handed to the writer; it counts once the writer has told the store.
+        p.SetInt("cash", 10);
+        host.StepSeconds(2.1f);
+        writer.WaitAll();
+        Assert.Equal(1, p.WriteCount);
+        Assert.Equal(10, new PreferenceStore(p.Path, new Log()).GetInt("cash"));
+
+        // A change made while a write is on its way is not lost: the store stays dirty, and the flush waits for
+        // that write and then writes again.
+        p.SetInt("cash", 20);
+        host.StepSeconds(2.1f);
+        p.SetInt("cash", 30);
+        Assert.True(p.IsDirty);
+        p.Flush();
+        Assert.False(p.IsDirty);
+        Assert.Equal(0, writer.Pending);
+        Assert.Equal(30, new PreferenceStore(p.Path, new Log()).GetInt("cash"));
+
+        // Quitting straight after a change writes it before the engine is done.
+        p.SetInt("cash", 40);
+        host.Engine.Shutdown();
+        Assert.Equal(40, new PreferenceStore(p.Path, new Log()).GetInt("cash"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     [Fact]

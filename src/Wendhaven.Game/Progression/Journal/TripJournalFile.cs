@@ -22,9 +22,22 @@ public static class TripJournalFile
     /// <summary>Writes the journal; false, logged, when the disk refuses.</summary>
     public static bool Save(string dataFolder, TripJournal journal, Log log)
     {
-        if (DataFile.TryWriteJson(PathIn(dataFolder), journal.Data, Problem) is not { } problem) return true;
-        log.Error($"The trip journal could not be saved: {problem}");
-        return false;
+        bool saved = false;
+        Save(dataFolder, journal, log, null, ok => saved = ok);
+        return saved;
+    }
+
+    /// <summary>
+    /// Writes the journal as it is now, the disk's part on <paramref name="writer"/>'s thread when there is one;
+    /// <paramref name="saved"/> hears whether it reached the disk (a failure is logged).
+    /// </summary>
+    public static void Save(string dataFolder, TripJournal journal, Log log, BackgroundFileWriter? writer, Action<bool> saved)
+    {
+        DataFile.WriteJson(writer, PathIn(dataFolder), journal.Data, Problem, problem =>
+        {
+            if (problem is not null) log.Error($"The trip journal could not be saved: {problem}");
+            saved(problem is null);
+        });
     }
 
     /// <summary>What makes a journal unusable (null when it is good): missing lists, impossible numbers.</summary>

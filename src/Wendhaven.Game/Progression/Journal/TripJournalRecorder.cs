@@ -1,3 +1,5 @@
+using Wendhaven.Platform.Storage;
+
 namespace Wendhaven.Game.Progression;
 
 /// <summary>
@@ -78,7 +80,12 @@ public sealed class TripJournalRecorder : Behaviour
     {
         minutesSinceWrite = 0;
         if (journal is null || journal.Version == savedVersion) return;
-        if (TripJournalFile.Save(Engine.DataFolder, journal, Log)) savedVersion = journal.Version;
+        // Counted as saved from now on, so a write on its way is not queued again; a failed one is written next time.
+        int version = savedVersion = journal.Version;
+        TripJournalFile.Save(Engine.DataFolder, journal, Log, BackgroundFileWriter.Of(Engine), ok =>
+        {
+            if (!ok && savedVersion == version) savedVersion = -1;
+        });
     }
 
     private void OnKilled(AnimalAI animal, bool byGun)
