@@ -40,6 +40,9 @@ public sealed class FrameLighting
     /// <summary>How many spot lights are in use this frame (a pair of headlights counts once).</summary>
     public int Spots { get; private set; }
 
+    /// <summary>How many lamps those spots light with (a pair of headlights counts twice).</summary>
+    public int Lamps { get; private set; }
+
     /// <summary>Grows with every <see cref="Pack"/>, so a program knows when its copy is stale.</summary>
     public int Version { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class FrameLighting
                 ? new Vector3(MathF.Max(l.Range, 0.01f), -2f, -2f)
                 : new Vector3(MathF.Max(l.Range, 0.01f), MathF.Cos(half), MathF.Cos(half * 0.7f));
         }
+        Lamps = n;
         Spots = MergeTwinBeams(n);
     }
 

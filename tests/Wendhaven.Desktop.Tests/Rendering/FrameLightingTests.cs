@@ -37,6 +37,7 @@ public class FrameLightingTests
         var lighting = Packed(host, Lamp(new Vector3(-0.6f, 0f, 0f)), Lamp(new Vector3(0.6f, 0f, 0f)));
 
         Assert.Equal(1, lighting.Spots);
+        Assert.Equal(2, lighting.Lamps);
         Assert.Equal(new Vector3(4f), lighting.SpotColor[0]); // two white lamps of intensity 2
         float back = 0.6f / MathF.Tan(30f * MathF.PI / 180f);
         AssertNear(new Vector3(0f, 0f, -back), lighting.SpotPosition[0]);
