@@ -2,7 +2,7 @@ namespace Wendhaven.Game.Rules;
 
 /// <summary>
 /// The game's tuning in one place: the car, the upgrades, the store, the quests, the adverts, the tutorial's stops,
-/// the prompts, hunger, the animals, the camp and the colours. The scene builders and the logic read it; each value is written once, here.
+/// the prompts, hunger, the animals, the camp, the length of a day and the colours. The scene builders and the logic read it; each value is written once, here.
 /// <see cref="Default"/> is the shipped game; a test builds the scene with a changed copy (a small tank, a short
 /// advert spacing) by installing it on the engine before the scene loads.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed record GameRules
     public PromptRules Prompts { get; init; } = new();
     public AnimalRules Animals { get; init; } = new();
     public CampRules Camp { get; init; } = new();
+    public DayRules Day { get; init; } = new();
     public Palette Palette { get; init; } = new();
 
     /// <summary>The shipped rules.</summary>

@@ -37,6 +37,7 @@ internal static class RulesValidation
         Require(animals.BiteShare is > 0f and < 1f && animals.AttackCycleSeconds > 0f, "Animals: a bite takes part of a positive attack cycle");
         Require(animals.AttackDistance > animals.ArriveDistance, "Animals.AttackDistance is beyond Animals.ArriveDistance");
         Require(rules.Camp.SleepSteps > 0 && rules.Camp.WakeTime is >= 0f and < 1f, "Camp: the sleep has steps and wakes at a time of day");
+        Require(rules.Day.SecondsInAFullDay > 0f, "Day.SecondsInAFullDay is positive");
 
         var shop = rules.Shop;
         CheckPosition(Require, shop.Maintenance, ShopRules.CoolantIndex, "Coolant");

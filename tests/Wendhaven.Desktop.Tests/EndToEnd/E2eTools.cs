@@ -78,4 +78,17 @@ public static class E2eTools
         for (int i = 0; i < 3 && !game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(8)); i++) screen.HoldKey("Return");
         Assert.True(game.WaitForLog("scene loaded: Driving", TimeSpan.FromSeconds(8)), "Enter on the menu did not start the drive\n" + game.StandardError);
     }
+
+    /// <summary>From the menu into the car at the start of the road.</summary>
+    public static void GetInTheCar(VirtualScreen screen, GameProcess game)
+    {
+        StartTheDrive(screen, game);
+        // The scene settles first: getting in and driving off sooner once left the car on the road for all twelve
+        // seconds on a busy machine. Then F gets the player in from the driver's door, pressed again until it does.
+        Thread.Sleep(2500);
+        for (int i = 0; i < 5 && !game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(1.5)); i++) screen.HoldKey("f", 150);
+        Assert.True(game.WaitForLog(AtTheWheel, TimeSpan.FromSeconds(3)), "the player never got in the car\n" + game.StandardError);
+    }
+
+    private const string AtTheWheel = "The player is at the wheel";
 }

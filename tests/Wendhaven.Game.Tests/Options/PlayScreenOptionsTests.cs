@@ -34,6 +34,33 @@ public sealed class PlayScreenOptionsTests
         Assert.Equal(pauseAt1.Width * 0.75f, pause.GetCanvasRect().Width, 2);
     }
 
+    [Fact]
+    public void While_the_touch_pads_show_the_play_screen_grows_no_larger_than_usual_and_takes_the_scale_again_when_they_go()
+    {
+        using var game = new GameHost().LoadDriving();
+        var options = PlayerOptions.Of(game.Engine);
+        var canvas = game.Ui.hungerBarParent!.Transform.Parent!.GameObject.GetComponent<Canvas>()!;
+        options.HudScale.Value = 150f;
+        options.OnScreenControls.Value = OnScreenControlsMode.Automatic;
+
+        // A finger on the screen brings the pads: they take the corners the larger gauges and side column would need.
+        game.Host.Input.TouchCount = 1;
+        game.Step(3);
+        Assert.True(game.Get<OnScreenControls>().Shown);
+        Assert.Equal(1f, canvas.ElementScale);
+        // A smaller HUD is still the player's to choose with the pads.
+        options.HudScale.Value = 75f;
+        game.Step(2);
+        Assert.Equal(0.75f, canvas.ElementScale);
+
+        options.HudScale.Value = 150f;
+        game.Host.Input.TouchCount = 0;
+        game.Host.Input.Hold(Key.W);
+        game.Step(3);
+        Assert.False(game.Get<OnScreenControls>().Shown);
+        Assert.Equal(1.5f, canvas.ElementScale);
+    }
+
     [Theory]
     [InlineData(75f)]
     [InlineData(150f)]

@@ -55,7 +55,9 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             game = null;
 
             // Quit and start again: the tasks are as they were; the hunger task comes once hunger falls below its mark.
-            game = new GameHost(folder).LoadDriving();
+            // From here on a day passes four times as fast: the daily tasks follow nightfall and morning, not how long
+            // the day lasts, and hunger falls as it always does.
+            game = new GameHost(folder, rules: QuickDays).LoadDriving();
             p = new PlayThrough(game, output);
             game.Level.secondsToShowAd = int.MaxValue / 2;
             game.Seconds(0.5f);
@@ -71,6 +73,9 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static readonly GameRules QuickDays =
+        GameRules.Default with { Day = new DayRules { SecondsInAFullDay = GameRules.Default.Day.SecondsInAFullDay / 4f } };
 
     /// <summary>How far the tutorial has come: each lesson adds its keys to those of the lessons before it.</summary>
     private enum Stage { Walk, Refuel, Hunt, EngineOil, Coolant, Camp }

@@ -83,6 +83,9 @@ public sealed class LayoutTests
             .Select(w => (w.Key.GameObject.Name, w.Value)).ToList();
     }
 
+    /// <summary>The tutorial's hands tap the buttons they point at: each may lie over its own button, and only that.</summary>
+    private static readonly (string Hand, string Button)[] Taps = { ("ShopHand", "StoreButton"), ("QuestHand", "QuestButton") };
+
     private static void NothingOverlaps(GameHost game, string screen)
     {
         game.Seconds(0.5f);
@@ -93,38 +96,55 @@ public sealed class LayoutTests
             {
                 var (a, ra) = widgets[i];
                 var (b, rb) = widgets[j];
+                if (Taps.Contains((a, b)) || Taps.Contains((b, a))) continue;
                 if (ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height)
                     overlaps.Add($"{screen}: {a} ({ra.X}, {ra.Y}, {ra.Width}, {ra.Height}) and {b} ({rb.X}, {rb.Y}, {rb.Width}, {rb.Height})");
             }
         Assert.True(overlaps.Count == 0, string.Join(Environment.NewLine, overlaps));
     }
 
-    [Fact]
-    public void Nothing_on_the_play_screen_overlaps_on_foot_or_in_the_car()
+    /// <summary>Every HUD scale the settings offer.</summary>
+    public static TheoryData<int> HudScales() => new(75, 100, 125, 150);
+
+    [Theory]
+    [MemberData(nameof(HudScales))]
+    public void Nothing_on_the_play_screen_overlaps_on_foot_or_in_the_car(int hudScale)
     {
         using var game = new GameHost().PastTheTutorial().LoadDriving();
+        PlayerOptions.Of(game.Engine).HudScale.Value = hudScale;
         var hints = TutorialsManager.Instance!;
         // The task strip and the tutorial's hands at the menu buttons can all be up at once.
         game.Ui.instructionPanel!.SetActive(true);
         hints.ShopHandButton!.SetActive(true);
         hints.QuestHandInteractionButton!.SetActive(true);
         game.Ui.NechyWalaArrow!.SetActive(true);
-        NothingOverlaps(game, "on foot");
+        NothingOverlaps(game, $"on foot, HUD {hudScale} %");
         game.References.FpsCanvas!.SetActive(false);
         game.References.DrivingCanvas!.SetActive(true);
         game.Ui.MPHMeter!.GameObject.SetActive(true);
-        NothingOverlaps(game, "in the car");
+        NothingOverlaps(game, $"in the car, HUD {hudScale} %");
+    }
+
+    /// <summary>
+    /// The touch controls shown (a touch screen, or a player who likes them) and hidden, in both driving modes,
+    /// at every HUD scale.
+    /// </summary>
+    public static TheoryData<OnScreenControlsMode, bool, int> CarLayouts()
+    {
+        var cases = new TheoryData<OnScreenControlsMode, bool, int>();
+        foreach (int scale in HudScales())
+            foreach (var (controls, auto) in new[] { (OnScreenControlsMode.Always, false), (OnScreenControlsMode.Always, true), (OnScreenControlsMode.Never, false), (OnScreenControlsMode.Never, true) })
+                cases.Add(controls, auto, scale);
+        return cases;
     }
 
     [Theory]
-    // The touch controls shown (a touch screen, or a player who likes them) and hidden, in both driving modes.
-    [InlineData(OnScreenControlsMode.Always, false)]
-    [InlineData(OnScreenControlsMode.Always, true)]
-    [InlineData(OnScreenControlsMode.Never, true)]
-    public void Nothing_in_the_car_overlaps_in_either_driving_mode_with_the_touch_controls_shown_or_hidden(OnScreenControlsMode controls, bool auto)
+    [MemberData(nameof(CarLayouts))]
+    public void Nothing_in_the_car_overlaps_in_either_driving_mode_with_the_touch_controls_shown_or_hidden(OnScreenControlsMode controls, bool auto, int hudScale)
     {
         using var game = new GameHost().PastTheTutorial().LoadDriving();
         PlayerOptions.Of(game.Engine).OnScreenControls.Value = controls;
+        PlayerOptions.Of(game.Engine).HudScale.Value = hudScale;
         var cars = game.Get<CarManager>();
         cars.registerPlayerCar(0);
         game.Seconds(0.5f);
@@ -132,13 +152,36 @@ public sealed class LayoutTests
         game.Seconds(0.5f);
         game.Ui.instructionPanel!.SetActive(true);
         game.References.FpsCanvas!.SetActive(false);
-        NothingOverlaps(game, $"{(auto ? "auto" : "manual")} mode, touch controls {controls}");
-        if (!auto) return;
-        // In auto mode the side column has moved away, and the upgrade panel drops down from its arrow beside the
-        // engine button and the direction buttons.
+        NothingOverlaps(game, $"{(auto ? "auto" : "manual")} mode, touch controls {controls}, HUD {hudScale} %");
+        // The upgrade panel opens from its arrow beside the side column, under the strip.
         game.Ui.NechyWalaArrow!.SetActive(false);
         game.Ui.UperWalaPoweUpsPanel!.SetActive(true);
-        NothingOverlaps(game, $"auto mode with the upgrade panel, touch controls {controls}");
+        NothingOverlaps(game, $"{(auto ? "auto" : "manual")} mode with the upgrade panel, touch controls {controls}, HUD {hudScale} %");
+    }
+
+    [Theory]
+    [MemberData(nameof(HudScales))]
+    public void A_warning_and_the_stuck_hint_stand_clear_of_the_controls_the_strip_and_the_crosshair(int hudScale)
+    {
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
+        PlayerOptions.Of(game.Engine).HudScale.Value = hudScale;
+        game.Get<CarManager>().registerPlayerCar(0);
+        game.Seconds(0.5f);
+        game.Ui.instructionPanel!.SetActive(true);
+        game.Ui.NechyWalaArrow!.SetActive(true);
+        game.References.FpsCanvas!.SetActive(false);
+        // The upgrade panel is a popup the player keeps open for a moment, and a warning may come up over it like
+        // any popup over another; it is left closed here.
+        game.Ui.UperWalaPoweUpsPanel!.SetActive(false);
+        // Shown by hand: the road's own check would hide the hint while the car stands on the road.
+        var back = BackOnTheRoad.Instance!;
+        back.Enabled = false;
+        back.stuckHint!.SetActive(true);
+        game.Ui.lubricantTextPopUp!.SetActive(true);
+        NothingOverlaps(game, $"a warning and the stuck hint, HUD {hudScale} %");
+        game.Ui.lubricantTextPopUp.SetActive(false);
+        game.Ui.HungerTextPopUp!.SetActive(true);
+        NothingOverlaps(game, $"the hunger warning and the stuck hint, HUD {hudScale} %");
     }
 
     [Fact]

@@ -16,10 +16,10 @@ internal static class BackOnTheRoadBuilder
         back.fade.RaycastTarget = false;
         back.fade.GameObject.SetActive(false);
 
-        // Over the speed readout, where the eye is while driving; the trip panel starts at 968.
+        // Over the speed readout, where the eye is while driving.
         if (parts.Ui.instructionPanel?.Transform.Parent is { } hud)
         {
-            var hint = Ui.Panel(hud, "StuckHint", 560, 892, 800, 64, UIColor.FromBytes(20, 26, 34, 225));
+            var hint = Ui.Panel(hud, "StuckHint", HudBuilder.MessageRow, UIColor.FromBytes(20, 26, 34, 225));
             hint.GetComponent<Image>()!.Sprite = Ui.RoundedSprite;
             hint.GetComponent<Image>()!.RaycastTarget = false;
             back.stuckHintText = Ui.FillLabel(hint.Transform, "Text", "", 30);

@@ -12,9 +12,6 @@ internal static partial class CarBuilder
     private static readonly UIColor SteerColour = UIColor.FromBytes(60, 72, 88);
     private static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f);
 
-    /// <summary>In auto mode the side column moves left, starting below the instruction strip (which ends at 270).</summary>
-    private const float AutoColumnTop = 300f;
-
     public static void BuildControls(DrivingSceneParts parts)
     {
         var ui = parts.Ui;
@@ -58,39 +55,47 @@ internal static partial class CarBuilder
         layout.LeftButtonAutoToManual = Spot(canvas, "LeftManualSpot", BottomLeft, new Vector2(170f, 170f));
         layout.RightButtonAutoToManual = Spot(canvas, "RightManualSpot", BottomLeft, new Vector2(410f, 170f));
 
-        // The side column: get out, lights, camera and the driving-mode choice.
-        if (ui.GetOut is { } getOut)
-        {
-            getOut.OnClick.AddListener(car.GetOutButton);
-            layout.GetOutManual = RectTransform.Of(getOut.GameObject);
-            layout.GetOutAutoToManual = Spot(canvas, "GetOutManualSpot", TopLeft, layout.GetOutManual.AnchoredPosition);
-            layout.GetOutAuto = Spot(canvas, "GetOutAutoSpot", TopLeft, new Vector2(400f, -AutoColumnTop - 100f));
-        }
-        var lights = Ui.Button(canvas, "Lights", "LIGHTS", 1660, 540, 210, 90, car.Lights, Ui.DarkButtonColour, 28);
-        // The lamp on the button is what lights up: white while off, cyan while on.
-        refs.LightButton = Ui.Panel(lights.Transform, "Lamp", 12, 27, 36, 36, UIColor.White).GetComponent<Image>();
-        layout.LightManual = RectTransform.Of(lights.GameObject);
-        layout.LightsButton = layout.LightManual;
-        layout.LightAutoToManual = Spot(canvas, "LightsManualSpot", TopLeft, layout.LightManual.AnchoredPosition);
-        layout.LightAuto = Spot(canvas, "LightsAutoSpot", TopLeft, new Vector2(400f, -AutoColumnTop - 200f));
-        var camera = Ui.Button(canvas, "Camera", "CAMERA", 1660, 640, 210, 90, () => car.carCamera?.ChangeCamera(), Ui.DarkButtonColour, 28);
-        layout.CameraManual = RectTransform.Of(camera.GameObject);
-        layout.CameraAutoToManual = Spot(canvas, "CameraManualSpot", TopLeft, layout.CameraManual.AnchoredPosition);
-        layout.CameraAuto = Spot(canvas, "CameraAutoSpot", TopLeft, new Vector2(400f, -AutoColumnTop - 300f));
+        // The side column, top down: the driving-mode choice, get out, lights, camera. Auto mode moves the four
+        // down two rows, for its engine button and the direction pair on top.
         if (ui.AutoDriveBtn is { } selection)
         {
             selection.OnClick.AddListener(car.selectUI);
             layout.SelectionManual = RectTransform.Of(selection.GameObject);
-            layout.SelectionAutoToManual = Spot(canvas, "SelectionManualSpot", TopLeft, layout.SelectionManual.AnchoredPosition);
-            layout.SelectionAuto = Spot(canvas, "SelectionAutoSpot", TopLeft, new Vector2(400f, -AutoColumnTop));
+            (layout.SelectionAutoToManual, layout.SelectionAuto) = ColumnSpots(canvas, "Selection", 0);
         }
+        if (ui.GetOut is { } getOut)
+        {
+            getOut.OnClick.AddListener(car.GetOutButton);
+            layout.GetOutManual = RectTransform.Of(getOut.GameObject);
+            (layout.GetOutAutoToManual, layout.GetOutAuto) = ColumnSpots(canvas, "GetOut", 1);
+        }
+        var lights = Ui.Button(canvas, "Lights", "LIGHTS", SideColumn.Row(2), car.Lights, Ui.DarkButtonColour, 28);
+        SideColumn.Hang(lights.GameObject);
+        // The lamp on the button is what lights up: white while off, cyan while on.
+        refs.LightButton = Ui.Panel(lights.Transform, "Lamp", 12, (SideColumn.ButtonHeight - 36) / 2, 36, 36, UIColor.White).GetComponent<Image>();
+        // The caption takes the rest of the button beside the lamp, so large text never runs over it.
+        if (lights.Transform.Find("Caption") is { } caption)
+        {
+            var rest = RectTransform.Of(caption.GameObject);
+            rest.Pivot = new Vector2(1f, 0.5f);
+            rest.SizeDelta = new Vector2(-56f, 0f);
+            rest.AnchoredPosition = Vector2.Zero;
+        }
+        layout.LightManual = RectTransform.Of(lights.GameObject);
+        layout.LightsButton = layout.LightManual;
+        (layout.LightAutoToManual, layout.LightAuto) = ColumnSpots(canvas, "Lights", 2);
+        var camera = Ui.Button(canvas, "Camera", "CAMERA", SideColumn.Row(3), () => car.carCamera?.ChangeCamera(), Ui.DarkButtonColour, 28);
+        SideColumn.Hang(camera.GameObject);
+        layout.CameraManual = RectTransform.Of(camera.GameObject);
+        (layout.CameraAutoToManual, layout.CameraAuto) = ColumnSpots(canvas, "Camera", 3);
 
-        // Auto mode: the engine button and the direction choice.
-        // In the right-hand column the side buttons leave in auto mode, beside the upgrade panel.
-        layout.start_Stop_Engine = Ui.Button(canvas, "StartStopEngine", layout.EngineStartImg, 1670, 340, 210, 110, car.AutoDriveCar, Ui.ButtonColour, 32);
+        // Auto mode: the engine button and the direction choice, at the top of the side column.
+        layout.start_Stop_Engine = Ui.Button(canvas, "StartStopEngine", layout.EngineStartImg, SideColumn.Row(SideColumn.EngineRow), car.AutoDriveCar, Ui.ButtonColour, 32);
+        SideColumn.Hang(layout.start_Stop_Engine.GameObject);
         layout.start_Stop_Engine.GameObject.SetActive(false);
-        Direction(ui.ForwardButton, 1250, 836, car.Forward);
-        Direction(ui.ReverseButton, 1120, 836, car.Reverse);
+        var pair = SideColumn.Corner(SideColumn.DirectionRow);
+        Direction(ui.ReverseButton, pair, car.Reverse);
+        Direction(ui.ForwardButton, pair + new Vector2((SideColumn.Width + 10f) / 2f, 0f), car.Forward);
 
         ModePanel(canvas, parts, car, layout);
         UpgradeButtons(parts, car);
@@ -117,12 +122,19 @@ internal static partial class CarBuilder
         return rect;
     }
 
-    /// <summary>Forward and Reverse get a highlight bar as their first child and the mode's action.</summary>
-    private static void Direction(Button? button, float x, float y, Action action)
+    /// <summary>Where a button of the side column stands in manual mode, and two rows lower in auto mode.</summary>
+    private static (RectTransform Manual, RectTransform Auto) ColumnSpots(Transform canvas, string name, int row) =>
+        (Spot(canvas, name + "ManualSpot", TopLeft, SideColumn.Corner(row)),
+         Spot(canvas, name + "AutoSpot", TopLeft, SideColumn.Corner(SideColumn.AutoModeFirstRow + row)));
+
+    /// <summary>Forward and Reverse get a highlight bar along their foot as their first child, and the mode's action.</summary>
+    private static void Direction(Button? button, Vector2 corner, Action action)
     {
         if (button is null) return;
-        RectTransform.Of(button.GameObject).AnchoredPosition = new Vector2(x, -y);
-        var bar = Ui.Panel(button.Transform, "Highlight", 10, 100, 100, 12, UIColor.FromBytes(255, 234, 0));
+        var rect = RectTransform.Of(button.GameObject);
+        rect.AnchoredPosition = corner;
+        var size = rect.SizeDelta;
+        var bar = Ui.Panel(button.Transform, "Highlight", 10, size.Y - 16, size.X - 20, 10, UIColor.FromBytes(255, 234, 0));
         bar.Transform.SetAsFirstSibling();
         bar.SetActive(false);
         button.OnClick.AddListener(action);

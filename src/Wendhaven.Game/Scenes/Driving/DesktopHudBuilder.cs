@@ -32,6 +32,7 @@ internal static class DesktopHudBuilder
         [PromptId.HoldGasToSpeedUp] = [new("gas", InputAction.Gas)],
         [PromptId.BrakeBeforeTurn] = [new("brake", InputAction.Brake)],
         [PromptId.BuyGasoline] = [new("store", InputAction.Store), new("take the nozzle", InputAction.Use)],
+        [PromptId.Hungry] = [new("strike", InputAction.Fire), new("eat", InputAction.Use)],
         [PromptId.StrikeWithKnife] = [new("weapons", InputAction.WeaponWheel), new("strike", InputAction.Fire)],
         [PromptId.OpenWeaponWheel] = [new("weapons", InputAction.WeaponWheel)],
         [PromptId.BackInCar] = [new("get in", InputAction.GetOut)],
@@ -69,6 +70,8 @@ internal static class DesktopHudBuilder
         KeyCap(FindButton(parts, "Lights"), InputAction.Lights);
         KeyCap(FindButton(parts, "Camera"), InputAction.Camera);
         KeyCap(ui.ReverseButton, InputAction.ForwardReverse);
+        // The upgrade arrow is itself the button to the upgrades; without its key it is a hand pointing at nothing.
+        if (ui.NechyWalaArrow is { } arrow) KeyCap(arrow.GetComponent<Button>() ?? arrow.AddComponent<Button>(), InputAction.Upgrades);
 
         PromptLine(parts);
     }
@@ -91,7 +94,13 @@ internal static class DesktopHudBuilder
         area.Stretch();
         area.Pivot = new Vector2(0.5f, 1f);
         area.SizeDelta = new Vector2(-24f, -KeyLineHeight);
-        var keys = Ui.Label(strip.Transform, "KeyHints", "", 12, 120 - KeyLineHeight - 4, 866, KeyLineHeight, 22, colour: UIColor.White.WithAlpha(0.8f), bold: true);
+        var keys = Ui.Label(strip.Transform, "KeyHints", "", 0, 0, 0, KeyLineHeight, 22, colour: UIColor.White.WithAlpha(0.8f), bold: true);
+        // Along the strip's foot, as wide as the strip is at the HUD's scale.
+        var line = RectTransform.Of(keys.GameObject);
+        line.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        line.Pivot = new Vector2(0.5f, 0f);
+        line.AnchoredPosition = new Vector2(0f, 4f);
+        line.SizeDelta = new Vector2(-24f, KeyLineHeight);
         var hints = strip.AddComponent<PromptKeyHints>();
         hints.prompt = text.GetComponent<Text>();
         hints.keys = keys;

@@ -71,17 +71,20 @@ internal static class HudBuilder
         gauge.fill = healthFill;
 
         // Miles and speed.
-        var trip = Ui.Panel(canvas, "Trip", 760, 968, 400, 90, Ui.PanelColour);
+        var trip = Ui.Panel(canvas, "Trip", 760, 978, 400, 90, Ui.PanelColour);
         ui.MPHMeter = Ui.Label(trip.Transform, "Speedometer", "0 km/h", 0, 0, 400, 56, 44, bold: true);
         ui.milesText = Ui.Label(trip.Transform, "Miles", "0 miles", 0, 54, 400, 32, 26);
         // The speed shows while driving; the player starts on foot.
         ui.MPHMeter.GameObject.SetActive(false);
 
-        // Instruction strip, at the top between the gauges and the menu buttons: it ends short of the buttons'
-        // column, so the tutorial's hands under STORE and TASKS never land on it. Its first child holds the text,
-        // which wraps onto a second line.
-        // The strip's colour is white at rest (the store puts it back to white); its tint gives the dark tone.
-        var strip = Ui.Panel(canvas, "InstructionPanel", 380, 150, 890, 120, UIColor.White);
+        // Instruction strip, at the top under the menu buttons, between the gauges and the side column: it spans
+        // the room between them, so a larger HUD makes it narrower rather than pushing it onto either, and its
+        // text wraps onto more lines (the height leaves room for three at the largest HUD). Its first child holds
+        // the text. The strip's colour is white at rest (the store puts it back to white); its tint gives the dark tone.
+        var strip = Ui.Panel(canvas, "InstructionPanel", StripLeft, StripTop, CanvasScaler.ReferenceWidth - StripLeft - StripRight, StripHeight, UIColor.White);
+        var stripRect = RectTransform.Of(strip);
+        stripRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        stripRect.SizeDelta = new Vector2(-StripLeft - StripRight, StripHeight);
         var stripImage = strip.GetComponent<Image>()!;
         stripImage.Sprite = Ui.RoundedSprite;
         stripImage.Tint = UIColor.FromBytes(20, 26, 34, 225);
@@ -93,7 +96,7 @@ internal static class HudBuilder
         HangFromTopLeft(strip);
         strip.SetActive(false);
         ui.instructionPanel = strip;
-        ui.AdTimer = Ui.Label(canvas, "AdTimer", "", 810, 280, 300, 50, 30).GameObject;
+        ui.AdTimer = Ui.Label(canvas, "AdTimer", "", MessageRow, 30).GameObject;
         ui.AdTimer.SetActive(false);
 
         // Menu buttons, top right.
@@ -103,8 +106,9 @@ internal static class HudBuilder
         ui.StoreButton = Ui.Button(canvas, "StoreButton", "STORE", 1290, 24, 230, 100, level.onStoreClick);
         Shortcut(parts.Keys, InputAction.Quests, ui.QuestButton);
         Shortcut(parts.Keys, InputAction.Store, ui.StoreButton);
-        parts.Tutorial.QuestHandInteractionButton = Hand(canvas, "QuestHand", 1620, 130);
-        parts.Tutorial.ShopHandButton = Hand(canvas, "ShopHand", 1370, 130);
+        // The tutorial's hands tap STORE and TASKS from below, over the buttons' lower edge, above the strip.
+        parts.Tutorial.QuestHandInteractionButton = Hand(canvas, "QuestHand", 1580, 74);
+        parts.Tutorial.ShopHandButton = Hand(canvas, "ShopHand", 1330, 74);
 
         // On-foot controls.
         var onFoot = Ui.Fill(canvas, "FpsCanvas");
@@ -116,7 +120,8 @@ internal static class HudBuilder
         ui.FireButton.GameObject.SetActive(false);
         ui.ThrowButton = Ui.Button(onFoot.Transform, "ThrowButton", "DROP", 1500, 640, 170, 110, () => DropCarried(refs, level), Ui.DarkButtonColour);
         ui.ThrowButton.GameObject.SetActive(false);
-        ui.WeaponsButton = Ui.Button(onFoot.Transform, "WeaponsButton", "WEAPONS", 1660, 560, 210, 90, level.OnWeaponBtnClick, Ui.DarkButtonColour, 28);
+        ui.WeaponsButton = Ui.Button(onFoot.Transform, "WeaponsButton", "WEAPONS", SideColumn.Row(0), level.OnWeaponBtnClick, Ui.DarkButtonColour, 28);
+        SideColumn.Hang(ui.WeaponsButton.GameObject);
         Shortcut(parts.Keys, InputAction.WeaponWheel, ui.WeaponsButton);
         parts.Tutorial.FireHand = Hand(onFoot.Transform, "FireHand", 1640, 700);
         var crossHair = Ui.Element(canvas, "CrossHair", 950, 530, 20, 20);
@@ -133,16 +138,21 @@ internal static class HudBuilder
         // Driving controls, shown while in the car.
         var driving = Ui.Fill(canvas, "DrivingCanvas");
         refs.DrivingCanvas = driving;
-        ui.GetOut = Ui.Button(driving.Transform, "GetOut", "GET OUT", 1660, 440, 210, 90, colour: Ui.DarkButtonColour, fontSize: 28);
-        ui.AutoDriveBtn = Ui.Button(driving.Transform, "AutoDrive", "Auto Drive", 1660, 340, 210, 90, fontSize: 28);
-        ui.ForwardButton = Ui.Button(driving.Transform, "Forward", "D", 1500, 900, 120, 120, colour: Ui.DarkButtonColour);
-        ui.ReverseButton = Ui.Button(driving.Transform, "Reverse", "R", 1360, 900, 120, 120, colour: Ui.DarkButtonColour);
+        ui.AutoDriveBtn = Ui.Button(driving.Transform, "AutoDrive", "Auto Drive", SideColumn.Row(0), fontSize: 28);
+        ui.GetOut = Ui.Button(driving.Transform, "GetOut", "GET OUT", SideColumn.Row(1), colour: Ui.DarkButtonColour, fontSize: 28);
+        // Auto mode's direction pair shares a row of the side column.
+        float half = (SideColumn.Width - 10f) / 2f;
+        ui.ReverseButton = Ui.Button(driving.Transform, "Reverse", "R", 0, 0, half, SideColumn.ButtonHeight, colour: Ui.DarkButtonColour);
+        ui.ForwardButton = Ui.Button(driving.Transform, "Forward", "D", 0, 0, half, SideColumn.ButtonHeight, colour: Ui.DarkButtonColour);
+        foreach (var go in new[] { ui.AutoDriveBtn.GameObject, ui.GetOut.GameObject, ui.ReverseButton.GameObject, ui.ForwardButton.GameObject }) SideColumn.Hang(go);
         driving.SetActive(false);
         refs.DrivingCanvas_Auto = Ui.Fill(canvas, "DrivingCanvasAuto");
         refs.DrivingCanvas_Auto.SetActive(false);
 
         // Upgrades and warnings.
-        ui.NechyWalaArrow = Hand(canvas, "UpgradeArrow", 1700, 220);
+        // The arrow that drops the upgrade panel down sits in the menu row, before STORE.
+        ui.NechyWalaArrow = Hand(canvas, "UpgradeArrow", 1200, 34);
+        ui.NechyWalaArrow.GetComponent<Image>()!.Sprite = "down";
         ui.FullScreenTouch = Ui.Fill(canvas, "FullScreenTouch");
         Ui.Image(ui.FullScreenTouch, UIColor.Clear);
         ui.FullScreenTouch.SetActive(false);
@@ -211,8 +221,11 @@ internal static class HudBuilder
 
     private static void UpgradePanel(Transform canvas, UIManager ui)
     {
-        // Beside the side column rather than over it: it comes up as the player gets in, when those buttons are wanted.
-        var panel = Ui.Panel(canvas, "PowerUps", 1265, 290, 380, 400, Ui.PanelColour);
+        // Beside the side column rather than over it, and under the strip: it comes up as the player gets in, when
+        // those buttons are wanted. It hangs from the top-right corner with the column, so a larger HUD keeps it
+        // beside it, right of the screen's middle and above the speed.
+        var panel = Ui.Panel(canvas, "PowerUps", 1300, 340, 350, 10 + 3 * 83, Ui.PanelColour);
+        SideColumn.Hang(panel);
         ui.UperWalaPoweUpsPanel = panel;
         string[] kinds = { "Speed", "Brake", "Handling" };
         var levels = new List<Text>();
@@ -222,14 +235,14 @@ internal static class HudBuilder
         var parents = new List<GameObject>();
         for (int i = 0; i < kinds.Length; i++)
         {
-            var row = Ui.Element(panel.Transform, kinds[i], 15, 15 + i * 125, 350, 120);
+            var row = Ui.Element(panel.Transform, kinds[i], 10, 10 + i * 83, 330, 80);
             parents.Add(row);
-            Ui.Label(row.Transform, "Name", kinds[i], 0, 4, 150, 50, 30, TextAnchor.MiddleLeft, bold: true);
-            levels.Add(Ui.Label(row.Transform, "Level", "Level 0", 0, 58, 150, 44, 26, TextAnchor.MiddleLeft));
-            var buy = Ui.Button(row.Transform, "Cash", "", 155, 20, 95, 80);
-            prices.Add(Ui.FillLabel(buy.Transform, "Price", "0", 30));
+            Ui.Label(row.Transform, "Name", kinds[i], 6, 2, 150, 40, 28, TextAnchor.MiddleLeft, bold: true);
+            levels.Add(Ui.Label(row.Transform, "Level", "Level 0", 6, 42, 150, 34, 24, TextAnchor.MiddleLeft));
+            var buy = Ui.Button(row.Transform, "Cash", "", 160, 8, 80, 64);
+            prices.Add(Ui.FillLabel(buy.Transform, "Price", "0", 28));
             cashButtons.Add(buy.GameObject);
-            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 255, 20, 95, 80, colour: Ui.DarkButtonColour, fontSize: 24).GameObject);
+            videoButtons.Add(Ui.Button(row.Transform, "Video", "VIDEO", 248, 8, 82, 64, colour: Ui.DarkButtonColour, fontSize: 22).GameObject);
         }
         ui.UpgradeLevelTexts = levels.ToArray();
         ui.CashTexts = prices.ToArray();
@@ -247,7 +260,8 @@ internal static class HudBuilder
 
     private static (GameObject, Text) Banner(Transform canvas, string name)
     {
-        var panel = Ui.Panel(canvas, name, 660, 300, 600, 120, Ui.PanelColour);
+        var panel = Ui.Panel(canvas, name, BannerPlace, Ui.PanelColour);
+        AboutTheMiddle(panel);
         var text = Ui.FillLabel(panel.Transform, "Text", "Level Up!", 44);
         panel.SetActive(false);
         return (panel, text);
@@ -255,13 +269,32 @@ internal static class HudBuilder
 
     private static GameObject Warning(Transform canvas, string name, string text)
     {
-        // Below the instruction strip, so a warning never hides the current task; tall enough for two lines of the
-        // hunger warning at the largest text size.
-        var panel = Ui.Panel(canvas, name, 660, 340, 600, 110, UIColor.FromBytes(150, 40, 30, 220));
+        var panel = Ui.Panel(canvas, name, BannerPlace, UIColor.FromBytes(150, 40, 30, 220));
+        AboutTheMiddle(panel);
         Ui.FillLabel(panel.Transform, "Text", text, 34).Bold = true;
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>
+    /// Warnings and level-up banners: below the middle of the screen, so they never hide the current task or the
+    /// crosshair, and narrower than the room between the gauges and the side column at the largest HUD; tall
+    /// enough for three lines of the hunger warning at the largest text size. At the largest HUD it still ends
+    /// above the message row.
+    /// </summary>
+    private static readonly UIRect BannerPlace = new(680, 550, 560, 156);
+
+    /// <summary>
+    /// The row just above the speed for the short messages of the moment (the stuck car's hint, the sound
+    /// captions, the advert's countdown): it grows from the bottom with the speed, and is narrow enough to stay
+    /// clear of the gauges at the largest HUD; two lines high for the largest text.
+    /// </summary>
+    public static readonly UIRect MessageRow = new(680, 888, 560, 84);
+
+    /// <summary>The instruction strip's gaps to the canvas's sides (the gauges' column, the side column) and its place down the screen.</summary>
+    private const float StripLeft = 380f, StripRight = CanvasScaler.ReferenceWidth - SideColumn.Left + 20f, StripTop = 160f, StripHeight = 170f;
+
+    private static void AboutTheMiddle(GameObject element) => RectTransform.Of(element).ScaleHome = new Vector2(0.5f, 0.5f);
 
     /// <summary>A pointing hand of the tutorial, hidden until a step needs it.</summary>
     public static GameObject Hand(Transform parent, string name, float x, float y)

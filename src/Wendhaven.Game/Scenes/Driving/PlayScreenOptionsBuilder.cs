@@ -40,7 +40,7 @@ internal static class PlayScreenOptionsBuilder
             Banner(screen, warning, WarningAccessible, "!");
         Banner(screen, parts.References.animalKillText, GoodNewsAccessible, "+");
 
-        var captions = Ui.Panel(canvas.Transform, "SoundCaption", 560, 860, 800, 70, Ui.PanelColour);
+        var captions = Ui.Panel(canvas.Transform, "SoundCaption", HudBuilder.MessageRow, Ui.PanelColour);
         captions.GetComponent<Image>()!.RaycastTarget = false;
         screen.caption = Ui.FillLabel(captions.Transform, "Text", "", 34);
         screen.caption.Color = UIColor.FromBytes(255, 236, 160);

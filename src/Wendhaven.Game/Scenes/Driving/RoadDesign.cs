@@ -55,8 +55,6 @@ internal static class RoadDesign
     public const float FastLaneMinSpeed = 12f, FastLaneMaxSpeed = 17f;
     public const float TrafficGap = 14f;
 
-    /// <summary>A full day takes 24 minutes of play: one minute of the clock each second.</summary>
-    public const float SecondsInAFullDay = 1440f;
     public const float StarDomeSpeed = 0.6f;
 
     /// <summary>Which chunk templates hold a gas station, and in which patch.</summary>

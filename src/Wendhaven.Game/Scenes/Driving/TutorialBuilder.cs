@@ -80,7 +80,8 @@ internal static class TutorialBuilder
         ui.QuestButton.Interactable = false;
         ui.StoreButton!.Interactable = false;
 
-        var picture = Ui.Element(canvas, "QuestStartedPicture", 860, 300, 200, 200);
+        // A moment's picture in the middle of the screen, under the strip that names the task.
+        var picture = Ui.Element(canvas, "QuestStartedPicture", 860, 440, 200, 200);
         Ui.Image(picture, UIColor.FromBytes(250, 210, 80), QuestPictures[0]).RaycastTarget = false;
         picture.SetActive(false);
         hints.ImageWithQuestStarted = picture;

@@ -17,7 +17,7 @@ internal static class WorldBuilder
         GameLayers.Define(parts.Level.Engine);
         var looks = new LandscapeLooks();
 
-        refs.DayAndNightController = DayAndNight(looks);
+        refs.DayAndNightController = DayAndNight(looks, parts.Rules.Day);
         refs.outlineAnimObject = new GameObject("OutlineAnimation");
         refs.outlineAnimObject.AddComponent<GlowOutlineAnimation>().GlowMaterial = looks.Glow;
         refs.bloodParticle = new GameObject("BloodParticle");
@@ -56,11 +56,11 @@ internal static class WorldBuilder
         chunks.RoadClosed(new GameObject("Road start"), "Road closed", new Vector3(1.8f, 0f, 0f));
     }
 
-    private static DayAndNightControl DayAndNight(LandscapeLooks looks)
+    private static DayAndNightControl DayAndNight(LandscapeLooks looks, DayRules day)
     {
         var go = new GameObject("DayAndNight");
         var clock = go.AddComponent<DayAndNightControl>();
-        clock.SecondsInAFullDay = RoadDesign.SecondsInAFullDay;
+        clock.SecondsInAFullDay = day.SecondsInAFullDay;
         clock.timeMultiplier = 1f;
         clock.StarDomeSpeed = RoadDesign.StarDomeSpeed;
         clock.dayColors = LandscapeLooks.DayColours();

@@ -40,7 +40,7 @@ public sealed class DayAndNightControl : Behaviour
     public DayColors EveningColors = new();
     public int currentDay;
     public Light? directionalLight;
-    public float SecondsInAFullDay = 120f;
+    public float SecondsInAFullDay = GameRules.Default.Day.SecondsInAFullDay;
     public float currentTime = GameRules.Default.Car.StartTimeOfDay;
     public float timeMultiplier = 1f;
     public bool showUI;
