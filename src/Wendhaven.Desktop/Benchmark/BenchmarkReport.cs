@@ -6,7 +6,7 @@ namespace Wendhaven.Desktop.Benchmark;
 
 /// <summary>
 /// The figures a benchmark run writes to its JSON file. The top-level frame figures and collections cover the
-/// whole measured run; <see cref="Phases"/> has each phase (day, then night with the headlights on) with the
+/// whole measured run (the process's own collections, loading included, are beside them); <see cref="Phases"/> has each phase (day, then night with the headlights on) with the
 /// frame split into its parts.
 /// </summary>
 public sealed record BenchmarkReport : FrameFigures
@@ -33,6 +33,18 @@ public sealed record BenchmarkReport : FrameFigures
 
     /// <summary>One frame in this many was split into its parts and left out of the frame-time figures.</summary>
     public int BreakdownEveryNthFrame { get; init; }
+
+    /// <summary>Gen0 collections since the process started: loading and settling besides the measured seconds.</summary>
+    public int ProcessGen0Collections { get; init; }
+
+    /// <summary>Gen1 collections since the process started.</summary>
+    public int ProcessGen1Collections { get; init; }
+
+    /// <summary>Gen2 collections since the process started, the full ones the host makes after a scene's first frame included.</summary>
+    public int ProcessGen2Collections { get; init; }
+
+    /// <summary>The full, compacting collections the host made after a scene's first frame (a scene replaced before its first frame was drawn shares the next one's).</summary>
+    public int CollectionsAfterLoads { get; init; }
 
     public IReadOnlyList<PhaseReport> Phases { get; init; } = [];
     public required string StartedUtc { get; init; }

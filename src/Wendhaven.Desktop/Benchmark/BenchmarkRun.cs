@@ -70,10 +70,14 @@ public sealed class BenchmarkRun
             WorstChunkRecycleFrameMs = Max(day.WorstChunkRecycleFrameMs, night.WorstChunkRecycleFrameMs),
             ChunksRecycled = day.ChunksRecycled + night.ChunksRecycled,
             MilesDriven = Math.Round(drive?.MilesDriven ?? 0, 4),
-            // The collections of the measured seconds: the full one the host makes as the scene finishes loading is not play.
+            // The collections of the measured seconds; those of loading and settling are in the process's figures.
             Gen0Collections = day.Gen0Collections + night.Gen0Collections,
             Gen1Collections = day.Gen1Collections + night.Gen1Collections,
             Gen2Collections = day.Gen2Collections + night.Gen2Collections,
+            ProcessGen0Collections = GC.CollectionCount(0),
+            ProcessGen1Collections = GC.CollectionCount(1),
+            ProcessGen2Collections = GC.CollectionCount(2),
+            CollectionsAfterLoads = host.CollectionsAfterLoads,
             AllocatedBytesPerFrame = framesRun == 0 ? 0 : Math.Round(bytes / (double)framesRun, 1),
             StaticBatches = r.StaticBatches,
             UiGraphics = host.Ui.LastItemCount,
@@ -94,7 +98,8 @@ public sealed class BenchmarkRun
             $"{p.Name} median {p.MedianMs} ms, p99 {p.P99Ms} ms, max {p.MaxMs} ms over {p.Frames} frames ("
             + string.Join(", ", p.Sections.Select(s => $"{s.Key} {s.Value.MedianMs}")) + $"; {p.DrawCallsMedian} draws, {p.TrianglesMedian} triangles)");
         return $"benchmark: {string.Join("; ", parts)}; baseline median {report.BaselineMedianMs} ms; "
-            + $"{report.AllocatedBytesPerFrame} bytes a frame, collections {report.Gen0Collections}/{report.Gen1Collections}/{report.Gen2Collections}";
+            + $"{report.AllocatedBytesPerFrame} bytes a frame, collections {report.Gen0Collections}/{report.Gen1Collections}/{report.Gen2Collections} "
+            + $"(the whole process {report.ProcessGen0Collections}/{report.ProcessGen1Collections}/{report.ProcessGen2Collections}, {report.CollectionsAfterLoads} of them full ones after a load)";
     }
 
     private List<double> Baseline()

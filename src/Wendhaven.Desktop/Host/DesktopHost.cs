@@ -246,6 +246,9 @@ public sealed class DesktopHost : IDisposable
         if (sceneJustLoaded) CollectAfterLoad();
     }
 
+    /// <summary>The full collections made after a scene's first frame (the benchmark reports them).</summary>
+    public int CollectionsAfterLoads { get; private set; }
+
     /// <summary>
     /// A new scene's first frame has been drawn: what it built (objects, merged scenery, meshes) is in place and
     /// lives as long as the scene. One full, compacting collection now, inside the load, moves all of it to the
@@ -255,6 +258,7 @@ public sealed class DesktopHost : IDisposable
     private void CollectAfterLoad()
     {
         sceneJustLoaded = false;
+        CollectionsAfterLoads++;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }

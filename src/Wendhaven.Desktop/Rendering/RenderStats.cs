@@ -9,6 +9,7 @@ public sealed class RenderStats
     public int LooseRenderers;
     public int Culled;
     public int GroupsMerged;
+    /// <summary>Lamps lighting the frame: a pair of headlights counts twice, though it is drawn as one beam.</summary>
     public int SpotLights;
     public double MergeMilliseconds;
 

@@ -119,7 +119,7 @@ public sealed class SceneRenderer : IDisposable
         CollectSpots(registry, Math.Clamp(quality.MaxHeadlightSpots, 0, ShaderSources.MaxSpotLights));
         var sun = registry.FindSun(settings);
         lit.BeginFrame(settings, sun, cameraPosition, spots, poses, fogRange, Math.Clamp(quality.Brightness, 0.1f, 3f));
-        Stats.SpotLights = lit.Lighting.Spots;
+        Stats.SpotLights = lit.Lighting.Lamps;
         Sections.End(FrameSection.Lights);
         Collect(cam, frustum, settings.Fog, MathF.Min(fogRange.X, fogRange.Y), fogRange.Y);
         shadows.Update(engine, scenery.Loose, cam, poses, SunStrength(sun));

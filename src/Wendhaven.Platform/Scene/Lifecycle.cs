@@ -19,6 +19,11 @@ public sealed class Lifecycle
 
     private readonly Action<Behaviour, Exception> onError;
 
+    // Lists lent to one walk over a hierarchy at a time (a callback inside a walk may start another, so each walk
+    // takes its own), kept between walks: laying a road chunk switches and destroys trees of a thousand components.
+    private readonly Stack<List<Component>> spareLists = new();
+    private readonly List<(int Order, int Index, Component Component)> keyed = new();
+
     internal Lifecycle(Engine engine)
     {
         this.engine = engine;
@@ -45,15 +50,39 @@ public sealed class Lifecycle
     private void EndBatch()
     {
         if (--batchDepth > 0) return;
-        var list = batched.ToArray();
+        var list = RentList();
+        list.AddRange(batched);
         batched.Clear();
         foreach (var c in list) c.Batched = false;
-        // Stable sort by execution order, keeping build order among equals.
-        var ordered = list.Select((c, i) => (c, i)).OrderBy(p => OrderOf(p.c)).ThenBy(p => p.i).Select(p => p.c);
-        foreach (var c in ordered) RefreshLive(c);
+        SortByExecutionOrder(list);
+        try
+        {
+            foreach (var c in list) RefreshLive(c);
+        }
+        finally { Return(list); }
     }
 
     private static int OrderOf(Component c) => c is Behaviour b ? b.ExecutionOrder : 0;
+
+    /// <summary>Sorts by execution order, keeping build order among equals.</summary>
+    private void SortByExecutionOrder(List<Component> list)
+    {
+        bool inOrder = true;
+        for (int i = 1; i < list.Count && inOrder; i++) inOrder = OrderOf(list[i - 1]) <= OrderOf(list[i]);
+        if (inOrder) return;
+        for (int i = 0; i < list.Count; i++) keyed.Add((OrderOf(list[i]), i, list[i]));
+        keyed.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        for (int i = 0; i < keyed.Count; i++) list[i] = keyed[i].Component;
+        keyed.Clear();
+    }
+
+    private List<Component> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
+    }
 
     internal void ComponentAdded(Component c)
     {
@@ -63,18 +92,15 @@ public sealed class Lifecycle
 
     internal void HierarchyActivationChanged(GameObject root)
     {
-        var all = new List<Component>();
+        var all = RentList();
         Collect(root, all);
-        if (batchDepth > 0)
+        // Still being built (a batch), the callbacks come when the batch ends; waking, they come in execution order.
+        if (batchDepth == 0 && root.ActiveInHierarchy) SortByExecutionOrder(all);
+        try
         {
-            // Still being built: callbacks come when the batch ends.
             foreach (var c in all) RefreshLive(c);
-            return;
         }
-        if (root.ActiveInHierarchy)
-            foreach (var c in all.Select((c, i) => (c, i)).OrderBy(p => OrderOf(p.c)).ThenBy(p => p.i)) RefreshLive(c.c);
-        else
-            foreach (var c in all) RefreshLive(c);
+        finally { Return(all); }
     }
 
     private static void Collect(GameObject go, List<Component> into)
@@ -203,14 +229,18 @@ public sealed class Lifecycle
         switch (target)
         {
             case GameObject go:
-                var all = new List<Component>();
+                var all = RentList();
                 Collect(go, all);
-                foreach (var c in all) if (c.IsLive) { c.IsLive = false; if (c is Behaviour b) Unregister(b); Guard(c, "OnDisable", static x => x.CallOnDisable()); }
-                foreach (var c in all)
+                try
                 {
-                    if (c is Behaviour b) { engine.Routines.StopAll(b); engine.Routines.CancelAll(b); }
-                    if (c.Awoken) Guard(c, "OnDestroy", static x => x.CallOnDestroy());
+                    foreach (var c in all) if (c.IsLive) { c.IsLive = false; if (c is Behaviour b) Unregister(b); Guard(c, "OnDisable", static x => x.CallOnDisable()); }
+                    foreach (var c in all)
+                    {
+                        if (c is Behaviour b) { engine.Routines.StopAll(b); engine.Routines.CancelAll(b); }
+                        if (c.Awoken) Guard(c, "OnDestroy", static x => x.CallOnDestroy());
+                    }
                 }
+                finally { Return(all); }
                 go.Scene?.RemoveRoot(go);
                 go.Transform.DetachForDestroy();
                 MarkDestroyed(go);

@@ -112,6 +112,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(r.GetProperty("frames").GetInt32() > 10);
         Assert.True(r.GetProperty("uiGraphics").GetInt32() > 0, "the HUD was not drawn");
         Assert.Contains("scene loaded: Driving", game.StandardError);
+        Assert.Contains("physics rehearsed in", game.StandardError);
 
         // Two phases, by day and by night with the headlights on, each with the frame split into its parts.
         var phases = r.GetProperty("phases").EnumerateArray().ToList();
@@ -130,6 +131,14 @@ public sealed class WindowTests : IDisposable
             double parts = sections.EnumerateObject().Sum(s => s.Value.GetProperty("medianMs").GetDouble());
             Assert.True(parts <= p.GetProperty("breakdownMaxMs").GetDouble(), $"parts {parts} ms against a slowest split frame of {p.GetProperty("breakdownMaxMs")} ms");
         }
+
+        // The run's collections are the phases'; the process's own, beside them, include the full collection the
+        // host makes after the driving scene's first frame.
+        foreach (var gen in new[] { "gen0Collections", "gen1Collections", "gen2Collections" })
+            Assert.Equal(phases.Sum(p => p.GetProperty(gen).GetInt32()), r.GetProperty(gen).GetInt32());
+        int afterLoads = r.GetProperty("collectionsAfterLoads").GetInt32();
+        Assert.True(afterLoads >= 1, "no full collection after the driving scene's load");
+        Assert.True(r.GetProperty("processGen2Collections").GetInt32() >= afterLoads + r.GetProperty("gen2Collections").GetInt32());
     }
 
     public void Dispose() => E2eTools.DeleteFolders(data, shots);

@@ -176,4 +176,96 @@ public class LifecycleTests
 
     internal static void AssertNear(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(System.Numerics.Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void ATreeSwitchedOnWakesInExecutionOrder_EvenWhenAnEnableSwitchesAnotherTreeOnMidWalk()
+    {
+        var journal = new List<string>();
+        GameObject root = null!, other = null!;
+        using var host = HostWithScene(_ =>
+        {
+            other = new GameObject("other");
+            other.AddComponent<Probe>().Label = "other";
+            root = new GameObject("root");
+            var a = new GameObject("a");
+            a.Transform.SetParent(root.Transform);
+            var switcher = a.AddComponent<Switcher>();
+            switcher.Label = "switcher";
+            switcher.Target = other;
+            var early = new GameObject("early");
+            early.Transform.SetParent(root.Transform);
+            early.AddComponent<EarlyProbe>().Label = "early";
+            foreach (var p in Engine.Current.Scenes.FindObjectsByType<Probe>(includeInactive: true)) p.Journal = journal;
+        });
+        host.Step();
+        root.SetActive(false);
+        other.SetActive(false);
+        journal.Clear();
+
+        root.SetActive(true);
+        Assert.Equal(new[] { "early.OnEnable", "switcher.OnEnable", "other.OnEnable" }, journal);
+        root.SetActive(false);
+        Assert.Equal(new[] { "early.OnEnable", "switcher.OnEnable", "other.OnEnable", "switcher.OnDisable", "early.OnDisable" }, journal);
+    }
+
+    [Fact]
+    public void SwitchingABuiltTreeOffAndOnAndDestroyingOneAllocateNothingOnceWarmed()
+    {
+        GameObject tree = null!, spare = null!;
+        using var host = HostWithScene(_ =>
+        {
+            tree = Tree("tree");
+            spare = Tree("spare");
+        });
+        host.Step();
+        tree.SetActive(false);
+        tree.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tree.SetActive(false);
+        tree.SetActive(true);
+        tree.SetActive(false);
+        long switching = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, switching);
+        Assert.All(tree.GetComponentsInChildren<Quiet>(includeInactive: true), q => Assert.Equal(3, q.Enables));
+
+        // Destroying takes a tree of the same size down with the lists the switching left.
+        host.Engine.Destroy(spare);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Engine.Lifecycle.ProcessDestroyQueue();
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024, "destroying a tree of 60 components allocated per component");
+        Assert.True(spare.IsDestroyed);
+
+        static GameObject Tree(string name)
+        {
+            var root = new GameObject(name);
+            for (int i = 0; i < 30; i++)
+            {
+                var child = new GameObject($"{name} {i}");
+                child.Transform.SetParent(root.Transform);
+                child.AddComponent<Quiet>();
+                child.AddComponent<Quiet>();
+            }
+            return root;
+        }
+    }
+
+    private sealed class Switcher : Probe
+    {
+        public GameObject? Target;
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            Target?.SetActive(true);
+        }
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        public int Enables;
+
+        protected override void OnEnable() => Enables++;
+        protected override void Update() { }
+    }
 }

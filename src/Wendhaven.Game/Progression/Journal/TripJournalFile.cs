@@ -40,6 +40,17 @@ public static class TripJournalFile
         });
     }
 
+    /// <summary>
+    /// Checks and turns the journal into bytes once without writing them, while the scene loads: the serializer
+    /// builds its picture of the journal and the runtime compiles the code that writes it, which made the first
+    /// write in play (a quarter of an in-game hour in) take 12-21 ms of one frame.
+    /// </summary>
+    public static void Prepare(TripJournal journal)
+    {
+        _ = Problem(journal.Data);
+        _ = Json.SerializeToUtf8(journal.Data);
+    }
+
     /// <summary>What makes a journal unusable (null when it is good): missing lists, impossible numbers.</summary>
     public static string? Problem(TripJournalData d)
     {

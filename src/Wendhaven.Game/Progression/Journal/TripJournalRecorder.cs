@@ -31,6 +31,7 @@ public sealed class TripJournalRecorder : Behaviour
     private TripJournal Open()
     {
         var j = TripJournalFile.Load(Engine.DataFolder, Log);
+        TripJournalFile.Prepare(j);
         savedVersion = j.Version;
         // The panel reads the journal being kept, with the minutes not yet written.
         Engine.SetService(j);
