@@ -519,8 +519,11 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             var clock = game.References.DayAndNightController!;
             DriveUntil(() => !clock.isDay, 30f, 200f);
             Say($"night falls at {clock.currentTime:F3}");
-            DriveUntil(() => Quests.Quests[CampQuest].questStatus.isActive && Speed < 1f, 30f, 240f);
-            Say("camp task offered");
+            // Above the speed at which the lesson brakes for its task list, as on the way to the hunt: the car is
+            // stopped by the lesson, not by whatever it runs into on the road.
+            DriveUntil(() => Quests.Quests[CampQuest].questStatus.isActive && Speed < 1f, 40f, 240f);
+            Say("camp task offered: the car stops and the hand points at the task list");
+            Assert.True(Hints.QuestHandInteractionButton!.ActiveSelf);
             StartTask(CampQuest);
             DriveUntil(() => Hints.ShopHandButton!.ActiveSelf && Speed < 1f, 30f, 30f);
             OpenStore();
