@@ -102,6 +102,27 @@ public static class GameStateLine
             if (cars?._carHandler?.playerOutPosition is { } door) Mark(w, "door", door.Transform.Position);
             w.WriteEndObject();
 
+            // The animals and the meat near the player, nearest first: what a hunter looks round for.
+            var here = refs.FpsPlayer?.Transform.Position ?? Vector3.Zero;
+            w.WriteStartArray("animals");
+            foreach (var animal in scenes.FindObjectsByType<AnimalAI>().Where(a => Vector3.Distance(a.Transform.Position, here) < NearMetres)
+                         .OrderBy(a => Vector3.Distance(a.Transform.Position, here)).Take(NearCount))
+            {
+                w.WriteStartObject();
+                w.WriteString("name", animal.Name);
+                w.WriteNumber("x", Math.Round(animal.Transform.Position.X, 2));
+                w.WriteNumber("y", Math.Round(animal.Transform.Position.Y, 2));
+                w.WriteNumber("z", Math.Round(animal.Transform.Position.Z, 2));
+                w.WriteBoolean("dead", animal._isDie);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartArray("meat");
+            foreach (var meat in scenes.FindObjectsByType<FoodPickup>().Where(m => Vector3.Distance(m.Transform.Position, here) < NearMetres)
+                         .OrderBy(m => Vector3.Distance(m.Transform.Position, here)).Take(NearCount))
+                Point(w, meat.Transform.Position, null);
+            w.WriteEndArray();
+
             if (meter is not null)
             {
                 w.WriteStartObject("pump");
@@ -116,6 +137,9 @@ public static class GameStateLine
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    private const float NearMetres = 40f;
+    private const int NearCount = 3;
 
     private static void Point(Utf8JsonWriter w, Vector3 at, Vector3? facing)
     {

@@ -18,7 +18,10 @@ public sealed class StateTraceTests : IDisposable
         using var game = new GameProcess(screen.Display, data, "--trace-state");
         E2eTools.StartTheDrive(screen, game);
 
-        var first = WaitForLine(game, s => s.GetProperty("strip").ValueKind == JsonValueKind.String, TimeSpan.FromSeconds(15));
+        WaitForLine(game, s => s.GetProperty("strip").ValueKind == JsonValueKind.String, TimeSpan.FromSeconds(15));
+        // The lesson puts the player in place over its first frames, which a loaded machine draws slowly; from then on
+        // the player stands still until a key is pressed.
+        var first = WaitForLine(game, _ => StandingStill(game), TimeSpan.FromSeconds(15));
         Assert.Equal(12, first.GetProperty("prompt").GetInt32());
         Assert.Equal("Walk to the glowing ring.", first.GetProperty("strip").GetString());
         Assert.False(first.GetProperty("inCar").GetBoolean());
@@ -43,6 +46,13 @@ public sealed class StateTraceTests : IDisposable
         game.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(l => l.StartsWith('{'))
             .Select(l => JsonDocument.Parse(l).RootElement);
+
+    /// <summary>The last ten lines put the player on the same spot.</summary>
+    private static bool StandingStill(GameProcess game)
+    {
+        var spots = Lines(game).TakeLast(10).Select(l => l.GetProperty("player").ToString()).ToList();
+        return spots.Count == 10 && spots.Distinct().Count() == 1;
+    }
 
     private static JsonElement WaitForLine(GameProcess game, Func<JsonElement, bool> wanted, TimeSpan timeout)
     {

@@ -69,6 +69,11 @@ public sealed class DesktopHudTests
         game.Step();
         Assert.Equal("Click  fire     Tab  weapons", keys.Value);
 
+        // The hunting lesson's strip, up while the player walks to the animal with the knife out.
+        prompts.ShowSimpleInstrucion((int)PromptId.Hungry);
+        game.Step();
+        Assert.Equal("Click  strike     E  eat", keys.Value);
+
         // Rebound, the hint follows.
         game.Engine.GetService<InputBindings>().Bind(InputAction.Quests, InputBinding.ForKey(Key.J));
         prompts.ShowSimpleInstrucion((int)PromptId.OpenTaskList);
@@ -138,5 +143,7 @@ public sealed class DesktopHudTests
         Assert.Equal("Space", Cap(Auto_Manual.Instance!.start_Stop_Engine));
         Assert.Equal("B", Cap(ui.StoreButton));
         Assert.Equal("T", Cap(game.Get<BackOnTheRoad>().pauseMenuButton));
+        // The upgrade arrow is a button of its own, not a hint at another.
+        Assert.Equal("U", Cap(ui.NechyWalaArrow?.GetComponent<Button>()));
     }
 }

@@ -32,6 +32,7 @@ internal static class DesktopHudBuilder
         [PromptId.HoldGasToSpeedUp] = [new("gas", InputAction.Gas)],
         [PromptId.BrakeBeforeTurn] = [new("brake", InputAction.Brake)],
         [PromptId.BuyGasoline] = [new("store", InputAction.Store), new("take the nozzle", InputAction.Use)],
+        [PromptId.Hungry] = [new("strike", InputAction.Fire), new("eat", InputAction.Use)],
         [PromptId.StrikeWithKnife] = [new("weapons", InputAction.WeaponWheel), new("strike", InputAction.Fire)],
         [PromptId.OpenWeaponWheel] = [new("weapons", InputAction.WeaponWheel)],
         [PromptId.BackInCar] = [new("get in", InputAction.GetOut)],
@@ -69,6 +70,8 @@ internal static class DesktopHudBuilder
         KeyCap(FindButton(parts, "Lights"), InputAction.Lights);
         KeyCap(FindButton(parts, "Camera"), InputAction.Camera);
         KeyCap(ui.ReverseButton, InputAction.ForwardReverse);
+        // The upgrade arrow is itself the button to the upgrades; without its key it is a hand pointing at nothing.
+        if (ui.NechyWalaArrow is { } arrow) KeyCap(arrow.GetComponent<Button>() ?? arrow.AddComponent<Button>(), InputAction.Upgrades);
 
         PromptLine(parts);
     }
