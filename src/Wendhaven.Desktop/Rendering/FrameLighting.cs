@@ -31,8 +31,17 @@ public sealed class FrameLighting
     /// <summary>Per spot: range, cosine of the cone's edge, cosine of its full-strength core (a point light has -2, -2).</summary>
     public readonly Vector3[] SpotShape = new Vector3[ShaderSources.MaxSpotLights];
 
-    /// <summary>How many spot lights are in use this frame.</summary>
+    /// <summary>Headlights at most this far apart, aimed within about two degrees of each other, are drawn as one beam.</summary>
+    public const float TwinGap = 2f, TwinAimCos = 0.9994f;
+
+    /// <summary>How far ahead a merged beam's light is matched to the two lamps' (where their pool lies on the road).</summary>
+    private const float PoolDistance = 10f;
+
+    /// <summary>How many spot lights are in use this frame (a pair of headlights counts once).</summary>
     public int Spots { get; private set; }
+
+    /// <summary>How many lamps those spots light with (a pair of headlights counts twice).</summary>
+    public int Lamps { get; private set; }
 
     /// <summary>Grows with every <see cref="Pack"/>, so a program knows when its copy is stale.</summary>
     public int Version { get; private set; }
@@ -76,7 +85,59 @@ public sealed class FrameLighting
                 ? new Vector3(MathF.Max(l.Range, 0.01f), -2f, -2f)
                 : new Vector3(MathF.Max(l.Range, 0.01f), MathF.Cos(half), MathF.Cos(half * 0.7f));
         }
-        Spots = n;
+        Lamps = n;
+        Spots = MergeTwinBeams(n);
+    }
+
+    /// <summary>
+    /// A car's two headlights shine the same way side by side, so most of what they light both reach: they are
+    /// drawn as one beam, which halves the per-pixel cost of night driving. The beam starts behind the lamps, far
+    /// enough back that its cone's edges pass through the outer lamps' edges and the pool is as wide as the two
+    /// pools together; its range grows by as much, so it still ends where theirs did, and it carries both lamps' light,
+    /// at full strength where both lamps shine and fading over the band only one of them reaches.
+    /// </summary>
+    /// <returns>How many spots are left.</returns>
+    private int MergeTwinBeams(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = i + 1; j < n; j++)
+            {
+                if (!Twins(i, j)) continue;
+                var half = (SpotPosition[j] - SpotPosition[i]) * 0.5f;
+                var aim = Vector3.Normalize(SpotDirection[i] + SpotDirection[j]);
+                float cos = SpotShape[i].Y, tan = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos)) / cos;
+                // Only the part of the gap across the beam widens the pool.
+                float across = (half - Vector3.Dot(half, aim) * aim).Length();
+                float back = across / tan;
+                SpotPosition[i] = SpotPosition[i] + half - aim * back;
+                SpotDirection[i] = aim;
+                SpotColor[i] += SpotColor[j];
+                // Full strength only where both lamps are, PoolDistance ahead; from there to the edge, where one
+                // lamp alone shines, the beam fades as the two did.
+                float core = SpotShape[i].Z, coreTan = MathF.Sqrt(MathF.Max(0f, 1f - core * core)) / core;
+                float bothTan = MathF.Max(0f, (PoolDistance * coreTan - across) / (PoolDistance + back));
+                SpotShape[i] = new Vector3(SpotShape[i].X + back, cos, 1f / MathF.Sqrt(1f + bothTan * bothTan));
+                // The last spot fills the gap; a merged beam is not merged again.
+                n--;
+                SpotPosition[j] = SpotPosition[n];
+                SpotDirection[j] = SpotDirection[n];
+                SpotColor[j] = SpotColor[n];
+                SpotShape[j] = SpotShape[n];
+                break;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Two spots of one shape and colour, aimed the same way, a lamp's width apart (a pair of headlights).</summary>
+    private bool Twins(int a, int b)
+    {
+        var sa = SpotShape[a];
+        var sb = SpotShape[b];
+        return sa.Y > 0.2f && sa == sb && SpotColor[a] == SpotColor[b]
+            && Vector3.Dot(SpotDirection[a], SpotDirection[b]) > TwinAimCos
+            && Vector3.DistanceSquared(SpotPosition[a], SpotPosition[b]) < TwinGap * TwinGap;
     }
 
     /// <summary>Whether any of the frame's spot lights reaches into a box: within its range and, for a spot, its cone.</summary>

@@ -174,25 +174,7 @@ public sealed class RectTransform : Component
         // side (or the centre) when it straddles the canvas's middle line: a column of gauges in a corner keeps
         // its order, a strip across the top stays centred on it.
         var home = ScaleHome is { } h ? h * new Vector2(CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight) : Home(rect);
-        var scale = placed.Scale * k;
-        var offset = home + (placed.Offset - home) * k;
-        // An element stretched between two anchors along a side keeps reaching from one to the other: the gaps at
-        // its ends grow with the scale and its length takes what is left, so a strip between two columns of
-        // gauges stays between them, narrower, its text wrapping onto more lines.
-        if (AnchorMin.X != AnchorMax.X) (scale.X, offset.X) = Span(rect.X, rect.X + rect.Width, placed.Scale.X, placed.Offset.X, CanvasScaler.ReferenceWidth, k, scale.X, offset.X);
-        if (AnchorMin.Y != AnchorMax.Y) (scale.Y, offset.Y) = Span(rect.Y, rect.Y + rect.Height, placed.Scale.Y, placed.Offset.Y, CanvasScaler.ReferenceHeight, k, scale.Y, offset.Y);
-        return new Placement(rect, scale, offset);
-    }
-
-    // Along one side: the mapping (local -> canvas = local * scale + offset) that puts the element's ends, at
-    // canvas a and b unscaled, at a * k and side - (side - b) * k. Too little room left keeps the plain growth.
-    private static (float Scale, float Offset) Span(float min, float max, float scale, float offset, float side, float k, float grownScale, float grownOffset)
-    {
-        float a = min * scale + offset, b = max * scale + offset;
-        float from = a * k, to = side - (side - b) * k;
-        if (b - a <= 0f || to - from <= 0f) return (grownScale, grownOffset);
-        float m = (to - from) / (b - a);
-        return (scale * m, (offset - a) * m + from);
+        return new Placement(rect, placed.Scale * k, home + (placed.Offset - home) * k);
     }
 
     private static Vector2 Home(UIRect rect)

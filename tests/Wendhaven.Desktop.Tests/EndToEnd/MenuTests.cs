@@ -1,7 +1,7 @@
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
 /// <summary>The real game from its first screen: the main menu is drawn and answers the keyboard and the mouse.</summary>
-[Collection(WindowCollections.First)]
+[Collection(WindowCollections.Fourth)]
 public sealed class MenuTests : IDisposable
 {
     private readonly string data = E2eTools.FreshFolder("menu-data");

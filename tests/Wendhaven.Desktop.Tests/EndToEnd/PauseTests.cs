@@ -5,7 +5,7 @@ namespace Wendhaven.Desktop.Tests.EndToEnd;
 /// released for the panel and captured again for mouse look on the way back, and neither may leave the keyboard
 /// behind.
 /// </summary>
-[Collection(WindowCollections.Second)]
+[Collection(WindowCollections.Fourth)]
 public sealed class PauseTests : IDisposable
 {
     // The grass and fence to the left of the road: walking moves them, passing traffic does not reach them.

@@ -23,7 +23,7 @@ public sealed class TextFitTests
 
     public static TheoryData<float, TextSize> Sizes => new()
     {
-        { 100f, TextSize.Normal }, { 150f, TextSize.Normal }, { 100f, TextSize.Large }, { 150f, TextSize.Large },
+        { 100f, TextSize.Normal }, { 150f, TextSize.Normal }, { 100f, TextSize.Large }, { 125f, TextSize.Large }, { 150f, TextSize.Large },
     };
 
     private sealed class Game : IDisposable

@@ -55,8 +55,8 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             game = null;
 
             // Quit and start again: the tasks are as they were; the hunger task comes once hunger falls below its mark.
-            // From here on a day passes four times as fast: the daily tasks follow nightfall and morning, not how long
-            // the day lasts, and hunger falls as it always does.
+            // From here on a day passes eight times as fast and hunger falls twice as fast: the daily tasks follow
+            // nightfall, morning and the hunger mark, not how long each takes to come.
             game = new GameHost(folder, rules: QuickDays).LoadDriving();
             p = new PlayThrough(game, output);
             game.Level.secondsToShowAd = int.MaxValue / 2;
@@ -74,8 +74,11 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         }
     }
 
-    private static readonly GameRules QuickDays =
-        GameRules.Default with { Day = new DayRules { SecondsInAFullDay = GameRules.Default.Day.SecondsInAFullDay / 4f } };
+    private static readonly GameRules QuickDays = GameRules.Default with
+    {
+        Day = new DayRules { SecondsInAFullDay = GameRules.Default.Day.SecondsInAFullDay / 8f },
+        Player = GameRules.Default.Player with { HungerIntervalSeconds = GameRules.Default.Player.HungerIntervalSeconds / 2f },
+    };
 
     /// <summary>How far the tutorial has come: each lesson adds its keys to those of the lessons before it.</summary>
     private enum Stage { Walk, Refuel, Hunt, EngineOil, Coolant, Camp }

@@ -55,35 +55,6 @@ public class CanvasElementScaleTests
         AssertNear(new UIRect(45f, 354f, 495f, 120f), RectTransform.Of(lowest).GetCanvasRect());
     }
 
-    [Fact]
-    public void An_element_stretched_between_anchors_keeps_spanning_them_with_its_margins_grown()
-    {
-        using var t = new UITestTree();
-        var canvas = t.Canvas();
-        // A strip across the top, 380 from the left side and 280 from the right, 170 high.
-        var strip = UITestTree.Element("Strip", canvas, 0f, 0f, 10f, 10f);
-        var rect = RectTransform.Of(strip);
-        rect.SetAnchors(new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(1f, 1f));
-        rect.Pivot = new System.Numerics.Vector2(0f, 1f);
-        rect.AnchoredPosition = new System.Numerics.Vector2(380f, -160f);
-        rect.SizeDelta = new System.Numerics.Vector2(-660f, 170f);
-        var text = UITestTree.Element("Text", strip, 12f, 0f, 1236f, 100f);
-        AssertNear(new UIRect(380f, 160f, 1260f, 170f), rect.GetCanvasRect());
-
-        canvas.ElementScale = 1.5f;
-
-        // Across, the gaps grow and the strip takes the rest; down, it grows from the top as any element does.
-        AssertNear(new UIRect(570f, 240f, 930f, 255f), rect.GetCanvasRect());
-        var inner = RectTransform.Of(text).GetCanvasRect();
-        Assert.Equal(570f + 12f * 930f / 1260f, inner.X, 2);
-        Assert.Equal(1236f * 930f / 1260f, inner.Width, 2);
-        // Text inside is sized by the height's scale, so it is drawn at 1.5 and wraps within the narrower box.
-        Assert.Equal(1.5f, RectTransform.Of(text).GetCanvasScale().Y, 3);
-
-        canvas.ElementScale = 0.75f;
-        AssertNear(new UIRect(285f, 120f, 1425f, 127.5f), rect.GetCanvasRect());
-    }
-
     private static void AssertNear(UIRect expected, UIRect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

@@ -77,14 +77,15 @@ internal static class HudBuilder
         // The speed shows while driving; the player starts on foot.
         ui.MPHMeter.GameObject.SetActive(false);
 
-        // Instruction strip, at the top under the menu buttons, between the gauges and the side column: it spans
-        // the room between them, so a larger HUD makes it narrower rather than pushing it onto either, and its
-        // text wraps onto more lines (the height leaves room for three at the largest HUD). Its first child holds
+        // Instruction strip, at the top under the menu buttons, between the gauges and the side column; at a larger
+        // HUD it narrows to the room between them and grows taller, its text on more lines. Its first child holds
         // the text. The strip's colour is white at rest (the store puts it back to white); its tint gives the dark tone.
-        var strip = Ui.Panel(canvas, "InstructionPanel", StripLeft, StripTop, CanvasScaler.ReferenceWidth - StripLeft - StripRight, StripHeight, UIColor.White);
-        var stripRect = RectTransform.Of(strip);
-        stripRect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        stripRect.SizeDelta = new Vector2(-StripLeft - StripRight, StripHeight);
+        var strip = Ui.Panel(canvas, "InstructionPanel", StripLeft, StripTop, StripWidth, StripHeight, UIColor.White);
+        var fit = strip.AddComponent<InstructionStripFit>();
+        fit.size = new Vector2(StripWidth, StripHeight);
+        fit.left = StripLeft;
+        fit.right = StripRight;
+        fit.canvas = canvas.GameObject.GetComponent<Canvas>();
         var stripImage = strip.GetComponent<Image>()!;
         stripImage.Sprite = Ui.RoundedSprite;
         stripImage.Tint = UIColor.FromBytes(20, 26, 34, 225);
@@ -291,8 +292,11 @@ internal static class HudBuilder
     /// </summary>
     public static readonly UIRect MessageRow = new(680, 888, 560, 84);
 
-    /// <summary>The instruction strip's gaps to the canvas's sides (the gauges' column, the side column) and its place down the screen.</summary>
-    private const float StripLeft = 380f, StripRight = CanvasScaler.ReferenceWidth - SideColumn.Left + 20f, StripTop = 160f, StripHeight = 170f;
+    /// <summary>
+    /// The instruction strip at the usual scale, and the gaps it keeps to the canvas's sides: to the gauges' column
+    /// on the left, to the side column on the right. It starts below the tutorial's hands on STORE and TASKS.
+    /// </summary>
+    private const float StripLeft = 380f, StripRight = CanvasScaler.ReferenceWidth - SideColumn.Left + 20f, StripTop = 160f, StripWidth = 900f, StripHeight = 120f;
 
     private static void AboutTheMiddle(GameObject element) => RectTransform.Of(element).ScaleHome = new Vector2(0.5f, 0.5f);
 
