@@ -11,7 +11,8 @@ namespace Wendhaven.Benchmarks.Desktop;
 /// <summary>
 /// The renderer's CPU work of a frame without a window, on the test road (four chunks, about 850 objects):
 /// building the merged batches, the per-frame check that nothing changed, culling against the view and the
-/// fog, sorting the draw list front to back, and packing the frame's lighting for the shader.
+/// fog, sorting the draw list front to back, packing the frame's lighting for the shader, and keeping a
+/// driving car's still parts merged.
 /// A steady frame's part of each should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -27,6 +28,11 @@ public class RendererHotPathsBenchmark
     private readonly List<(float Distance, int Index)> drawList = new();
     private readonly Comparison<(float Distance, int Index)> nearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private Vector3 camera = new(10f, 1.6f, -1.75f);
+    private readonly BodyMerge<int> bodies = new(g => g.VertexCount, _ => { });
+    private readonly List<MeshRenderer> carParts = new();
+    private readonly List<Transform> wheels = new();
+    private GameObject car = null!;
+    private float driven;
 
     [GlobalSetup]
     public void Setup()
@@ -46,6 +52,31 @@ public class RendererHotPathsBenchmark
             go.Transform.Position = camera + new Vector3(2f, -0.8f, i * 0.4f);
             lamps.Add(go.AddComponent(new Light { Type = LightType.Spot, Range = 60f, SpotAngle = 55f, Intensity = 3.5f }));
         }
+
+        // A car of thirty parts, four of them wheels that turn every frame, settled so its still parts are merged.
+        car = new GameObject("car", engine);
+        car.AddComponent<Platform.Physics.Rigidbody>();
+        var panel = Primitives.Box(new Vector3(0.5f, 0.3f, 0.8f));
+        for (int i = 0; i < 30; i++)
+        {
+            var part = new GameObject($"part {i}", engine);
+            part.Transform.SetParent(car.Transform, worldPositionStays: false);
+            part.Transform.LocalPosition = new Vector3(i % 3 - 1f, i / 10 * 0.4f, i % 10 * 0.4f - 2f);
+            carParts.Add(part.AddComponent(new MeshRenderer(panel, new Material($"paint {i % 5}", new Color(0.2f * (i % 5), 0.4f, 0.8f), i % 7 == 0 ? MaterialFlags.Unlit : MaterialFlags.None))));
+            if (i < 4) wheels.Add(part.Transform);
+        }
+        for (int i = 0; i <= BodyMerge<int>.SettleFrames; i++) SteadyBodyUpdate();
+    }
+
+    /// <summary>A driving car's parts checked against its merged mesh: the car moves, its wheels turn, nothing is merged again.</summary>
+    [Benchmark]
+    public int SteadyBodyUpdate()
+    {
+        driven += 0.3f;
+        car.Transform.Position = new Vector3(0f, 0f, driven);
+        foreach (var w in wheels) w.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, driven);
+        bodies.Update(carParts);
+        return bodies.Apart.Count;
     }
 
     /// <summary>Merging every chunk of the road from scratch (what a freshly made chunk costs, four times over).</summary>

@@ -7,6 +7,9 @@ public sealed class RenderStats
     public int Triangles;
     public int StaticBatches;
     public int LooseRenderers;
+
+    /// <summary>Merged meshes of moving bodies' still parts drawn (<see cref="BodyMerge{THandle}"/>).</summary>
+    public int BodyBatches;
     public int Culled;
     public int GroupsMerged;
     /// <summary>Lamps lighting the frame: a pair of headlights counts twice, though it is drawn as one beam.</summary>
@@ -15,7 +18,7 @@ public sealed class RenderStats
 
     public void Reset()
     {
-        DrawCalls = Triangles = StaticBatches = LooseRenderers = Culled = GroupsMerged = SpotLights = 0;
+        DrawCalls = Triangles = StaticBatches = LooseRenderers = BodyBatches = Culled = GroupsMerged = SpotLights = 0;
         MergeMilliseconds = 0;
     }
 }

@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ContactShadows shadows = new();
     private readonly ParticleRenderer particles = new();
     private readonly StaticScenery<GpuMesh> scenery = new(g => new GpuMesh(g), m => m.Dispose());
+    private readonly BodyMerge<GpuMesh> bodies = new(g => new GpuMesh(g), m => m.Dispose());
     private readonly Dictionary<PMesh, CachedMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, CachedMesh> morphed = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, GlowLook> glows = new(ReferenceEqualityComparer.Instance);
@@ -80,8 +81,9 @@ public sealed class SceneRenderer : IDisposable
 
         long mergeStart = Stopwatch.GetTimestamp();
         scenery.Update(registry.Renderers, keepApart);
+        bodies.Update(scenery.Loose, keepApart);
         Stats.MergeMilliseconds = Stopwatch.GetElapsedTime(mergeStart).TotalMilliseconds;
-        Stats.GroupsMerged = scenery.GroupsMergedLastUpdate;
+        Stats.GroupsMerged = scenery.GroupsMergedLastUpdate + bodies.GroupsMergedLastUpdate;
         particles.Update(ParticleBursts.Of(engine), realDelta, quality.ParticleAmount);
         Sections.End(FrameSection.Prepare);
 
@@ -188,7 +190,23 @@ public sealed class SceneRenderer : IDisposable
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
-        var loose = scenery.Loose;
+        var merged = bodies.Batches;
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var b = merged[i];
+            if (!cam.Shows(b.Layer)) continue;
+            var world = b.Body.LocalToWorld;
+            if (poses is not null && poses.TryGetDrawCorrection(b.Body, out var moved)) world *= moved;
+            var bounds = b.LocalBounds.Transform(world);
+            if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
+            float dist = DistanceTo(bounds);
+            if (fogOn && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
+            Stats.BodyBatches++;
+            var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, false, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
+            (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
+        }
+        // The rest one by one: moving parts, see-through and glowing ones, and what is on no body.
+        var loose = bodies.Apart;
         for (int i = 0; i < loose.Count; i++)
         {
             var r = loose[i];
@@ -434,6 +452,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         scenery.Clear();
+        bodies.Clear();
         foreach (var c in meshes.Values) c.Gpu.Dispose();
         foreach (var c in morphed.Values) c.Gpu.Dispose();
         meshes.Clear();

@@ -15,10 +15,11 @@ public static class StaticMerge
 
     /// <summary>Merges into <paramref name="buffer"/>; the result is good until the buffer's next merge.</summary>
     /// <param name="positionsOverride">Positions to use instead of the first part's own (a mesh morphed by blend shapes).</param>
-    public static MergedGeometry Merge(IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, MergeBuffer buffer, Vector3[]? positionsOverride = null)
+    /// <param name="tints">Per part, a colour its vertices' colours are multiplied by (parts of different materials merged as one).</param>
+    public static MergedGeometry Merge(IReadOnlyList<(Mesh Mesh, Matrix4x4 Placement)> parts, MergeBuffer buffer, Vector3[]? positionsOverride = null, IReadOnlyList<Color>? tints = null)
     {
         int count = 0;
-        bool anyColor = false;
+        bool anyColor = tints is not null;
         for (int p = 0; p < parts.Count; p++)
         {
             count += parts[p].Mesh.Triangles.Length;
@@ -29,6 +30,7 @@ public static class StaticMerge
         for (int p = 0; p < parts.Count; p++)
         {
             var (mesh, m) = parts[p];
+            var tint = tints?[p] ?? Color.White;
             var src = p == 0 && positionsOverride is not null ? positionsOverride : mesh.Positions;
             bool identity = m.IsIdentity;
             // A mirrored placement turns every triangle inside out; swapping two corners turns it back.
@@ -50,7 +52,7 @@ public static class StaticMerge
                 var n = identity ? mesh.Normals[v] : Vector3.TransformNormal(mesh.Normals[v], nm);
                 float len = n.Length();
                 nrm[o] = len > 1e-12f ? n / len : Vector3.UnitY;
-                if (col is not null) col[o] = mesh.Colors?[v] ?? Color.White;
+                if (col is not null) col[o] = (mesh.Colors?[v] ?? Color.White) * tint;
                 o++;
             }
         }
