@@ -39,7 +39,7 @@ public class OptionsFrameCostBenchmark
             WendhavenGame.Configure(engine);
         }, folder, Frame);
         // A returning player past the lessons, whose stops would hold the car.
-        foreach (var key in new[] { "OnlyOneTime", "tutorial", TutorialsManager.MovementTutorial, TutorialsManager.Gas_StationTutorial })
+        foreach (var key in new[] { StoredKeys.OnlyOneTime.Name, StoredKeys.FirstStart.Name, TutorialsManager.MovementTutorial, TutorialsManager.Gas_StationTutorial })
             Prefs.SetInt(key, 1);
         host.LoadScene(1);
         host.Step(5);

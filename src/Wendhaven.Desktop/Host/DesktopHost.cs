@@ -168,6 +168,7 @@ public sealed class DesktopHost : IDisposable
 
     private Engine StartEngine()
     {
+        CodeWarmup.Start([typeof(Engine).Assembly, typeof(PlayerOptions).Assembly, typeof(DesktopHost).Assembly]);
         // The first contact of each kind costs the runtime's compiler 10-45 ms inside a physics step: met here, before play.
         var rehearsal = Stopwatch.StartNew();
         PhysicsRehearsal.RunOnce();
@@ -265,6 +266,7 @@ public sealed class DesktopHost : IDisposable
 
     private int Close(Engine e)
     {
+        if (CodeWarmup.Outcome is { } warmed) e.Log.Info(warmed);
         e.Log.Info("Wendhaven closing");
         try { e.Shutdown(); }
         finally { Dispose(); }

@@ -27,10 +27,9 @@ public sealed class RoadWindowTests : IDisposable
         screen.HoldKey("t", 150);
         Assert.True(game.WaitForLog("Back on the road at", TimeSpan.FromSeconds(5)), game.StandardError);
         Assert.True(game.WaitForLog("The car is back on the road", TimeSpan.FromSeconds(5)), game.StandardError);
-        Thread.Sleep(800);
-        string after = Path.Combine(shots, "put-back.png");
-        screen.Screenshot(after);
         // The fade is over: the road is on screen again, not a black picture.
+        string after = Path.Combine(shots, "put-back.png");
+        screen.ScreenshotUntil(after, p => PictureCheck.Measure(p).Mean > 0.2, TimeSpan.FromSeconds(5));
         Assert.True(PictureCheck.Measure(after).Mean > 0.2, "the screen stayed dark after the fade");
         screen.HoldKey("w", 1500);
         Assert.False(game.HasExited);

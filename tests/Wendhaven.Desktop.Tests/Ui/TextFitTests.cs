@@ -174,6 +174,9 @@ public sealed class TextFitTests
         CheckScreen(host, at + ", on foot", misfits);
         CarManager.Instance!.registerPlayerCar(0);
         CheckScreen(host, at + ", driving", misfits);
+        UIManager.Instance!.refillMeterPanel!.SetActive(true);
+        CheckScreen(host, at + ", fuel meter", misfits);
+        UIManager.Instance.refillMeterPanel.SetActive(false);
         level.OnPauseBtnClick();
         CheckScreen(host, at + ", pause", misfits);
         level.OnSettingsBtnClick();

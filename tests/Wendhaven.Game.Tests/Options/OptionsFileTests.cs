@@ -1,5 +1,6 @@
 using Wendhaven.Game.Tests.Support;
 using Wendhaven.Platform.Logging;
+using Wendhaven.Platform.Storage;
 
 namespace Wendhaven.Game.Tests.Options;
 
@@ -116,12 +117,14 @@ public sealed class OptionsFileTests : IDisposable
         Assert.True(log.Contains("settings.damaged-1.json"));
     }
 
-    [Fact]
-    public void The_game_starts_from_the_file_and_rewrites_it_with_what_it_uses()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_starts_from_the_file_and_rewrites_it_with_what_it_uses(bool writtenInTheBackground)
     {
         File.WriteAllText(FilePath, """{ "speedUnit": "Mph", "fieldOfView": 1000 }""");
 
-        using (var game = new GameHost(folder))
+        using (var game = new GameHost(folder, writtenInTheBackground ? e => BackgroundFileWriter.Install(e) : null))
         {
             var options = PlayerOptions.Of(game.Engine);
             Assert.Equal(SpeedUnit.Mph, options.SpeedUnit.Value);

@@ -184,6 +184,31 @@ public sealed class LayoutTests
         NothingOverlaps(game, $"the hunger warning and the stuck hint, HUD {hudScale} %");
     }
 
+    [Theory]
+    [MemberData(nameof(HudScales))]
+    public void The_fuel_meter_and_the_counts_of_new_cash_and_XP_leave_the_strip_the_gauges_and_the_buttons_in_view(int hudScale)
+    {
+        using var game = new GameHost().PastTheTutorial().LoadDriving();
+        PlayerOptions.Of(game.Engine).HudScale.Value = hudScale;
+        game.Ui.instructionPanel!.SetActive(true);
+        game.Ui.NechyWalaArrow!.SetActive(true);
+        // The "+N" beside the cash and the XP while they count up, at their widest.
+        var economy = game.Get<EconomyManager>();
+        economy.AddAmount(10000, 10000, false, false);
+        game.Seconds(0.5f);
+        Assert.True(economy.cashAnimObj!.ActiveInHierarchy && economy.xpAnimObj!.ActiveInHierarchy);
+        NothingOverlaps(game, $"counting cash and XP, HUD {hudScale} %");
+
+        // The pump's meter is a panel of its own over the play screen: the strip tells the player what to do
+        // with it and the gauges show the tank filling, so it covers neither, nor the buttons.
+        game.Ui.refillMeterPanel!.SetActive(true);
+        game.Seconds(0.5f);
+        var box = RectTransform.Of(game.Ui.refillMeterPanel.Transform.Find("Box")!.GameObject).GetCanvasRect();
+        foreach (var (name, r) in PlayScreenWidgets(game).Where(w => w.Name != "Trip"))
+            Assert.False(box.X < r.X + r.Width && r.X < box.X + box.Width && box.Y < r.Y + r.Height && r.Y < box.Y + box.Height,
+                $"HUD {hudScale} %: the fuel meter ({box.X}, {box.Y}, {box.Width}, {box.Height}) covers {name} ({r.X}, {r.Y}, {r.Width}, {r.Height})");
+    }
+
     [Fact]
     public void The_menu_its_settings_and_the_loading_panel_stay_inside_the_canvas()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Wendhaven.Platform.Storage;
 
@@ -52,21 +53,28 @@ public static class OptionsFile
     /// <summary>Writes every option atomically; false, logged, when the disk refuses.</summary>
     public static bool Save(string path, PlayerOptions options, Log log)
     {
-        try
+        bool saved = false;
+        Save(path, options, log, null, ok => saved = ok);
+        return saved;
+    }
+
+    /// <summary>
+    /// Writes every option as it is now, the disk's part on <paramref name="writer"/>'s thread when there is one;
+    /// <paramref name="saved"/> hears whether they reached the disk (a failure is logged).
+    /// </summary>
+    public static void Save(string path, PlayerOptions options, Log log, BackgroundFileWriter? writer, Action<bool>? saved = null)
+    {
+        var json = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true }))
         {
-            AtomicFile.Write(path, stream =>
-            {
-                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                writer.WriteStartObject();
-                foreach (var o in options.All) o.Write(writer);
-                writer.WriteEndObject();
-            });
-            return true;
+            w.WriteStartObject();
+            foreach (var o in options.All) o.Write(w);
+            w.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        BackgroundFileWriter.Write(writer, path, json.WrittenSpan.ToArray(), error =>
         {
-            log.Error($"Settings could not be saved to {path}: {e.Message}");
-            return false;
-        }
+            if (error is not null) log.Error($"Settings could not be saved to {path}: {error}");
+            saved?.Invoke(error is null);
+        });
     }
 }

@@ -1,9 +1,12 @@
+using Wendhaven.Platform.Storage;
+
 namespace Wendhaven.Game.Core;
 
 /// <summary>
 /// Loads the player's options from the data folder when the game starts and writes them back after a change:
 /// at the end of the frame, at most once a second of real time while a slider is being dragged, and always
-/// when the game pauses, loads a scene or quits.
+/// when the game pauses, loads a scene or quits (through the engine's <see cref="BackgroundFileWriter"/> when it has
+/// one, so a slider dragged in play does not wait for the disk).
 /// </summary>
 public sealed class OptionsKeeper : IEngineSystem
 {
@@ -54,6 +57,6 @@ public sealed class OptionsKeeper : IEngineSystem
     {
         savedVersion = options.Version;
         lastWrite = engine.Time.RealtimeAsDouble;
-        OptionsFile.Save(path, options, engine.Log);
+        OptionsFile.Save(path, options, engine.Log, BackgroundFileWriter.Of(engine));
     }
 }

@@ -11,6 +11,14 @@ namespace Wendhaven.Game.Scenes;
 internal static class FuelMeterBuilder
 {
     private const float Dial = 440f, NeedleLength = 190f;
+
+    /// <summary>
+    /// The meter's box, low on the right: clear of the instruction strip that tells the player what to do with it
+    /// at every HUD scale, and of the fluid gauges on the left that show the tank filling. The dial stands on its
+    /// left, the readouts and the button to its right (from <see cref="Side"/>); the crosshair stays clear too.
+    /// </summary>
+    private static readonly UIRect BoxPlace = new(980, 505, 920, 480);
+    private const float Side = 490f, SideWidth = 410f;
     /// <summary>Litres between the gauge's marks, and the last mark.</summary>
     private const int MarkEvery = 10, LastMark = 80;
 
@@ -26,10 +34,10 @@ internal static class FuelMeterBuilder
         parts.Ui.refillMeterPanel = panel;
         PopDown(panel);
 
-        var box = Ui.Panel(panel.Transform, "Box", 1200, 120, 660, 840, Ui.PanelColour).Transform;
-        Ui.Label(box, "Title", "FUEL METER", 0, 16, 660, 60, 40, bold: true);
+        var box = Ui.Panel(panel.Transform, "Box", BoxPlace, Ui.PanelColour).Transform;
+        Ui.Label(box, "Title", "FUEL METER", Side, 24, SideWidth, 60, 40, bold: true);
 
-        var dial = Ui.Element(box, "Dial", 110, 90, Dial, Dial);
+        var dial = Ui.Element(box, "Dial", 20, 20, Dial, Dial);
         Ui.Image(dial, palette.MeterDial, "circle");
         var centre = new Vector2(Dial / 2f, Dial / 2f);
         for (int litres = 0; litres <= LastMark; litres += MarkEvery / 2)
@@ -56,16 +64,16 @@ internal static class FuelMeterBuilder
             a.Transform.LocalEulerAngles = new Vector3(0f, 0f, t >= 0.6f ? 0f : MathF.Sin(t * 60f) * 3f * (1f - t / 0.6f)));
         meter.movingNeedleVib = shake;
 
-        meter.fuelOrderedText = Readout(box, "Ordered", "ORDERED (L)", 560, "0.00");
-        meter.currentAmountText = Readout(box, "Filled", "FILLED (L)", 620, "0.00");
-        meter.accuracyText = Readout(box, "Grade", "GRADE", 680, "0.00");
+        meter.fuelOrderedText = Readout(box, "Ordered", "ORDERED (L)", 110, "0.00");
+        meter.currentAmountText = Readout(box, "Filled", "FILLED (L)", 170, "0.00");
+        meter.accuracyText = Readout(box, "Grade", "GRADE", 230, "0.00");
 
-        var hold = Ui.Button(box, "FuelButton", "HOLD TO FUEL", 80, 740, 500, 84, fontSize: 34);
+        var hold = Ui.Button(box, "FuelButton", "HOLD TO FUEL", Side, 320, SideWidth, 84, fontSize: 34);
         var control = hold.GameObject.AddComponent<HoldButton>();
         control.Action = InputAction.Refuel;
         control.OnPress.AddListener(meter.PressFueling);
         control.OnRelease.AddListener(meter.UnPressFueling);
-        Ui.Label(box, "Keys", "Space / left click", 80, 824, 500, 16, 22, colour: UIColor.White.WithAlpha(0.7f));
+        Ui.Label(box, "Keys", "Space / left click", Side, 410, SideWidth, 28, 22, colour: UIColor.White.WithAlpha(0.7f));
     }
 
     /// <summary>A needle standing up from the dial centre, turned to its rest angle; its first child is the painted needle.</summary>
@@ -88,8 +96,8 @@ internal static class FuelMeterBuilder
 
     private static Text Readout(Transform box, string name, string caption, float y, string value)
     {
-        Ui.Label(box, name + "Caption", caption, 80, y, 300, 54, 30, TextAnchor.MiddleLeft);
-        var label = Ui.Label(box, name + "Value", value, 380, y, 200, 54, 36, TextAnchor.MiddleRight, bold: true);
+        Ui.Label(box, name + "Caption", caption, Side, y, 230, 54, 30, TextAnchor.MiddleLeft);
+        var label = Ui.Label(box, name + "Value", value, Side + 230, y, SideWidth - 230, 54, 36, TextAnchor.MiddleRight, bold: true);
         return label;
     }
 

@@ -32,7 +32,7 @@ internal static class HudBuilder
         Icons.Xp(xp.Transform, "XPIcon", 14, 14, 48, XpColour);
         ui.gamePlayXPText = Ui.Label(xp.Transform, "XPText", "0", 76, 4, 240, 40, 32, TextAnchor.MiddleLeft, bold: true);
         ui.xpFillBar = Ui.Bar(xp.Transform, "XPBar", 76, 50, 236, 14, XpColour, 0f);
-        (parts.Economy.xpAnimObj, parts.Economy.animXPText) = ChangeLabel(canvas, "XPChange", 118, 36, ui.gamePlayXPText);
+        (parts.Economy.xpAnimObj, parts.Economy.animXPText) = ChangeLabel(canvas, "XPChange", 114, 32, ui.gamePlayXPText);
 
         // Fluids, left side.
         var fluids = Ui.Panel(canvas, "Fluids", 30, 210, 330, 230, Ui.PanelColour);
@@ -174,7 +174,9 @@ internal static class HudBuilder
     /// <summary>The "+N" label beside a counter, hidden until the economy shows a change; it goes once the count ends.</summary>
     private static (GameObject Holder, Text Label) ChangeLabel(Transform canvas, string name, float y, int fontSize, Text? counter)
     {
-        var holder = Ui.Element(canvas, name, 370, y, 200, 64);
+        // Narrow enough to end before the upgrade arrow at the largest HUD, and no taller than its text, so the XP's
+        // ends above the instruction strip.
+        var holder = Ui.Element(canvas, name, 370, y, 180, fontSize + 12);
         var label = Ui.FillLabel(holder.Transform, name + "Text", "+0", fontSize, TextAnchor.MiddleLeft);
         label.Bold = true;
         var timeout = holder.AddComponent<ChangeLabelTimeout>();
