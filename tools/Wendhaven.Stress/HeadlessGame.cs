@@ -14,10 +14,12 @@ public sealed class HeadlessGame : IDisposable
 {
     public const float FrameSeconds = 0.02f;
 
-    public HeadlessGame(string dataFolder)
+    /// <param name="seed">The dice of the road and its animals; the headless host's fixed ones unless given.</param>
+    public HeadlessGame(string dataFolder, int? seed = null)
     {
         Host = new HeadlessHost(engine =>
         {
+            if (seed is { } s) engine.SetService(new RandomSource(s));
             InputBindings.Install(engine);
             LocalServices.InstallForTests(engine);
             WendhavenGame.Configure(engine);

@@ -31,7 +31,8 @@ public sealed class Soak(string folder, int seed)
     {
         var report = new SoakReport();
         var clock = Stopwatch.StartNew();
-        using var game = new HeadlessGame(folder).Menu();
+        // The seed picks the road as well as the player's keys, so a run can be played again.
+        using var game = new HeadlessGame(folder, seed).Menu();
         var host = game.Host;
         // A player past the lessons, whose stops would otherwise hold the car for good: the soak is to drive.
         Prefs.SetInt(StoredKeys.OnlyOneTime.Name, 1);

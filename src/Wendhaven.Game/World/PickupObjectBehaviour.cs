@@ -27,8 +27,10 @@ public sealed class PickupObjectBehaviour : Behaviour
     private Transform? cameraTransform;
     private FirstPersonWalker? walker;
 
-    /// <summary>Where the spin's signs come from.</summary>
-    public Random Random { get; set; } = new();
+    private Random? random;
+
+    /// <summary>Where the spin's signs come from: dice of its own from the engine's <see cref="RandomSource"/>, unless a test hands it others.</summary>
+    public Random Random { get => random ??= RandomSource.Of(Engine).Next(); set => random = value; }
 
     protected override void Start() => Find();
 

@@ -19,9 +19,14 @@ public sealed class HeadlessHost : IDisposable
         var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "wendhaven-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Engine = new Engine(folder);
+        // The same dice every run; a configuration that wants another road installs its own source.
+        Engine.SetService(new RandomSource(Seed));
         FrameSeconds = frameSeconds;
         configure?.Invoke(Engine);
     }
+
+    /// <summary>The seed of the dice a headless engine plays with unless its configuration installs others.</summary>
+    public const int Seed = 1;
 
     public Engine Engine { get; }
     public Log Log => Engine.Log;

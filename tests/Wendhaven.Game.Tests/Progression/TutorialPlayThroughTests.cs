@@ -411,9 +411,8 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         {
             // Along the road until hunger stops the car and the hand points at the task list.
             DriveTo(new Vector3(Car.Transform.Position.X + 14f, 0f, RoadLane), 20f, 3f);
-            DriveUntil(() => Quests.Quests[1].questStatus.isActive && Speed < 1f, 40f, 90f);
+            DriveUntil(() => StoppedForTask(1), 40f, 90f);
             Say("hungry: the car stops and the hand points at the task list");
-            Assert.True(Hints.QuestHandInteractionButton!.ActiveSelf);
 
             StartTask(1);
             Say("hunting task started");
@@ -519,8 +518,8 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             var clock = game.References.DayAndNightController!;
             DriveUntil(() => !clock.isDay, 30f, 200f);
             Say($"night falls at {clock.currentTime:F3}");
-            DriveUntil(() => Quests.Quests[CampQuest].questStatus.isActive && Speed < 1f, 30f, 240f);
-            Say("camp task offered");
+            DriveUntil(() => StoppedForTask(CampQuest), 40f, 240f);
+            Say("camp task offered: the car stops and the hand points at the task list");
             StartTask(CampQuest);
             DriveUntil(() => Hints.ShopHandButton!.ActiveSelf && Speed < 1f, 30f, 30f);
             OpenStore();
@@ -534,11 +533,16 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
 
             // The camp thrown on the ground ahead; it opens, and E sleeps in it.
             // A few steps from the driver's door, on the free lane beside the car (traffic keeps to the outer lanes).
+            // Where a hurdle stands in front of the player, the player turns to look down at open ground.
             var spot = Car.Transform.Position - Flat(Car.Transform.Right) * 3f - Flat(Car.Transform.Forward) * 2f;
             RoundTheCarTo(spot);
             WalkTo(spot, maxSeconds: 3f, giveUp: true);
-            Look.SetView(Look.Yaw, -60f);
-            game.Step();
+            float facing = Look.Yaw;
+            for (int turn = 0; turn < 4 && !game.Ui.ThrowButton!.GameObject.ActiveInHierarchy; turn++)
+            {
+                Look.SetView(facing + 90f * turn, -60f);
+                game.Step();
+            }
             Assert.True(game.Ui.ThrowButton!.GameObject.ActiveInHierarchy, "looking at the ground shows no throw");
             game.Tap(Key.G);
             var camp = game.Engine.Scenes.FindObjectsByType<CampPickable>().Single();
@@ -643,6 +647,14 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         private const float RoadLane = -1.75f;
 
         private float Speed => Car.Vehicle.Body!.Velocity.Length() * 3.6f;
+
+        /// <summary>
+        /// The lesson has stopped the car for a task: the task is offered, the hand points at the task list and the car
+        /// stands. Driven above the speed the lesson brakes at, the car is stopped by the lesson; a hurdle the car runs
+        /// into on the way stops it too, but without the hand, and the drive goes on.
+        /// </summary>
+        private bool StoppedForTask(int quest) =>
+            Quests.Quests[quest].questStatus.isActive && Hints.QuestHandInteractionButton!.ActiveSelf && Speed < 1f;
 
         /// <summary>Drives straight on down the road at a speed until something happens.</summary>
         private void DriveUntil(Func<bool> happened, float kmh, float maxSeconds)

@@ -95,4 +95,26 @@ public sealed class HurdleTests
         // Each set lies in the chunk ahead when it is made and is still there when the car comes by.
         Assert.True(reached.Count >= 6, $"reached {reached.Count} hurdles");
     }
+
+    [Fact]
+    public void Runs_with_the_same_dice_meet_the_same_hurdles_and_other_dice_lay_others()
+    {
+        static string[] Hurdles(int seed)
+        {
+            using var game = new GameHost(configure: e => e.SetService(new RandomSource(seed))).LoadDriving();
+            var road = game.Road();
+            var laid = new List<string>();
+            foreach (int chunk in new[] { 1, 2, 3, 1 })
+            {
+                road.generateHurdle(chunk);
+                laid.AddRange(road._generatedObstacles.Select(o => $"{o.Name} at {o.Transform.Position}"));
+            }
+            return laid.ToArray();
+        }
+
+        var first = Hurdles(HeadlessHost.Seed);
+        Assert.NotEmpty(first);
+        Assert.Equal(first, Hurdles(HeadlessHost.Seed));
+        Assert.NotEqual(first, Hurdles(HeadlessHost.Seed + 1));
+    }
 }

@@ -41,8 +41,10 @@ public sealed class AnimalAI : BasicCheractor, IRoamingAnimal
     /// <summary>Raised when an animal dies, with whether a weapon killed it (the hunting lesson listens).</summary>
     public static event Action<AnimalAI, bool>? Killed;
 
-    /// <summary>Where walk points are drawn from; tests may seed it.</summary>
-    public Random Random { get; set; } = new();
+    private Random? random;
+
+    /// <summary>Where walk points are drawn from: dice of its own from the engine's <see cref="RandomSource"/>, unless a test hands it others.</summary>
+    public Random Random { get => random ??= RandomSource.Of(Engine).Next(); set => random = value; }
 
     private static AnimalRules Rules => GameRules.Current.Animals;
     private WaitForSeconds? rest, farThink;

@@ -26,8 +26,10 @@ public sealed class PatchObjects : Behaviour
     public List<GameObject> _GeneratedAnimals = new();
     public int _patch_No;
 
-    /// <summary>Draws the animals and their walk points; tests may seed it.</summary>
-    public Random Random { get; set; } = new();
+    private Random? random;
+
+    /// <summary>Draws the animals and their walk points: dice of its own from the engine's <see cref="RandomSource"/>, unless a test hands it others.</summary>
+    public Random Random { get => random ??= RandomSource.Of(Engine).Next(); set => random = value; }
 
     protected override void OnEnable()
     {

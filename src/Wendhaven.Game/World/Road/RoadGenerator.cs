@@ -45,8 +45,10 @@ public sealed class RoadGenerator : Singleton<RoadGenerator>
     public Material? Trees_Shader_Night;
     public Material? Trees_Day;
 
-    /// <summary>Draws the hurdle row and the hurdle templates; tests may seed it.</summary>
-    public Random Random { get; set; } = new();
+    private Random? random;
+
+    /// <summary>Draws the hurdle row and the hurdle templates: dice of its own from the engine's <see cref="RandomSource"/>, unless a test hands it others.</summary>
+    public Random Random { get => random ??= RandomSource.Of(Engine).Next(); set => random = value; }
 
     /// <summary>Chunk templates the streaming cycles through.</summary>
     public const int TemplateCount = 4;

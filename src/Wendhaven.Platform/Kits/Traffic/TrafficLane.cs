@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Physics;
 using Wendhaven.Platform.Scene;
 
@@ -57,8 +58,10 @@ public sealed class TrafficLane : Behaviour
     /// </summary>
     public Func<Vector3, bool>? IsHidden { get; set; }
 
-    /// <summary>Draws car kinds, speeds and places; tests may seed it.</summary>
-    public Random Random { get; set; } = new();
+    private Random? random;
+
+    /// <summary>Draws car kinds, speeds and places: dice of its own from the engine's <see cref="RandomSource"/>, unless a test hands it others.</summary>
+    public Random Random { get => random ??= RandomSource.Of(Engine).Next(); set => random = value; }
 
     /// <summary>The lane's cars, the one furthest along first.</summary>
     public IReadOnlyList<TrafficCar> Cars => cars;
