@@ -20,6 +20,7 @@ public sealed class EventSystem : IEngineSystem
     private Vector2 pressPosition;
     private Selectable? selected;
     private GameObject? lastPanel;
+    private readonly Dictionary<GameObject, Selectable> keptSelections = new();
     private bool stickWasNeutral = true;
     private bool chosenByGame;
 
@@ -175,8 +176,11 @@ public sealed class EventSystem : IEngineSystem
         if (!ReferenceEquals(panel, lastPanel))
         {
             // A new panel opened or the old one closed: a selection left behind it no longer counts,
-            // unless the game has just chosen it.
+            // unless the game has just chosen it. The panel below keeps it for when it is on top again,
+            // so closing a dialog over a message leaves Enter on the message's button.
+            if (lastPanel is not null && Selected is { } left && !chosenByGame) keptSelections[lastPanel] = left;
             if (!chosenByGame && Selected is { } s && !scope.Contains(s)) selected = null;
+            if (Selected is null && panel is not null && keptSelections.Remove(panel, out var kept) && scope.Contains(kept)) selected = kept;
             lastPanel = panel;
         }
         chosenByGame = false;

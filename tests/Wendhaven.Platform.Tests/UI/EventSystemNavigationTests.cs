@@ -83,6 +83,40 @@ public class EventSystemNavigationTests
     }
 
     [Fact]
+    public void A_panel_on_top_again_gets_its_selection_back()
+    {
+        using var t = new UITestTree();
+        var canvas = t.Canvas();
+        var message = UITestTree.Panel("Message", canvas);
+        var go = UITestTree.Button("Continue", message, 860, 600);
+        UITestTree.Button("Other", message, 860, 800);
+        int continued = 0;
+        go.OnClick.AddListener(() => continued++);
+        t.Host.Step();
+        go.Select();
+        t.Host.Step();
+
+        // A dialog over the message takes the selection; closing it gives Enter back to the message's button.
+        var dialog = UITestTree.Panel("Dialog", canvas);
+        UITestTree.Button("NotNow", dialog, 700, 500);
+        t.Host.Step();
+        Assert.Null(t.Events.Selected);
+        dialog.SetActive(false);
+        t.Host.Step();
+        Assert.Same(go, t.Events.Selected);
+        t.Tap(Key.Enter);
+        Assert.Equal(1, continued);
+
+        // A button that went away meanwhile is not given back.
+        dialog.SetActive(true);
+        t.Host.Step();
+        go.GameObject.SetActive(false);
+        dialog.SetActive(false);
+        t.Host.Step();
+        Assert.Null(t.Events.Selected);
+    }
+
+    [Fact]
     public void Tab_cycles_through_the_usable_controls_of_the_top_most_panel_only()
     {
         using var t = new UITestTree();
