@@ -88,7 +88,7 @@ public sealed class BodyMerge<THandle>
                 members.Add(r, m);
                 m.Take(key, relative, frame);
             }
-            else if (!m.Key.Equals(key) || !Near(m.Relative, relative) || m.Changed())
+            else if (!m.Key.Equals(key) || !Placements.Near(m.Relative, relative, MoveTolerance) || m.Changed())
             {
                 if (m.Merged) MarkDirty(m.Key);
                 m.Take(key, relative, frame);
@@ -190,13 +190,6 @@ public sealed class BodyMerge<THandle>
         foreach (var g in groups.Values)
             if (g.Batch is { } b) batches.Add(b);
         batchesChanged = false;
-    }
-
-    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
-    {
-        var d = a - b;
-        return MathF.Abs(d.M11) + MathF.Abs(d.M12) + MathF.Abs(d.M13) + MathF.Abs(d.M21) + MathF.Abs(d.M22) + MathF.Abs(d.M23)
-             + MathF.Abs(d.M31) + MathF.Abs(d.M32) + MathF.Abs(d.M33) + MathF.Abs(d.M41) + MathF.Abs(d.M42) + MathF.Abs(d.M43) < MoveTolerance;
     }
 
     /// <summary>What a merged mesh's one material must share with every part in it; the parts' colours go into the vertices.</summary>

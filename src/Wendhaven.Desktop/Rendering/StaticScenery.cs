@@ -96,7 +96,7 @@ public sealed class StaticScenery<THandle>
                 {
                     var before = m.Relative;
                     Measure(m);
-                    if (!Near(before, m.Relative)) MarkDirty(m.Group);
+                    if (!Placements.Near(before, m.Relative, MoveTolerance)) MarkDirty(m.Group);
                 }
             }
             if (!ReferenceEquals(m.Mesh, r.Mesh) || m.MeshVersion != r.Mesh.Version || !ReferenceEquals(m.Material, r.Material))
@@ -167,13 +167,6 @@ public sealed class StaticScenery<THandle>
         var rootInverse = Matrix4x4.Invert(root.LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
         m.Relative = m.Renderer.Transform.LocalToWorld * rootInverse;
         m.TransformVersion = m.Renderer.Transform.Version;
-    }
-
-    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
-    {
-        var d = a - b;
-        return MathF.Abs(d.M11) + MathF.Abs(d.M12) + MathF.Abs(d.M13) + MathF.Abs(d.M21) + MathF.Abs(d.M22) + MathF.Abs(d.M23)
-             + MathF.Abs(d.M31) + MathF.Abs(d.M32) + MathF.Abs(d.M33) + MathF.Abs(d.M41) + MathF.Abs(d.M42) + MathF.Abs(d.M43) < MoveTolerance;
     }
 
     private void Merge(Group g)
