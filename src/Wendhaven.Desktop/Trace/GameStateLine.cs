@@ -7,6 +7,8 @@ using Wendhaven.Game.Progression;
 using Wendhaven.Game.World;
 using Wendhaven.Platform.Host;
 using Wendhaven.Platform.Scene;
+using Wendhaven.Platform.Services;
+using Wendhaven.Platform.UI;
 
 namespace Wendhaven.Desktop.Trace;
 
@@ -65,7 +67,14 @@ public static class GameStateLine
             Flag(w, "done", ui?.tutorialCompletePanel);
             Flag(w, "upgrades", ui?.UperWalaPoweUpsPanel);
             Flag(w, "pause", ui?.pausePanel);
+            var services = engine.TryGetService<LocalServices>();
+            w.WriteBoolean("rating", services?.Review.CurrentDialog is not null);
+            w.WriteBoolean("advert", services?.Ads.CurrentAdvert is not null);
+            w.WriteBoolean("advertClosable", services?.Ads.CurrentAdvert is { CanClose: true });
             w.WriteEndObject();
+            // Where the arrow keys and Enter act: the selected button and the row it sits in.
+            w.WriteString("focus", EventSystem.For(engine)?.Selected is { } selected
+                ? $"{selected.Transform.Parent?.GameObject.Name}/{selected.GameObject.Name}" : null);
 
             w.WriteStartObject("hands");
             Flag(w, "tasks", hints?.QuestHandInteractionButton);
@@ -100,6 +109,9 @@ public static class GameStateLine
             }
             if (hints?.GasolinePoint is { } cap) Mark(w, "filler", cap.Transform.Position);
             if (cars?._carHandler?.playerOutPosition is { } door) Mark(w, "door", door.Transform.Position);
+            if (hints?.frontBonnet is { } bonnet) Mark(w, "bonnet", bonnet.Transform.Position);
+            if (hints?.EngineOilLid is { } oilCap) Mark(w, "oilCap", oilCap.Transform.Position);
+            if (hints?.WaterLid is { } coolantCap) Mark(w, "coolantCap", coolantCap.Transform.Position);
             w.WriteEndObject();
 
             // The animals and the meat near the player, nearest first: what a hunter looks round for.

@@ -35,7 +35,10 @@ public sealed partial class CarManager
             }
             float speed = Speed;
             if (speed > Stops.BrakeAbove) BrakeHardForward(QuestStopSpeed);
-            if (speed >= Stops.HintFrom && speed <= Stops.HintTo)
+            // A car already at a crawl is stopped at once; it still gets the hand, or nothing would say where to go.
+            bool stopped = Within(speed, QuestStopSpeed);
+            if (stopped) StopForTutorial(hints, quest: true);
+            if (speed <= Stops.HintTo)
             {
                 hints.Quest_CutOut?.SetActive(true);
                 yield return HintDelay;
@@ -49,7 +52,7 @@ public sealed partial class CarManager
                 ClearInstructionStrip();
                 Ui?.StoreButton?.GameObject.SetActive(false);
             }
-            if (Within(Speed, QuestStopSpeed)) StopForTutorial(hints, quest: true);
+            if (!stopped && Within(Speed, QuestStopSpeed)) StopForTutorial(hints, quest: true);
         }
     }
 
@@ -81,7 +84,8 @@ public sealed partial class CarManager
             }
             float speed = Speed;
             if (speed > Stops.BrakeAbove) BrakeHardForward(ShopStopSpeed);
-            if (speed >= Stops.HintFrom && speed <= Stops.HintTo)
+            // Slow enough to stop now: the stop below points at the store itself.
+            if (speed <= Stops.HintTo && !Within(speed, ShopStopSpeed))
             {
                 ClearInstructionStrip();
                 hints.Shop_CutOut?.SetActive(true);

@@ -78,7 +78,8 @@ internal static class RulesValidation
             Require(quests.ReviewRequestNumbers[i] > quests.ReviewRequestNumbers[i - 1], "Quests.ReviewRequestNumbers rise");
 
         var tutorial = rules.Tutorial;
-        Require(tutorial.HintFrom <= tutorial.HintTo && tutorial.QuestStopSpeed < tutorial.BrakeAbove && tutorial.ShopStopSpeed < tutorial.BrakeAbove,
+        Require(tutorial.QuestStopSpeed < tutorial.HintTo && tutorial.ShopStopSpeed < tutorial.HintTo
+                && tutorial.QuestStopSpeed < tutorial.BrakeAbove && tutorial.ShopStopSpeed < tutorial.BrakeAbove,
             "Tutorial: the stop speeds are below the speed it brakes above");
         return problems;
     }

@@ -6,8 +6,7 @@ public sealed record TutorialRules
     /// <summary>Above this the tutorial brakes hard.</summary>
     public float BrakeAbove { get; init; } = 35f;
 
-    /// <summary>Between these the hint on the button shows.</summary>
-    public float HintFrom { get; init; } = 25f;
+    /// <summary>At or below this the hint on the button shows (a slower car is pointed at it too, not only braked).</summary>
     public float HintTo { get; init; } = 50f;
 
     /// <summary>At or below these the car is stopped for the quest list and for the store.</summary>

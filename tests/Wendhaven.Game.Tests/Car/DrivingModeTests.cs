@@ -127,6 +127,23 @@ public sealed class DrivingModeTests
         Assert.True(scene.Vehicle.Speed < 1f);
     }
 
+    [Theory]
+    [InlineData(false, 20f)] // too slow to be braked, too fast to be stopped
+    [InlineData(false, 10f)] // stopped at once
+    [InlineData(true, 20f)]
+    [InlineData(true, 10f)]
+    public void A_slow_car_is_pointed_at_the_next_step_too(bool store, float kmh)
+    {
+        using var scene = new CarScene(CampLessonToCome);
+        scene.GetIn();
+        scene.Roll(kmh);
+        var hints = TutorialsManager.Instance!;
+        if (store) hints.OverlayWhenInCarForShop = true;
+        else hints.OverlayWhenInCar = true;
+        var hand = store ? hints.ShopHandButton! : hints.QuestHandInteractionButton!;
+        Assert.True(scene.Game.Until(() => hand.ActiveSelf, 1f), $"no hand on the {(store ? "store" : "task list")} at {kmh} km/h");
+    }
+
     [Fact]
     public void Keys_hold_the_on_screen_controls()
     {
