@@ -69,6 +69,30 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
     /// <summary>True when a system font is in use rather than raylib's built-in one.</summary>
     public bool HasTrueType => faces[0].Path is not null;
 
+    // The texture raylib's shapes are drawn from when it is the regular face's atlas (0: raylib's own white texel).
+    private static uint sharedTexture;
+
+    /// <summary>
+    /// Has raylib draw shapes from the white texel in the regular face's atlas, so panels, bars and icons share
+    /// the text's texture and the interface reaches the driver in a few draws rather than one per switch between
+    /// a shape and a label (each draw costs a software rasteriser's thread its set-up). Without that texel the
+    /// shapes keep raylib's own white texture.
+    /// </summary>
+    public void ShareWithShapes()
+    {
+        var face = Resolve(FaceStyle.Regular, out _);
+        if (face is null || face.WhiteTexel is not { } texel || sharedTexture == face.Font.Texture.Id) return;
+        Raylib.SetShapesTexture(face.Font.Texture, texel);
+        sharedTexture = face.Font.Texture.Id;
+    }
+
+    private static void ShareNothing()
+    {
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetShapesTexture(white, new Rectangle(0f, 0f, 1f, 1f));
+        sharedTexture = 0;
+    }
+
     /// <summary>Loads any characters texts asked for since the last frame. Call before drawing.</summary>
     public void BeginFrame()
     {
@@ -156,6 +180,7 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
                 Failed = true;
                 return false;
             }
+            WhiteTexel = FindWhiteTexel(Font.Texture);
             Raylib.GenTextureMipmaps(ref Font.Texture);
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
             Advances.Clear();
@@ -169,10 +194,32 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
             return true;
         }
 
+        /// <summary>The middle of the white square raylib leaves in the atlas's bottom-right corner, as a point; null when it is not there.</summary>
+        public Rectangle? WhiteTexel;
+
         public void Unload()
         {
+            if (sharedTexture == Font.Texture.Id) ShareNothing();
             Raylib.UnloadFont(Font);
             Loaded = false;
+        }
+
+        private static Rectangle? FindWhiteTexel(Texture2D texture)
+        {
+            var image = Raylib.LoadImageFromTexture(texture);
+            try
+            {
+                if (image.Width < 3 || image.Height < 3) return null;
+                for (int dy = 1; dy <= 3; dy++)
+                    for (int dx = 1; dx <= 3; dx++)
+                        if (Raylib.GetImageColor(image, image.Width - dx, image.Height - dy) is not { R: 255, G: 255, B: 255, A: 255 }) return null;
+                // A point, not a box: every shape then samples that one texel, whatever the filter and the mipmaps.
+                return new Rectangle(image.Width - 1.5f, image.Height - 1.5f, 0f, 0f);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
     }
 }

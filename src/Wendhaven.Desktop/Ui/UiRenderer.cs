@@ -44,6 +44,7 @@ public sealed class UiRenderer : IDisposable
         if (frame % EvictAfterFrames == 0) Evict();
         if (items.Count == 0) return;
         font.BeginFrame();
+        font.ShareWithShapes();
         var fit = CanvasScaler.Fit(new Vector2(width, height));
         // The player's text size: every label is drawn larger or smaller inside its own box.
         textFactor = Wendhaven.Game.Core.PlayerOptions.Of(engine).TextFactor;

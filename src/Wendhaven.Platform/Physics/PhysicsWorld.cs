@@ -329,7 +329,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         c.World = this;
         c.Body = e;
         e.Colliders.Add(c);
-        c.GameObject.LayerChanged += onLayerChanged;
+        // One subscription per object: the handler updates all of its colliders (an object with twenty fence rails
+        // otherwise grew the event's list twenty times over each time it was laid).
+        if (!HasOtherAttachedCollider(c)) c.GameObject.LayerChanged += onLayerChanged;
         MarkDirtyNew(e);
     }
 
@@ -347,9 +349,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         e.Colliders.Remove(c);
         c.Body = null;
-        c.GameObject.LayerChanged -= onLayerChanged;
+        if (!HasOtherAttachedCollider(c)) c.GameObject.LayerChanged -= onLayerChanged;
         if (e.IsStatic) RemoveEntry(e);
         else if (!e.Removed) MarkDirty(e);
+    }
+
+    private bool HasOtherAttachedCollider(Collider c)
+    {
+        foreach (var comp in c.GameObject.ComponentList)
+            if (comp is Collider other && other != c && other.Body is not null && other.World == this) return true;
+        return false;
     }
 
     private void RemoveEntry(BodyEntry e)

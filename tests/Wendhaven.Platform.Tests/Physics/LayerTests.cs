@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wendhaven.Platform.Physics;
+using Wendhaven.Platform.Scene;
 
 namespace Wendhaven.Platform.Tests.Physics;
 
@@ -60,5 +61,38 @@ public class LayerTests
         ghost.GameObject.Layer = 0;
         s.Frames(1);
         Assert.Equal(new[] { "TriggerEnter ghost" }, ear.Heard);
+    }
+
+    [Fact]
+    public void Every_collider_of_a_many_collider_object_takes_its_new_layer_and_taking_it_out_costs_nothing_per_pair()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        s.World.IgnoreLayerCollision(0, Ghost);
+        var fence = new GameObject("fence", s.Engine);
+        fence.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        for (int i = 0; i < 40; i++)
+        {
+            var rail = fence.AddComponent<BoxCollider>();
+            rail.Size = new Vector3(0.2f, 1f, 0.2f);
+            rail.Center = new Vector3(i * 0.5f, 0f, 0f);
+        }
+        // The crate lands on the eleventh rail (its top at 2.0) ...
+        var crate = s.DynamicBox("crate", new Vector3(5f, 3f, 0f), Vector3.One);
+        s.Seconds(1.5f);
+        Assert.InRange(crate.Transform.Position.Y, 2.4f, 2.6f);
+
+        // ... and once the fence is a ghost every rail, not only the first, lets it through to the ground.
+        fence.Layer = Ghost;
+        s.Seconds(1.5f);
+        Assert.InRange(crate.Transform.Position.Y, 0.9f, 1.1f);
+
+        // Destroyed at the end of one frame, taken out of the world at the next step.
+        s.Engine.Destroy(fence);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Frames(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(fence.IsDestroyed);
+        Assert.True(bytes < 6144, $"taking out forty colliders allocated {bytes} bytes, more than 150 a collider");
     }
 }
