@@ -8,9 +8,8 @@ namespace Wendhaven.Platform.Physics;
 /// object with a <see cref="Rigidbody"/> (or on a child of one) is part of that body; a collider without one is
 /// static scenery that follows its transform.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : SwitchableComponent
 {
-    private bool enabled = true;
     private bool isTrigger;
     private Vector3 center;
     private PhysicMaterial? material;
@@ -21,20 +20,6 @@ public abstract class Collider : Component
         get => isTrigger;
         set { if (isTrigger == value) return; isTrigger = value; ShapeChanged(); }
     }
-
-    /// <summary>Whether the collider takes part in physics. Disabling it sends the exits it owes.</summary>
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!IsDestroyed) Engine.Lifecycle.RefreshLive(this);
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center

@@ -12,23 +12,8 @@ namespace Wendhaven.Platform.Scene;
 /// is called each frame, each physics step and late in the frame, runs timed routines and delayed calls,
 /// and hears trigger and collision contacts of its object.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : SwitchableComponent
 {
-    private bool enabled = true;
-
-    /// <summary>Whether the behaviour runs. Toggling it calls <see cref="Component.OnEnable"/>/<see cref="Component.OnDisable"/>.</summary>
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (!IsDestroyed && GameObject is { } go) go.Engine.Lifecycle.RefreshLive(this);
-        }
-    }
-
-    public override bool IsEnabledSelf => enabled;
 
     internal bool Started;
     internal bool QueuedForStart;

@@ -1,9 +1,10 @@
 namespace Wendhaven.Platform.Scene;
 
 /// <summary>
-/// A component the game can switch off and on (a camera, a light, a renderer, a glow) without the life of a
-/// <see cref="Behaviour"/>. Switching it calls <see cref="Component.OnEnable"/>/<see cref="Component.OnDisable"/>
-/// once it has woken; before that, waking reads the switch itself.
+/// A component the game can switch off and on: a behaviour (which then stops running), a collider (which then
+/// leaves the physics and sends the exits it owes), a camera, a light, a renderer, a glow. Switching it calls
+/// <see cref="Component.OnEnable"/>/<see cref="Component.OnDisable"/> once it has woken; before that, waking
+/// reads the switch itself.
 /// </summary>
 public abstract class SwitchableComponent : Component
 {
