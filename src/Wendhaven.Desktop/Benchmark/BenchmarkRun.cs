@@ -13,8 +13,11 @@ namespace Wendhaven.Desktop.Benchmark;
 /// settling second. Every frame is timed whole, with its draw calls, triangles and allocations; one frame in
 /// <see cref="BreakdownEvery"/> is also split part by part (<see cref="FrameSection"/>), waiting for the GPU at
 /// each part's end. Waiting empties a software rasteriser's pipeline, which makes that frame slower than a
-/// player's, so the split frames are left out of the frame-time figures (unless a chunk was recycled in one:
-/// that hitch must show). The measuring itself allocates nothing per frame.
+/// player's; a split frame also runs its steps one after the other, not overlapped with the frame before, and
+/// leaves the next frame nothing to wait for. So the split frames and the frames just after them are left out
+/// of the frame-time figures (unless a chunk was recycled in one: that hitch must show). A frame's time runs
+/// from its start to the next frame's start, and so holds the wait for the drawing of the frame before it.
+/// The measuring itself allocates nothing per frame.
 /// </summary>
 public sealed class BenchmarkRun
 {
@@ -167,6 +170,7 @@ public sealed class BenchmarkRun
         for (int n = 0; clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine); n++)
         {
             bool splitFrame = n % BreakdownEvery == BreakdownEvery - 1;
+            bool afterSplit = finishSplitFrames && n % BreakdownEvery == 0 && n > 0;
             timer.FinishEachSection = splitFrame && finishSplitFrames;
             int recycledBefore = drive?.ChunksRecycled ?? 0;
             int collectionsBefore = GC.CollectionCount(0);
@@ -185,7 +189,8 @@ public sealed class BenchmarkRun
             bool recycled = (drive?.ChunksRecycled ?? 0) > recycledBefore;
             if (recycled) worstRecycle = Math.Max(worstRecycle, ms);
             bool collected = GC.CollectionCount(0) > collectionsBefore;
-            records.Add(Record(name, n, now - start, ms, splitFrame, timer, stats, engine.Time.FixedStepCount - stepsBefore, recycled, collected,
+            bool playerFrame = !splitFrame && !afterSplit;
+            records.Add(Record(name, n, now - start, ms, splitFrame, playerFrame || recycled, timer, stats, engine.Time.FixedStepCount - stepsBefore, recycled, collected,
                 allocated, trafficLayer, drive?.Surroundings(engine) ?? DriveSurroundings.Unknown));
             draws.Add(stats.DrawCalls);
             triangles.Add(stats.Triangles);
@@ -199,10 +204,10 @@ public sealed class BenchmarkRun
                     sectionBytes[s].Add(timer.Allocated((FrameSection)s));
                 }
             }
-            if (!splitFrame || recycled)
+            if (playerFrame || recycled)
             {
                 frames.Add(ms);
-                if (!splitFrame) KeepIfSlow(slowest, ref slowKept, Slow(ms, timer, recycled, collected));
+                if (playerFrame) KeepIfSlow(slowest, ref slowKept, Slow(ms, timer, recycled, collected));
             }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
@@ -249,7 +254,7 @@ public sealed class BenchmarkRun
         };
     }
 
-    private static FrameRecord Record(string phase, int index, double atSeconds, double ms, bool split, FrameSections timer, RenderStats stats,
+    private static FrameRecord Record(string phase, int index, double atSeconds, double ms, bool split, bool counted, FrameSections timer, RenderStats stats,
         int steps, bool recycled, bool collected, long allocated, int trafficLayer, DriveSurroundings around) => new()
     {
         Phase = phase,
@@ -257,6 +262,7 @@ public sealed class BenchmarkRun
         AtSeconds = atSeconds,
         Ms = ms,
         Split = split,
+        Counted = counted,
         LogicMs = timer[FrameSection.Logic],
         PrepareMs = timer[FrameSection.Prepare],
         WorldMs = timer[FrameSection.Lights] + timer[FrameSection.StaticBatches] + timer[FrameSection.MovingBodies] + timer[FrameSection.Sky],

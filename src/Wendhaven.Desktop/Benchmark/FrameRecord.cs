@@ -18,6 +18,9 @@ public readonly record struct FrameRecord
     /// <summary>Whether the GPU was made to finish after each part (such frames are left out of the phase's frame times).</summary>
     public required bool Split { get; init; }
 
+    /// <summary>Whether it counts among the phase's frame times: neither split nor the one after a split (whose drawing waited), unless a chunk was recycled in it.</summary>
+    public required bool Counted { get; init; }
+
     public required double LogicMs { get; init; }
     public required double PrepareMs { get; init; }
 

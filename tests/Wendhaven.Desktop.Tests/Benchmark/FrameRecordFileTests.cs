@@ -13,7 +13,7 @@ public sealed class FrameRecordFileTests : IDisposable
 
     private static FrameRecord Frame(string phase, int index, double ms, float station) => new()
     {
-        Phase = phase, Index = index, AtSeconds = index * 0.0105, Ms = ms, Split = index % 8 == 7,
+        Phase = phase, Index = index, AtSeconds = index * 0.0105, Ms = ms, Split = index % 8 == 7, Counted = index % 8 != 7,
         LogicMs = 0.75, PrepareMs = 0.5, WorldMs = 6.25, UiMs = 2.125, PresentMs = 1.5,
         PhysicsSteps = 2, ChunkRecycled = index == 3, Collected = false, AllocatedBytes = 200, GroupsMerged = 5,
         DrawCalls = 42, Triangles = 14_000, NearTriangles = 3_000, SceneryTriangles = 6_000, FarTriangles = 4_500, SkyTriangles = 100, BlendedTriangles = 400,
@@ -39,7 +39,7 @@ public sealed class FrameRecordFileTests : IDisposable
         Assert.Equal(names.Length, lines[1].Split(',').Length);
         Assert.Equal(names.Length, lines[2].Split(',').Length);
 
-        Assert.Equal(("day", "3", "12.346", "0", "1"), (day["phase"], day["frame"], day["ms"], day["split"], day["chunkRecycled"]));
+        Assert.Equal(("day", "3", "12.346", "0", "1", "1"), (day["phase"], day["frame"], day["ms"], day["split"], day["counted"], day["chunkRecycled"]));
         Assert.Equal(("0.75", "0.5", "6.25", "2.125", "1.5"), (day["logicMs"], day["prepareMs"], day["worldMs"], day["uiMs"], day["presentMs"]));
         Assert.Equal(("2", "200", "5", "42", "14000"), (day["physicsSteps"], day["allocatedBytes"], day["groupsMerged"], day["draws"], day["triangles"]));
         Assert.Equal(("3000", "6000", "4500", "100", "400", "2200"),
@@ -47,7 +47,7 @@ public sealed class FrameRecordFileTests : IDisposable
         Assert.Equal(("0", "62.5", "97.5", "140.4"), (day["spotLights"], day["sunDegrees"], day["speedKmh"], day["stationMetres"]));
         Assert.Equal("0.0315", day["seconds"]);
         // What the drive cannot tell (no sun at night, no station on the road) is left empty, not written as NaN.
-        Assert.Equal(("night", "1", "4", "", ""), (night["phase"], night["split"], night["spotLights"], night["sunDegrees"], night["stationMetres"]));
+        Assert.Equal(("night", "1", "0", "4", "", ""), (night["phase"], night["split"], night["counted"], night["spotLights"], night["sunDegrees"], night["stationMetres"]));
     }
 
     [Fact]

@@ -153,8 +153,9 @@ public sealed class WindowTests : IDisposable
             var mine = rows.Where(x => x["phase"] == name).ToList();
             int split = mine.Count(x => x["split"] == "1");
             Assert.Equal(p.GetProperty("breakdownFrames").GetInt32(), split);
+            Assert.Equal(p.GetProperty("frames").GetInt32(), mine.Count(x => x["counted"] == "1"));
             // A split frame counts among the phase's frames only when a chunk was recycled in it.
-            Assert.Equal(p.GetProperty("frames").GetInt32(), mine.Count(x => x["split"] == "0" || x["chunkRecycled"] == "1"));
+            Assert.DoesNotContain(mine, x => x["split"] == "1" && x["counted"] == "1" && x["chunkRecycled"] == "0");
             Assert.All(mine, x => Assert.True(int.Parse(x["triangles"], CultureInfo.InvariantCulture) > 0 && double.Parse(x["ms"], CultureInfo.InvariantCulture) > 0));
             Assert.Equal(p.GetProperty("spotLightsMedian").GetInt32(), (int)FrameTimeStats.From(mine.Select(x => double.Parse(x["spotLights"], CultureInfo.InvariantCulture)).ToList()).Median);
         }
