@@ -13,8 +13,11 @@ namespace Wendhaven.Desktop.Benchmark;
 /// settling second. Every frame is timed whole, with its draw calls, triangles and allocations; one frame in
 /// <see cref="BreakdownEvery"/> is also split part by part (<see cref="FrameSection"/>), waiting for the GPU at
 /// each part's end. Waiting empties a software rasteriser's pipeline, which makes that frame slower than a
-/// player's, so the split frames are left out of the frame-time figures (unless a chunk was recycled in one:
-/// that hitch must show). The measuring itself allocates nothing per frame.
+/// player's; a split frame also runs its steps one after the other, not overlapped with the frame before, and
+/// leaves the next frame nothing to wait for. So the split frames and the frames just after them are left out
+/// of the frame-time figures (unless a chunk was recycled in one: that hitch must show). A frame's time runs
+/// from its start to the next frame's start, and so holds the wait for the drawing of the frame before it.
+/// The measuring itself allocates nothing per frame.
 /// </summary>
 public sealed class BenchmarkRun
 {
@@ -161,6 +164,7 @@ public sealed class BenchmarkRun
         for (int n = 0; clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine); n++)
         {
             bool splitFrame = n % BreakdownEvery == BreakdownEvery - 1;
+            bool afterSplit = finishSplitFrames && n % BreakdownEvery == 0 && n > 0;
             timer.FinishEachSection = splitFrame && finishSplitFrames;
             int recycledBefore = drive?.ChunksRecycled ?? 0;
             int collectionsBefore = GC.CollectionCount(0);
@@ -188,10 +192,11 @@ public sealed class BenchmarkRun
                     sectionBytes[s].Add(timer.Allocated((FrameSection)s));
                 }
             }
-            if (!splitFrame || recycled)
+            bool playerFrame = !splitFrame && !afterSplit;
+            if (playerFrame || recycled)
             {
                 frames.Add(ms);
-                if (!splitFrame) KeepIfSlow(slowest, ref slowKept, Slow(ms, timer, recycled, GC.CollectionCount(0) > collectionsBefore));
+                if (playerFrame) KeepIfSlow(slowest, ref slowKept, Slow(ms, timer, recycled, GC.CollectionCount(0) > collectionsBefore));
             }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
