@@ -148,6 +148,8 @@ public sealed class BenchmarkRun
         var triangles = new List<double>(capacity);
         var spots = new List<double>(capacity);
         var allocations = new List<double>(capacity);
+        var latencies = new List<double>(capacity);
+        var delays = new List<double>(capacity);
         double worstRecycle = -1;
         int recycledAtStart = drive?.ChunksRecycled ?? 0;
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -193,6 +195,11 @@ public sealed class BenchmarkRun
                 }
             }
             bool playerFrame = !splitFrame && !afterSplit;
+            if (playerFrame)
+            {
+                latencies.Add(host.LastInputToScreenMs);
+                delays.Add(host.InputDelayMs);
+            }
             if (playerFrame || recycled)
             {
                 frames.Add(ms);
@@ -207,6 +214,7 @@ public sealed class BenchmarkRun
 
         var f = FrameTimeStats.From(frames);
         var splitStats = FrameTimeStats.From(split);
+        var latency = FrameTimeStats.From(latencies);
         var bySection = new Dictionary<string, SectionTimes>();
         for (int s = 0; s < sections.Length; s++)
         {
@@ -237,6 +245,9 @@ public sealed class BenchmarkRun
             SpotLightsMedian = (int)FrameTimeStats.From(spots).Median,
             Sections = bySection,
             SlowestFrames = slowest.Take(slowKept).ToArray(),
+            InputToScreenMedianMs = Math.Round(latency.Median, 3),
+            InputToScreenP99Ms = Math.Round(latency.P99, 3),
+            InputDelayMedianMs = Math.Round(FrameTimeStats.From(delays).Median, 3),
             BreakdownFrames = splitStats.Frames,
             BreakdownMedianMs = Math.Round(splitStats.Median, 3),
             BreakdownMaxMs = Math.Round(splitStats.Max, 3),

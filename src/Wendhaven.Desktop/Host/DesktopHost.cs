@@ -44,7 +44,7 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
     private bool f11Held, f12Held, toggleFullscreen, sceneJustLoaded;
     private readonly FrameLoop loop;
     private readonly FramePacing pacing = new();
-    private double lastStart, lastFlush;
+    private double lastStart, lastFlush, inputReadAt, queuedInputReadAt;
     private double? swapWait;
     // The frame the loop's steps are running.
     private Engine? stepEngine;
@@ -232,11 +232,18 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         if (sceneJustLoaded) CollectAfterLoad();
     }
 
+    /// <summary>From reading the input of the frame last shown to its swap onto the screen.</summary>
+    internal double LastInputToScreenMs { get; private set; }
+
+    /// <summary>How long the last frame waited after the flush before reading its input.</summary>
+    internal double InputDelayMs => pacing.Overlap ? pacing.InputDelay * 1000.0 : 0;
+
     private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
 
     void IFrameSteps.ReadInput()
     {
         renderer!.Sections.Begin();
+        inputReadAt = Seconds(Stopwatch.GetTimestamp());
         // Once a frame: raylib turns the keys it saw held last time and now into pressed and released.
         Raylib.PollInputEvents();
         if (stepReadDevices) input.Fill(frameInput);
@@ -275,6 +282,8 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
 
         (frameWidth, frameHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer.Prepare(e, frameWidth, frameHeight, (float)stepSeconds);
+        ui!.Prepare(e, frameWidth, frameHeight);
+        renderer.Sections.End(FrameSection.Prepare);
     }
 
     void IFrameSteps.Show()
@@ -285,13 +294,14 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         swapWait = Stopwatch.GetElapsedTime(start).TotalSeconds;
         Raylib.SwapScreenBuffer();
         renderer!.Sections.End(FrameSection.Present);
+        LastInputToScreenMs = (Seconds(Stopwatch.GetTimestamp()) - queuedInputReadAt) * 1000.0;
     }
 
     void IFrameSteps.Draw()
     {
         Raylib.BeginDrawing();
         renderer!.Submit();
-        ui!.Draw(stepEngine!, frameWidth, frameHeight);
+        ui!.Draw();
         renderer.Sections.End(FrameSection.Ui);
     }
 
@@ -308,6 +318,7 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         Rlgl.DrawRenderBatchActive();
         NativeGl.Flush();
         lastFlush = Seconds(Stopwatch.GetTimestamp());
+        queuedInputReadAt = inputReadAt;
         renderer!.Sections.End(FrameSection.Present);
     }
 
