@@ -105,8 +105,9 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         string? failed;
         try
         {
-            var report = new BenchmarkRun(this, drive).Run(e, seconds);
-            failed = WriteBenchmarkResults(report);
+            var run = new BenchmarkRun(this, drive);
+            var report = run.Run(e, seconds);
+            failed = WriteBenchmarkResults(report, run.Frames);
         }
         finally
         {
@@ -118,17 +119,18 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         return DesktopApp.ExitFailed;
     }
 
-    /// <summary>Writes the figures; null when written, else what failed (also logged).</summary>
-    private string? WriteBenchmarkResults(BenchmarkReport report)
+    /// <summary>Writes the figures and the per-frame file; null when both are written, else what failed (also logged).</summary>
+    private string? WriteBenchmarkResults(BenchmarkReport report, IReadOnlyList<FrameRecord> frames)
     {
         string path = BenchmarkResultsFile.PathFor(DataFolder, DateTime.Now);
-        if (BenchmarkResultsFile.TryWrite(path, report.ToJson()) is { } error)
+        string framesPath = options.FramesCsv ?? FrameRecordFile.BesideResults(path);
+        if ((BenchmarkResultsFile.TryWrite(path, report.ToJson()) ?? FrameRecordFile.TryWrite(framesPath, frames)) is { } error)
         {
             log.Error(error);
             return error;
         }
         Console.WriteLine(path);
-        log.Info($"{BenchmarkRun.Summary(report)}; written to {path}");
+        log.Info($"{BenchmarkRun.Summary(report)}; written to {path}, each frame to {framesPath}");
         return null;
     }
 

@@ -124,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
 
         CollectSpots(registry, Math.Clamp(quality.MaxHeadlightSpots, 0, ShaderSources.MaxSpotLights));
         plan.Sun = registry.FindSun(settings);
+        if (plan.Sun is { } sun) Stats.SunDegrees = float.RadiansToDegrees(MathF.Acos(Math.Clamp(Vector3.Dot(plan.Forward, -Vector3.Normalize(sun.Direction)), -1f, 1f)));
         lit.BeginFrame(settings, plan.Sun, cameraPosition, spots, poses, fogRange, Math.Clamp(quality.Brightness, 0.1f, 3f));
         Stats.SpotLights = lit.Lighting.Lamps;
         Sections.End(FrameSection.Lights);
@@ -164,13 +165,20 @@ public sealed class SceneRenderer : IDisposable
         // Solid objects and the sky cover what lies behind them, so they skip reading the picture back to blend.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        int counted = Stats.Triangles;
         foreach (var d in nearOpaque) DrawItemNow(d);
+        Stats.NearTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.MovingBodies);
+        counted = Stats.Triangles;
         foreach (var d in sceneryItems) DrawItemNow(d);
+        Stats.SceneryTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.StaticBatches);
+        counted = Stats.Triangles;
         foreach (var d in farOpaque) DrawItemNow(d);
         DrawOutlines();
+        Stats.FarTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.MovingBodies);
+        counted = Stats.Triangles;
         if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook)
         {
             sky.Draw(settings, skyLook, cameraPosition, plan.Near, plan.Far, upperOnly: settings.Fog && settings.HorizonFogBand > 0f);
@@ -182,13 +190,16 @@ public sealed class SceneRenderer : IDisposable
             skyScenery.Draw(settings, plan.Sun, cameraPosition, SkyDome.RadiusFor(plan.Near, plan.Far), plan.RealDelta);
         }
         Rlgl.EnableColorBlend();
+        Stats.SkyTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.Sky);
+        counted = Stats.Triangles;
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             foreach (var d in transparent) DrawItemNow(d);
             Rlgl.EnableDepthMask();
         }
+        Stats.BlendedTriangles = Stats.Triangles - counted;
         particles.Draw();
         Raylib.EndMode3D();
         Sections.End(FrameSection.MovingBodies);
@@ -213,6 +224,7 @@ public sealed class SceneRenderer : IDisposable
             bool noFog = b.Material.Has(MaterialFlags.NoFog);
             if (fogOn && !noFog && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
+            Stats.CountOnLayer(b.Root.GameObject.Layer, b.Handle.VertexCount / 3);
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
@@ -228,6 +240,7 @@ public sealed class SceneRenderer : IDisposable
             float dist = DistanceTo(bounds);
             if (fogOn && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.BodyBatches++;
+            Stats.CountOnLayer(b.Layer, b.Handle.VertexCount / 3);
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, false, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
         }
@@ -258,6 +271,7 @@ public sealed class SceneRenderer : IDisposable
                 bool noFog = m.Has(MaterialFlags.NoFog);
                 if (hidden && !noFog) continue;
                 var item = new DrawItem(gpu, m, world, dist, noFog ? FogMode.None : fogged, spotsReach, glow);
+                Stats.CountOnLayer(r.GameObject.Layer, gpu.VertexCount / 3);
                 if (SeeThrough(m)) transparent.Add(item);
                 else if (noFog) skyItems.Add(item);
                 else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
