@@ -231,7 +231,12 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         // A frame timed part by part waited for each part: it tells nothing of how frames overlap.
         if (!sections.FinishEachSection)
             pacing.FrameDone(Stopwatch.GetElapsedTime(start).TotalSeconds, overlap ? swapWait : null, sections[FrameSection.Logic] / 1000.0);
-        if (sceneJustLoaded) CollectAfterLoad();
+        if (sceneJustLoaded)
+        {
+            // The new scene's first picture goes on the screen before the collection, not after it.
+            loop.ShowQueued();
+            CollectAfterLoad();
+        }
     }
 
     /// <summary>From reading the input of the frame last shown to its swap onto the screen.</summary>
