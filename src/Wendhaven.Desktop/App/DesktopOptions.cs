@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     /// <summary>Seconds of automatic driving to measure, or null to play.</summary>
     public double? BenchmarkSeconds { get; init; }
 
+    /// <summary>Where the benchmark's per-frame file goes; null for beside its JSON figures.</summary>
+    public string? FramesCsv { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Runs the built-in test road instead of the game: the reference scene of the benchmark.</summary>
@@ -38,6 +41,8 @@ public sealed record DesktopOptions
                                 (default: $WENDHAVEN_DATA_DIR, else the user's data folder)
           --benchmark SECONDS   drive on autopilot for SECONDS and write frame-time figures
                                 to a JSON file in the data folder, then quit
+          --frames-csv FILE     with --benchmark: write the line per frame to FILE instead of
+                                beside the JSON figures
           --test-road           run the built-in test road instead of the game (with --benchmark:
                                 the reference figures for the renderer)
           --trace-state         write a line of JSON about the player, the car, the prompt and the
@@ -105,6 +110,11 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(dir)) throw new OptionsException("--data-dir needs a folder");
                     if (dir.IndexOf('\0') >= 0) throw new OptionsException("--data-dir has a character no folder name can hold");
                     o = o with { DataDir = dir };
+                    break;
+                case "--frames-csv":
+                    string csv = Value();
+                    if (string.IsNullOrWhiteSpace(csv) || csv.IndexOf('\0') >= 0) throw new OptionsException("--frames-csv needs a file name");
+                    o = o with { FramesCsv = csv };
                     break;
                 case "--benchmark":
                     string s = Value();

@@ -13,8 +13,11 @@ namespace Wendhaven.Desktop.Benchmark;
 /// settling second. Every frame is timed whole, with its draw calls, triangles and allocations; one frame in
 /// <see cref="BreakdownEvery"/> is also split part by part (<see cref="FrameSection"/>), waiting for the GPU at
 /// each part's end. Waiting empties a software rasteriser's pipeline, which makes that frame slower than a
-/// player's, so the split frames are left out of the frame-time figures (unless a chunk was recycled in one:
-/// that hitch must show). The measuring itself allocates nothing per frame.
+/// player's; a split frame also runs its steps one after the other, not overlapped with the frame before, and
+/// leaves the next frame nothing to wait for. So the split frames and the frames just after them are left out
+/// of the frame-time figures (unless a chunk was recycled in one: that hitch must show). A frame's time runs
+/// from its start to the next frame's start, and so holds the wait for the drawing of the frame before it.
+/// The measuring itself allocates nothing per frame.
 /// </summary>
 public sealed class BenchmarkRun
 {
@@ -28,12 +31,16 @@ public sealed class BenchmarkRun
     private readonly IBenchmarkDrive? drive;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private int framesRun;
+    private readonly List<FrameRecord> records = new();
 
     public BenchmarkRun(DesktopHost host, IBenchmarkDrive? drive)
     {
         this.host = host;
         this.drive = drive;
     }
+
+    /// <summary>Every measured frame of both phases, in order, for the per-frame file (<see cref="FrameRecordFile"/>).</summary>
+    public IReadOnlyList<FrameRecord> Frames => records;
 
     /// <summary>Whether a split frame's parts wait for their drawing at their end (see <see cref="FrameSections.FinishEachSection"/>).</summary>
     public bool FinishEachSection { get; init; } = true;
@@ -145,6 +152,8 @@ public sealed class BenchmarkRun
         var triangles = new List<double>(capacity);
         var spots = new List<double>(capacity);
         var allocations = new List<double>(capacity);
+        records.Capacity = records.Count + capacity;
+        int trafficLayer = drive?.TrafficLayer ?? -1;
         double worstRecycle = -1;
         int recycledAtStart = drive?.ChunksRecycled ?? 0;
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -161,21 +170,28 @@ public sealed class BenchmarkRun
         for (int n = 0; clock.Elapsed.TotalSeconds - start < seconds && !host.ShouldStop(engine); n++)
         {
             bool splitFrame = n % BreakdownEvery == BreakdownEvery - 1;
+            bool afterSplit = finishSplitFrames && n % BreakdownEvery == 0 && n > 0;
             timer.FinishEachSection = splitFrame && finishSplitFrames;
             int recycledBefore = drive?.ChunksRecycled ?? 0;
             int collectionsBefore = GC.CollectionCount(0);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            int stepsBefore = engine.Time.FixedStepCount;
             double now = clock.Elapsed.TotalSeconds;
             Frame(engine, now - last);
             double after = clock.Elapsed.TotalSeconds;
             timer.FinishEachSection = false;
-            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            allocations.Add(allocated);
             framesRun++;
             // The whole frame: autopilot, game logic, drawing and the buffer swap.
             double ms = (after - now) * 1000.0;
             last = now;
             bool recycled = (drive?.ChunksRecycled ?? 0) > recycledBefore;
             if (recycled) worstRecycle = Math.Max(worstRecycle, ms);
+            bool collected = GC.CollectionCount(0) > collectionsBefore;
+            bool playerFrame = !splitFrame && !afterSplit;
+            records.Add(Record(name, n, now - start, ms, splitFrame, playerFrame || recycled, timer, stats, engine.Time.FixedStepCount - stepsBefore, recycled, collected,
+                allocated, trafficLayer, drive?.Surroundings(engine) ?? DriveSurroundings.Unknown));
             draws.Add(stats.DrawCalls);
             triangles.Add(stats.Triangles);
             spots.Add(stats.SpotLights);
@@ -188,10 +204,10 @@ public sealed class BenchmarkRun
                     sectionBytes[s].Add(timer.Allocated((FrameSection)s));
                 }
             }
-            if (!splitFrame || recycled)
+            if (playerFrame || recycled)
             {
                 frames.Add(ms);
-                if (!splitFrame) KeepIfSlow(slowest, ref slowKept, Slow(ms, timer, recycled, GC.CollectionCount(0) > collectionsBefore));
+                if (playerFrame) KeepIfSlow(slowest, ref slowKept, Slow(ms, timer, recycled, collected));
             }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
@@ -237,6 +253,39 @@ public sealed class BenchmarkRun
             BreakdownMaxMs = Math.Round(splitStats.Max, 3),
         };
     }
+
+    private static FrameRecord Record(string phase, int index, double atSeconds, double ms, bool split, bool counted, FrameSections timer, RenderStats stats,
+        int steps, bool recycled, bool collected, long allocated, int trafficLayer, DriveSurroundings around) => new()
+    {
+        Phase = phase,
+        Index = index,
+        AtSeconds = atSeconds,
+        Ms = ms,
+        Split = split,
+        Counted = counted,
+        LogicMs = timer[FrameSection.Logic],
+        PrepareMs = timer[FrameSection.Prepare],
+        WorldMs = timer[FrameSection.Lights] + timer[FrameSection.StaticBatches] + timer[FrameSection.MovingBodies] + timer[FrameSection.Sky],
+        UiMs = timer[FrameSection.Ui],
+        PresentMs = timer[FrameSection.Present],
+        PhysicsSteps = steps,
+        ChunkRecycled = recycled,
+        Collected = collected,
+        AllocatedBytes = allocated,
+        GroupsMerged = stats.GroupsMerged,
+        DrawCalls = stats.DrawCalls,
+        Triangles = stats.Triangles,
+        NearTriangles = stats.NearTriangles,
+        SceneryTriangles = stats.SceneryTriangles,
+        FarTriangles = stats.FarTriangles,
+        SkyTriangles = stats.SkyTriangles,
+        BlendedTriangles = stats.BlendedTriangles,
+        TrafficTriangles = stats.TrianglesOnLayer(trafficLayer),
+        SpotLights = stats.SpotLights,
+        SunDegrees = stats.SunDegrees,
+        SpeedKmh = around.SpeedKmh,
+        StationMetres = around.StationMetres,
+    };
 
     private static SlowFrame Slow(double ms, FrameSections timer, bool recycled, bool collected)
     {

@@ -44,6 +44,9 @@ public sealed class GameDrive : IBenchmarkDrive
     private int frame, recycled;
     private bool wasInCar;
     private Transform? oldestChunk;
+    // The gas pumps on the road, found again after a chunk is recycled (a new chunk may bring a station).
+    private readonly List<GasPumpScript> pumps = new();
+    private bool pumpsStale = true;
 
     public string Description => car is null
         ? "the game's driving scene; no drivable car was found in it, so the view stands still"
@@ -183,8 +186,36 @@ public sealed class GameDrive : IBenchmarkDrive
         car.SteerInput = steer;
 
         var oldest = OldestChunk();
-        if (oldest is not null && oldestChunk is not null && !ReferenceEquals(oldest, oldestChunk)) recycled++;
+        if (oldest is not null && oldestChunk is not null && !ReferenceEquals(oldest, oldestChunk))
+        {
+            recycled++;
+            pumpsStale = true;
+        }
         oldestChunk = oldest;
+    }
+
+    public int TrafficLayer => GameLayers.Traffic;
+
+    public DriveSurroundings Surroundings(Engine engine)
+    {
+        if (car is null || car.IsDestroyed) return DriveSurroundings.Unknown;
+        if (pumpsStale)
+        {
+            pumpsStale = false;
+            pumps.Clear();
+            // A station's patch is switched off while the car is far from it; it still stands where it is.
+            pumps.AddRange(engine.Scenes.FindObjectsByType<GasPumpScript>(includeInactive: true));
+        }
+        var p = car.Transform.Position;
+        float nearest = float.NaN;
+        for (int i = 0; i < pumps.Count; i++)
+        {
+            if (pumps[i].IsDestroyed) continue;
+            var d = pumps[i].Transform.Position - p;
+            float m = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+            if (float.IsNaN(nearest) || m < nearest) nearest = m;
+        }
+        return new DriveSurroundings(car.Speed, nearest);
     }
 
     /// <summary>Puts the car at rest in its home lane where it stands along the road, facing along it.</summary>

@@ -20,4 +20,10 @@ public interface IBenchmarkDrive
 
     /// <summary>Distance driven so far, in the game's miles.</summary>
     double MilesDriven { get; }
+
+    /// <summary>The layer the road's traffic is on (-1 when there is none), whose triangles the per-frame file counts.</summary>
+    int TrafficLayer { get; }
+
+    /// <summary>After each frame, outside its timing: the car's speed and what stands near (allocates nothing on an ordinary frame).</summary>
+    DriveSurroundings Surroundings(Engine engine);
 }

@@ -22,7 +22,7 @@ namespace Wendhaven.Desktop.Host;
 /// reads the devices, plays the sound, and ends cleanly (stores flushed) when the window closes or the
 /// process is asked to stop.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, IFrameSteps
 {
     public const string WindowTitle = "Wendhaven";
 
@@ -41,7 +41,16 @@ public sealed class DesktopHost : IDisposable
     private UiRenderer? ui;
     private AudioOutput? audio;
     private bool windowOpen;
-    private bool f11Held, f12Held, sceneJustLoaded;
+    private bool f11Held, f12Held, toggleFullscreen, sceneJustLoaded;
+    private readonly FrameLoop loop;
+    private readonly FramePacing pacing = new();
+    private double lastStart, lastFlush;
+    private double? swapWait;
+    // The frame the loop's steps are running.
+    private Engine? stepEngine;
+    private double stepSeconds;
+    private bool stepReadDevices;
+    private int frameWidth, frameHeight;
     private readonly DataFolderChoice folderChoice;
 
     public DesktopHost(DesktopOptions options, DataFolderChoice dataFolder, DesktopGame game)
@@ -50,7 +59,8 @@ public sealed class DesktopHost : IDisposable
         this.game = game;
         folderChoice = dataFolder;
         DataFolder = dataFolder.Path;
-        display = new DisplayOptions(input, measuring: options.BenchmarkSeconds is not null);
+        display = new DisplayOptions(input, pacing, measuring: options.BenchmarkSeconds is not null);
+        loop = new FrameLoop(this);
         fileLog = new FileLogSink(Path.Combine(dataFolder.Path, "wendhaven.log"));
         log.AddSink(fileLog);
         log.AddSink(new StandardErrorSink());
@@ -95,8 +105,9 @@ public sealed class DesktopHost : IDisposable
         string? failed;
         try
         {
-            var report = new BenchmarkRun(this, drive).Run(e, seconds);
-            failed = WriteBenchmarkResults(report);
+            var run = new BenchmarkRun(this, drive);
+            var report = run.Run(e, seconds);
+            failed = WriteBenchmarkResults(report, run.Frames);
         }
         finally
         {
@@ -108,17 +119,18 @@ public sealed class DesktopHost : IDisposable
         return DesktopApp.ExitFailed;
     }
 
-    /// <summary>Writes the figures; null when written, else what failed (also logged).</summary>
-    private string? WriteBenchmarkResults(BenchmarkReport report)
+    /// <summary>Writes the figures and the per-frame file; null when both are written, else what failed (also logged).</summary>
+    private string? WriteBenchmarkResults(BenchmarkReport report, IReadOnlyList<FrameRecord> frames)
     {
         string path = BenchmarkResultsFile.PathFor(DataFolder, DateTime.Now);
-        if (BenchmarkResultsFile.TryWrite(path, report.ToJson()) is { } error)
+        string framesPath = options.FramesCsv ?? FrameRecordFile.BesideResults(path);
+        if ((BenchmarkResultsFile.TryWrite(path, report.ToJson()) ?? FrameRecordFile.TryWrite(framesPath, frames)) is { } error)
         {
             log.Error(error);
             return error;
         }
         Console.WriteLine(path);
-        log.Info($"{BenchmarkRun.Summary(report)}; written to {path}");
+        log.Info($"{BenchmarkRun.Summary(report)}; written to {path}, each frame to {framesPath}");
         return null;
     }
 
@@ -143,7 +155,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(DesktopOptions.MinimumSize, DesktopOptions.MinimumSize * 9 / 16);
         // Escape belongs to the game (it pauses); only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop keeps its own time (the player's cap takes over); raylib's is used only by the empty baseline frames.
+        pacing.CapSeconds = options.BenchmarkSeconds is null ? 1.0 / 60 : 0;
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         renderer = new SceneRenderer();
         ui = new UiRenderer(log);
@@ -198,21 +211,52 @@ public sealed class DesktopHost : IDisposable
         return e;
     }
 
+    /// <summary>
+    /// Runs one frame through the <see cref="FrameLoop"/>: overlapped with the drawing of the frame before when
+    /// frames run flat out (<see cref="FramePacing"/>), one after the other when a frame's parts are each timed
+    /// to the end of their drawing.
+    /// </summary>
     internal void Step(Engine e, double realSeconds, bool readDevices = true)
     {
         var sections = renderer!.Sections;
-        sections.Begin();
-        if (readDevices) input.Fill(frameInput);
+        bool overlap = pacing.Overlap && !sections.FinishEachSection;
+        double due = pacing.InputDue(lastStart, lastFlush, loop.FrameQueued);
+        double now = Seconds(Stopwatch.GetTimestamp());
+        if (due > now) Raylib.WaitTime(due - now);
+        long start = Stopwatch.GetTimestamp();
+        lastStart = Seconds(start);
+        (stepEngine, stepSeconds, stepReadDevices, swapWait) = (e, realSeconds, readDevices, null);
+        loop.Run(overlap);
+        stepEngine = null;
+        // A frame timed part by part waited for each part: it tells nothing of how frames overlap.
+        if (!sections.FinishEachSection)
+            pacing.FrameDone(Stopwatch.GetElapsedTime(start).TotalSeconds, overlap ? swapWait : null, sections[FrameSection.Logic] / 1000.0);
+        if (sceneJustLoaded) CollectAfterLoad();
+    }
+
+    private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
+
+    void IFrameSteps.ReadInput()
+    {
+        renderer!.Sections.Begin();
+        // Once a frame: raylib turns the keys it saw held last time and now into pressed and released.
+        Raylib.PollInputEvents();
+        if (stepReadDevices) input.Fill(frameInput);
         else
         {
             frameInput.WindowSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frameInput.PointerDelta = default;
         }
         bool f11 = Raylib.IsKeyDown(KeyboardKey.F11), f12 = Raylib.IsKeyDown(KeyboardKey.F12);
-        bool toggleFullscreen = f11 && !f11Held, screenshot = f12 && !f12Held;
+        toggleFullscreen = f11 && !f11Held;
+        if (f12 && !f12Held) loop.RequestScreenshot();
         f11Held = f11;
         f12Held = f12;
+    }
 
+    void IFrameSteps.Update()
+    {
+        var e = stepEngine!;
         // A minimised window is the desktop's "gone to the background": the game pauses, mutes and saves.
         bool background = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         if (background != e.IsPaused)
@@ -220,7 +264,7 @@ public sealed class DesktopHost : IDisposable
             e.Log.Info(background ? "the window was minimised: the game pauses" : "the window is back: the game resumes");
             e.SetPaused(background);
         }
-        e.Frame(frameInput, realSeconds);
+        e.Frame(frameInput, stepSeconds);
         if (toggleFullscreen)
         {
             var mode = PlayerOptions.Of(e).WindowMode;
@@ -229,22 +273,44 @@ public sealed class DesktopHost : IDisposable
         display.Apply(e);
         input.ApplyCapture(CursorCapture.Of(e).Captured);
         audio!.Update(e);
-        sections.End(FrameSection.Logic);
+        renderer!.Sections.End(FrameSection.Logic);
 
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        (frameWidth, frameHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer.Prepare(e, frameWidth, frameHeight, (float)stepSeconds);
+    }
+
+    void IFrameSteps.Show()
+    {
+        // The wait for the drawing is timed apart from the copy to the window: the pacing learns from it.
+        long start = Stopwatch.GetTimestamp();
+        NativeGl.Finish();
+        swapWait = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        Raylib.SwapScreenBuffer();
+        renderer!.Sections.End(FrameSection.Present);
+    }
+
+    void IFrameSteps.Draw()
+    {
         Raylib.BeginDrawing();
-        renderer.Draw(e, w, h, (float)realSeconds);
-        ui!.Draw(e, w, h);
-        sections.End(FrameSection.Ui);
-        if (screenshot)
-        {
-            string path = Screenshots.NextPath(DataFolder, DateTime.Now);
-            if (Screenshots.Save(path)) e.Log.Info($"screenshot saved to {path}");
-            else e.Log.Warning($"the screenshot could not be written to {path}");
-        }
-        Raylib.EndDrawing();
-        sections.End(FrameSection.Present);
-        if (sceneJustLoaded) CollectAfterLoad();
+        renderer!.Submit();
+        ui!.Draw(stepEngine!, frameWidth, frameHeight);
+        renderer.Sections.End(FrameSection.Ui);
+    }
+
+    void IFrameSteps.Screenshot()
+    {
+        var e = stepEngine!;
+        string path = Screenshots.NextPath(DataFolder, DateTime.Now);
+        if (Screenshots.Save(path)) e.Log.Info($"screenshot saved to {path}");
+        else e.Log.Warning($"the screenshot could not be written to {path}");
+    }
+
+    void IFrameSteps.Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.Flush();
+        lastFlush = Seconds(Stopwatch.GetTimestamp());
+        renderer!.Sections.End(FrameSection.Present);
     }
 
     /// <summary>The full collections made after a scene's first frame (the benchmark reports them).</summary>

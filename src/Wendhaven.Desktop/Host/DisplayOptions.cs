@@ -19,6 +19,7 @@ public sealed class DisplayOptions
     ];
 
     private readonly RaylibInput input;
+    private readonly FramePacing pacing;
     private readonly bool measuring;
     private int appliedVersion = -1;
     private WindowMode mode = WindowMode.Windowed;
@@ -28,9 +29,10 @@ public sealed class DisplayOptions
     private float volume = -1f;
 
     /// <param name="measuring">The benchmark runs unthrottled: the frame cap and vertical sync are left alone.</param>
-    public DisplayOptions(RaylibInput input, bool measuring)
+    public DisplayOptions(RaylibInput input, FramePacing pacing, bool measuring)
     {
         this.input = input;
+        this.pacing = pacing;
         this.measuring = measuring;
     }
 
@@ -73,7 +75,7 @@ public sealed class DisplayOptions
         if (cap != fps)
         {
             fps = cap;
-            Raylib.SetTargetFPS(cap);
+            pacing.CapSeconds = cap > 0 ? 1.0 / cap : 0;
         }
     }
 

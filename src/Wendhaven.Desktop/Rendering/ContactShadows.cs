@@ -27,6 +27,7 @@ public sealed class ContactShadows : IDisposable
     private readonly Dictionary<Rigidbody, Bounds> footprints = new(ReferenceEqualityComparer.Instance);
     private readonly MergedGeometry geometry;
     private GpuMesh? mesh;
+    private bool changed;
     private FirstPersonWalker? walker;
     private int frame;
 
@@ -95,7 +96,18 @@ public sealed class ContactShadows : IDisposable
         Bounds = n > 0 ? all : default;
         if (n == 0) return;
         if (mesh is null) mesh = new GpuMesh(geometry, dynamic: true);
-        else mesh.UpdatePositions(geometry);
+        else changed = true;
+    }
+
+    /// <summary>
+    /// Sends the blobs <see cref="Update"/> laid to the mesh. Kept apart from it because rewriting a buffer the
+    /// frame still on its way to the screen reads would make the rasteriser finish that frame first.
+    /// </summary>
+    public void Upload()
+    {
+        if (!changed || mesh is null) return;
+        changed = false;
+        mesh.UpdatePositions(geometry);
     }
 
     private bool Lay(int slot, in Bounds box, Vector3 forward, PhysicsWorld? physics, Rigidbody? body, ref Bounds all)

@@ -53,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
     private Vector3[] morphBuffer = Array.Empty<Vector3>();
     private readonly MergeBuffer uploads = new();
     private int frame;
+    private FramePlan plan;
 
     public SceneRenderer()
     {
@@ -67,6 +68,17 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws one frame of the engine's world into a viewport of the given size.</summary>
     public void Draw(Engine engine, int width, int height, float realDelta)
+    {
+        Prepare(engine, width, height, realDelta);
+        Submit();
+    }
+
+    /// <summary>
+    /// Works out the frame without drawing into the picture: drawn poses, merged scenery, the lighting, what is
+    /// culled and in which order the rest is drawn. It may create meshes but changes none that a frame still being
+    /// drawn uses, so it can run while the rasteriser finishes the frame before; <see cref="Submit"/> then draws it.
+    /// </summary>
+    public void Prepare(Engine engine, int width, int height, float realDelta)
     {
         frame++;
         Stats.Reset();
@@ -87,16 +99,12 @@ public sealed class SceneRenderer : IDisposable
         particles.Update(ParticleBursts.Of(engine), realDelta, quality.ParticleAmount);
         Sections.End(FrameSection.Prepare);
 
-        if (cam is null)
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Sections.End(FrameSection.Sky);
-            return;
-        }
+        plan = new FramePlan { Camera = cam, Settings = settings, RealDelta = realDelta };
+        if (cam is null) return;
 
         bool skyDrawn = cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is not null;
         // Cleared to the colour the sky meets the horizon in: below it, where the dome is not drawn in fog.
-        Clear(!skyDrawn ? cam.BackgroundColor : settings.Fog ? settings.FogColor : settings.Sky!.HorizonColor);
+        plan.ClearColour = !skyDrawn ? cam.BackgroundColor : settings.Fog ? settings.FogColor : settings.Sky!.HorizonColor;
 
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.NearClipPlane, 0.01f);
@@ -107,24 +115,21 @@ public sealed class SceneRenderer : IDisposable
         var fogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance) * reach;
         var (camPos, camRot) = DrawnCameraPose(cam);
         cameraPosition = camPos;
-        var view = Camera.CreateView(camPos, camRot);
-        var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
-        var camUp = Vector3.Transform(Vector3.UnitY, camRot);
-        var projection = Camera.CreateProjection(fov, aspect, near, far);
-        var frustum = new Frustum(view * projection);
-
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + camForward, camUp, fov, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(view));
+        plan.View = Camera.CreateView(camPos, camRot);
+        plan.Forward = Vector3.Transform(Vector3.UnitZ, camRot);
+        plan.Up = Vector3.Transform(Vector3.UnitY, camRot);
+        plan.Projection = Camera.CreateProjection(fov, aspect, near, far);
+        (plan.Near, plan.Far, plan.Fov) = (near, far, fov);
+        var frustum = new Frustum(plan.View * plan.Projection);
 
         CollectSpots(registry, Math.Clamp(quality.MaxHeadlightSpots, 0, ShaderSources.MaxSpotLights));
-        var sun = registry.FindSun(settings);
-        lit.BeginFrame(settings, sun, cameraPosition, spots, poses, fogRange, Math.Clamp(quality.Brightness, 0.1f, 3f));
+        plan.Sun = registry.FindSun(settings);
+        if (plan.Sun is { } sun) Stats.SunDegrees = float.RadiansToDegrees(MathF.Acos(Math.Clamp(Vector3.Dot(plan.Forward, -Vector3.Normalize(sun.Direction)), -1f, 1f)));
+        lit.BeginFrame(settings, plan.Sun, cameraPosition, spots, poses, fogRange, Math.Clamp(quality.Brightness, 0.1f, 3f));
         Stats.SpotLights = lit.Lighting.Lamps;
         Sections.End(FrameSection.Lights);
         Collect(cam, frustum, settings.Fog, MathF.Min(fogRange.X, fogRange.Y), fogRange.Y);
-        shadows.Update(engine, scenery.Loose, cam, poses, SunStrength(sun));
+        shadows.Update(engine, scenery.Loose, cam, poses, SunStrength(plan.Sun));
         if (shadows.Mesh is { } blobs && frustum.Intersects(shadows.Bounds))
             transparent.Add(new DrawItem(blobs, shadows.Material, Matrix4x4.Identity, DistanceTo(shadows.Bounds), FogFor(shadows.Bounds, cameraPosition, settings.Fog, false, fogRange.X, fogRange.Y), false, default));
 
@@ -135,34 +140,66 @@ public sealed class SceneRenderer : IDisposable
         skyItems.Sort(nearToFar);
         transparent.Sort(farToNear);
         Sections.End(FrameSection.Prepare);
+    }
+
+    /// <summary>Draws what the last <see cref="Prepare"/> worked out into the back buffer.</summary>
+    public void Submit()
+    {
+        var cam = plan.Camera;
+        var settings = plan.Settings!;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Sections.End(FrameSection.Sky);
+            return;
+        }
+        // The blobs' buffer is rewritten here, not in Prepare: the frame before may still be drawing from it.
+        shadows.Upload();
+        Clear(plan.ClearColour);
+        Rlgl.SetClipPlanes(plan.Near, plan.Far);
+        Raylib.BeginMode3D(new Camera3D(cameraPosition, cameraPosition + plan.Forward, plan.Up, plan.Fov, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(plan.Projection));
+        Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(plan.View));
+        Sections.End(FrameSection.Lights);
+
         // Solid objects and the sky cover what lies behind them, so they skip reading the picture back to blend.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        int counted = Stats.Triangles;
         foreach (var d in nearOpaque) DrawItemNow(d);
+        Stats.NearTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.MovingBodies);
+        counted = Stats.Triangles;
         foreach (var d in sceneryItems) DrawItemNow(d);
+        Stats.SceneryTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.StaticBatches);
+        counted = Stats.Triangles;
         foreach (var d in farOpaque) DrawItemNow(d);
         DrawOutlines();
+        Stats.FarTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.MovingBodies);
+        counted = Stats.Triangles;
         if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Sky is { } skyLook)
         {
-            sky.Draw(settings, skyLook, cameraPosition, near, far, upperOnly: settings.Fog && settings.HorizonFogBand > 0f);
+            sky.Draw(settings, skyLook, cameraPosition, plan.Near, plan.Far, upperOnly: settings.Fog && settings.HorizonFogBand > 0f);
             // Stars and the moon paint over the dome in order, none hiding another by depth.
             Rlgl.DisableDepthMask();
             foreach (var d in skyItems) DrawItemNow(d);
             Rlgl.EnableDepthMask();
             Rlgl.EnableColorBlend();
-            skyScenery.Draw(settings, sun, cameraPosition, SkyDome.RadiusFor(near, far), realDelta);
+            skyScenery.Draw(settings, plan.Sun, cameraPosition, SkyDome.RadiusFor(plan.Near, plan.Far), plan.RealDelta);
         }
         Rlgl.EnableColorBlend();
+        Stats.SkyTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.Sky);
+        counted = Stats.Triangles;
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             foreach (var d in transparent) DrawItemNow(d);
             Rlgl.EnableDepthMask();
         }
+        Stats.BlendedTriangles = Stats.Triangles - counted;
         particles.Draw();
         Raylib.EndMode3D();
         Sections.End(FrameSection.MovingBodies);
@@ -187,6 +224,7 @@ public sealed class SceneRenderer : IDisposable
             bool noFog = b.Material.Has(MaterialFlags.NoFog);
             if (fogOn && !noFog && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
+            Stats.CountOnLayer(b.Root.GameObject.Layer, b.Handle.VertexCount / 3);
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
@@ -202,6 +240,7 @@ public sealed class SceneRenderer : IDisposable
             float dist = DistanceTo(bounds);
             if (fogOn && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.BodyBatches++;
+            Stats.CountOnLayer(b.Layer, b.Handle.VertexCount / 3);
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, false, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
         }
@@ -232,6 +271,7 @@ public sealed class SceneRenderer : IDisposable
                 bool noFog = m.Has(MaterialFlags.NoFog);
                 if (hidden && !noFog) continue;
                 var item = new DrawItem(gpu, m, world, dist, noFog ? FogMode.None : fogged, spotsReach, glow);
+                Stats.CountOnLayer(r.GameObject.Layer, gpu.VertexCount / 3);
                 if (SeeThrough(m)) transparent.Add(item);
                 else if (noFog) skyItems.Add(item);
                 else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
@@ -473,6 +513,18 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct GlowLook(bool Active, PColor Tint, float Strength, bool Outline, PColor OutlineColor, float Width);
+
+    /// <summary>What <see cref="Prepare"/> leaves for <see cref="Submit"/>: the camera and the frame's fixed values.</summary>
+    private struct FramePlan
+    {
+        public Camera? Camera;
+        public RenderSettings? Settings;
+        public Light? Sun;
+        public PColor ClearColour;
+        public Vector3 Forward, Up;
+        public Matrix4x4 View, Projection;
+        public float Near, Far, Fov, RealDelta;
+    }
 
     private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, FogMode Fog, bool Spots, GlowLook Glow);
 }

@@ -24,4 +24,9 @@ public sealed class TestRoadDrive : IBenchmarkDrive
 
     public int ChunksRecycled => road?.Recycled ?? 0;
     public double MilesDriven => (car?.Metres ?? 0) / TestCar.MetresPerMile;
+
+    public int TrafficLayer => -1;
+
+    // The test road has no gas station.
+    public DriveSurroundings Surroundings(Engine engine) => car is null ? DriveSurroundings.Unknown : new(car.Speed * 3.6f, float.NaN);
 }

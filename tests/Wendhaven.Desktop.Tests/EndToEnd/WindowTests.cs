@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
+using Wendhaven.Desktop.Benchmark;
 
 namespace Wendhaven.Desktop.Tests.EndToEnd;
 
@@ -139,6 +141,28 @@ public sealed class WindowTests : IDisposable
         int afterLoads = r.GetProperty("collectionsAfterLoads").GetInt32();
         Assert.True(afterLoads >= 1, "no full collection after the driving scene's load");
         Assert.True(r.GetProperty("processGen2Collections").GetInt32() >= afterLoads + r.GetProperty("gen2Collections").GetInt32());
+
+        // Beside the figures, a line per measured frame: the phase's frames and the split ones, with what was drawn and near.
+        var lines = File.ReadAllLines(FrameRecordFile.BesideResults(path));
+        Assert.Equal(FrameRecordFile.Header, lines[0]);
+        var names = lines[0].Split(',');
+        var rows = lines.Skip(1).Select(l => names.Zip(l.Split(',')).ToDictionary(p => p.First, p => p.Second)).ToList();
+        foreach (var p in phases)
+        {
+            string name = p.GetProperty("name").GetString()!;
+            var mine = rows.Where(x => x["phase"] == name).ToList();
+            int split = mine.Count(x => x["split"] == "1");
+            Assert.Equal(p.GetProperty("breakdownFrames").GetInt32(), split);
+            Assert.Equal(p.GetProperty("frames").GetInt32(), mine.Count(x => x["counted"] == "1"));
+            // A split frame counts among the phase's frames only when a chunk was recycled in it.
+            Assert.DoesNotContain(mine, x => x["split"] == "1" && x["counted"] == "1" && x["chunkRecycled"] == "0");
+            Assert.All(mine, x => Assert.True(int.Parse(x["triangles"], CultureInfo.InvariantCulture) > 0 && double.Parse(x["ms"], CultureInfo.InvariantCulture) > 0));
+            Assert.Equal(p.GetProperty("spotLightsMedian").GetInt32(), (int)FrameTimeStats.From(mine.Select(x => double.Parse(x["spotLights"], CultureInfo.InvariantCulture)).ToList()).Median);
+        }
+        // The car gets going, the driving road has gas stations and its sun in the sky by day.
+        Assert.Contains(rows, x => x["speedKmh"] != "" && double.Parse(x["speedKmh"], CultureInfo.InvariantCulture) > 5);
+        Assert.Contains(rows, x => x["stationMetres"] != "");
+        Assert.Contains(rows, x => x["phase"] == "day" && x["sunDegrees"] != "");
     }
 
     public void Dispose() => E2eTools.DeleteFolders(data, shots);

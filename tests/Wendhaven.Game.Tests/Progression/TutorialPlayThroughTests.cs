@@ -235,6 +235,16 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
         /// <summary>Reads the task-done message, checks it paid the task's reward, and presses Enter on its CONTINUE.</summary>
+        private bool ratingDeclined;
+
+        private void NotNow()
+        {
+            game.Tap(Key.Escape);
+            Assert.Null(game.Services.Review.CurrentDialog);
+            ratingDeclined = true;
+            Say("the rating dialog: not now");
+        }
+
         public void TaskDoneMessage(string line, QuestRule quest)
         {
             int cash = Prefs.Get(StoredKeys.TotalCash), xp = Prefs.Get(StoredKeys.CurrentXps);
@@ -246,17 +256,19 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             Assert.Equal(xp + quest.Xp, Prefs.Get(StoredKeys.CurrentXps));
             // A moment to read it.
             game.Seconds(1f);
+            // At the listed task counts (the third) the game asks for a rating within a second of the task's end,
+            // over the message or after it; Escape is "not now".
+            bool rated = GameRules.Default.Quests.ReviewRequestNumbers.Contains(Quests.prefForRequestReview);
+            if (rated && game.Services.Review.CurrentDialog is not null) NotNow();
             game.Tap(Key.Enter);
             Assert.True(game.Until(() => !panel.ActiveSelf, 3f), "CONTINUE did not close the message");
-            // At the listed task counts (the third) the game asks for a rating; Escape is "not now".
-            if (GameRules.Default.Quests.ReviewRequestNumbers.Contains(Quests.prefForRequestReview))
+            if (rated && !ratingDeclined)
             {
                 Assert.True(game.Until(() => game.Services.Review.CurrentDialog is not null, 3f), "no rating dialog");
                 game.Seconds(1f);
-                game.Tap(Key.Escape);
-                Assert.Null(game.Services.Review.CurrentDialog);
-                Say("the rating dialog: not now");
+                NotNow();
             }
+            ratingDeclined = false;
             Assert.Equal(1f, game.TimeScale);
             Say($"message \"{line}\" read and closed");
         }
@@ -468,6 +480,9 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             game.Step(2);
         }
 
+        /// <summary>Seconds after the use on the bonnet when its lid stands four fifths open, its swing not yet ended.</summary>
+        private const float LidLooksOpenSeconds = 1.2f;
+
         /// <summary>
         /// The engine-oil or the coolant lesson: the task comes on the road, GO, the store's one usable bottle,
         /// the bonnet opened and the bottle poured into its cap, then on down the road.
@@ -498,8 +513,11 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
             WalkTo(nose + right * 2.2f * MathF.Sign(Vector3.Dot(Flat(Player.Position - Car.Transform.Position), right)));
             WalkTo(nose);
             Use(bonnet.Transform.Position);
-            game.Seconds(DoorOpen.SwingSeconds + 0.2f);
-            Assert.True(bonnet.GetComponent<DoorOpen>()!.isOpen, "E did not open the bonnet");
+            // The player aims at the cap as soon as the lid looks open, before its swing has quite ended.
+            game.Seconds(LidLooksOpenSeconds);
+            var lid = bonnet.GetComponent<DoorOpen>()!;
+            float openDegrees = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(bonnet.Transform.LocalRotation.W))) * 180f / MathF.PI;
+            Assert.True(lid.playDoorAnimation && openDegrees >= 0.8f * MathF.Abs(lid.doorFinalYOpenPos), $"E did not open the bonnet ({openDegrees:F0} degrees)");
             var cap = engineOil ? Hints.EngineOilLid! : Hints.WaterLid!;
             // The crosshair on the cap's top.
             var capTop = cap.Transform.Position + new Vector3(0f, 0.03f, 0f);

@@ -114,6 +114,15 @@ public sealed class DoorOpen : Behaviour, IUsable
             factor = Time.DeltaTime * speed;
         }
         Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, EulerMath.FromEuler(target), Math.Clamp(factor, 0f, 1f));
+        // A lid's box rises with it: the lid looks open well before the swing's end, and a player who then aims
+        // at a cap under it must reach the cap, not the box the lid had when shut.
+        if (isCarTrunk) FollowWithColliders();
+    }
+
+    private void FollowWithColliders()
+    {
+        foreach (var c in GameObject.Components)
+            if (c is Collider collider) collider.FollowTransform();
     }
 
     /// <summary>The end of a swing, 2 seconds after it began.</summary>
@@ -122,7 +131,7 @@ public sealed class DoorOpen : Behaviour, IUsable
         playDoorAnimation = false;
         isOpen = !isOpen;
         // A car's lid swung open no longer covers what lies under it (the caps under the bonnet).
-        foreach (var collider in GameObject.GetComponents<Collider>()) collider.FollowTransform();
+        FollowWithColliders();
         if (isOpen && isEnterinCar)
         {
             CarManager.Instance?.registerPlayerCar(0);
