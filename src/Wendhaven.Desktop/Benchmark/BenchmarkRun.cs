@@ -152,6 +152,8 @@ public sealed class BenchmarkRun
         var triangles = new List<double>(capacity);
         var spots = new List<double>(capacity);
         var allocations = new List<double>(capacity);
+        var latencies = new List<double>(capacity);
+        var delays = new List<double>(capacity);
         records.Capacity = records.Count + capacity;
         int trafficLayer = drive?.TrafficLayer ?? -1;
         double worstRecycle = -1;
@@ -204,6 +206,11 @@ public sealed class BenchmarkRun
                     sectionBytes[s].Add(timer.Allocated((FrameSection)s));
                 }
             }
+            if (playerFrame)
+            {
+                latencies.Add(host.LastInputToScreenMs);
+                delays.Add(host.InputDelayMs);
+            }
             if (playerFrame || recycled)
             {
                 frames.Add(ms);
@@ -218,6 +225,7 @@ public sealed class BenchmarkRun
 
         var f = FrameTimeStats.From(frames);
         var splitStats = FrameTimeStats.From(split);
+        var latency = FrameTimeStats.From(latencies);
         var bySection = new Dictionary<string, SectionTimes>();
         for (int s = 0; s < sections.Length; s++)
         {
@@ -248,6 +256,9 @@ public sealed class BenchmarkRun
             SpotLightsMedian = (int)FrameTimeStats.From(spots).Median,
             Sections = bySection,
             SlowestFrames = slowest.Take(slowKept).ToArray(),
+            InputToScreenMedianMs = Math.Round(latency.Median, 3),
+            InputToScreenP99Ms = Math.Round(latency.P99, 3),
+            InputDelayMedianMs = Math.Round(FrameTimeStats.From(delays).Median, 3),
             BreakdownFrames = splitStats.Frames,
             BreakdownMedianMs = Math.Round(splitStats.Median, 3),
             BreakdownMaxMs = Math.Round(splitStats.Max, 3),

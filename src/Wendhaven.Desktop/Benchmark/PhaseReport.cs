@@ -39,6 +39,17 @@ public sealed record PhaseReport : FrameFigures
     /// <summary>The phase's slowest frames (not split ones), slowest first, each taken apart.</summary>
     public IReadOnlyList<SlowFrame> SlowestFrames { get; init; } = [];
 
+    /// <summary>
+    /// From reading a frame's input to its swap onto the screen (median, 99th percentile): how late a key shows.
+    /// A frame overlapped with the drawing of the one before is shown only after the next frame's logic.
+    /// </summary>
+    public double InputToScreenMedianMs { get; init; }
+
+    public double InputToScreenP99Ms { get; init; }
+
+    /// <summary>How long a typical frame waited after the flush before reading its input (see the host's frame pacing).</summary>
+    public double InputDelayMedianMs { get; init; }
+
     /// <summary>How many frames were split into their parts (left out of the frame-time figures above).</summary>
     public int BreakdownFrames { get; init; }
 

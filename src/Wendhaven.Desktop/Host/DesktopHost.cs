@@ -44,7 +44,7 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
     private bool f11Held, f12Held, toggleFullscreen, sceneJustLoaded;
     private readonly FrameLoop loop;
     private readonly FramePacing pacing = new();
-    private double lastStart, lastFlush;
+    private double lastStart, lastFlush, inputReadAt, queuedInputReadAt;
     private double? swapWait;
     // The frame the loop's steps are running.
     private Engine? stepEngine;
@@ -231,14 +231,26 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         // A frame timed part by part waited for each part: it tells nothing of how frames overlap.
         if (!sections.FinishEachSection)
             pacing.FrameDone(Stopwatch.GetElapsedTime(start).TotalSeconds, overlap ? swapWait : null, sections[FrameSection.Logic] / 1000.0);
-        if (sceneJustLoaded) CollectAfterLoad();
+        if (sceneJustLoaded)
+        {
+            // The new scene's first picture goes on the screen before the collection, not after it.
+            loop.ShowQueued();
+            CollectAfterLoad();
+        }
     }
+
+    /// <summary>From reading the input of the frame last shown to its swap onto the screen.</summary>
+    internal double LastInputToScreenMs { get; private set; }
+
+    /// <summary>How long the last frame waited after the flush before reading its input.</summary>
+    internal double InputDelayMs => pacing.Overlap ? pacing.InputDelay * 1000.0 : 0;
 
     private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
 
     void IFrameSteps.ReadInput()
     {
         renderer!.Sections.Begin();
+        inputReadAt = Seconds(Stopwatch.GetTimestamp());
         // Once a frame: raylib turns the keys it saw held last time and now into pressed and released.
         Raylib.PollInputEvents();
         if (stepReadDevices) input.Fill(frameInput);
@@ -277,6 +289,8 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
 
         (frameWidth, frameHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer.Prepare(e, frameWidth, frameHeight, (float)stepSeconds);
+        ui!.Prepare(e, frameWidth, frameHeight);
+        renderer.Sections.End(FrameSection.Prepare);
     }
 
     void IFrameSteps.Show()
@@ -287,13 +301,14 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         swapWait = Stopwatch.GetElapsedTime(start).TotalSeconds;
         Raylib.SwapScreenBuffer();
         renderer!.Sections.End(FrameSection.Present);
+        LastInputToScreenMs = (Seconds(Stopwatch.GetTimestamp()) - queuedInputReadAt) * 1000.0;
     }
 
     void IFrameSteps.Draw()
     {
         Raylib.BeginDrawing();
         renderer!.Submit();
-        ui!.Draw(stepEngine!, frameWidth, frameHeight);
+        ui!.Draw();
         renderer.Sections.End(FrameSection.Ui);
     }
 
@@ -310,6 +325,7 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         Rlgl.DrawRenderBatchActive();
         NativeGl.Flush();
         lastFlush = Seconds(Stopwatch.GetTimestamp());
+        queuedInputReadAt = inputReadAt;
         renderer!.Sections.End(FrameSection.Present);
     }
 

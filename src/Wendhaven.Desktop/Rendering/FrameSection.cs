@@ -5,7 +5,7 @@ public enum FrameSection
 {
     /// <summary>Input, the fixed steps and every update of the game.</summary>
     Logic,
-    /// <summary>Merging changed scenery, culling and sorting what will be drawn.</summary>
+    /// <summary>Merging changed scenery, culling and sorting what will be drawn, gathering the UI and laying out its changed labels.</summary>
     Prepare,
     Sky,
     /// <summary>Gathering the spot lights and sending the frame's lighting to the shader.</summary>
@@ -15,6 +15,9 @@ public enum FrameSection
     /// <summary>Everything drawn one by one: the car, traffic, animals, glows, glass and sparks.</summary>
     MovingBodies,
     Ui,
-    /// <summary>Handing the finished picture to the window (and, unless sections are finished one by one, waiting for the drawing).</summary>
+    /// <summary>
+    /// Flushing the frame to the driver and swapping the picture onto the window (overlapped, the swap shows the
+    /// frame before and holds what is left of the wait for its drawing).
+    /// </summary>
     Present,
 }

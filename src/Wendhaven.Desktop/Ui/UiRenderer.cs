@@ -35,26 +35,39 @@ public sealed class UiRenderer : IDisposable
     public int LastItemCount { get; private set; }
 
     private float textFactor = 1f;
+    private CanvasFit fit;
+    private Graphic? focus;
 
-    public void Draw(Engine engine, int width, int height)
+    /// <summary>
+    /// Gathers what the interface will draw and lays out the labels whose text, size or box changed: work for
+    /// the processor alone, so it can run while the frame before is still being drawn.
+    /// </summary>
+    public void Prepare(Engine engine, int width, int height)
     {
         frame++;
         UIDrawList.Collect(engine, items);
         LastItemCount = items.Count;
         if (frame % EvictAfterFrames == 0) Evict();
+        fit = CanvasScaler.Fit(new Vector2(width, height));
+        // The player's text size: every label is drawn larger or smaller inside its own box.
+        textFactor = Wendhaven.Game.Core.PlayerOptions.Of(engine).TextFactor;
+        var selected = EventSystem.For(engine)?.Selected;
+        focus = selected is not null && selected.IsInteractable() ? selected.EffectiveTargetGraphic : null;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Graphic is Text text) Layout(text, items[i], out _, out _);
+    }
+
+    /// <summary>Draws what the last <see cref="Prepare"/> gathered over the world.</summary>
+    public void Draw()
+    {
         if (items.Count == 0) return;
         font.BeginFrame();
         font.ShareWithShapes();
-        var fit = CanvasScaler.Fit(new Vector2(width, height));
-        // The player's text size: every label is drawn larger or smaller inside its own box.
-        textFactor = Wendhaven.Game.Core.PlayerOptions.Of(engine).TextFactor;
 
         // The world leaves depth testing and back-face culling on; flat UI shapes want neither.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        var selected = EventSystem.For(engine)?.Selected;
-        var focus = selected is not null && selected.IsInteractable() ? selected.EffectiveTargetGraphic : null;
         foreach (var item in items)
         {
             DrawEffects(item, fit);
@@ -156,12 +169,8 @@ public sealed class UiRenderer : IDisposable
 
     private unsafe void DrawText(Text text, in UIDrawItem item, CanvasFit fit, UIColor? only, Vector2 offset)
     {
-        var runs = text.GetRuns();
-        if (runs.Count == 0) return;
-        float px = item.Scale * fit.Scale * textFactor;
-        if (!(px > 0f)) return;
-        var box = Shift(fit.ToWindow(item.Rect), offset);
-        var layout = LayoutFor(text, runs, px, box.Width);
+        if (Layout(text, item, out var layout, out var box) is false) return;
+        box = Shift(box, offset);
 
         int anchor = (int)text.Alignment;
         int column = anchor % 3, row = anchor / 3;
@@ -195,6 +204,19 @@ public sealed class UiRenderer : IDisposable
                 if (fakeBold) Raylib.DrawTextCodepoints(f, cps, piece.Codepoints.Length, pos + new Vector2(MathF.Max(1f, piece.SizePx / 28f), 0f), piece.SizePx, spacing, c);
             }
         }
+    }
+
+    /// <summary>A label's layout in its box in the window (an offset moves the box, not its size); false when it shows nothing.</summary>
+    private bool Layout(Text text, in UIDrawItem item, out TextLayout layout, out UIRect box)
+    {
+        layout = null!;
+        box = fit.ToWindow(item.Rect);
+        var runs = text.GetRuns();
+        if (runs.Count == 0) return false;
+        float px = item.Scale * fit.Scale * textFactor;
+        if (!(px > 0f)) return false;
+        layout = LayoutFor(text, runs, px, box.Width);
+        return true;
     }
 
     private TextLayout LayoutFor(Text text, IReadOnlyList<TextRun> runs, float px, float width)
