@@ -66,8 +66,9 @@ internal static class CarShapes
     /// <summary>
     /// A wheel standing across the car at <paramref name="centre"/> (axle along X): a tyre of
     /// <see cref="WheelSides"/> sides, a rim and a hub with five studs on its outer face (<paramref name="outward"/> is -1 or 1).
+    /// Without <paramref name="studs"/>, for a car seen from afar, where they are smaller than a pixel.
     /// </summary>
-    public static void Wheel(MeshBuilder b, Vector3 centre, float radius, float width, float outward, Color tyre, Color rim)
+    public static void Wheel(MeshBuilder b, Vector3 centre, float radius, float width, float outward, Color tyre, Color rim, bool studs = true)
     {
         var old = b.Transform;
         var turn = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(centre);
@@ -77,7 +78,7 @@ internal static class CarShapes
         float face = -outward * width / 2;
         b.Paint(rim).Cylinder(new Vector3(0f, face * 1.04f, 0f), radius * 0.62f, width * 0.14f, WheelSides);
         b.Paint(tyre * 0.8f).Cylinder(new Vector3(0f, face * 1.1f, 0f), radius * 0.26f, width * 0.12f, 8);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; studs && i < 5; i++)
         {
             float a = i * MathF.Tau / 5;
             b.Paint(rim).Box(new Vector3(MathF.Cos(a) * radius * 0.4f, face * 1.12f, MathF.Sin(a) * radius * 0.4f), new Vector3(radius * 0.09f, width * 0.1f, radius * 0.09f));

@@ -96,18 +96,21 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A cylinder with <paramref name="sides"/> flat sides (3 or more) standing along +Y.</summary>
-    public MeshBuilder Cylinder(Vector3 center, float radius, float height, int sides = 8)
+    /// <summary>
+    /// A cylinder with <paramref name="sides"/> flat sides (3 or more) standing along +Y; without <paramref name="ends"/>
+    /// only its wall (for a trunk standing in the ground with its top in the crown, whose ends nobody sees).
+    /// </summary>
+    public MeshBuilder Cylinder(Vector3 center, float radius, float height, int sides = 8, bool ends = true)
     {
         float y = height * 0.5f;
-        return Lathe(center, sides, (0, -y), (radius, -y), (radius, y), (0, y));
+        return ends ? Lathe(center, sides, (0, -y), (radius, -y), (radius, y), (0, y)) : Lathe(center, sides, (radius, -y), (radius, y));
     }
 
-    /// <summary>A cone with its base below <paramref name="center"/> and its tip above it.</summary>
-    public MeshBuilder Cone(Vector3 center, float radius, float height, int sides = 8)
+    /// <summary>A cone with its base below <paramref name="center"/> and its tip above it; without <paramref name="closed"/>, no base.</summary>
+    public MeshBuilder Cone(Vector3 center, float radius, float height, int sides = 8, bool closed = true)
     {
         float y = height * 0.5f;
-        return Lathe(center, sides, (0, -y), (radius, -y), (0, y));
+        return closed ? Lathe(center, sides, (0, -y), (radius, -y), (0, y)) : Lathe(center, sides, (radius, -y), (0, y));
     }
 
     /// <summary>A low-poly sphere: <paramref name="sides"/> around (3 or more), <paramref name="rings"/> from pole to pole (2 or more).</summary>
