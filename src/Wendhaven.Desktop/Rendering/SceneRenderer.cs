@@ -325,7 +325,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(d.Mesh.Mesh, material, MatrixConvert.ToRaylib(d.World));
         if (twoSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
-        Stats.Triangles += d.Mesh.VertexCount / 3;
+        Stats.Triangles += d.Mesh.TriangleCount;
     }
 
     private void DrawOutlines()
