@@ -225,7 +225,7 @@ public sealed class SceneRenderer : IDisposable
             bool noFog = b.Material.Has(MaterialFlags.NoFog);
             if (fogOn && !noFog && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
-            Stats.CountOnLayer(b.Root.GameObject.Layer, b.Handle.VertexCount / 3);
+            Stats.CountOnLayer(b.Root.GameObject.Layer, b.Handle.TriangleCount);
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
@@ -241,7 +241,7 @@ public sealed class SceneRenderer : IDisposable
             float dist = DistanceTo(bounds);
             if (fogOn && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.BodyBatches++;
-            Stats.CountOnLayer(b.Layer, b.Handle.VertexCount / 3);
+            Stats.CountOnLayer(b.Layer, b.Handle.TriangleCount);
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, false, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
         }
@@ -272,7 +272,7 @@ public sealed class SceneRenderer : IDisposable
                 bool noFog = m.Has(MaterialFlags.NoFog);
                 if (hidden && !noFog) continue;
                 var item = new DrawItem(gpu, m, world, dist, noFog ? FogMode.None : fogged, spotsReach, glow);
-                Stats.CountOnLayer(r.GameObject.Layer, gpu.VertexCount / 3);
+                Stats.CountOnLayer(r.GameObject.Layer, gpu.TriangleCount);
                 if (SeeThrough(m)) transparent.Add(item);
                 else if (noFog) skyItems.Add(item);
                 else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
