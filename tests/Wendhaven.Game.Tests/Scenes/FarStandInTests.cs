@@ -44,8 +44,8 @@ public sealed class FarStandInTests
             Assert.Equal(near.Bounds, far.Bounds);
             if (near.Name.StartsWith("Pine forest", StringComparison.Ordinal)) pineSaving = Math.Max(pineSaving, 100 * left.Count / near.TriangleCount);
         }
-        // The pine forest, the densest of the landscapes, is drawn from afar with a third of its triangles fewer or more.
-        Assert.InRange(pineSaving, 30, 60);
+        // The pine forest, the densest of the landscapes, is drawn from afar with a quarter of its triangles fewer or more.
+        Assert.InRange(pineSaving, 25, 60);
 
         // A trunk stands in the ground and reaches into its crown: where every plant has one (not the desert's cacti
         // and shrubs), no face of the plants lies on the ground.
@@ -54,7 +54,7 @@ public sealed class FarStandInTests
     }
 
     [Fact]
-    public void From_afar_a_traffic_car_is_drawn_without_its_wheel_studs_only()
+    public void From_afar_a_traffic_car_is_drawn_the_same_but_for_plainer_wheels()
     {
         using var game = new GameHost().PastTheWalk().LoadDriving();
         var cars = game.Engine.Scenes.FindObjectsByType<MeshRenderer>(includeInactive: true).Where(r => r.Mesh?.Name == "Traffic car").ToList();
@@ -62,10 +62,16 @@ public sealed class FarStandInTests
         foreach (var r in cars)
         {
             Assert.Equal(TrafficBuilder.FarBodyFrom, r.FarFrom);
-            var left = LeftOut(r.Mesh!, r.FarMesh!);
-            Assert.InRange(left.Count, 4 * 5 * 12 * 9 / 10, 4 * 5 * 12);
-            // Every face left out is a stud by a wheel's hub: within a hand's breadth of a wheel centre.
-            Assert.All(left, t => Assert.Contains(new[] { 1.35f, -1.35f }, z => MathF.Abs(t.A.Z - z) < 0.2f && MathF.Abs(t.A.Y - 0.36f) < 0.2f && MathF.Abs(MathF.Abs(t.A.X) - 0.86f) < 0.3f));
+            Mesh near = r.Mesh!, far = r.FarMesh!;
+            // Its box within a centimetre of the car's: the rounder tyres reach a little lower.
+            Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.01f && Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.01f, $"{near.Bounds} against {far.Bounds}");
+            // The body, the glass and the bumpers are the same faces; only the wheels differ (a wheel's faces all
+            // lie within its radius of its centre), and the car has a third fewer faces or more.
+            static bool InAWheel(Vector3 p) => new[] { 1.35f, -1.35f }.Any(z => MathF.Abs(p.Z - z) < 0.37f && MathF.Abs(p.Y - 0.36f) < 0.37f && MathF.Abs(MathF.Abs(p.X) - 0.86f) < 0.2f);
+            var nearFaces = Faces(near);
+            var farFaces = Faces(far);
+            Assert.Equal(nearFaces.Where(t => !InAWheel(t.Item1)).ToHashSet(), farFaces.Where(t => !InAWheel(t.Item1)).ToHashSet());
+            Assert.InRange(far.TriangleCount, 1, near.TriangleCount * 2 / 3);
         }
     }
 }

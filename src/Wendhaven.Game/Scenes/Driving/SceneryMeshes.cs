@@ -125,14 +125,16 @@ internal static class SceneryMeshes
             float z = side * (RoadDesign.WorldHalfWidth + 2f + r + rng.NextSingle() * 20f);
             if (land.Mesas)
             {
-                // Flat-topped red buttes in bands of colour.
-                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.3f, z), r, h * 0.6f, 7);
-                b.Paint(land.HillTop).Cylinder(new Vector3(x, h * 0.75f, z), r * 0.85f, h * 0.3f, 7);
-                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.95f, z), r * 0.8f, h * 0.1f, 7);
+                // Flat-topped red buttes in bands of colour. Seen only from the ground, far below their tops, as walls:
+                // each band's foot stands on the ground or on the band below, and every top faces away from the eye.
+                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.3f, z), r, h * 0.6f, 7, CylinderEnds.None);
+                b.Paint(land.HillTop).Cylinder(new Vector3(x, h * 0.75f, z), r * 0.85f, h * 0.3f, 7, CylinderEnds.None);
+                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.95f, z), r * 0.8f, h * 0.1f, 7, CylinderEnds.None);
             }
             else
             {
-                b.Paint(land.Hill).Cone(new Vector3(x, h * 0.5f - 1f, z), r, h, 9);
+                // A hill's base lies a metre under the ground.
+                b.Paint(land.Hill).Cone(new Vector3(x, h * 0.5f - 1f, z), r, h, 9, closed: false);
                 if (land.HillHeight > 30f) b.Paint(land.HillTop).Cone(new Vector3(x, h * 0.88f - 1f, z), r * 0.26f, h * 0.26f, 9);
             }
         }
@@ -308,7 +310,7 @@ internal static class SceneryMeshes
         switch (kind)
         {
             case LandscapePlant.RoundTree:
-                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.22f, 2f, 5, ends: false);
+                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.22f, 2f, 5, ends: CylinderEnds.None);
                 b.Paint(new Color(0.3f, 0.55f, 0.22f)).Sphere(new Vector3(0, 3.1f, 0), 1.7f, 7, 4);
                 b.Paint(new Color(0.36f, 0.6f, 0.26f)).Sphere(new Vector3(0.6f, 3.8f, 0.3f), 1.1f, 6, 3);
                 break;
@@ -316,12 +318,13 @@ internal static class SceneryMeshes
                 b.Paint(new Color(0.34f, 0.5f, 0.22f)).Sphere(new Vector3(0, 0.5f, 0), 0.8f, 6, 3);
                 break;
             case LandscapePlant.Pine:
-                b.Paint(bark).Cylinder(new Vector3(0, 0.8f, 0), 0.2f, 1.6f, 5, ends: false);
-                b.Paint(new Color(0.14f, 0.36f, 0.18f)).Cone(new Vector3(0, 2.6f, 0), 1.5f, 3f, 7, closed);
+                b.Paint(bark).Cylinder(new Vector3(0, 0.8f, 0), 0.2f, 1.6f, 5, ends: CylinderEnds.None);
+                // The lower cone's base, 1.5 m up at the most, is below every eye (on foot, at the hood, behind the car).
+                b.Paint(new Color(0.14f, 0.36f, 0.18f)).Cone(new Vector3(0, 2.6f, 0), 1.5f, 3f, 7, closed: false);
                 b.Paint(new Color(0.17f, 0.42f, 0.2f)).Cone(new Vector3(0, 4.1f, 0), 1.05f, 2.6f, 7, closed);
                 break;
             case LandscapePlant.TallPine:
-                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.24f, 2f, 5, ends: false);
+                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.24f, 2f, 5, ends: CylinderEnds.None);
                 b.Paint(new Color(0.12f, 0.32f, 0.16f)).Cone(new Vector3(0, 3.2f, 0), 1.9f, 3.6f, 7, closed);
                 b.Paint(new Color(0.15f, 0.38f, 0.19f)).Cone(new Vector3(0, 5.1f, 0), 1.45f, 3.2f, 7, closed);
                 b.Paint(new Color(0.18f, 0.44f, 0.21f)).Cone(new Vector3(0, 6.8f, 0), 0.95f, 2.6f, 7, closed);
@@ -336,7 +339,7 @@ internal static class SceneryMeshes
                 b.Paint(new Color(0.55f, 0.52f, 0.3f)).Sphere(new Vector3(0, 0.35f, 0), 0.6f, 5, 3);
                 break;
             case LandscapePlant.Juniper:
-                b.Paint(bark).Cylinder(new Vector3(0, 0.4f, 0), 0.15f, 0.8f, 5, ends: false);
+                b.Paint(bark).Cylinder(new Vector3(0, 0.4f, 0), 0.15f, 0.8f, 5, ends: CylinderEnds.None);
                 b.Paint(new Color(0.22f, 0.36f, 0.22f)).Sphere(new Vector3(0, 1.3f, 0), 1f, 6, 3);
                 break;
         }

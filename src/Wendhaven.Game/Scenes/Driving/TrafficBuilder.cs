@@ -28,8 +28,8 @@ internal sealed class TrafficBuilder
             return (body, Shape(i % 3, Paints[i], far: true).Body, lamps, length);
         })).ToArray();
 
-    /// <summary>From how far away a car is drawn without the studs on its wheels (three quarters of a car's triangles are its wheels).</summary>
-    public const float FarBodyFrom = 30f;
+    /// <summary>From how far away a car is drawn with the plainer wheels of <see cref="CarShapes.Wheel"/> (three quarters of a car's triangles are its wheels).</summary>
+    public const float FarBodyFrom = CarShapes.FarWheelsFrom;
 
     public TrafficBuilder(LandscapeLooks looks)
     {
@@ -155,7 +155,7 @@ internal sealed class TrafficBuilder
         b.Paint(dark).Box(new Vector3(0, 0.4f, h + 0.03f), new Vector3(1.7f, 0.2f, 0.14f)).Box(new Vector3(0, 0.4f, -h - 0.03f), new Vector3(1.7f, 0.2f, 0.14f))
             .Box(new Vector3(0, 0.62f, h + 0.005f), new Vector3(0.8f, 0.16f, 0.04f));
         foreach (var (x, z) in new[] { (0.86f, 1.35f), (-0.86f, 1.35f), (0.86f, -1.35f), (-0.86f, -1.35f) })
-            CarShapes.Wheel(b, new Vector3(x, 0.36f, z), 0.36f, 0.26f, MathF.Sign(x), new Color(0.08f, 0.08f, 0.08f), new Color(0.72f, 0.74f, 0.76f), studs: !far);
+            CarShapes.Wheel(b, new Vector3(x, 0.36f, z), 0.36f, 0.26f, MathF.Sign(x), new Color(0.08f, 0.08f, 0.08f), new Color(0.72f, 0.74f, 0.76f), fromAfar: far);
 
         var lamps = new MeshBuilder();
         float front = h + 0.01f;

@@ -97,13 +97,18 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// A cylinder with <paramref name="sides"/> flat sides (3 or more) standing along +Y; without <paramref name="ends"/>
-    /// only its wall (for a trunk standing in the ground with its top in the crown, whose ends nobody sees).
+    /// A cylinder with <paramref name="sides"/> flat sides (3 or more) standing along +Y, closed at the given
+    /// <paramref name="ends"/>: an end nobody sees (a trunk's foot in the ground, its top in the crown) can be left open.
     /// </summary>
-    public MeshBuilder Cylinder(Vector3 center, float radius, float height, int sides = 8, bool ends = true)
+    public MeshBuilder Cylinder(Vector3 center, float radius, float height, int sides = 8, CylinderEnds ends = CylinderEnds.Both)
     {
         float y = height * 0.5f;
-        return ends ? Lathe(center, sides, (0, -y), (radius, -y), (radius, y), (0, y)) : Lathe(center, sides, (radius, -y), (radius, y));
+        var profile = new List<(float r, float y)>(4);
+        if (ends.HasFlag(CylinderEnds.Bottom)) profile.Add((0, -y));
+        profile.Add((radius, -y));
+        profile.Add((radius, y));
+        if (ends.HasFlag(CylinderEnds.Top)) profile.Add((0, y));
+        return Lathe(center, sides, profile.ToArray());
     }
 
     /// <summary>A cone with its base below <paramref name="center"/> and its tip above it; without <paramref name="closed"/>, no base.</summary>
