@@ -12,6 +12,9 @@ namespace Wendhaven.Desktop.Benchmark;
 public sealed record BenchmarkReport : FrameFigures
 {
     public required string Scene { get; init; }
+
+    /// <summary>The seed the road was made from (the same road every run), or null for a road of chance.</summary>
+    public int? RoadSeed { get; init; }
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required int BaselineFrames { get; init; }

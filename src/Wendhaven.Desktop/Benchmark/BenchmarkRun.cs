@@ -23,6 +23,9 @@ public sealed class BenchmarkRun
 {
     private const int BaselineFrames = 300, SlowFramesKept = 5;
 
+    /// <summary>The seed of the road the benchmark drives: the same hurdles, animals and traffic every run.</summary>
+    public const int RoadSeed = 1;
+
     /// <summary>One frame in this many is split into its parts.</summary>
     public const int BreakdownEvery = 8;
     private const double SettleSeconds = 1.0, HitchFactor = 3.0;
@@ -64,6 +67,7 @@ public sealed class BenchmarkRun
         return new BenchmarkReport
         {
             Scene = drive?.Description ?? "the game's first scene, no autopilot",
+            RoadSeed = RandomSource.Of(engine).Seed,
             Width = Raylib.GetScreenWidth(),
             Height = Raylib.GetScreenHeight(),
             Seconds = Math.Round(day.Seconds + night.Seconds, 3),

@@ -186,6 +186,9 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         var rehearsal = Stopwatch.StartNew();
         PhysicsRehearsal.RunOnce();
         var e = new Engine(DataFolder, log);
+        // The benchmark drives the same road every run (its hurdles, animals and traffic), so two runs compare
+        // like with like; a player's every trip differs.
+        if (options.BenchmarkSeconds is not null) e.SetService(new RandomSource(BenchmarkRun.RoadSeed));
         e.Log.Info($"Wendhaven starting in {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {folderChoice}");
         if (folderChoice.Warning is { } warning) e.Log.Warning(warning);
         int leftovers = AtomicFile.RemoveLeftoverTemps(DataFolder);

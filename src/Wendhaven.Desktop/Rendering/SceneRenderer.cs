@@ -57,7 +57,8 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        keepApart = r => glows.ContainsKey(r);
+        // A glowing renderer is drawn with its highlight, one with a far stand-in picks its mesh by distance: neither merges.
+        keepApart = r => glows.ContainsKey(r) || r.FarMesh is not null;
         nearestSpotFirst = (a, b) => Vector3.DistanceSquared(a.Transform.Position, cameraPosition).CompareTo(Vector3.DistanceSquared(b.Transform.Position, cameraPosition));
     }
 
@@ -258,7 +259,7 @@ public sealed class SceneRenderer : IDisposable
             bool hidden = fogOn && HiddenInFog(bounds, cameraPosition, dist, fogEnd);
             if (hidden && !AnyNoFog(r.Materials)) { Stats.Culled++; continue; }
             Stats.LooseRenderers++;
-            var gpu = GpuFor(r, mesh);
+            var gpu = GpuFor(r, LevelOfDetail.Pick(mesh, r.FarMesh, r.FarFrom, dist));
             if (gpu is null) continue;
             bool spotsReach = lit.Lighting.SpotsReach(bounds);
             var fogged = FogFor(bounds, cameraPosition, fogOn, false, fogStart, fogEnd);
@@ -324,7 +325,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(d.Mesh.Mesh, material, MatrixConvert.ToRaylib(d.World));
         if (twoSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
-        Stats.Triangles += d.Mesh.VertexCount / 3;
+        Stats.Triangles += d.Mesh.TriangleCount;
     }
 
     private void DrawOutlines()

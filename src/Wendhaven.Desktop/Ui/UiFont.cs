@@ -194,7 +194,10 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
             return true;
         }
 
-        /// <summary>The middle of the white square raylib leaves in the atlas's bottom-right corner, as a point; null when it is not there.</summary>
+        /// <summary>How much of the white texel shapes span, in texels: next to nothing, but not nothing.</summary>
+        private const float ShapeTexelSpan = 0.01f;
+
+        /// <summary>The middle of the white square raylib leaves in the atlas's bottom-right corner, as a point (all but); null when it is not there.</summary>
         public Rectangle? WhiteTexel;
 
         public void Unload()
@@ -213,8 +216,10 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
                 for (int dy = 1; dy <= 3; dy++)
                     for (int dx = 1; dx <= 3; dx++)
                         if (Raylib.GetImageColor(image, image.Width - dx, image.Height - dy) is not { R: 255, G: 255, B: 255, A: 255 }) return null;
-                // A point, not a box: every shape then samples that one texel, whatever the filter and the mipmaps.
-                return new Rectangle(image.Width - 1.5f, image.Height - 1.5f, 0f, 0f);
+                // All but a point, so every shape samples that one texel whatever the filter and the mipmaps; not
+                // quite a point, because raylib takes a source with no width or height for "no texture of
+                // yours" and goes back to its own white texture (and every switch to a label is a draw again).
+                return new Rectangle(image.Width - 1.505f, image.Height - 1.505f, ShapeTexelSpan, ShapeTexelSpan);
             }
             finally
             {

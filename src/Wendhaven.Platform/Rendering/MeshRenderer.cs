@@ -26,6 +26,16 @@ public sealed class MeshRenderer : SwitchableComponent
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A plainer stand-in drawn instead of <see cref="Mesh"/> while the mesh's box lies more than <see cref="FarFrom"/>
+    /// metres from the camera: the same shape less the faces and details that cannot be made out from there. Null:
+    /// the mesh at every distance. A renderer with one is drawn on its own, never merged with others.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>From how far away <see cref="FarMesh"/> is drawn, metres.</summary>
+    public float FarFrom { get; set; } = 40f;
+
     /// <summary>The shared materials, drawn in order; the list may be edited (a highlight added or removed).</summary>
     public List<Material> Materials { get; } = new();
 

@@ -111,6 +111,8 @@ public sealed class WindowTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(path));
         var r = json.RootElement;
         Assert.Contains("driving scene", r.GetProperty("scene").GetString());
+        // The same road every run, so runs compare like with like.
+        Assert.Equal(BenchmarkRun.RoadSeed, r.GetProperty("roadSeed").GetInt32());
         Assert.True(r.GetProperty("frames").GetInt32() > 10);
         Assert.True(r.GetProperty("uiGraphics").GetInt32() > 0, "the HUD was not drawn");
         Assert.Contains("scene loaded: Driving", game.StandardError);

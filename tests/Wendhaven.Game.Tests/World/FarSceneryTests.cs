@@ -7,7 +7,7 @@ namespace Wendhaven.Game.Tests.World;
 
 public sealed class FarSceneryTests
 {
-    private sealed record PatchPlants(MeshRenderer Renderer, Mesh Full, float Gap, int Boxes);
+    private sealed record PatchPlants(MeshRenderer Renderer, Mesh Full, Mesh? Far, float Gap, int Boxes);
 
     [Fact]
     public void A_lower_scenery_density_thins_only_the_far_patches_keeps_every_box_and_full_density_brings_the_trees_back()
@@ -23,7 +23,7 @@ public sealed class FarSceneryTests
                 var plants = p!.Transform.Find("Plants")!.GameObject.GetComponent<MeshRenderer>()!;
                 float start = p.Transform.Position.X;
                 float gap = MathF.Max(MathF.Max(start - eye, eye - (start + RoadDesign.PatchLength)), 0f);
-                return new PatchPlants(plants, plants.Mesh!, gap, p.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count);
+                return new PatchPlants(plants, plants.Mesh!, plants.FarMesh, gap, p.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count);
             })
             .ToList();
         Assert.Contains(patches, p => p.Gap > FarSceneryThinning.FarFrom);
@@ -38,8 +38,11 @@ public sealed class FarSceneryTests
             if (p.Gap <= FarSceneryThinning.FarFrom)
             {
                 Assert.Same(p.Full, drawn);
+                Assert.Same(p.Far, p.Renderer.FarMesh);
                 continue;
             }
+            // Thinned, a far patch is drawn thinned: its stand-in from afar has every plant.
+            Assert.Null(p.Renderer.FarMesh);
             // About a third of the trees, each where it stood in the full patch.
             Assert.InRange(drawn.Triangles.Length, 1, p.Full.Triangles.Length * 6 / 10);
             var stood = p.Full.Positions.ToHashSet();
@@ -50,5 +53,7 @@ public sealed class FarSceneryTests
         PlayerOptions.Of(game.Engine).SceneryDensity.Value = 100f;
         game.Step();
         Assert.All(patches, p => Assert.Same(p.Full, p.Renderer.Mesh));
+        Assert.All(patches, p => Assert.Same(p.Far, p.Renderer.FarMesh));
+        Assert.All(patches, p => Assert.NotNull(p.Far));
     }
 }

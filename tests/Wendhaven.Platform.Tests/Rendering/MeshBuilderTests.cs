@@ -28,6 +28,32 @@ public class MeshBuilderTests
         AssertNear(Vector3.Zero, mesh.Bounds.Center, 1e-4f);
     }
 
+    public static TheoryData<string, Func<MeshBuilder, MeshBuilder>, Func<MeshBuilder, MeshBuilder>, int> OpenShapes => new()
+    {
+        { "cylinder without ends", b => b.Cylinder(Vector3.Zero, 1f, 3f, 6), b => b.Cylinder(Vector3.Zero, 1f, 3f, 6, CylinderEnds.None), 12 },
+        { "cylinder closed at the bottom", b => b.Cylinder(Vector3.Zero, 1f, 3f, 6), b => b.Cylinder(Vector3.Zero, 1f, 3f, 6, CylinderEnds.Bottom), 18 },
+        { "cone without a base", b => b.Cone(new Vector3(0, 2, 0), 1.5f, 3f, 7), b => b.Cone(new Vector3(0, 2, 0), 1.5f, 3f, 7, closed: false), 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenShapes))]
+    public void An_open_shape_is_the_closed_one_less_its_level_ends(string shape, Func<MeshBuilder, MeshBuilder> closed, Func<MeshBuilder, MeshBuilder> open, int walls)
+    {
+        var whole = closed(new MeshBuilder()).ToMesh(shape);
+        var wall = open(new MeshBuilder()).ToMesh(shape);
+        Assert.Equal(walls, wall.TriangleCount);
+        var kept = TriangleSet(wall);
+        Assert.Subset(TriangleSet(whole), kept);
+        // What is left out is only the flat ends (the bottom one kept where asked for), and the wall keeps the shape's box and faces.
+        if (shape.Contains("bottom")) Assert.Contains(kept, t => t.A.Y == -1.5f && t.B.Y == -1.5f && t.C.Y == -1.5f);
+        Assert.All(TriangleSet(whole).Except(kept), t => Assert.True(t.A.Y == t.B.Y && t.B.Y == t.C.Y, $"{shape}: {t} is not a level end"));
+        AssertNear(whole.Bounds.Size, wall.Bounds.Size, 1e-4f);
+        AssertFacesPointAwayFrom(wall, whole.Bounds.Center);
+    }
+
+    private static HashSet<(Vector3 A, Vector3 B, Vector3 C)> TriangleSet(Mesh m) =>
+        Enumerable.Range(0, m.TriangleCount).Select(t => (m.Positions[m.Triangles[t * 3]], m.Positions[m.Triangles[t * 3 + 1]], m.Positions[m.Triangles[t * 3 + 2]])).ToHashSet();
+
     [Fact]
     public void Wedge_slopes_up_towards_plus_z()
     {

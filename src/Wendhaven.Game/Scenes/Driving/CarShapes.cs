@@ -12,6 +12,10 @@ internal static class CarShapes
     /// <summary>Sides of a wheel: enough that it reads as round.</summary>
     public const int WheelSides = 14;
 
+    /// <summary>Sides of a wheel seen from afar (see <see cref="Wheel"/>), and from how far.</summary>
+    public const int FarWheelSides = 10;
+    public const float FarWheelsFrom = 30f;
+
     /// <summary>One cross-section of a lofted shape: at <see cref="Z"/> along the car, from <see cref="Bottom"/> to <see cref="Top"/>, as wide at the bottom and the top as given, its corners cut by <see cref="Bevel"/>.</summary>
     public readonly record struct Section(float Z, float Bottom, float Top, float HalfWidthBottom, float HalfWidthTop, float Bevel);
 
@@ -66,18 +70,23 @@ internal static class CarShapes
     /// <summary>
     /// A wheel standing across the car at <paramref name="centre"/> (axle along X): a tyre of
     /// <see cref="WheelSides"/> sides, a rim and a hub with five studs on its outer face (<paramref name="outward"/> is -1 or 1).
+    /// The rim and the hub are closed only on the outside (their inner ends lie inside the tyre and the rim).
+    /// <paramref name="fromAfar"/>, for a car seen from <see cref="FarWheelsFrom"/> metres or more: no studs (smaller than a
+    /// pixel there) and <see cref="FarWheelSides"/> sides, which there stray from the round by under half a pixel.
     /// </summary>
-    public static void Wheel(MeshBuilder b, Vector3 centre, float radius, float width, float outward, Color tyre, Color rim)
+    public static void Wheel(MeshBuilder b, Vector3 centre, float radius, float width, float outward, Color tyre, Color rim, bool fromAfar = false)
     {
         var old = b.Transform;
         var turn = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(centre);
         b.Transform = turn * old;
-        b.Paint(tyre).Cylinder(Vector3.Zero, radius, width, WheelSides);
+        int sides = fromAfar ? FarWheelSides : WheelSides;
+        b.Paint(tyre).Cylinder(Vector3.Zero, radius, width, sides);
         // The rim sits a little proud of the tyre's outer face; the hub and its studs proud of the rim.
         float face = -outward * width / 2;
-        b.Paint(rim).Cylinder(new Vector3(0f, face * 1.04f, 0f), radius * 0.62f, width * 0.14f, WheelSides);
-        b.Paint(tyre * 0.8f).Cylinder(new Vector3(0f, face * 1.1f, 0f), radius * 0.26f, width * 0.12f, 8);
-        for (int i = 0; i < 5; i++)
+        var outside = face < 0f ? CylinderEnds.Bottom : CylinderEnds.Top;
+        b.Paint(rim).Cylinder(new Vector3(0f, face * 1.04f, 0f), radius * 0.62f, width * 0.14f, sides, outside);
+        b.Paint(tyre * 0.8f).Cylinder(new Vector3(0f, face * 1.1f, 0f), radius * 0.26f, width * 0.12f, 8, outside);
+        for (int i = 0; !fromAfar && i < 5; i++)
         {
             float a = i * MathF.Tau / 5;
             b.Paint(rim).Box(new Vector3(MathF.Cos(a) * radius * 0.4f, face * 1.12f, MathF.Sin(a) * radius * 0.4f), new Vector3(radius * 0.09f, width * 0.1f, radius * 0.09f));

@@ -112,6 +112,8 @@ internal sealed class RoadChunkBuilder
 
             var (plants, rocks, shade, solid) = SceneryMeshes.Patch(template, i, clearings);
             var plantsDrawn = SceneObjects.Child(patch, "Plants", Vector3.Zero).AddComponent(new MeshRenderer(plants, looks.Trees, isStatic: false));
+            plantsDrawn.FarMesh = SceneryMeshes.FarPlants(template, i);
+            plantsDrawn.FarFrom = SceneryMeshes.FarPlantsFrom;
             int patchNo = i;
             thinning.Add(plantsDrawn, plants, P, share => SceneryMeshes.ThinnedPlants(template, patchNo, share));
             SceneObjects.Child(patch, "Rocks", Vector3.Zero).AddComponent(new MeshRenderer(rocks, looks.Scenery, isStatic: false));

@@ -15,6 +15,7 @@ internal static class SceneryMeshes
     private static readonly ConcurrentDictionary<int, Lazy<Mesh>> Grounds = new();
     private static readonly ConcurrentDictionary<(int, int), Lazy<PatchScenery>> Patches = new();
     private static readonly ConcurrentDictionary<(int, int, int), Lazy<Mesh>> ThinnedPlantMeshes = new();
+    private static readonly ConcurrentDictionary<(int, int), Lazy<Mesh>> FarPlantMeshes = new();
 
     /// <summary>The paved road of a whole chunk, shoulders included, in the chunk's space (it starts at x 0).</summary>
     public static Mesh Road { get; } = new MeshBuilder()
@@ -57,6 +58,26 @@ internal static class SceneryMeshes
             return PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, percent / 100f, null, null).ToMesh($"{land.Name} plants {patch} at {percent}%");
         })).Value;
     }
+
+    /// <summary>
+    /// The plants of a patch made by <see cref="Patch"/> as they are drawn from afar (<see cref="FarPlantsFrom"/> and
+    /// more): the same plants in the same places with the same sides, less the cones' bases, which from the road are
+    /// seen only edge-on from there. Made once and kept.
+    /// </summary>
+    public static Mesh FarPlants(int template, int patch)
+    {
+        if (!Patches.TryGetValue((template, patch), out var made))
+            throw new InvalidOperationException($"Patch {patch} of template {template} has not been made yet.");
+        var clearings = made.Value.Clearings;
+        return FarPlantMeshes.GetOrAdd((template, patch), _ => new Lazy<Mesh>(() =>
+        {
+            var land = Landscape.All[template];
+            return PlantMesh(land, new Random(PatchSeed(template, patch)), Ranks(template, patch), clearings, 1f, null, null, fromAfar: true).ToMesh($"{land.Name} far plants {patch}");
+        })).Value;
+    }
+
+    /// <summary>From how far away a patch's plants are drawn as <see cref="FarPlants"/>, metres.</summary>
+    public const float FarPlantsFrom = 40f;
 
     private sealed record PatchScenery(Clearing[] Clearings, (Mesh Plants, Mesh Rocks, Mesh Shade, Obstacle[] Solid) Scenery);
 
@@ -104,14 +125,16 @@ internal static class SceneryMeshes
             float z = side * (RoadDesign.WorldHalfWidth + 2f + r + rng.NextSingle() * 20f);
             if (land.Mesas)
             {
-                // Flat-topped red buttes in bands of colour.
-                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.3f, z), r, h * 0.6f, 7);
-                b.Paint(land.HillTop).Cylinder(new Vector3(x, h * 0.75f, z), r * 0.85f, h * 0.3f, 7);
-                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.95f, z), r * 0.8f, h * 0.1f, 7);
+                // Flat-topped red buttes in bands of colour. Seen only from the ground, far below their tops, as walls:
+                // each band's foot stands on the ground or on the band below, and every top faces away from the eye.
+                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.3f, z), r, h * 0.6f, 7, CylinderEnds.None);
+                b.Paint(land.HillTop).Cylinder(new Vector3(x, h * 0.75f, z), r * 0.85f, h * 0.3f, 7, CylinderEnds.None);
+                b.Paint(land.Hill).Cylinder(new Vector3(x, h * 0.95f, z), r * 0.8f, h * 0.1f, 7, CylinderEnds.None);
             }
             else
             {
-                b.Paint(land.Hill).Cone(new Vector3(x, h * 0.5f - 1f, z), r, h, 9);
+                // A hill's base lies a metre under the ground.
+                b.Paint(land.Hill).Cone(new Vector3(x, h * 0.5f - 1f, z), r, h, 9, closed: false);
                 if (land.HillHeight > 30f) b.Paint(land.HillTop).Cone(new Vector3(x, h * 0.88f - 1f, z), r * 0.26f, h * 0.26f, 9);
             }
         }
@@ -162,7 +185,7 @@ internal static class SceneryMeshes
     /// kept or not.
     /// </summary>
     private static MeshBuilder PlantMesh(Landscape land, Random rng, Random ranks, IReadOnlyList<Clearing> clearings, float share,
-        List<Obstacle>? solid, List<(Vector3, float)>? shade)
+        List<Obstacle>? solid, List<(Vector3, float)>? shade, bool fromAfar = false)
     {
         float P = RoadDesign.PatchLength, near = NearestScenery, far = FarthestScenery;
         var plants = new MeshBuilder();
@@ -183,7 +206,7 @@ internal static class SceneryMeshes
             if (shade is not null) Shade(shade, at, ShadeRadius(kind) * s);
             if (share < 1f && rank >= share) continue;
             plants.At(at, turn, new Vector3(s));
-            Plant(plants, kind);
+            Plant(plants, kind, fromAfar);
         }
         return plants;
     }
@@ -276,13 +299,18 @@ internal static class SceneryMeshes
         return false;
     }
 
-    private static void Plant(MeshBuilder b, LandscapePlant kind)
+    /// <summary>
+    /// One plant. A trunk has no ends (one stands in the ground, the other in the crown); <paramref name="fromAfar"/>, the
+    /// cones have no bases either: below the eye a base faces away from it, above it it is seen edge-on from afar.
+    /// </summary>
+    private static void Plant(MeshBuilder b, LandscapePlant kind, bool fromAfar)
     {
         var bark = new Color(0.42f, 0.28f, 0.16f);
+        bool closed = !fromAfar;
         switch (kind)
         {
             case LandscapePlant.RoundTree:
-                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.22f, 2f, 5);
+                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.22f, 2f, 5, ends: CylinderEnds.None);
                 b.Paint(new Color(0.3f, 0.55f, 0.22f)).Sphere(new Vector3(0, 3.1f, 0), 1.7f, 7, 4);
                 b.Paint(new Color(0.36f, 0.6f, 0.26f)).Sphere(new Vector3(0.6f, 3.8f, 0.3f), 1.1f, 6, 3);
                 break;
@@ -290,15 +318,16 @@ internal static class SceneryMeshes
                 b.Paint(new Color(0.34f, 0.5f, 0.22f)).Sphere(new Vector3(0, 0.5f, 0), 0.8f, 6, 3);
                 break;
             case LandscapePlant.Pine:
-                b.Paint(bark).Cylinder(new Vector3(0, 0.8f, 0), 0.2f, 1.6f, 5);
-                b.Paint(new Color(0.14f, 0.36f, 0.18f)).Cone(new Vector3(0, 2.6f, 0), 1.5f, 3f, 7);
-                b.Paint(new Color(0.17f, 0.42f, 0.2f)).Cone(new Vector3(0, 4.1f, 0), 1.05f, 2.6f, 7);
+                b.Paint(bark).Cylinder(new Vector3(0, 0.8f, 0), 0.2f, 1.6f, 5, ends: CylinderEnds.None);
+                // The lower cone's base, 1.5 m up at the most, is below every eye (on foot, at the hood, behind the car).
+                b.Paint(new Color(0.14f, 0.36f, 0.18f)).Cone(new Vector3(0, 2.6f, 0), 1.5f, 3f, 7, closed: false);
+                b.Paint(new Color(0.17f, 0.42f, 0.2f)).Cone(new Vector3(0, 4.1f, 0), 1.05f, 2.6f, 7, closed);
                 break;
             case LandscapePlant.TallPine:
-                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.24f, 2f, 5);
-                b.Paint(new Color(0.12f, 0.32f, 0.16f)).Cone(new Vector3(0, 3.2f, 0), 1.9f, 3.6f, 7);
-                b.Paint(new Color(0.15f, 0.38f, 0.19f)).Cone(new Vector3(0, 5.1f, 0), 1.45f, 3.2f, 7);
-                b.Paint(new Color(0.18f, 0.44f, 0.21f)).Cone(new Vector3(0, 6.8f, 0), 0.95f, 2.6f, 7);
+                b.Paint(bark).Cylinder(new Vector3(0, 1f, 0), 0.24f, 2f, 5, ends: CylinderEnds.None);
+                b.Paint(new Color(0.12f, 0.32f, 0.16f)).Cone(new Vector3(0, 3.2f, 0), 1.9f, 3.6f, 7, closed);
+                b.Paint(new Color(0.15f, 0.38f, 0.19f)).Cone(new Vector3(0, 5.1f, 0), 1.45f, 3.2f, 7, closed);
+                b.Paint(new Color(0.18f, 0.44f, 0.21f)).Cone(new Vector3(0, 6.8f, 0), 0.95f, 2.6f, 7, closed);
                 break;
             case LandscapePlant.Cactus:
                 var green = new Color(0.3f, 0.5f, 0.26f);
@@ -310,7 +339,7 @@ internal static class SceneryMeshes
                 b.Paint(new Color(0.55f, 0.52f, 0.3f)).Sphere(new Vector3(0, 0.35f, 0), 0.6f, 5, 3);
                 break;
             case LandscapePlant.Juniper:
-                b.Paint(bark).Cylinder(new Vector3(0, 0.4f, 0), 0.15f, 0.8f, 5);
+                b.Paint(bark).Cylinder(new Vector3(0, 0.4f, 0), 0.15f, 0.8f, 5, ends: CylinderEnds.None);
                 b.Paint(new Color(0.22f, 0.36f, 0.22f)).Sphere(new Vector3(0, 1.3f, 0), 1f, 6, 3);
                 break;
         }

@@ -21,8 +21,15 @@ internal sealed class TrafficBuilder
 
     // The body and lamps of each kind are made once and shared by every car of that kind in every driving scene:
     // nothing edits a traffic car's shape (only the player's car takes dents).
-    private static readonly Lazy<(Mesh Body, Mesh Lamps, float Length)>[] Shapes =
-        Enumerable.Range(0, Paints.Length).Select(i => new Lazy<(Mesh, Mesh, float)>(() => Shape(i % 3, Paints[i]))).ToArray();
+    private static readonly Lazy<(Mesh Body, Mesh FarBody, Mesh Lamps, float Length)>[] Shapes =
+        Enumerable.Range(0, Paints.Length).Select(i => new Lazy<(Mesh, Mesh, Mesh, float)>(() =>
+        {
+            var (body, lamps, length) = Shape(i % 3, Paints[i], far: false);
+            return (body, Shape(i % 3, Paints[i], far: true).Body, lamps, length);
+        })).ToArray();
+
+    /// <summary>From how far away a car is drawn with the plainer wheels of <see cref="CarShapes.Wheel"/> (three quarters of a car's triangles are its wheels).</summary>
+    public const float FarBodyFrom = CarShapes.FarWheelsFrom;
 
     public TrafficBuilder(LandscapeLooks looks)
     {
@@ -83,7 +90,8 @@ internal sealed class TrafficBuilder
         return go;
     }
 
-    private static (Mesh Body, Mesh Lamps, float Length) Shape(int shape, Color paint)
+    /// <summary>A car of one of the three shapes; <paramref name="far"/>, as drawn from afar (see <see cref="FarBodyFrom"/>).</summary>
+    internal static (Mesh Body, Mesh Lamps, float Length) Shape(int shape, Color paint, bool far)
     {
         var b = new MeshBuilder();
         float length = shape == 1 ? 4.8f : 4.3f;
@@ -147,20 +155,20 @@ internal sealed class TrafficBuilder
         b.Paint(dark).Box(new Vector3(0, 0.4f, h + 0.03f), new Vector3(1.7f, 0.2f, 0.14f)).Box(new Vector3(0, 0.4f, -h - 0.03f), new Vector3(1.7f, 0.2f, 0.14f))
             .Box(new Vector3(0, 0.62f, h + 0.005f), new Vector3(0.8f, 0.16f, 0.04f));
         foreach (var (x, z) in new[] { (0.86f, 1.35f), (-0.86f, 1.35f), (0.86f, -1.35f), (-0.86f, -1.35f) })
-            CarShapes.Wheel(b, new Vector3(x, 0.36f, z), 0.36f, 0.26f, MathF.Sign(x), new Color(0.08f, 0.08f, 0.08f), new Color(0.72f, 0.74f, 0.76f));
+            CarShapes.Wheel(b, new Vector3(x, 0.36f, z), 0.36f, 0.26f, MathF.Sign(x), new Color(0.08f, 0.08f, 0.08f), new Color(0.72f, 0.74f, 0.76f), fromAfar: far);
 
         var lamps = new MeshBuilder();
         float front = h + 0.01f;
         lamps.Paint(new Color(1f, 0.96f, 0.8f)).Box(new Vector3(0.58f, 0.72f, front - 0.06f), new Vector3(0.34f, 0.14f, 0.1f)).Box(new Vector3(-0.58f, 0.72f, front - 0.06f), new Vector3(0.34f, 0.14f, 0.1f));
         lamps.Paint(new Color(0.9f, 0.08f, 0.05f)).Box(new Vector3(0.62f, 0.76f, -front + 0.06f), new Vector3(0.3f, 0.16f, 0.1f)).Box(new Vector3(-0.62f, 0.76f, -front + 0.06f), new Vector3(0.3f, 0.16f, 0.1f));
-        return (b.ToMesh("Traffic car"), lamps.ToMesh("Car lamps"), length);
+        return (b.ToMesh(far ? "Traffic car from afar" : "Traffic car"), lamps.ToMesh("Car lamps"), length);
     }
 
     private Prefab Car(int kind) => new($"Traffic car {kind % 3}", engine =>
     {
-        var (bodyMesh, lampsMesh, length) = Shapes[kind].Value;
+        var (bodyMesh, farBody, lampsMesh, length) = Shapes[kind].Value;
         var go = new GameObject("Traffic car", engine) { Layer = TrafficLayer(engine) };
-        go.AddComponent(new MeshRenderer(bodyMesh, looks.Traffic));
+        go.AddComponent(new MeshRenderer(bodyMesh, looks.Traffic) { FarMesh = farBody, FarFrom = FarBodyFrom });
         // Head and tail lamps glow by themselves, so traffic shows at night.
         SceneObjects.Child(go, "Lamps", Vector3.Zero).AddComponent(new MeshRenderer(lampsMesh, looks.Lit));
 

@@ -17,9 +17,12 @@ public sealed class FarSceneryThinning : Behaviour
     private RenderRegistry? registry;
     private bool thinnedAny;
 
-    /// <summary>Adds a patch's plants: the renderer, its full mesh, the patch's length along the road and how to make a thinned mesh for a share 0 to 1.</summary>
+    /// <summary>
+    /// Adds a patch's plants: the renderer (with its far stand-in, if any, already set), its full mesh, the patch's
+    /// length along the road and how to make a thinned mesh for a share 0 to 1.
+    /// </summary>
     public void Add(MeshRenderer plants, Mesh full, float length, Func<float, Mesh> thinned) =>
-        patches.Add(new Patch(plants, full, length, thinned));
+        patches.Add(new Patch(plants, full, plants.FarMesh, length, thinned));
 
     protected override void Awake()
     {
@@ -42,9 +45,12 @@ public sealed class FarSceneryThinning : Behaviour
             bool thin = share < 1f && gap > FarFrom;
             var mesh = thin ? p.Thinned(share) : p.Full;
             if (!ReferenceEquals(p.Plants.Mesh, mesh)) p.Plants.Mesh = mesh;
+            // The far stand-in has every plant: a thinned patch is drawn as thinned, however far.
+            var far = thin ? null : p.Far;
+            if (!ReferenceEquals(p.Plants.FarMesh, far)) p.Plants.FarMesh = far;
             thinnedAny |= thin;
         }
     }
 
-    private sealed record Patch(MeshRenderer Plants, Mesh Full, float Length, Func<float, Mesh> Thinned);
+    private sealed record Patch(MeshRenderer Plants, Mesh Full, Mesh? Far, float Length, Func<float, Mesh> Thinned);
 }

@@ -96,18 +96,26 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A cylinder with <paramref name="sides"/> flat sides (3 or more) standing along +Y.</summary>
-    public MeshBuilder Cylinder(Vector3 center, float radius, float height, int sides = 8)
+    /// <summary>
+    /// A cylinder with <paramref name="sides"/> flat sides (3 or more) standing along +Y, closed at the given
+    /// <paramref name="ends"/>: an end nobody sees (a trunk's foot in the ground, its top in the crown) can be left open.
+    /// </summary>
+    public MeshBuilder Cylinder(Vector3 center, float radius, float height, int sides = 8, CylinderEnds ends = CylinderEnds.Both)
     {
         float y = height * 0.5f;
-        return Lathe(center, sides, (0, -y), (radius, -y), (radius, y), (0, y));
+        var profile = new List<(float r, float y)>(4);
+        if (ends.HasFlag(CylinderEnds.Bottom)) profile.Add((0, -y));
+        profile.Add((radius, -y));
+        profile.Add((radius, y));
+        if (ends.HasFlag(CylinderEnds.Top)) profile.Add((0, y));
+        return Lathe(center, sides, profile.ToArray());
     }
 
-    /// <summary>A cone with its base below <paramref name="center"/> and its tip above it.</summary>
-    public MeshBuilder Cone(Vector3 center, float radius, float height, int sides = 8)
+    /// <summary>A cone with its base below <paramref name="center"/> and its tip above it; without <paramref name="closed"/>, no base.</summary>
+    public MeshBuilder Cone(Vector3 center, float radius, float height, int sides = 8, bool closed = true)
     {
         float y = height * 0.5f;
-        return Lathe(center, sides, (0, -y), (radius, -y), (0, y));
+        return closed ? Lathe(center, sides, (0, -y), (radius, -y), (0, y)) : Lathe(center, sides, (radius, -y), (0, y));
     }
 
     /// <summary>A low-poly sphere: <paramref name="sides"/> around (3 or more), <paramref name="rings"/> from pole to pole (2 or more).</summary>
