@@ -228,12 +228,13 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
         if (due > now) Raylib.WaitTime(due - now);
         long start = Stopwatch.GetTimestamp();
         lastStart = Seconds(start);
+        double inputAfterFlush = lastStart - lastFlush;
         (stepEngine, stepSeconds, stepReadDevices, swapWait) = (e, realSeconds, readDevices, null);
         loop.Run(overlap);
         stepEngine = null;
         // A frame timed part by part waited for each part: it tells nothing of how frames overlap.
         if (!sections.FinishEachSection)
-            pacing.FrameDone(Stopwatch.GetElapsedTime(start).TotalSeconds, overlap ? swapWait : null, sections[FrameSection.Logic] / 1000.0);
+            pacing.FrameDone(Stopwatch.GetElapsedTime(start).TotalSeconds, overlap ? swapWait : null, inputAfterFlush);
         if (sceneJustLoaded)
         {
             // The new scene's first picture goes on the screen before the collection, not after it.

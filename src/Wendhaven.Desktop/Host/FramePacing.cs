@@ -4,18 +4,28 @@ namespace Wendhaven.Desktop.Host;
 /// Decides frame by frame whether the <see cref="FrameLoop"/> overlaps frames, and how long it waits after a
 /// flush before reading the input. Overlapping pays only when frames run flat out: under a frame cap with time
 /// to spare the serial order shows a key sooner, so the loop overlaps only once a frame's own work nears the cap
-/// (and goes back well under it). Overlapped, input read right after the flush would then wait in the swap for
-/// the frame before to be drawn, and reach the screen that much later; so the loop first waits, learning from
-/// the last frames how long the swap waited, until the swap is left to wait about one logic's time. A frame
-/// whose swap did not wait came late: the wait halves.
+/// (and goes back well under it). Overlapped, input read right after the flush would wait in the swap for the
+/// frame before to be drawn and reach the screen that much later. So the loop first waits: each overlapped
+/// frame tells how late after the flush it could have read its input and still found its swap just in time (when
+/// it read it plus the swap's wait for the drawing; a swap that found the frame already drawn says only that the
+/// input came no later than that, maybe late, and counts half of when it came), and the input is read at the
+/// lower quarter of the last <see cref="Window"/> frames' figures, less a fifth of a millisecond for the swap to
+/// wait: most swaps find their frame just being finished, a few come a little late.
 /// </summary>
 public sealed class FramePacing
 {
+    /// <summary>How many frames the wait is learnt from.</summary>
+    public const int Window = 16;
+
     /// <summary>A swap shorter than this found its frame already drawn.</summary>
     private const double LateBelow = 0.00005;
-    private const double MaxDelay = 0.05, EnterOverlap = 0.95, LeaveOverlap = 0.6, Smoothing = 0.1;
+    /// <summary>What the swap is left to wait: a swap that waits is known to be in time, and tells by how much.</summary>
+    private const double Margin = 0.0002;
+    private const double EnterOverlap = 0.95, LeaveOverlap = 0.6;
 
-    private double logic;
+    private readonly double[] free = new double[Window];
+    private readonly double[] sorted = new double[Window];
+    private int seen;
     private bool overlapping;
 
     /// <summary>The least time between frames (the player's frame cap); 0 for none.</summary>
@@ -29,11 +39,11 @@ public sealed class FramePacing
 
     /// <summary>
     /// Learns from a finished frame: its work (<paramref name="busySeconds"/>, waits left out), how long its swap
-    /// waited for the frame before to be drawn (null when it swapped none while overlapped) and its logic's time.
+    /// waited for the frame before to be drawn (null when it swapped none while overlapped), and how long after
+    /// that frame's flush it read its input.
     /// </summary>
-    public void FrameDone(double busySeconds, double? swapWait, double logicSeconds)
+    public void FrameDone(double busySeconds, double? swapWait, double inputAfterFlush)
     {
-        logic = logic == 0 ? logicSeconds : logic + Smoothing * (logicSeconds - logic);
         if (CapSeconds > 0)
         {
             if (!overlapping && busySeconds > EnterOverlap * CapSeconds) overlapping = true;
@@ -42,10 +52,19 @@ public sealed class FramePacing
         if (!Overlap)
         {
             InputDelay = 0;
+            seen = 0;
             return;
         }
         if (swapWait is not { } waited) return;
-        InputDelay = waited < LateBelow ? InputDelay * 0.5 : Math.Clamp(InputDelay + 0.5 * (waited - logic), 0, MaxDelay);
+        // A swap that did not wait only says the input came no later than it could: it may have come late.
+        bool late = waited < LateBelow;
+        free[seen++ % Window] = late ? inputAfterFlush * 0.5 : inputAfterFlush + waited;
+        int n = Math.Min(seen, Window);
+        Array.Copy(free, sorted, n);
+        Array.Sort(sorted, 0, n);
+        InputDelay = Math.Max(0, sorted[n / 4] - Margin);
+        // Late once, the next frame comes in half the time at most: a drawing that suddenly got shorter is met within a few frames.
+        if (late) InputDelay = Math.Min(InputDelay, inputAfterFlush * 0.5);
     }
 
     /// <summary>When the next frame may read its input, in seconds on the loop's clock.</summary>

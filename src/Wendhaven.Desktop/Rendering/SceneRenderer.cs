@@ -225,9 +225,11 @@ public sealed class SceneRenderer : IDisposable
             bool noFog = b.Material.Has(MaterialFlags.NoFog);
             if (fogOn && !noFog && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.StaticBatches++;
-            Stats.CountOnLayer(b.Root.GameObject.Layer, b.Handle.VertexCount / 3);
-            var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
-            (SeeThrough(b.Material) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
+            Stats.CountOnLayer(b.Root.GameObject.Layer, b.Handle.TriangleCount);
+            // Faded scenery (the trees at night) is drawn solid in the colour its blend over the fog would give.
+            bool overFog = Faded(b.Material);
+            var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default, overFog);
+            (SeeThrough(b.Material) && !overFog ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
         var merged = bodies.Batches;
         for (int i = 0; i < merged.Count; i++)
@@ -241,7 +243,7 @@ public sealed class SceneRenderer : IDisposable
             float dist = DistanceTo(bounds);
             if (fogOn && HiddenInFog(bounds, cameraPosition, dist, fogEnd)) { Stats.Culled++; continue; }
             Stats.BodyBatches++;
-            Stats.CountOnLayer(b.Layer, b.Handle.VertexCount / 3);
+            Stats.CountOnLayer(b.Layer, b.Handle.TriangleCount);
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, false, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default);
             (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
         }
@@ -272,7 +274,7 @@ public sealed class SceneRenderer : IDisposable
                 bool noFog = m.Has(MaterialFlags.NoFog);
                 if (hidden && !noFog) continue;
                 var item = new DrawItem(gpu, m, world, dist, noFog ? FogMode.None : fogged, spotsReach, glow);
-                Stats.CountOnLayer(r.GameObject.Layer, gpu.VertexCount / 3);
+                Stats.CountOnLayer(r.GameObject.Layer, gpu.TriangleCount);
                 if (SeeThrough(m)) transparent.Add(item);
                 else if (noFog) skyItems.Add(item);
                 else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
@@ -295,7 +297,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Blended over what is behind it: glass, and a solid material faded by its colour's alpha (the trees at night).</summary>
-    private static bool SeeThrough(PMaterial m) => m.Has(MaterialFlags.Transparent) || m.BaseColor.A < 0.999f;
+    private static bool SeeThrough(PMaterial m) => m.Has(MaterialFlags.Transparent) || Faded(m);
+
+    /// <summary>A solid material faded by its colour's alpha rather than glass.</summary>
+    private static bool Faded(PMaterial m) => !m.Has(MaterialFlags.Transparent) && m.BaseColor.A < 0.999f;
 
     private static bool AnyNoFog(IReadOnlyList<PMaterial> materials)
     {
@@ -319,13 +324,29 @@ public sealed class SceneRenderer : IDisposable
         int mode = m.Has(MaterialFlags.Unlit) ? LitShader.Unlit : LitShader.Lit;
         var emissive = LitShader.Rgb(m.EmissiveColor);
         if (d.Glow.Active) emissive += LitShader.Rgb(d.Glow.Tint) * d.Glow.Strength;
-        var material = lit.Surface(mode, d.Fog, d.Spots, m.Has(MaterialFlags.NoFog), emissive, m.BaseColor);
+        var baseColor = m.BaseColor;
+        if (d.OverFog) (baseColor, emissive) = OverFog(baseColor, emissive, lit.Lighting.FogColor, lit.Lighting.Brightness);
+        var material = lit.Surface(mode, d.Fog, d.Spots, m.Has(MaterialFlags.NoFog), emissive, baseColor);
         bool twoSided = m.Has(MaterialFlags.DoubleSided);
         if (twoSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh.Mesh, material, MatrixConvert.ToRaylib(d.World));
         if (twoSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
         Stats.Triangles += d.Mesh.TriangleCount;
+    }
+
+    /// <summary>
+    /// The solid colour that looks like a faded surface blended over the fog's colour: its own colour (lit, lamps
+    /// and all) weighed by its alpha, plus the fog's colour by the rest, unlit. Fogged afterwards as any surface,
+    /// it comes to the same colour the blend gave over the night's fog, at every distance, and drawn solid it
+    /// writes depth, hides what it covers before that is shaded and needs no sorting far to near. Where a lit
+    /// road or a house stands right behind, the blend let a little of it through; solid, the surface is dark there.
+    /// </summary>
+    public static (PColor BaseColor, Vector3 Emissive) OverFog(PColor faded, Vector3 emissive, Vector3 fogColor, float brightness)
+    {
+        float a = Math.Clamp(faded.A, 0f, 1f);
+        var solid = new PColor(faded.R * a, faded.G * a, faded.B * a, 1f);
+        return (solid, emissive * a + fogColor * ((1f - a) / MathF.Max(brightness, 0.01f)));
     }
 
     private void DrawOutlines()
@@ -527,5 +548,5 @@ public sealed class SceneRenderer : IDisposable
         public float Near, Far, Fov, RealDelta;
     }
 
-    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, FogMode Fog, bool Spots, GlowLook Glow);
+    private readonly record struct DrawItem(GpuMesh Mesh, PMaterial Material, Matrix4x4 World, float Distance, FogMode Fog, bool Spots, GlowLook Glow, bool OverFog = false);
 }

@@ -5,7 +5,8 @@ namespace Wendhaven.Desktop.Ui;
 
 /// <summary>
 /// The interface font: a system TrueType font in up to four faces, rasterised with mipmaps at a size that suits
-/// the biggest text on screen, so it stays crisp from small labels to big titles. Starts with the Latin letters and common signs; a text that
+/// the biggest text on screen, so it stays crisp from small labels to big titles. The faces' atlases are joined
+/// into one texture, which the interface's shapes draw from too, so a frame's interface is a few draws. Starts with the Latin letters and common signs; a text that
 /// uses a character not yet loaded has it added on the next frame. With no font file raylib's built-in font is used.
 /// </summary>
 public sealed class UiFont : IGlyphMetrics, IDisposable
@@ -100,7 +101,65 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
         reloadWanted = false;
         foreach (var f in faces)
             if (f.Loaded) f.Unload();
+        DropJoinedAtlas();
         Generation++;
+    }
+
+    // The one texture every loaded face draws from (0: none yet).
+    private Texture2D joined;
+
+    /// <summary>
+    /// Puts the atlases of all the loaded faces into one texture, one under another, and points each face's font
+    /// at it (its glyphs' boxes moved down by as much). Bold labels then draw from the texture the regular ones
+    /// and the shapes draw from, so the interface needs no new draw where a bold label meets the rest; separate,
+    /// each switch of texture was one. Runs when a face loads: a few times a game.
+    /// </summary>
+    private unsafe void JoinAtlases()
+    {
+        int width = 0, height = 0;
+        foreach (var f in faces)
+        {
+            if (!f.Loaded) continue;
+            width = Math.Max(width, f.Pixels.Width);
+            height += f.Pixels.Height;
+        }
+        if (width == 0) return;
+        // What is waiting in raylib's batch was laid out for the old texture.
+        Rlgl.DrawRenderBatchActive();
+        var format = faces.First(f => f.Loaded).Pixels.Format;
+        foreach (var f in faces)
+            if (f.Loaded && f.Pixels.Format != format) Raylib.ImageFormat(ref f.Pixels, format);
+        int bytes = Raylib.GetPixelDataSize(1, 1, format);
+        var image = new Image { Data = Raylib.MemAlloc((uint)(width * height * bytes)), Width = width, Height = height, Mipmaps = 1, Format = format };
+        int top = 0;
+        foreach (var f in faces)
+        {
+            if (!f.Loaded) continue;
+            var src = f.Pixels;
+            int row = src.Width * bytes;
+            for (int y = 0; y < src.Height; y++)
+                Buffer.MemoryCopy((byte*)src.Data + y * row, (byte*)image.Data + ((top + y) * width) * bytes, row, row);
+            f.MoveTo(top);
+            top += src.Height;
+        }
+        bool shared = sharedTexture != 0;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        foreach (var f in faces)
+            if (f.Loaded) f.DrawFrom(texture);
+        DropJoinedAtlas();
+        joined = texture;
+        if (shared) ShareWithShapes();
+    }
+
+    private void DropJoinedAtlas()
+    {
+        if (joined.Id == 0) return;
+        if (sharedTexture == joined.Id) ShareNothing();
+        Raylib.UnloadTexture(joined);
+        joined = default;
     }
 
     /// <summary>The raylib font for a face and whether its weight must be faked by drawing twice.</summary>
@@ -137,7 +196,11 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
         {
             var f = faces[(int)s];
             if (f.Path is null || f.Failed) continue;
-            if (!f.Loaded && !f.Load(wanted, rasterSize, log)) continue;
+            if (!f.Loaded)
+            {
+                if (!f.Load(wanted, rasterSize, log)) continue;
+                JoinAtlases();
+            }
             fakeBold = bold && s is FaceStyle.Regular or FaceStyle.Italic;
             return f;
         }
@@ -158,6 +221,7 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
         disposed = true;
         foreach (var f in faces)
             if (f.Loaded) f.Unload();
+        DropJoinedAtlas();
     }
 
     private sealed class Face
@@ -170,6 +234,12 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
         public readonly Dictionary<int, float> Advances = new();
         public float MissingAdvance;
 
+        /// <summary>This face's own atlas, kept while it is loaded, for joining the faces' atlases again.</summary>
+        public Image Pixels;
+
+        // How far down the joined atlas this face's glyphs sit, in texels.
+        private int top;
+
         public unsafe bool Load(SortedSet<int> codepoints, int size, Log log)
         {
             var list = codepoints.ToArray();
@@ -180,9 +250,10 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
                 Failed = true;
                 return false;
             }
-            WhiteTexel = FindWhiteTexel(Font.Texture);
-            Raylib.GenTextureMipmaps(ref Font.Texture);
-            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            Pixels = Raylib.LoadImageFromTexture(Font.Texture);
+            ownWhiteTexel = FindWhiteTexel(Pixels);
+            top = 0;
+            drawsFromJoined = false;
             Advances.Clear();
             for (int i = 0; i < Font.GlyphCount; i++)
             {
@@ -194,37 +265,65 @@ public sealed class UiFont : IGlyphMetrics, IDisposable
             return true;
         }
 
+        /// <summary>Moves the glyphs' boxes to where this face's atlas sits in the joined one, <paramref name="rows"/> texels down.</summary>
+        public unsafe void MoveTo(int rows)
+        {
+            for (int i = 0; i < Font.GlyphCount; i++) Font.Recs[i].Y += rows - top;
+            top = rows;
+        }
+
+        /// <summary>Draws from the joined atlas from now on; the face's own texture (made when it loaded) goes.</summary>
+        public void DrawFrom(Texture2D atlas)
+        {
+            if (!drawsFromJoined)
+            {
+                if (sharedTexture == Font.Texture.Id) ShareNothing();
+                Raylib.UnloadTexture(Font.Texture);
+                drawsFromJoined = true;
+            }
+            Font.Texture = atlas;
+        }
+
+        // Whether the font's texture is the joined atlas (the font's owner's to unload) rather than its own.
+        private bool drawsFromJoined;
+
         /// <summary>How much of the white texel shapes span, in texels: next to nothing, but not nothing.</summary>
         private const float ShapeTexelSpan = 0.01f;
 
-        /// <summary>The middle of the white square raylib leaves in the atlas's bottom-right corner, as a point (all but); null when it is not there.</summary>
-        public Rectangle? WhiteTexel;
+        private Rectangle? ownWhiteTexel;
 
-        public void Unload()
+        /// <summary>
+        /// The middle of the white square raylib leaves in the bottom-right corner of this face's atlas, as a point
+        /// (all but) where it sits in the texture the face draws from; null when it is not there.
+        /// </summary>
+        public Rectangle? WhiteTexel => ownWhiteTexel is { } r ? r with { Y = r.Y + top } : null;
+
+        public unsafe void Unload()
         {
             if (sharedTexture == Font.Texture.Id) ShareNothing();
-            Raylib.UnloadFont(Font);
+            // The joined atlas is the font's owner's to unload; the rest of the font is the face's.
+            if (drawsFromJoined)
+            {
+                Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+                Raylib.MemFree(Font.Recs);
+            }
+            else Raylib.UnloadFont(Font);
+            Raylib.UnloadImage(Pixels);
+            Pixels = default;
+            drawsFromJoined = false;
             Loaded = false;
         }
 
-        private static Rectangle? FindWhiteTexel(Texture2D texture)
+        private static Rectangle? FindWhiteTexel(Image image)
         {
-            var image = Raylib.LoadImageFromTexture(texture);
-            try
-            {
-                if (image.Width < 3 || image.Height < 3) return null;
-                for (int dy = 1; dy <= 3; dy++)
-                    for (int dx = 1; dx <= 3; dx++)
-                        if (Raylib.GetImageColor(image, image.Width - dx, image.Height - dy) is not { R: 255, G: 255, B: 255, A: 255 }) return null;
-                // All but a point, so every shape samples that one texel whatever the filter and the mipmaps; not
-                // quite a point, because raylib takes a source with no width or height for "no texture of
-                // yours" and goes back to its own white texture (and every switch to a label is a draw again).
-                return new Rectangle(image.Width - 1.505f, image.Height - 1.505f, ShapeTexelSpan, ShapeTexelSpan);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            if (image.Width < 3 || image.Height < 3) return null;
+            for (int dy = 1; dy <= 3; dy++)
+                for (int dx = 1; dx <= 3; dx++)
+                    if (Raylib.GetImageColor(image, image.Width - dx, image.Height - dy) is not { R: 255, G: 255, B: 255, A: 255 }) return null;
+            // All but a point, so every shape samples that one texel whatever the filter and the mipmaps; not
+            // quite a point, because raylib takes a source with no width or height for "no texture of
+            // yours" and goes back to its own white texture (and every switch to a label is a draw again).
+            return new Rectangle(image.Width - 1.505f, image.Height - 1.505f, ShapeTexelSpan, ShapeTexelSpan);
         }
     }
 }

@@ -18,52 +18,79 @@ public class FramePacingTests
         var seen = new List<bool>();
         foreach (double w in workMs)
         {
-            pacing.FrameDone(w * Ms, pacing.Overlap ? 0.5 * Ms : null, 0.5 * Ms);
+            pacing.FrameDone(w * Ms, pacing.Overlap ? 0.5 * Ms : null, 0);
             seen.Add(pacing.Overlap);
+            if (!pacing.Overlap) Assert.Equal(0, pacing.InputDelay);
         }
         Assert.Equal(overlapAfter, seen);
     }
 
     /// <summary>
-    /// A frame flushed at 0 is drawn by 3 ms; the next frame waits its delay, works 1 ms (half of it logic) and
-    /// swaps. The delay settles where the swap waits about one logic's time: the input is read as late as that allows.
+    /// A frame is flushed at 0 and drawn by the given time; the next frame starts after the benchmark's or the
+    /// trace's own <paramref name="gapMs"/> or the learnt wait, whichever is later, works 1 ms and swaps, waiting
+    /// for what is left of the drawing. Returns each frame's swap wait and how late it came (its input read later
+    /// than the drawing allowed: the frame took that much longer than it had to).
     /// </summary>
+    private static List<(double Wait, double Late)> Drive(FramePacing pacing, Func<int, double> drawingMs, double gapMs, int frames)
+    {
+        var seen = new List<(double, double)>();
+        for (int i = 0; i < frames; i++)
+        {
+            double input = Math.Max(gapMs * Ms, pacing.InputDue(0, 0, frameQueued: true));
+            double drawn = drawingMs(i) * Ms, ready = input + 1 * Ms;
+            pacing.FrameDone(1 * Ms, Math.Max(0, drawn - ready), input);
+            seen.Add((Math.Max(0, drawn - ready), Math.Max(0, ready - Math.Max(drawn, gapMs * Ms + 1 * Ms))));
+        }
+        return seen;
+    }
+
     [Theory]
-    [InlineData(3.0, 1.0, 0.5)]
-    [InlineData(6.0, 2.0, 0.8)]
-    [InlineData(1.0, 2.0, 0.5)]
-    public void TheInputWaitSettlesWhereTheSwapWaitsAboutOneLogicsTime(double drawingMs, double workMs, double logicMs)
+    [InlineData(3.0, 0.0)]
+    [InlineData(3.0, 0.5)]
+    [InlineData(6.0, 0.2)]
+    [InlineData(0.8, 0.1)] // drawn before the frame after it is done: no wait
+    [InlineData(3.0, 2.5)] // the gap alone outlasts the drawing
+    public void ASteadyDrawingIsMetJustInTimeAndNeverLate(double drawingMs, double gapMs)
     {
         var pacing = new FramePacing();
-        double waited = 0;
-        for (int i = 0; i < 60; i++)
-        {
-            waited = Math.Max(0, drawingMs * Ms - pacing.InputDelay - workMs * Ms);
-            pacing.FrameDone(workMs * Ms, waited, logicMs * Ms);
-        }
-        double expectedDelay = Math.Max(0, drawingMs - workMs - logicMs);
-        Assert.InRange(pacing.InputDelay / Ms, expectedDelay - 0.05, expectedDelay + 0.05);
-        if (expectedDelay > 0) Assert.InRange(waited / Ms, logicMs - 0.05, logicMs + 0.05);
+        var last = Drive(pacing, _ => drawingMs, gapMs, 4 * FramePacing.Window).TakeLast(FramePacing.Window).ToList();
+        Assert.All(last, f => Assert.Equal(0, f.Late, 9));
+        // Without the wait a swap would wait the whole drawing less the gap and the work.
+        Assert.InRange(last.Average(f => f.Wait) / Ms, 0, Math.Min(0.5, Math.Max(0, drawingMs - Math.Max(gapMs, 0) - 1) + 1e-9));
+        Assert.InRange(pacing.InputDelay / Ms, 0, Math.Max(0, drawingMs - 1) + 1e-9);
     }
 
     [Fact]
-    public void ASwapThatFoundItsFrameDrawnHalvesTheWaitAndAFrameWithoutASwapLeavesIt()
+    public void AVaryingDrawingIsMetWithLittleWaitAndFewLateFrames()
     {
         var pacing = new FramePacing();
-        for (int i = 0; i < 40; i++) pacing.FrameDone(Ms, Math.Max(0, 4 * Ms - pacing.InputDelay - Ms), 0.5 * Ms);
-        double settled = pacing.InputDelay;
-        Assert.True(settled > 2 * Ms, $"{settled}");
+        var dice = new Random(7);
+        // Drawing times spread evenly over 2-4 ms: without the wait, a swap would wait 0-2 ms (1 ms on average) after 1 ms of work.
+        var frames = Drive(pacing, _ => 2 + 2 * dice.NextDouble(), 0, 40 * FramePacing.Window).Skip(FramePacing.Window).ToList();
+        Assert.InRange(frames.Average(f => f.Wait) / Ms, 0.1, 0.9);
+        Assert.InRange(frames.Count(f => f.Late > 0) / (double)frames.Count, 0.05, 0.4);
+        Assert.InRange(frames.Average(f => f.Late) / Ms, 0, 0.2);
+    }
 
-        pacing.FrameDone(Ms, null, 0.5 * Ms);
+    [Fact]
+    public void WhenTheDrawingShortensTheWaitFollowsWithinAWindowAndAFrameWithoutASwapLeavesIt()
+    {
+        var pacing = new FramePacing();
+        Drive(pacing, _ => 4, 0, 2 * FramePacing.Window);
+        double settled = pacing.InputDelay;
+        Assert.InRange(settled / Ms, 2, 3.01);
+
+        pacing.FrameDone(Ms, null, 0);
         Assert.Equal(settled, pacing.InputDelay);
-        pacing.FrameDone(Ms, 0, 0.5 * Ms);
-        Assert.Equal(settled / 2, pacing.InputDelay, 9);
-        for (int i = 0; i < 40; i++) pacing.FrameDone(Ms, 0, 0.5 * Ms);
-        Assert.InRange(pacing.InputDelay, 0, 1e-9);
+
+        var frames = Drive(pacing, _ => 1.5, 0, FramePacing.Window);
+        Assert.InRange(pacing.InputDelay / Ms, 0, 0.5 + 1e-9);
+        Assert.True(frames.Count(f => f.Late > 0) <= FramePacing.Window / 2, $"{frames.Count(f => f.Late > 0)} late frames");
+        Assert.Equal(0, frames[^1].Late, 9);
     }
 
     [Theory]
-    // cap fps, delay learnt (ms), a frame queued, last start and flush (ms): when the input is due (ms)
+    // cap fps, wait learnt (ms), a frame queued, last start and flush (ms): when the input is due (ms)
     [InlineData(0, 0.0, true, 100.0, 104.0, 104.0)]
     [InlineData(0, 2.0, true, 100.0, 104.0, 106.0)]
     [InlineData(0, 2.0, false, 100.0, 104.0, 0.0)]
@@ -71,8 +98,8 @@ public class FramePacingTests
     public void TheInputIsDueAfterTheCapAndTheLearntWait(int fps, double delayMs, bool queued, double startMs, double flushMs, double dueMs)
     {
         var pacing = new FramePacing { CapSeconds = fps > 0 ? 1.0 / fps : 0 };
-        // Teach the delay: a swap waiting the logic's time plus twice the delay wanted moves it there in one frame.
-        if (delayMs > 0) pacing.FrameDone(Ms, (0.5 + 2 * delayMs) * Ms, 0.5 * Ms);
+        // A frame that read its input 1.5 ms after the flush and then waited in its swap teaches the wait (less the swap's margin).
+        if (delayMs > 0) pacing.FrameDone(Ms, (delayMs + 0.2 - 1.5) * Ms, 1.5 * Ms);
         Assert.Equal(delayMs * Ms, pacing.InputDelay, 9);
         Assert.Equal(dueMs * Ms, pacing.InputDue(startMs * Ms, flushMs * Ms, queued), 9);
     }
