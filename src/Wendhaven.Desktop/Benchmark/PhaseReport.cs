@@ -47,7 +47,7 @@ public sealed record PhaseReport : FrameFigures
 
     public double InputToScreenP99Ms { get; init; }
 
-    /// <summary>How long a typical frame waited after the flush before reading its input (see the host's frame pacing).</summary>
+    /// <summary>The wait after the flush before the input is read that the host's frame pacing set for a typical frame.</summary>
     public double InputDelayMedianMs { get; init; }
 
     /// <summary>How many frames were split into their parts (left out of the frame-time figures above).</summary>

@@ -246,7 +246,7 @@ public sealed class DesktopHost : IDisposable, IFrameSteps
     /// <summary>From reading the input of the frame last shown to its swap onto the screen.</summary>
     internal double LastInputToScreenMs { get; private set; }
 
-    /// <summary>How long the last frame waited after the flush before reading its input.</summary>
+    /// <summary>The wait after a flush before the input is read that the pacing has set (a frame whose own work since the flush outlasts it does not wait).</summary>
     internal double InputDelayMs => pacing.Overlap ? pacing.InputDelay * 1000.0 : 0;
 
     private static double Seconds(long timestamp) => timestamp / (double)Stopwatch.Frequency;
