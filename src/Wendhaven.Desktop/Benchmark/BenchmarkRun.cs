@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Raylib_cs;
 using Wendhaven.Desktop.Host;
 using Wendhaven.Desktop.Rendering;
@@ -182,11 +183,14 @@ public sealed class BenchmarkRun
             int collectionsBefore = GC.CollectionCount(0);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             int stepsBefore = engine.Time.FixedStepCount;
+            long jitBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var jitTimeBefore = JitInfo.GetCompilationTime(currentThread: true);
             double now = clock.Elapsed.TotalSeconds;
             Frame(engine, now - last);
             double after = clock.Elapsed.TotalSeconds;
             timer.FinishEachSection = false;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var jit = (Methods: (int)(JitInfo.GetCompiledMethodCount(currentThread: true) - jitBefore), Ms: (JitInfo.GetCompilationTime(currentThread: true) - jitTimeBefore).TotalMilliseconds);
             allocations.Add(allocated);
             framesRun++;
             // The whole frame: autopilot, game logic, drawing and the buffer swap.
@@ -197,7 +201,7 @@ public sealed class BenchmarkRun
             bool collected = GC.CollectionCount(0) > collectionsBefore;
             bool playerFrame = !splitFrame && !afterSplit;
             records.Add(Record(name, n, now - start, ms, splitFrame, playerFrame || recycled, timer, stats, engine.Time.FixedStepCount - stepsBefore, recycled, collected,
-                allocated, trafficLayer, drive?.Surroundings(engine) ?? DriveSurroundings.Unknown));
+                allocated, jit, trafficLayer, drive?.Surroundings(engine) ?? DriveSurroundings.Unknown));
             draws.Add(stats.DrawCalls);
             triangles.Add(stats.Triangles);
             spots.Add(stats.SpotLights);
@@ -270,7 +274,7 @@ public sealed class BenchmarkRun
     }
 
     private static FrameRecord Record(string phase, int index, double atSeconds, double ms, bool split, bool counted, FrameSections timer, RenderStats stats,
-        int steps, bool recycled, bool collected, long allocated, int trafficLayer, DriveSurroundings around) => new()
+        int steps, bool recycled, bool collected, long allocated, (int Methods, double Ms) jit, int trafficLayer, DriveSurroundings around) => new()
     {
         Phase = phase,
         Index = index,
@@ -287,6 +291,8 @@ public sealed class BenchmarkRun
         ChunkRecycled = recycled,
         Collected = collected,
         AllocatedBytes = allocated,
+        JitMethods = jit.Methods,
+        JitMs = jit.Ms,
         GroupsMerged = stats.GroupsMerged,
         DrawCalls = stats.DrawCalls,
         Triangles = stats.Triangles,

@@ -33,6 +33,11 @@ public readonly record struct FrameRecord
     public required bool ChunkRecycled { get; init; }
     public required bool Collected { get; init; }
     public required long AllocatedBytes { get; init; }
+
+    /// <summary>Methods the runtime compiled on the game's thread in the frame, and the time that took (a first call's cost).</summary>
+    public required int JitMethods { get; init; }
+
+    public required double JitMs { get; init; }
     /// <summary>Groups of scenery or body parts merged again this frame (something came, went or changed).</summary>
     public required int GroupsMerged { get; init; }
 

@@ -11,7 +11,7 @@ namespace Wendhaven.Desktop.Benchmark;
 public static class FrameRecordFile
 {
     public const string Header =
-        "phase,frame,seconds,ms,split,counted,logicMs,prepareMs,worldMs,uiMs,presentMs,physicsSteps,chunkRecycled,collected,allocatedBytes,"
+        "phase,frame,seconds,ms,split,counted,logicMs,prepareMs,worldMs,uiMs,presentMs,physicsSteps,chunkRecycled,collected,allocatedBytes,jitMethods,jitMs,"
         + "groupsMerged,draws,triangles,nearTriangles,sceneryTriangles,farTriangles,skyTriangles,blendedTriangles,trafficTriangles,spotLights,sunDegrees,speedKmh,stationMetres";
 
     /// <summary>"benchmark-....frames.csv" beside "benchmark-....json".</summary>
@@ -45,7 +45,10 @@ public static class FrameRecordFile
         s.Append(f.Phase).Append(',').Append(f.Index.ToString(c)).Append(',').Append(f.AtSeconds.ToString("0.####", c));
         s.Append(',').Append(f.Ms.ToString("0.###", c)).Append(',').Append(f.Split ? '1' : '0').Append(',').Append(f.Counted ? '1' : '0');
         foreach (double ms in (ReadOnlySpan<double>)[f.LogicMs, f.PrepareMs, f.WorldMs, f.UiMs, f.PresentMs]) s.Append(',').Append(ms.ToString("0.###", c));
-        foreach (long n in (ReadOnlySpan<long>)[f.PhysicsSteps, f.ChunkRecycled ? 1 : 0, f.Collected ? 1 : 0, f.AllocatedBytes, f.GroupsMerged, f.DrawCalls, f.Triangles,
+        foreach (long n in (ReadOnlySpan<long>)[f.PhysicsSteps, f.ChunkRecycled ? 1 : 0, f.Collected ? 1 : 0, f.AllocatedBytes, f.JitMethods])
+            s.Append(',').Append(n.ToString(c));
+        s.Append(',').Append(f.JitMs.ToString("0.###", c));
+        foreach (long n in (ReadOnlySpan<long>)[f.GroupsMerged, f.DrawCalls, f.Triangles,
                      f.NearTriangles, f.SceneryTriangles, f.FarTriangles, f.SkyTriangles, f.BlendedTriangles, f.TrafficTriangles, f.SpotLights])
             s.Append(',').Append(n.ToString(c));
         // Left empty where the drive cannot tell (no sun, no station on the road).

@@ -15,7 +15,7 @@ public sealed class FrameRecordFileTests : IDisposable
     {
         Phase = phase, Index = index, AtSeconds = index * 0.0105, Ms = ms, Split = index % 8 == 7, Counted = index % 8 != 7,
         LogicMs = 0.75, PrepareMs = 0.5, WorldMs = 6.25, UiMs = 2.125, PresentMs = 1.5,
-        PhysicsSteps = 2, ChunkRecycled = index == 3, Collected = false, AllocatedBytes = 200, GroupsMerged = 5,
+        PhysicsSteps = 2, ChunkRecycled = index == 3, Collected = false, AllocatedBytes = 200, JitMethods = 3, JitMs = 4.25, GroupsMerged = 5,
         DrawCalls = 42, Triangles = 14_000, NearTriangles = 3_000, SceneryTriangles = 6_000, FarTriangles = 4_500, SkyTriangles = 100, BlendedTriangles = 400,
         TrafficTriangles = 2_200, SpotLights = phase == "night" ? 4 : 0, SunDegrees = phase == "night" ? float.NaN : 62.5f, SpeedKmh = 97.5f, StationMetres = station,
     };
@@ -41,7 +41,7 @@ public sealed class FrameRecordFileTests : IDisposable
 
         Assert.Equal(("day", "3", "12.346", "0", "1", "1"), (day["phase"], day["frame"], day["ms"], day["split"], day["counted"], day["chunkRecycled"]));
         Assert.Equal(("0.75", "0.5", "6.25", "2.125", "1.5"), (day["logicMs"], day["prepareMs"], day["worldMs"], day["uiMs"], day["presentMs"]));
-        Assert.Equal(("2", "200", "5", "42", "14000"), (day["physicsSteps"], day["allocatedBytes"], day["groupsMerged"], day["draws"], day["triangles"]));
+        Assert.Equal(("2", "200", "3", "4.25", "5", "42", "14000"), (day["physicsSteps"], day["allocatedBytes"], day["jitMethods"], day["jitMs"], day["groupsMerged"], day["draws"], day["triangles"]));
         Assert.Equal(("3000", "6000", "4500", "100", "400", "2200"),
             (day["nearTriangles"], day["sceneryTriangles"], day["farTriangles"], day["skyTriangles"], day["blendedTriangles"], day["trafficTriangles"]));
         Assert.Equal(("0", "62.5", "97.5", "140.4"), (day["spotLights"], day["sunDegrees"], day["speedKmh"], day["stationMetres"]));
