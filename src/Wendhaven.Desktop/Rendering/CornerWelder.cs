@@ -28,9 +28,9 @@ public sealed class CornerWelder
     public WeldedGeometry? Weld(MergedGeometry corners)
     {
         int n = corners.VertexCount;
-        Grow(n);
-        int mask = slots.Length - 1;
-        Array.Fill(slots, -1, 0, slots.Length);
+        int tableSize = Grow(n);
+        int mask = tableSize - 1;
+        Array.Fill(slots, -1, 0, tableSize);
         int count = 0;
         var cornerColors = corners.Colors;
         bool withColors = cornerColors is not null;
@@ -65,7 +65,8 @@ public sealed class CornerWelder
         return r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
     }
 
-    private void Grow(int corners)
+    /// <summary>Makes the arrays big enough for <paramref name="corners"/>; returns the size of the lookup table to use (a power of two).</summary>
+    private int Grow(int corners)
     {
         if (indices.Length < corners) indices = new ushort[Math.Max(corners, indices.Length * 3 / 2)];
         int vertices = Math.Min(corners, MaxVertices);
@@ -80,19 +81,23 @@ public sealed class CornerWelder
         int want = 16;
         while (want < vertices * 2) want <<= 1;
         if (slots.Length < want) slots = new int[want];
+        return want;
     }
 
     private static uint Hash(Vector3 p, Vector3 n, uint c)
     {
-        // Exact bits: corners that are one vertex are copies of the same numbers.
-        var h = new HashCode();
-        h.Add(BitConverter.SingleToUInt32Bits(p.X));
-        h.Add(BitConverter.SingleToUInt32Bits(p.Y));
-        h.Add(BitConverter.SingleToUInt32Bits(p.Z));
-        h.Add(BitConverter.SingleToUInt32Bits(n.X));
-        h.Add(BitConverter.SingleToUInt32Bits(n.Y));
-        h.Add(BitConverter.SingleToUInt32Bits(n.Z));
-        h.Add(c);
-        return (uint)h.ToHashCode();
+        // Exact bits: corners that are one vertex are copies of the same numbers. A multiply and a rotation a
+        // word: welding runs on every merge of a chunk's scenery, so it must cost little per corner.
+        uint h = 2166136261u;
+        h = Mix(h, BitConverter.SingleToUInt32Bits(p.X));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(p.Y));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(p.Z));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(n.X));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(n.Y));
+        h = Mix(h, BitConverter.SingleToUInt32Bits(n.Z));
+        h = Mix(h, c);
+        return h ^ (h >> 15);
+
+        static uint Mix(uint h, uint word) => System.Numerics.BitOperations.RotateLeft((h ^ word) * 0x9E3779B1u, 13);
     }
 }
