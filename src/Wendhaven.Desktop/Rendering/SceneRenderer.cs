@@ -229,7 +229,7 @@ public sealed class SceneRenderer : IDisposable
             // Faded scenery (the trees at night) is drawn solid in the colour its blend over the fog would give.
             bool overFog = Faded(b.Material);
             var item = new DrawItem(b.Handle, b.Material, world, dist, FogFor(bounds, cameraPosition, fogOn, noFog, fogStart, fogEnd), lit.Lighting.SpotsReach(bounds), default, overFog);
-            (SeeThrough(b.Material) && !overFog ? transparent : noFog ? skyItems : sceneryItems).Add(item);
+            (b.Material.Has(MaterialFlags.Transparent) ? transparent : noFog ? skyItems : sceneryItems).Add(item);
         }
         var merged = bodies.Batches;
         for (int i = 0; i < merged.Count; i++)
@@ -273,9 +273,10 @@ public sealed class SceneRenderer : IDisposable
                 if (m.Has(MaterialFlags.Glow)) continue; // drawn as the highlight of the other materials
                 bool noFog = m.Has(MaterialFlags.NoFog);
                 if (hidden && !noFog) continue;
-                var item = new DrawItem(gpu, m, world, dist, noFog ? FogMode.None : fogged, spotsReach, glow);
+                // Faded plants kept apart for their far stand-ins are drawn solid like the merged ones.
+                var item = new DrawItem(gpu, m, world, dist, noFog ? FogMode.None : fogged, spotsReach, glow, Faded(m));
                 Stats.CountOnLayer(r.GameObject.Layer, gpu.TriangleCount);
-                if (SeeThrough(m)) transparent.Add(item);
+                if (m.Has(MaterialFlags.Transparent)) transparent.Add(item);
                 else if (noFog) skyItems.Add(item);
                 else (dist <= NearFirstDistance ? nearOpaque : farOpaque).Add(item);
             }
@@ -295,9 +296,6 @@ public sealed class SceneRenderer : IDisposable
         float rise = b.Max.Y - camera.Y;
         return rise <= 0f || rise < HiddenInFogElevation * distance;
     }
-
-    /// <summary>Blended over what is behind it: glass, and a solid material faded by its colour's alpha (the trees at night).</summary>
-    private static bool SeeThrough(PMaterial m) => m.Has(MaterialFlags.Transparent) || Faded(m);
 
     /// <summary>A solid material faded by its colour's alpha rather than glass.</summary>
     private static bool Faded(PMaterial m) => !m.Has(MaterialFlags.Transparent) && m.BaseColor.A < 0.999f;
