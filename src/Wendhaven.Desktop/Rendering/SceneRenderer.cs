@@ -166,16 +166,12 @@ public sealed class SceneRenderer : IDisposable
         // Solid objects and the sky cover what lies behind them, so they skip reading the picture back to blend.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        int counted = Stats.Triangles;
-        foreach (var d in nearOpaque) DrawItemNow(d);
-        Stats.NearTriangles = Stats.Triangles - counted;
+        Stats.NearTriangles = DrawAll(nearOpaque);
         Sections.End(FrameSection.MovingBodies);
-        counted = Stats.Triangles;
-        foreach (var d in sceneryItems) DrawItemNow(d);
-        Stats.SceneryTriangles = Stats.Triangles - counted;
+        Stats.SceneryTriangles = DrawAll(sceneryItems);
         Sections.End(FrameSection.StaticBatches);
-        counted = Stats.Triangles;
-        foreach (var d in farOpaque) DrawItemNow(d);
+        int counted = Stats.Triangles;
+        DrawAll(farOpaque);
         DrawOutlines();
         Stats.FarTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.MovingBodies);
@@ -193,14 +189,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Stats.SkyTriangles = Stats.Triangles - counted;
         Sections.End(FrameSection.Sky);
-        counted = Stats.Triangles;
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            foreach (var d in transparent) DrawItemNow(d);
+            Stats.BlendedTriangles = DrawAll(transparent);
             Rlgl.EnableDepthMask();
         }
-        Stats.BlendedTriangles = Stats.Triangles - counted;
         particles.Draw();
         Raylib.EndMode3D();
         Sections.End(FrameSection.MovingBodies);
@@ -345,6 +339,14 @@ public sealed class SceneRenderer : IDisposable
         float a = Math.Clamp(faded.A, 0f, 1f);
         var solid = new PColor(faded.R * a, faded.G * a, faded.B * a, 1f);
         return (solid, emissive * a + fogColor * ((1f - a) / MathF.Max(brightness, 0.01f)));
+    }
+
+    /// <summary>Draws a list in its order; returns the triangles drawn.</summary>
+    private int DrawAll(List<DrawItem> items)
+    {
+        int before = Stats.Triangles;
+        foreach (var d in items) DrawItemNow(d);
+        return Stats.Triangles - before;
     }
 
     private void DrawOutlines()
